@@ -11,7 +11,7 @@ public partial class Utils : Singleton<Utils>
 {
     // Belongs to the tray's stack generator, which fills it in.
 #pragma warning disable CS0169, CS0414, IDE0051
-    private object? _demoBlockData;
+    internal HexaBlockDataSO? _demoBlockData;
 #pragma warning restore CS0169, CS0414, IDE0051
 
     protected override void Awake() => SetInstance();

@@ -92,17 +92,20 @@ public sealed partial class GameController : Singleton<GameController>
         IsHaveTut = false;
         if (GamePlayUI.Exists()) GamePlayUI.Instance.DeleteAllFlyHexa();
 
+        var template = Utils.GetLevel();
+        if (template == null) Runtime.Log.Error($"No level template for level {UserData.Level} (template {Utils.ConvertLevelIndex()}).");
+        LoadBoard(template);
+        if (GamePlayUI.Exists()) GamePlayUI.Instance.UpdateLevelText();
+    }
+
+    /// <summary>Replaces the board with a fresh copy of a template (none: the holder is just emptied).</summary>
+    public void LoadBoard(LevelTemplate? template)
+    {
         Utils.Instance.ClearItems(_levelHolder);
         _currentLevel = null;
-        var template = Utils.GetLevel();
-        if (template == null)
-        {
-            Runtime.Log.Error($"No level template for level {UserData.Level} (template {Utils.ConvertLevelIndex()}).");
-            return;
-        }
+        if (template == null) return;
         var copy = template.Instantiate(_levelHolder, built => _currentLevel = built);
         _cameraController?.SetMainCameraSize(copy.LevelWith);
         _hexaTray?.SetLevelData(copy.ListManualHexaBlock, copy.LevelHexaData);
-        if (GamePlayUI.Exists()) GamePlayUI.Instance.UpdateLevelText();
     }
 }

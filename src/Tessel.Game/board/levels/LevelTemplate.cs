@@ -20,6 +20,9 @@ public sealed class LevelTemplate
     public LevelDataSO Data { get; }
     public string File { get; }
 
+    /// <summary>A template made from content built in code (tests, tools).</summary>
+    public static LevelTemplate Create(int number, LevelDataSO data, string file = "(built in code)") => new(number, data, file);
+
     /// <summary>
     /// The template with the given number from "Levels/Level_{n}", or null when the file does not
     /// exist. A damaged file throws <see cref="ContentException"/> naming the file and field.

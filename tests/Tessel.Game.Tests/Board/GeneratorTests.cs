@@ -67,8 +67,9 @@ public class GeneratorTests
             var (f, schedule) = Setup(1, 2);
             f.Level.MoveCount = moves;
             f.Tray.CheckHexaColorList.Clear();
-            // Two fresh picks (positions 0, 0), d1, d2 = 50 (two colours); then either two (position, count) or one.
-            f.Host.Runtime.Random = new ScriptedRandom(0, 0, d1, 50, 0, 2, 0, 3);
+            // Two fresh picks (positions 0, 0), d1, d2 = 50 (two colours); then two (position, count 1..4)
+            // or one (position, count 3..4).
+            f.Host.Runtime.Random = mixes ? new ScriptedRandom(0, 0, d1, 50, 0, 2, 0, 3) : new ScriptedRandom(0, 0, d1, 50, 0, 3);
             var recipe = Utils.AutoGenHexaBlock(schedule, f.Tray);
             Assert.Equal(mixes ? 2 : 1, recipe.Length);
         }

@@ -122,6 +122,7 @@ public class MergeChainTests
         var clearedAt = f.Time;
         Assert.True(f.Host.RunUntil(() => f.Level.IsSettled, 5));
         Near(12 * 0.06 + 0.02, f.Time - clearedAt);
+        f.Host.Advance(1.5);
         Assert.Equal(new[] { 12, 10 }, GamePlayUI.Instance.FlyRequests.Select(r => r.Points).OrderDescending());
         Assert.Equal(new[] { Y }, f.Colours(down));
     }

@@ -65,7 +65,7 @@ public sealed class Hexa : ModelConfig
     public void DestroyMyself(Action? callback, float timeDelay, HexaPedestal? pedestal, bool isPlaySound)
     {
         KillAnimations();
-        Node.ScaleTo(0.01f, 0.2f).SetEase(Ease.InCubic).SetDelay(timeDelay).OnComplete(() =>
+        Node.Scale(0.01f, 0.2f).SetEase(Ease.InCubic).SetDelay(timeDelay).OnComplete(() =>
         {
             callback?.Invoke();
             if (isPlaySound) AudioController.Play(Configs.SOUND_INDEX.HEXA_SCORE);
@@ -77,7 +77,7 @@ public sealed class Hexa : ModelConfig
     public void DestroyMyself(float timeDelay)
     {
         KillAnimations();
-        Node.ScaleTo(0.01f, 0.2f).SetEase(Ease.InCubic).SetDelay(timeDelay).OnComplete(() =>
+        Node.Scale(0.01f, 0.2f).SetEase(Ease.InCubic).SetDelay(timeDelay).OnComplete(() =>
         {
             KillAnimations();
             Node.Destroy(Node);

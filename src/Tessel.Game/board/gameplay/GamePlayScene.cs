@@ -8,7 +8,13 @@ public static class GamePlayScene
 {
     public static void Build(Scene scene)
     {
-        new Node("Utils").AddComponent<Utils>();
+        var utils = new Node("Utils").AddComponent<Utils>();
+        // The tray's fallback when no colour may appear: three tiles of the first colour.
+        var colors = HexaColorTable.Load(Runtime.Current.Resources);
+        utils._demoBlockData = new HexaBlockDataSO
+        {
+            ListHexaBlockData = new[] { new HexaBlockData { NumberOfHexa = 3, HexaData = colors.Colors[0] } },
+        };
         new Node("AudioController").AddComponent<AudioController>();
         new Node("UIManager").AddComponent<UIManager>();
         new Node("GamePlayUI").AddComponent<GamePlayUI>();

@@ -255,9 +255,9 @@ public sealed class LevelController : Behaviour
     {
         foreach (var cell in _hexaPedestalList) cell.JustDeleteAllHexa();
         Tweens.Kill(Node);
-        Node.ScaleTo(0.7f, 1f);
+        Node.Scale(0.7f, 1f);
         var yaw = Node.LocalEulerAngles.Y;
-        var spin = Tweens.Sequence(Node);
+        var spin = Tweens.Sequence().SetTarget(Node).SetLink(Node);
         spin.Append(Node.LocalRotate(new System.Numerics.Vector3(0, yaw + 180f, 0), 0.75f, RotateMode.FastBeyond360).SetEase(Ease.InSine));
         spin.Append(Node.LocalRotate(new System.Numerics.Vector3(0, yaw + 360f, 0), 0.75f, RotateMode.FastBeyond360).SetEase(Ease.OutSine));
         spin.OnComplete(() => callback?.Invoke());

@@ -235,7 +235,7 @@ public sealed class Node
     /// <summary>Attaches a component made elsewhere (a template factory, say).</summary>
     public T AttachComponent<T>(T component) where T : Component
     {
-        if (component.Node != null) throw new InvalidOperationException("Component is already attached.");
+        if (component.IsAttached) throw new InvalidOperationException("Component is already attached.");
         component.Attach(this);
         _components.Add(component);
         Runtime.OnComponentAdded(component);

@@ -33,6 +33,5 @@ public static class GamePlayScene
         gc._hexaTray = tray;
         gc._touchController = touch;
         root.SetActive(true);
-        gc.LoadLevel();
     }
 }

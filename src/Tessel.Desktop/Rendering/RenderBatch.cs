@@ -1,0 +1,22 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tessel.Desktop;
+
+/// <summary>Every opaque instance of one mesh in one colour this frame; arrays are kept between frames.</summary>
+internal sealed class RenderBatch(int meshSlot, Color color)
+{
+    public int MeshSlot { get; } = meshSlot;
+    public Color Color { get; } = color;
+
+    /// <summary>Instance transforms in raylib's layout (transposed from System.Numerics).</summary>
+    public Matrix4x4[] Transforms = new Matrix4x4[16];
+
+    public int Count;
+
+    public void Add(in Matrix4x4 rlTransform)
+    {
+        if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+        Transforms[Count++] = rlTransform;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Tessel.Engine;
+
+/// <summary>
+/// The shapes the renderer makes in code. Sizes are local units, scaled by the node; every shape
+/// stands on its node's origin (y = 0 is its base) so stacking is a matter of heights.
+/// </summary>
+public enum MeshKind
+{
+    /// <summary>A board tile: hexagonal prism, corner radius 0.5, height 0.075, corners on ±x.</summary>
+    HexTile = 0,
+
+    /// <summary>A cell plate: hexagonal prism, corner radius 0.52, height 0.07, corners on ±x.</summary>
+    HexPlate = 1,
+
+    /// <summary>A unit cube (1 × 1 × 1) standing on its base.</summary>
+    Box = 2,
+
+    /// <summary>A sphere of radius 0.5 resting on its base (centre at y = 0.5).</summary>
+    Sphere = 3,
+}

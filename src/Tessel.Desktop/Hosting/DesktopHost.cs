@@ -39,15 +39,12 @@ internal sealed class DesktopHost
             : Environment.GetEnvironmentVariable("LANG"));
         runtime.MakeCurrent();
 
+        if (!DisplayProbe.HasDisplay()) return NoDisplay();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        // Without a display InitWindow only logs, and the next raylib call would crash the process.
-        if (!Raylib.IsWindowReady())
-        {
-            _err.WriteLine("Tessel could not open a window: no display was found. Run it under a virtual screen: xvfb-run -a dotnet Tessel.Desktop.dll");
-            return 1;
-        }
+        // A window that still failed only logs; the next raylib call would crash the process.
+        if (!Raylib.IsWindowReady()) return NoDisplay();
         Raylib.SetWindowMinSize(180, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -135,6 +132,12 @@ internal sealed class DesktopHost
             _err.WriteLine(summary);
         }
         return 0;
+    }
+
+    private int NoDisplay()
+    {
+        _err.WriteLine("Tessel could not open a window: no display was found. Run it under a virtual screen: xvfb-run -a dotnet Tessel.Desktop.dll");
+        return 1;
     }
 
     private void SaveScreenshot(string path)

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>A loose stack off the board: one offered in the tray, or the stack the glove carries.</summary>
+public sealed class HexaBlock : Behaviour
+{
+    internal Node _hexaHolder = null!;
+    private readonly List<Hexa> _hexaList = new();
+    private Vector3 _posInTray;
+    private HexaPedestal? _previousPedestal;
+
+    /// <summary>The tiles, bottom first.</summary>
+    public IReadOnlyList<Hexa> HexaList => _hexaList;
+
+    public Vector3 PosInTray => _posInTray;
+
+    public HexaPedestal? PreviousePedestal { get => _previousPedestal; set => _previousPedestal = value; }
+
+    public int TopColorIndex => _hexaList.Count == 0 ? -1 : _hexaList[^1].ColorIndex;
+
+    protected override void OnDisable() => Tweens.Kill(Node);
+
+    protected override void OnDestroy() => Tweens.Kill(Node);
+
+    /// <summary>Builds the stack from a recipe, first run at the bottom.</summary>
+    public void CreateHexa(HexaBlockData[] data)
+    {
+        var gc = GameController.Instance;
+        foreach (var entry in data)
+        {
+            for (var i = 0; i < entry.NumberOfHexa; i++)
+            {
+                var hexa = gc.HexaPref(_hexaHolder);
+                hexa.Node.LocalPosition = new Vector3(0, HexaPedestal.SlotHeight(_hexaList.Count), 0);
+                _hexaList.Add(hexa);
+                hexa.SetInfoHexa(entry.HexaData);
+            }
+        }
+    }
+
+    /// <summary>Slides into its tray slot: 0.4 s to just past it, the sound, 0.2 s back into it, then the callback.</summary>
+    public void MoveToPositionInTray(Vector3 pos, float timeDelay, Action? callback)
+    {
+        _posInTray = pos;
+        Node.LocalMove(pos + new Vector3(-0.32f, 0, 0), 0.4f).SetEase(Ease.InSine).SetDelay(timeDelay).OnComplete(() =>
+        {
+            AudioController.Play(Configs.SOUND_INDEX.NEW_HEXA);
+            Node.LocalMove(pos, 0.2f).SetEase(Ease.OutSine).OnComplete(() => callback?.Invoke());
+        });
+    }
+
+    /// <summary>
+    /// Lands on a cell: a 0.009 s move, then the sound, the tiles join the cell bottom first, the loose
+    /// stack goes and the drop is handed to the gameplay controller (which counts it).
+    /// </summary>
+    public void MoveToPedestal(HexaPedestal cell)
+    {
+        Node.SetParent(cell.Node, true);
+        Node.Move(cell.Node.Position, 0.009f).SetEase(Ease.InOutSine).OnComplete(() =>
+        {
+            AudioController.Play(Configs.SOUND_INDEX.PUT_HEXA);
+            foreach (var hexa in _hexaList) cell.SetHexaToPedestal(hexa);
+            _hexaList.Clear();
+            Node.Destroy(Node);
+            if (GameController.Exists()) GameController.Instance.CheckMergePedestal(cell, false);
+        });
+    }
+
+    /// <summary>A refused drop: back to the tray slot over 0.3 s.</summary>
+    public void BackToTray() => Node.LocalMove(_posInTray, 0.3f);
+
+    /// <summary>Takes a tile at the next slot, not keeping its place in the world (the glove lifting a stack).</summary>
+    public void GetHexa(Hexa hexa)
+    {
+        hexa.Node.SetParent(_hexaHolder, false);
+        hexa.Node.LocalPosition = new Vector3(0, HexaPedestal.SlotHeight(_hexaList.Count), 0);
+        _hexaList.Add(hexa);
+    }
+
+    /// <summary>The glove stack goes back onto the cell it came from; no move is counted.</summary>
+    public void MoveBackToPreviousPedestal()
+    {
+        var origin = _previousPedestal;
+        if (origin == null) return;
+        Node.SetParent(origin.Node, false);
+        Node.Move(origin.Node.Position, 0.01f).OnComplete(() =>
+        {
+            foreach (var hexa in _hexaList) origin.SetHexaToPedestal(hexa);
+            if (GameController.Exists()) GameController.Instance.CheckMergePedestal(origin, true);
+            _hexaList.Clear();
+            Node.Destroy(Node);
+            _previousPedestal = null;
+        });
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>
+/// Controller of the gameplay screen: loads the current level's board and feeds the tray, hands each
+/// landed drop to the board, and holds what the other gameplay pieces reach through it.
+/// </summary>
+public sealed partial class GameController : Singleton<GameController>
+{
+    internal Func<Node, Hexa> _hexa_Pref = BoardPrefabs.CreateHexa;
+    internal Func<Node, HexaBlock> _hexaBlock_Pref = BoardPrefabs.CreateHexaBlock;
+    internal HexaTray? _hexaTray;
+    internal Node _levelHolder = null!;
+    internal TouchController? _touchController;
+    internal CameraController? _cameraController;
+    internal Node? _paperFireWorkEffect;
+    internal Func<Node, Node>? _explosionEffect_Pref;
+    private LevelController? _currentLevel;
+    private bool _isCheckEndLevel;
+
+    public bool IsHaveTut;
+
+    /// <summary>Makes one tile under the given parent.</summary>
+    public Func<Node, Hexa> HexaPref => _hexa_Pref;
+
+    /// <summary>Makes one empty loose stack under the given parent.</summary>
+    public Func<Node, HexaBlock> HexaBlockPref => _hexaBlock_Pref;
+
+    public LevelController? CurrentLevel => Component.IsNullOrDestroyed(_currentLevel) ? null : _currentLevel;
+    public HexaTray? HexaTray => _hexaTray;
+    public TouchController? TouchController => _touchController;
+    public CameraController? CameraController => _cameraController;
+    public Node LevelHolder => _levelHolder;
+    public bool IsCheckEndLevel => _isCheckEndLevel;
+
+    protected override void Awake()
+    {
+        SetInstance();
+        UserData.IsPlaying = false;
+    }
+
+    /// <summary>True while the player is turning the board (markers follow the board's yaw).</summary>
+    public static bool IsBoardRotating() =>
+        Exists() && Instance._touchController != null && Instance._touchController.IsRotate;
+
+    /// <summary>A stack has landed on a cell: check merges first, then count the drop, then lower the locks.</summary>
+    public void CheckMergePedestal(HexaPedestal originPedestal, bool isUsingTool)
+    {
+        var level = CurrentLevel;
+        if (level == null || isUsingTool) return;
+        level.CheckMergeHexaBlock(originPedestal, true);
+        level.MoveCount += 1;
+        level.CheckMoveUnlockPedestal();
+    }
+
+    public void CheckCreateHexaBlock() => _hexaTray?.CheckCreateHexaBlock();
+
+    public void SetMoveHexaBlockAvailabe(bool isAvailable)
+    {
+        if (_touchController != null) _touchController.IsClickAvailable = isAvailable;
+    }
+
+    /// <summary>The tray sits in front of the board, half the board size away.</summary>
+    public void SetUpHexaTray()
+    {
+        if (_hexaTray == null) return;
+        var level = CurrentLevel;
+        var r = level != null ? level.LevelWith * 0.5f : -2f;
+        _hexaTray.Node.LocalPosition = new Vector3(0, 0, 0.2f - r);
+    }
+
+    public void TurnOffVfx() => _paperFireWorkEffect?.SetActive(false);
+
+    public void DestroyRandom(int numberPedestal) => CurrentLevel?.DestroyRandomPedestal(numberPedestal);
+
+    /// <summary>The explosion of a cell cleared by a tool, when the effect template exists.</summary>
+    internal void PlayExplosionAt(HexaPedestal cell)
+    {
+        if (_explosionEffect_Pref == null) return;
+        var effect = _explosionEffect_Pref(cell.Node);
+        effect.LocalPosition = Vector3.Zero;
+        effect.LocalScale = Vector3.One * 0.3f;
+        Node.Destroy(effect, 2f);
+    }
+
+    /// <summary>Builds the board of the player's current level and deals its first tray set.</summary>
+    public void LoadLevel()
+    {
+        _isCheckEndLevel = false;
+        IsHaveTut = false;
+        if (GamePlayUI.Exists()) GamePlayUI.Instance.DeleteAllFlyHexa();
+
+        var template = Utils.GetLevel();
+        if (template == null) Runtime.Log.Error($"No level template for level {UserData.Level} (template {Utils.ConvertLevelIndex()}).");
+        LoadBoard(template);
+        if (GamePlayUI.Exists()) GamePlayUI.Instance.UpdateLevelText();
+    }
+
+    /// <summary>Replaces the board with a fresh copy of a template (none: the holder is just emptied).</summary>
+    public void LoadBoard(LevelTemplate? template)
+    {
+        Utils.Instance.ClearItems(_levelHolder);
+        _currentLevel = null;
+        if (template == null) return;
+        var copy = template.Instantiate(_levelHolder, built => _currentLevel = built);
+        _cameraController?.SetMainCameraSize(copy.LevelWith);
+        _hexaTray?.SetLevelData(copy.ListManualHexaBlock, copy.LevelHexaData);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>Builds the gameplay scene: utilities, sound, the controller with its board holder and tray.</summary>
+public static class GamePlayScene
+{
+    public static void Build(Scene scene)
+    {
+        var utils = new Node("Utils").AddComponent<Utils>();
+        // The tray's fallback when no colour may appear: three tiles of the first colour.
+        var colors = HexaColorTable.Load(Runtime.Current.Resources);
+        utils._demoBlockData = new HexaBlockDataSO
+        {
+            ListHexaBlockData = new[] { new HexaBlockData { NumberOfHexa = 3, HexaData = colors.Colors[0] } },
+        };
+        new Node("AudioController").AddComponent<AudioController>();
+        new Node("UIManager").AddComponent<UIManager>();
+        new Node("GamePlayUI").AddComponent<GamePlayUI>();
+
+        var root = new Node("GameController");
+        root.SetActive(false);
+        var levelHolder = new Node("LevelHolder", root);
+        var trayNode = new Node("HexaTray", root);
+        var tray = trayNode.AddComponent<HexaTray>();
+        tray._hexaBlockHolder = new Node("Holder", trayNode);
+        tray._outSizePoint = new Node("OutSizePoint", trayNode) { LocalPosition = new Vector3(6f, 0f, 0f) };
+        var touch = new Node("TouchController", root).AddComponent<TouchController>();
+
+        var gc = root.AddComponent<GameController>();
+        gc._levelHolder = levelHolder;
+        gc._hexaTray = tray;
+        gc._touchController = touch;
+        root.SetActive(true);
+        gc.LoadLevel();
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using System.Text.Json;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>
+/// Strict reading of a JSON content file: every fault is reported as a <see cref="ContentException"/>
+/// naming the file and the path of the field (for example "ListPedestalData[3].HexaPedestalType").
+/// </summary>
+internal sealed class ContentReader(string file)
+{
+    public string File { get; } = file;
+
+    public ContentException Fault(string path, string problem) => new(File, $"{path}: {problem}");
+
+    public JsonElement Parse(string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return doc.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(File, $"not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+        }
+    }
+
+    public JsonElement Object(JsonElement parent, string name, string path)
+    {
+        var el = Field(parent, name, path);
+        if (el.ValueKind != JsonValueKind.Object) throw Fault(Join(path, name), "expected an object");
+        return el;
+    }
+
+    public JsonElement Array(JsonElement parent, string name, string path)
+    {
+        var el = Field(parent, name, path);
+        if (el.ValueKind != JsonValueKind.Array) throw Fault(Join(path, name), "expected an array");
+        return el;
+    }
+
+    /// <summary>An optional array: absent or null gives an empty array element sequence.</summary>
+    public IEnumerable<(JsonElement Item, string Path)> Items(JsonElement parent, string name, string path, bool required)
+    {
+        if (!parent.TryGetProperty(name, out var el) || el.ValueKind == JsonValueKind.Null)
+        {
+            if (required) throw Fault(Join(path, name), "missing");
+            yield break;
+        }
+        if (el.ValueKind != JsonValueKind.Array) throw Fault(Join(path, name), "expected an array");
+        var i = 0;
+        foreach (var item in el.EnumerateArray())
+        {
+            yield return (item, $"{Join(path, name)}[{i}]");
+            i++;
+        }
+    }
+
+    public int Int(JsonElement parent, string name, string path, int? fallback = null)
+    {
+        if (!parent.TryGetProperty(name, out var el))
+        {
+            if (fallback.HasValue) return fallback.Value;
+            throw Fault(Join(path, name), "missing");
+        }
+        if (el.ValueKind != JsonValueKind.Number || !el.TryGetInt32(out var v)) throw Fault(Join(path, name), "expected a whole number");
+        return v;
+    }
+
+    public float Float(JsonElement parent, string name, string path)
+    {
+        var el = Field(parent, name, path);
+        if (el.ValueKind != JsonValueKind.Number) throw Fault(Join(path, name), "expected a number");
+        var v = el.GetDouble();
+        if (double.IsNaN(v) || double.IsInfinity(v)) throw Fault(Join(path, name), "expected a finite number");
+        return (float)v;
+    }
+
+    public string String(JsonElement parent, string name, string path, string? fallback = null)
+    {
+        if (!parent.TryGetProperty(name, out var el))
+        {
+            if (fallback != null) return fallback;
+            throw Fault(Join(path, name), "missing");
+        }
+        if (el.ValueKind != JsonValueKind.String) throw Fault(Join(path, name), "expected a string");
+        return el.GetString()!;
+    }
+
+    public Vector3 Vector(JsonElement parent, string name, string path, Vector3? fallback = null)
+    {
+        if (!parent.TryGetProperty(name, out var el))
+        {
+            if (fallback.HasValue) return fallback.Value;
+            throw Fault(Join(path, name), "missing");
+        }
+        var p = Join(path, name);
+        if (el.ValueKind != JsonValueKind.Array || el.GetArrayLength() != 3) throw Fault(p, "expected three numbers [x, y, z]");
+        var v = new float[3];
+        var i = 0;
+        foreach (var c in el.EnumerateArray())
+        {
+            if (c.ValueKind != JsonValueKind.Number) throw Fault(p, "expected three numbers [x, y, z]");
+            v[i++] = (float)c.GetDouble();
+        }
+        return new Vector3(v[0], v[1], v[2]);
+    }
+
+    /// <summary>Rejects fields the reader does not know, so a misspelt name is not silently ignored.</summary>
+    public void OnlyKnown(JsonElement obj, string path, params string[] known)
+    {
+        foreach (var prop in obj.EnumerateObject())
+            if (System.Array.IndexOf(known, prop.Name) < 0)
+                throw Fault(Join(path, prop.Name), $"unknown field (known: {string.Join(", ", known)})");
+    }
+
+    private JsonElement Field(JsonElement parent, string name, string path)
+    {
+        if (parent.ValueKind != JsonValueKind.Object) throw Fault(path.Length == 0 ? "(root)" : path, "expected an object");
+        if (!parent.TryGetProperty(name, out var el)) throw Fault(Join(path, name), "missing");
+        return el;
+    }
+
+    public static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
+}

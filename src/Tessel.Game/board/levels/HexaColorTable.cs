@@ -1,0 +1,63 @@
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>
+/// The tile colours, read from the data asset "Colors/HexaColors". Colour indices start at 1; a
+/// palette indexed by colour uses entry ColorIndex - 1.
+/// </summary>
+public sealed class HexaColorTable
+{
+    public const string ResourcePath = "Colors/HexaColors";
+
+    private readonly Dictionary<int, HexaDataSO> _byIndex = new();
+    private readonly List<HexaDataSO> _ordered = new();
+
+    public IReadOnlyList<HexaDataSO> Colors => _ordered;
+
+    public HexaDataSO? Get(int colorIndex) => _byIndex.GetValueOrDefault(colorIndex);
+
+    /// <summary>The table of a runtime, read once from its content folder.</summary>
+    public static HexaColorTable Load(ResourceLibrary resources)
+    {
+        var cache = Runtime.Current.Local<Cache>();
+        if (cache.Table != null && cache.Root == resources.ContentRoot) return cache.Table;
+        var text = resources.LoadText(ResourcePath)
+                   ?? throw new ContentException(resources.PathOf(ResourcePath), "the colour table is missing");
+        cache.Table = Parse(text, resources.PathOf(ResourcePath));
+        cache.Root = resources.ContentRoot;
+        return cache.Table;
+    }
+
+    public static HexaColorTable Parse(string text, string file)
+    {
+        var reader = new ContentReader(file);
+        var root = reader.Parse(text);
+        var table = new HexaColorTable();
+        foreach (var (item, path) in reader.Items(root, "Colors", "", required: true))
+        {
+            reader.OnlyKnown(item, path, "ColorIndex", "Name", "Color", "Mark");
+            var index = reader.Int(item, "ColorIndex", path);
+            if (index < 1) throw reader.Fault(path + ".ColorIndex", "colours are numbered from 1");
+            if (table._byIndex.ContainsKey(index)) throw reader.Fault(path + ".ColorIndex", $"colour {index} is listed twice");
+            var hex = reader.String(item, "Color", path);
+            if (!Color.TryFromHex(hex, out var color)) throw reader.Fault(path + ".Color", $"'{hex}' is not #RRGGBB");
+            var data = new HexaDataSO
+            {
+                ColorIndex = index,
+                Name = reader.String(item, "Name", path, ""),
+                MaterialTexture = new TileLook(color, reader.Int(item, "Mark", path, 0)),
+            };
+            table._byIndex[index] = data;
+            table._ordered.Add(data);
+        }
+        if (table._ordered.Count == 0) throw reader.Fault("Colors", "no colour is defined");
+        return table;
+    }
+
+    private sealed class Cache
+    {
+        public HexaColorTable? Table;
+        public string? Root;
+    }
+}

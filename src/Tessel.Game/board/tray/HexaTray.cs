@@ -1,0 +1,97 @@
+using System.Numerics;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>
+/// Offers three loose stacks at a time: the level's fixed recipes first, in order, then generated
+/// ones. A new set is dealt when the last stack of a set has left, and on a shuffle.
+/// </summary>
+public sealed class HexaTray : Behaviour
+{
+    internal Node _hexaBlockHolder = null!;
+    internal Node _outSizePoint = null!;
+    internal float[] _listPosX = { -1.3f, 0f, 1.3f };
+    private HexaBlockDataSO[]? _currentManualHexaBlockData;
+    private int _currentHexaBlockDataIndex;
+    private LevelHexaData[] _levelHexaDataArray = Array.Empty<LevelHexaData>();
+
+    /// <summary>Distinct colours dealt in the current set, in first-dealt order.</summary>
+    public readonly List<int> CheckHexaColorList = new();
+
+    public int CurrentHexaBlockDataIndex => _currentHexaBlockDataIndex;
+
+    /// <summary>The stacks waiting in the tray, in slot order.</summary>
+    public void GetStacks(List<HexaBlock> into)
+    {
+        for (var i = 0; i < _hexaBlockHolder.ChildCount; i++)
+        {
+            var block = _hexaBlockHolder.GetChild(i).GetComponent<HexaBlock>();
+            if (block != null && !block.Node.IsDestroyed) into.Add(block);
+        }
+    }
+
+    public void SetLevelData(HexaBlockDataSO[]? manualHexaBlockData, LevelHexaData[] levelHexaData)
+    {
+        ResetHexaTray();
+        _currentManualHexaBlockData = manualHexaBlockData;
+        _levelHexaDataArray = levelHexaData;
+        CreateHexaBlocks();
+    }
+
+    public void ResetHexaTray()
+    {
+        Utils.Instance.ClearItems(_hexaBlockHolder);
+        _currentManualHexaBlockData = null;
+        _currentHexaBlockDataIndex = 0;
+    }
+
+    /// <summary>At every release of a carried tray stack: deal a new set once the holder is empty.</summary>
+    public void CheckCreateHexaBlock()
+    {
+        if (_hexaBlockHolder.ChildCount == 0) CreateHexaBlocks();
+    }
+
+    /// <summary>The shuffle booster: a fresh set, continuing the recipes where they stood.</summary>
+    public void UseCleanTrayTool()
+    {
+        Utils.Instance.ClearItems(_hexaBlockHolder);
+        CreateHexaBlocks();
+    }
+
+    /// <summary>The first stack under the holder (where the tutorial hand starts), or null.</summary>
+    public Node? GetPos() => _hexaBlockHolder.ChildCount > 0 ? _hexaBlockHolder.GetChild(0) : null;
+
+    private void CreateHexaBlocks()
+    {
+        CheckHexaColorList.Clear();
+        var gc = GameController.Instance;
+        var slots = _listPosX.Length;
+        for (var i = 0; i < slots; i++)
+        {
+            var block = gc.HexaBlockPref(_hexaBlockHolder);
+            block.Node.Position = _outSizePoint.Position;
+            block.CreateHexa(GenerateHexaBlockData());
+            var pos = new Vector3(_listPosX[i], _outSizePoint.Position.Y, 0);
+            Action? done = i == slots - 1 ? () => UserData.IsPlaying = true : null;
+            block.MoveToPositionInTray(pos, i * 0.1f, done);
+        }
+    }
+
+    private HexaBlockData[] GenerateHexaBlockData()
+    {
+        HexaBlockData[] recipe;
+        if (_currentManualHexaBlockData != null && _currentHexaBlockDataIndex < _currentManualHexaBlockData.Length)
+        {
+            recipe = _currentManualHexaBlockData[_currentHexaBlockDataIndex].ListHexaBlockData;
+            _currentHexaBlockDataIndex++;
+        }
+        else
+        {
+            recipe = Utils.AutoGenHexaBlock(_levelHexaDataArray, this);
+        }
+        foreach (var entry in recipe)
+            if (!CheckHexaColorList.Contains(entry.HexaData.ColorIndex)) CheckHexaColorList.Add(entry.HexaData.ColorIndex);
+        return recipe;
+    }
+}

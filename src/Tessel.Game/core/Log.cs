@@ -1,0 +1,14 @@
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>Debug lines that only development builds write.</summary>
+public static class Log
+{
+    public static void TestLog(string log)
+    {
+        var runtime = Runtime.Current;
+        if (!runtime.Platform.IsDevelopmentBuild) return;
+        runtime.Log.Info("========>TestLog: " + log);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>
+/// The gameplay HUD. Until the HUD is drawn it keeps the requests the board makes of it, so the
+/// board's timings can be checked and later pieces only fill in the display.
+/// </summary>
+public sealed class GamePlayUI : Singleton<GamePlayUI>
+{
+    public readonly record struct FlyRequest(double Time, Vector3 Position, int Points, int ColorIndex);
+
+    public List<FlyRequest> FlyRequests { get; } = new();
+    public int ThresholdShown { get; private set; }
+    public bool ProgressShown { get; private set; }
+
+    protected override void Awake() => SetInstance();
+
+    public void SetUpUiProgress(bool isEnable) => ProgressShown = isEnable;
+
+    public void ResetPointText(int threshold) => ThresholdShown = threshold;
+
+    public void ResetProgressBar()
+    {
+    }
+
+    /// <summary>Sends one flying score tile worth <paramref name="points"/> from a board position.</summary>
+    public void CreateFlyHexa(Vector3 position, int points, int colorIndex) =>
+        FlyRequests.Add(new FlyRequest(Runtime.Clock.Time, position, points, colorIndex));
+
+    public void DeleteAllFlyHexa()
+    {
+    }
+
+    public void UpdateLevelText()
+    {
+    }
+}

@@ -1,0 +1,14 @@
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>Registers the game's three scenes with a runtime.</summary>
+public static class GameScenes
+{
+    public static void Configure(Runtime runtime)
+    {
+        runtime.Scenes.Register((int)Configs.SCENE_INDEX.LOADING, "Loading", _ => { });
+        runtime.Scenes.Register((int)Configs.SCENE_INDEX.HOME, "Home", _ => { });
+        runtime.Scenes.Register((int)Configs.SCENE_INDEX.GAME_PLAY, "GamePlay", GamePlayScene.Build);
+    }
+}

@@ -1,0 +1,17 @@
+namespace Tessel.Engine.Tests.Store;
+
+/// <summary>A fresh folder under the system temp folder, removed with everything in it.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder() => System.IO.Directory.CreateDirectory(Path);
+
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tessel-store-" + Guid.NewGuid().ToString("N"));
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { System.IO.Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}

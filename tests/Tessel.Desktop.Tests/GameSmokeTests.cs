@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tessel.Engine;
 
 namespace Tessel.Desktop.Tests;
 
@@ -11,8 +12,10 @@ public class GameSmokeTests
         try
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
+            var data = Path.Combine(dir.FullName, "data");
             var outcome = GameProcess.Run(
-                ["--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"), "--seed", "3"],
+                ["--frames", "120", "--screenshot", shot, "--data-dir", data, "--seed", "3",
+                    "--set", "smoke_count=41", "--set", "smoke_name=4 1"],
                 underXvfb: true, TimeSpan.FromMinutes(2));
 
             Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Error}");
@@ -20,6 +23,13 @@ public class GameSmokeTests
             var (width, height, colours) = ReadPng(shot);
             Assert.Equal((540, 960), (width, height));
             Assert.True(colours >= 8, $"the screenshot has only {colours} distinct colours");
+
+            // --set wrote through to the save file in the data folder, typed by whether it parses as an int.
+            var opened = SqliteKeyValueStore.Open(UserDataFolder.StorePath(data));
+            using var store = (SqliteKeyValueStore)opened.Store;
+            Assert.Equal(StoreOpenOutcome.Opened, opened.Outcome);
+            Assert.Equal(41, store.GetInt("smoke_count"));
+            Assert.Equal("4 1", store.GetString("smoke_name"));
         }
         finally
         {

@@ -10,7 +10,7 @@ public class OptionParserTests
         var result = OptionParser.Parse([
             "--data-dir", "/tmp/save", "--seed=-7", "--frames", "120", "--screenshot=/tmp/a.png",
             "--set", "level=12", "--set=name=Ann", "--set", "big=99999999999", "--set", "empty=",
-            "--frame-stats", "s.csv", "--uncapped",
+            "--frame-stats", "s.csv", "--uncapped", "--scene", "2",
         ]);
 
         Assert.Null(result.Error);
@@ -21,6 +21,7 @@ public class OptionParserTests
         Assert.Equal("/tmp/a.png", o.ScreenshotPath);
         Assert.Equal("s.csv", o.FrameStatsPath);
         Assert.True(o.Uncapped);
+        Assert.Equal(2, o.Scene);
         Assert.False(o.ShowHelp);
         // Values that parse as int are ints; anything else (including too-large numbers) stays text.
         Assert.Equal(
@@ -50,6 +51,7 @@ public class OptionParserTests
     [InlineData(new[] { "--screenshot" }, "--screenshot needs a value")]
     [InlineData(new[] { "--set", "level" }, "--set needs KEY=VALUE")]
     [InlineData(new[] { "--set", "=3" }, "--set needs KEY=VALUE")]
+    [InlineData(new[] { "--scene", "-1" }, "--scene must be at least 0")]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "extra" }, "unknown option 'extra'")]
     public void Bad_options_are_named_in_the_error(string[] args, string expected)

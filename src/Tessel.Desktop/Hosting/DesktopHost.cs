@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tessel.Engine;
+using Tessel.Game;
 
 namespace Tessel.Desktop;
 
@@ -27,9 +28,23 @@ internal sealed class DesktopHost
 
     public int Run()
     {
+        if (!DisplayProbe.HasDisplay()) return NoDisplay();
+
         var log = new RuntimeLog { Sink = WriteLog };
-        var store = StoreOpener.Open(_options.DataDir, log);
-        StoreOpener.Apply(store, _options.Settings);
+        var opened = StoreOpener.Open(_options.DataDir, log);
+        try
+        {
+            StoreOpener.Apply(opened.Store, _options.Settings);
+            return RunWith(opened.Store);
+        }
+        finally
+        {
+            (opened.Store as IDisposable)?.Dispose();
+        }
+    }
+
+    private int RunWith(IKeyValueStore store)
+    {
 
         var seed = _options.Seed ?? Environment.TickCount;
         var runtime = new Runtime(store, new RandomSource(seed), Path.Combine(AppContext.BaseDirectory, "content"));
@@ -39,7 +54,6 @@ internal sealed class DesktopHost
             : Environment.GetEnvironmentVariable("LANG"));
         runtime.MakeCurrent();
 
-        if (!DisplayProbe.HasDisplay()) return NoDisplay();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -54,8 +68,15 @@ internal sealed class DesktopHost
         try
         {
             runtime.Log.Info($"font: {renderer.FontSource}; lit shader: {renderer.IsLit}");
+            GameScenes.Configure(runtime);
             DemoScene.Register(runtime);
-            return Loop(runtime, renderer, audio);
+            var first = _options.Scene ?? DemoScene.BuildIndex;
+            if (!runtime.Scenes.IsRegistered(first))
+            {
+                _err.WriteLine($"Tessel: there is no scene {first}.");
+                return 2;
+            }
+            return Loop(runtime, renderer, audio, first);
         }
         finally
         {
@@ -65,7 +86,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private int Loop(Runtime runtime, FrameRenderer renderer, RaylibAudioBackend audio)
+    private int Loop(Runtime runtime, FrameRenderer renderer, RaylibAudioBackend audio, int firstScene)
     {
         var stats = _options.FrameStatsPath != null ? new FrameStats(_options.Frames ?? 100_000) : null;
         var targetFps = -1;
@@ -96,7 +117,7 @@ internal sealed class DesktopHost
             if (!loaded)
             {
                 runtime.MakeCurrent();
-                runtime.Scenes.LoadScene(DemoScene.BuildIndex);
+                runtime.Scenes.LoadScene(firstScene);
                 loaded = true;
             }
 

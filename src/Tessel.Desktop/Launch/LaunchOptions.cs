@@ -18,6 +18,9 @@ internal sealed class LaunchOptions
     /// <summary>Per-frame timings and allocations written at exit (CSV).</summary>
     public string? FrameStatsPath { get; init; }
 
+    /// <summary>Scene to start in (build index); null starts the usual way.</summary>
+    public int? Scene { get; init; }
+
     /// <summary>Run as fast as possible instead of at the game's frame rate (for measuring).</summary>
     public bool Uncapped { get; init; }
 

@@ -13,6 +13,7 @@ internal static class OptionParser
           --frames N            exit after N frames
           --screenshot PATH     write a PNG of the last frame at exit
           --set KEY=VALUE       write a save key before start (integer when VALUE is one, else text); repeatable
+          --scene N             start in scene N (0 loading, 1 home, 2 game play, 99 demo board)
           --frame-stats PATH    write per-frame times (ms) and managed bytes allocated to a CSV file at exit
           --uncapped            do not wait between frames (for measuring)
           --help                show this text
@@ -25,7 +26,7 @@ internal static class OptionParser
     public static Result Parse(IReadOnlyList<string> args)
     {
         string? dataDir = null, screenshot = null, stats = null;
-        int? seed = null, frames = null;
+        int? seed = null, frames = null, scene = null;
         var uncapped = false;
         var help = false;
         var settings = new List<KeyValuePair<string, object>>();
@@ -69,6 +70,9 @@ internal static class OptionParser
                 case "--frames":
                     frames = TakeInt(args, ref i, arg, inlineValue, 1, out error);
                     break;
+                case "--scene":
+                    scene = TakeInt(args, ref i, arg, inlineValue, 0, out error);
+                    break;
                 case "--set":
                     var pair = TakeValue(args, ref i, arg, inlineValue, out error);
                     if (error == null) error = AddSetting(pair!, settings);
@@ -85,6 +89,7 @@ internal static class OptionParser
             DataDir = dataDir,
             Seed = seed,
             Frames = frames,
+            Scene = scene,
             ScreenshotPath = screenshot,
             FrameStatsPath = stats,
             Uncapped = uncapped,

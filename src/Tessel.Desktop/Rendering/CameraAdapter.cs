@@ -17,14 +17,14 @@ internal static class CameraAdapter
         Camera? pick = null;
         for (var i = 0; i < cameras.Count; i++)
         {
-            if (cameras[i].Node.Tag == "MainCamera")
+            if (cameras[i].Node.Tag == Camera.MainCameraTag)
             {
                 pick = cameras[i];
                 break;
             }
             pick ??= cameras[i];
         }
-        view = pick == null ? default : new CameraView(pick.ViewProjection, pick.CullingMask);
+        view = pick == null ? default : new CameraView(pick.ViewProjection, pick.CullingMask, pick.ClearColor);
         return pick != null;
     }
 

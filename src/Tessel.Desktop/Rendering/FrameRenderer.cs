@@ -42,11 +42,11 @@ internal sealed class FrameRenderer : IDisposable
         EnsureSurface(viewport.Width, viewport.Height);
         _walker.Walk(runtime);
 
-        Raylib.BeginTextureMode(_surface);
-        DrawBackdrop(_walker.Backdrop);
         var view = CameraAdapter.TryPick(_walker.Cameras, out var picked)
             ? picked
             : CameraAdapter.Fallback(viewport.Width, viewport.Height);
+        Raylib.BeginTextureMode(_surface);
+        DrawBackdrop(_walker.Backdrop, view.ClearColor);
         _world.Draw(_walker.Meshes, view, _walker.Light);
         _text.Draw(_walker.Texts, _surfaceWidth, _surfaceHeight);
         Raylib.EndTextureMode();
@@ -72,8 +72,14 @@ internal sealed class FrameRenderer : IDisposable
         Supersampling = factor;
     }
 
-    private void DrawBackdrop(Backdrop? backdrop)
+    /// <summary>A backdrop in the scene wins; else the camera's clear colour; else the default gradient.</summary>
+    private void DrawBackdrop(Backdrop? backdrop, Tessel.Engine.Color? clear)
     {
+        if (backdrop == null && clear is { } flat)
+        {
+            Raylib.ClearBackground(WorldRenderer.ToRaylib(flat.WithAlpha(1f)));
+            return;
+        }
         var top = WorldRenderer.ToRaylib(backdrop?.Top ?? Backdrop.DefaultTop);
         var bottom = WorldRenderer.ToRaylib(backdrop?.Bottom ?? Backdrop.DefaultBottom);
         Raylib.ClearBackground(top);

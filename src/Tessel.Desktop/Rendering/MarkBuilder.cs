@@ -28,8 +28,9 @@ internal static class MarkBuilder
                 break;
             case TileMark.Cross:
                 Rect(m, y, 0, 0, 0.34f, 0.09f);
-                Rect(m, y, 0, 0.1275f, 0.09f, 0.085f);
-                Rect(m, y, 0, -0.1275f, 0.09f, 0.085f);
+                // The upright arms start where the crossbar ends, so the pieces never overlap.
+                Rect(m, y, 0, 0.1075f, 0.09f, 0.125f);
+                Rect(m, y, 0, -0.1075f, 0.09f, 0.125f);
                 break;
             case TileMark.Triangle:
                 Polygon(m, y, 0.2f, 3, MathF.PI / 2f);

@@ -14,6 +14,9 @@ internal sealed class RenderBatch(int meshSlot, Color color)
 
     public int Count;
 
+    /// <summary>Frame this batch last drew in; long-idle batches (a tweened colour's steps) are dropped.</summary>
+    public int LastUsedFrame;
+
     public void Add(in Matrix4x4 rlTransform)
     {
         if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);

@@ -67,11 +67,12 @@ internal sealed unsafe class TextRenderer : IDisposable
             if (outline > 0.25f && text.OutlineColor.A > 0)
             {
                 var oc = WorldRenderer.ToRaylib(text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A));
-                // Two rings of offset copies (outer 16, inner 8) make a smooth outline at these widths.
-                for (var k = 0; k < 24; k++)
+                // Offset copies make the outline: an outer ring of 12 and an inner ring of 4 fill the
+                // notches; each copy costs a full text draw, so no more than that.
+                for (var k = 0; k < 16; k++)
                 {
-                    var ring = k < 16 ? 1f : 0.5f;
-                    var angle = k < 16 ? MathF.PI / 8f * k : MathF.PI / 4f * (k - 16) + MathF.PI / 8f;
+                    var ring = k < 12 ? 1f : 0.55f;
+                    var angle = k < 12 ? MathF.PI / 6f * k : MathF.PI / 2f * (k - 12) + MathF.PI / 4f;
                     var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (outline * ring);
                     Raylib.DrawTextEx(_font, (sbyte*)bytes, topLeft + offset, size, Spacing, oc);
                 }

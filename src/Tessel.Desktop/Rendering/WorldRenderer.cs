@@ -20,6 +20,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Dictionary<long, RenderBatch> _batchByKey = new();
     private readonly List<RenderBatch> _batches = new();
     private readonly List<SeeThroughItem> _seeThrough = new();
+    private readonly List<long> _idleKeys = new();
+    private int _frame;
     private readonly LitShader? _lit;
     private Material _instancedMaterial;
     private Material _singleMaterial;
@@ -89,9 +91,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void Gather(List<SceneWalker.MeshEntry> meshes, in CameraView view)
     {
+        _frame++;
         for (var i = 0; i < _batches.Count; i++) _batches[i].Count = 0;
         _batches.Clear();
         _seeThrough.Clear();
+        if ((_frame & 255) == 0) DropIdleBatches();
 
         for (var i = 0; i < meshes.Count; i++)
         {
@@ -135,7 +139,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
             _batchByKey[key] = batch;
         }
         if (batch.Count == 0) _batches.Add(batch);
+        batch.LastUsedFrame = _frame;
         return batch;
+    }
+
+    // A colour tween makes a new batch for every step it passes through; forget those once idle.
+    private void DropIdleBatches()
+    {
+        _idleKeys.Clear();
+        foreach (var pair in _batchByKey)
+            if (_frame - pair.Value.LastUsedFrame > 120) _idleKeys.Add(pair.Key);
+        for (var i = 0; i < _idleKeys.Count; i++) _batchByKey.Remove(_idleKeys[i]);
     }
 
     private void DrawBatch(RenderBatch batch)

@@ -30,6 +30,7 @@ internal sealed class BoardFixture
         var host = TestHost.Start(seed: seed, step: Step, configure: GameScenes.Configure);
         UserData.Level = level;
         host.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
+        host.Frame(); // the controller loads the level when the screen starts
         return new BoardFixture(host);
     }
 

@@ -103,6 +103,7 @@ public sealed class LevelController : Behaviour
         ReOpenMergeAction();
         CheckGameOver();
         _isMerging = false;
+        Settled?.Invoke();
     }
 
     // The member with the most matching neighbours; the earliest on a tie.
@@ -183,6 +184,7 @@ public sealed class LevelController : Behaviour
         ReOpenMergeAction();
         if (GameManager.Exists()) GameManager.Instance.ResetHexaJumpSpeed();
         CheckGameOver();
+        Settled?.Invoke();
     }
 
     // R8
@@ -195,7 +197,11 @@ public sealed class LevelController : Behaviour
         yield return new WaitForSeconds(wait + 0.02f);
         _clearing = false;
         if (_checkPoint < _thresholdPoint) CheckAllPedestal();
-        else BlockMergeAction();
+        else
+        {
+            BlockMergeAction();
+            Settled?.Invoke();
+        }
     }
 
     // R9
@@ -226,6 +232,9 @@ public sealed class LevelController : Behaviour
             SDKManager.AddTrackingEvent("Hard_level_" + level);
         }
     }
+
+    /// <summary>Raised when a drop's chain has come to rest (no merge, no clear pending).</summary>
+    public event Action? Settled;
 
     /// <summary>Raised each time a check finds no free cell (after the popup request).</summary>
     public event Action? BoardFull;

@@ -1,1 +1,21 @@
-﻿Console.WriteLine("Hello, World!");
+namespace Tessel.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var parsed = OptionParser.Parse(args);
+        if (parsed.Options == null)
+        {
+            Console.Error.WriteLine($"Tessel: {parsed.Error}.");
+            Console.Error.WriteLine("Run with --help for the options.");
+            return 2;
+        }
+        if (parsed.Options.ShowHelp)
+        {
+            Console.WriteLine(OptionParser.Usage);
+            return 0;
+        }
+        return new DesktopHost(parsed.Options, Console.Error).Run();
+    }
+}

@@ -29,6 +29,7 @@ public sealed class AutoPlayer
         _host = TestHost.Start(seed: seed, step: FrameStep, contentRoot: contentRoot, configure: GameScenes.Configure);
         UserData.Level = level;
         _host.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
+        _host.Frame(); // the controller loads the level when the screen starts
     }
 
     public int Level { get; }

@@ -57,7 +57,8 @@ public sealed class Node
     public Node? Parent { get; private set; }
     public Scene Scene { get; private set; }
     public bool IsDestroyed { get; private set; }
-    internal bool DestroyQueued { get; set; }
+    /// <summary>Destroy has been asked for and happens at the end of this frame.</summary>
+    public bool DestroyQueued { get; internal set; }
 
     public int ChildCount => _children.Count;
     public Node GetChild(int index) => _children[index];

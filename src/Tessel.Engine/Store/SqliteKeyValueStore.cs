@@ -43,7 +43,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SqliteParameter _setKey;
     private readonly SqliteParameter _setKind;
     private readonly SqliteParameter _setValue;
+    private readonly UnsavedWrites _unsaved = new();
     private bool _disposed;
+
+    /// <summary>Where a refused write is reported (set by <see cref="Open"/>).</summary>
+    public RuntimeLog? Log { get; set; }
+
+    /// <summary>Writes the disk refused that are waiting, in memory, for the next successful write.</summary>
+    public int UnsavedCount => _unsaved.Count;
 
     private SqliteKeyValueStore(SqliteConnection connection, string path, SqliteSyncMode sync)
     {
@@ -99,7 +106,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         SqliteKeyValueStore? store = null;
         var attempt = problem != null ? Attempt.Damaged : TryOpen(fullPath, sync, out store, out problem);
         if (attempt == Attempt.Opened)
-            return new StoreOpenResult(store!, existed ? StoreOpenOutcome.Opened : StoreOpenOutcome.Created, fullPath, null, null);
+        {
+            store!.Log = log;
+            return new StoreOpenResult(store, existed ? StoreOpenOutcome.Opened : StoreOpenOutcome.Created, fullPath, null, null);
+        }
         if (attempt == Attempt.Unavailable || !existed)
             return InMemory(fullPath, problem!, null, log);
 
@@ -110,7 +120,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         log?.Warning($"Player data at '{fullPath}' could not be read ({problem}). Kept it as '{aside}' and started a new store at '{fullPath}'.");
         if (TryOpen(fullPath, sync, out store, out var freshProblem) != Attempt.Opened)
             return InMemory(fullPath, $"a new store cannot be made either ({freshProblem})", aside, log);
-        return new StoreOpenResult(store!, StoreOpenOutcome.Recovered, fullPath, aside, problem);
+        store!.Log = log;
+        return new StoreOpenResult(store, StoreOpenOutcome.Recovered, fullPath, aside, problem);
     }
 
     /// <inheritdoc/>
@@ -161,18 +172,41 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private object? Read(string key, long kind)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_unsaved.TryGet(key, kind, out var kept)) return kept;
         _getKey.Value = key;
         _getKind.Value = kind;
         return _get.ExecuteScalar();
     }
 
+    // A refused write must not stop the game: the value is kept for this session and saved again with
+    // the next write that succeeds.
     private void Write(string key, long kind, object value)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!TryWrite(key, kind, value))
+        {
+            _unsaved.Set(key, kind, value);
+            return;
+        }
+        _unsaved.Remove(key);
+        if (_unsaved.Count > 0) _unsaved.Retry(TryWrite);
+    }
+
+    private bool TryWrite(string key, long kind, object value)
+    {
         _setKey.Value = key;
         _setKind.Value = kind;
         _setValue.Value = value;
-        _set.ExecuteNonQuery();
+        try
+        {
+            _set.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            Log?.Error($"Could not save '{key}' to '{FilePath}' ({e.Message}); keeping it in memory and trying again with the next save.");
+            return false;
+        }
     }
 
     private SqliteCommand Prepare(string sql, out SqliteParameter key)

@@ -11,6 +11,10 @@ public sealed class AudioController : Singleton<AudioController>
 
     public void Vibrate(int milliseconds) => Runtime.Audio.Vibrate(milliseconds);
 
+    public void PlayMusic() => Runtime.Audio.PlayLoop("music", Configs.MUSIC_INDEX.MUSIC_BACKGROUND.ToString(), 1f);
+
+    public void StopMusic() => Runtime.Audio.StopLoop("music");
+
     /// <summary>Plays an effect when the screen has an audio controller; nothing otherwise.</summary>
     public static void Play(Configs.SOUND_INDEX sound, float volume = 1f)
     {

@@ -14,10 +14,19 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     public List<FlyRequest> FlyRequests { get; } = new();
     public int ThresholdShown { get; private set; }
     public bool ProgressShown { get; private set; }
+    public bool ToolFrameShown { get; private set; }
+    public int ToolChecks { get; private set; }
 
     protected override void Awake() => SetInstance();
 
+    public void SetPlaneDistance(float distance)
+    {
+    }
+
     public void SetUpUiProgress(bool isEnable) => ProgressShown = isEnable;
+
+    /// <summary>The level's finish hides the counter and bar at once.</summary>
+    public void HideProgress() => ProgressShown = false;
 
     public void ResetPointText(int threshold) => ThresholdShown = threshold;
 
@@ -36,4 +45,12 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     public void UpdateLevelText()
     {
     }
+
+    public void SetHexaTool()
+    {
+    }
+
+    public void CheckHexaTool() => ToolChecks++;
+
+    public void ShowUsingHexaToolFrame(bool isShow, Configs.HEXA_TOOL_TYPE type) => ToolFrameShown = isShow;
 }

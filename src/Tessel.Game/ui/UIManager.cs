@@ -16,4 +16,14 @@ public sealed class UIManager : Singleton<UIManager>
     public void ShowOutOfSpacePopup(int thresholdPoint) => Requests.Add("OutOfSpace");
 
     public void ShowLevelFaildPopup() => Requests.Add("LevelFailed");
+
+    public void ShowLevelCompletedPopup(int point, int coin) => Requests.Add($"LevelCompleted {point} {coin}");
+
+    public void ShowCongratsPopup(Configs.HEXA_TOOL_TYPE type) => Requests.Add("Congrats " + type);
+
+    public void ShowConnectInternetPopup() => Requests.Add("ConnectInternet");
+
+    public void ShowToast(string text) => Requests.Add("Toast " + text);
+
+    public void UpdateCoin(bool isAnimate) => Requests.Add("UpdateCoin");
 }

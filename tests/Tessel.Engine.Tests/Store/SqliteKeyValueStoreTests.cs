@@ -104,3 +104,39 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.False(reopened.HasKey("x"));
     }
 }
+
+public sealed class SqliteRefusedWriteTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_refused_write_is_read_back_this_session_and_saved_with_the_next_good_write()
+    {
+        var path = _folder.File(SqliteKeyValueStore.FileName);
+        var log = new RuntimeLog();
+        using (var store = (SqliteKeyValueStore)SqliteKeyValueStore.Open(path, log).Store)
+        {
+            store.SetInt("coin", 5);
+            using (var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                holder.Open();
+                using (var lockIt = holder.CreateCommand())
+                {
+                    lockIt.CommandText = "BEGIN EXCLUSIVE;";
+                    lockIt.ExecuteNonQuery();
+                }
+                store.SetInt("coin", 9); // waits out the busy timeout, then is kept in memory
+                Assert.Equal(9, store.GetInt("coin"));
+                Assert.Equal(1, store.UnsavedCount);
+                Assert.True(log.Contains(LogLevel.Error, "coin"));
+            }
+            store.SetInt("level", 2);
+            Assert.Equal(0, store.UnsavedCount);
+        }
+        using var reopened = (SqliteKeyValueStore)SqliteKeyValueStore.Open(path).Store;
+        Assert.Equal(9, reopened.GetInt("coin"));
+        Assert.Equal(2, reopened.GetInt("level"));
+    }
+}

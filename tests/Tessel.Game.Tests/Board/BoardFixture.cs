@@ -30,6 +30,7 @@ internal sealed class BoardFixture
         var host = TestHost.Start(seed: seed, step: Step, configure: GameScenes.Configure);
         UserData.Level = level;
         host.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
+        host.Frame(); // the controller loads the level when the screen starts
         return new BoardFixture(host);
     }
 
@@ -54,6 +55,40 @@ internal sealed class BoardFixture
     }
 
     public HexaPedestal Cell(int index) => Level.HexaPedestalList[index];
+
+    public Camera Camera => Gc.CameraController!.MainCamera!;
+
+    /// <summary>Screen point of a world point through the board camera.</summary>
+    public Vector2 Screen(Vector3 world)
+    {
+        var s = Camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>
+    /// Where the pointer must be so that a carried stack is seen over <paramref name="cell"/>: a carried
+    /// stack is lifted towards the camera, so it shows a little above the pointer.
+    /// </summary>
+    public Vector2 Aim(HexaPedestal cell)
+    {
+        var probe = Screen(cell.Node.Position);
+        var w = Camera.ScreenToWorldPoint(new Vector3(probe, 0));
+        var carried = new Vector3(w.X, w.Y - 5f, w.Z + Configs.TOUCH_SPACE);
+        return probe - (Screen(carried) - probe);
+    }
+
+    /// <summary>A screen point over nothing (top-left corner area).</summary>
+    public static Vector2 EmptySpace => new(60, 1880);
+
+    public List<HexaBlock> TrayStacks()
+    {
+        var list = new List<HexaBlock>();
+        Tray.GetStacks(list);
+        return list;
+    }
+
+    /// <summary>Lets the first tray set slide in so presses are accepted.</summary>
+    public void WaitForTray() => Assert.True(Host.RunUntil(() => UserData.IsPlaying, 3), "the tray never opened play");
 
     public HexaBlockDataSO Recipe(params int[] coloursBottomFirst)
     {

@@ -38,6 +38,7 @@ public sealed partial class GameController : Singleton<GameController>
     protected override void Awake()
     {
         SetInstance();
+        if (GamePlayUI.Exists()) GamePlayUI.Instance.SetPlaneDistance(2);
         UserData.IsPlaying = false;
     }
 
@@ -89,14 +90,35 @@ public sealed partial class GameController : Singleton<GameController>
     public void LoadLevel()
     {
         _isCheckEndLevel = false;
+        CheckUnlockHexaTool();
         IsHaveTut = false;
         if (GamePlayUI.Exists()) GamePlayUI.Instance.DeleteAllFlyHexa();
 
-        var template = Utils.GetLevel();
-        if (template == null) Runtime.Log.Error($"No level template for level {UserData.Level} (template {Utils.ConvertLevelIndex()}).");
+        LevelTemplate? template = null;
+        try
+        {
+            template = Utils.GetLevel();
+            if (template == null) Runtime.Log.Error($"No level template for level {UserData.Level} (template {Utils.ConvertLevelIndex()}).");
+        }
+        catch (ContentException e)
+        {
+            // A damaged level file must not take the game down: say which file and field, show no board.
+            Runtime.Log.Error("Level could not be read: " + e.Message);
+            LevelLoadFailed?.Invoke(e.Message);
+        }
         LoadBoard(template);
         if (GamePlayUI.Exists()) GamePlayUI.Instance.UpdateLevelText();
+        var board = CurrentLevel;
+        if (UserData.Level == 1 && board != null)
+        {
+            IsHaveTut = true;
+            StartTutorial(board);
+        }
+        if (UserData.Level > 1 && GamePlayUI.Exists()) GamePlayUI.Instance.SetHexaTool();
     }
+
+    /// <summary>Raised with the reason when the current level's file could not be read.</summary>
+    public event Action<string>? LevelLoadFailed;
 
     /// <summary>Replaces the board with a fresh copy of a template (none: the holder is just emptied).</summary>
     public void LoadBoard(LevelTemplate? template)

@@ -19,6 +19,8 @@ public static class GamePlayScene
         new Node("UIManager").AddComponent<UIManager>();
         new Node("GamePlayUI").AddComponent<GamePlayUI>();
 
+        var cameras = CameraController.Create(new Node("Cameras"), BoardTheme.Current.Background);
+
         var root = new Node("GameController");
         root.SetActive(false);
         var levelHolder = new Node("LevelHolder", root);
@@ -32,7 +34,7 @@ public static class GamePlayScene
         gc._levelHolder = levelHolder;
         gc._hexaTray = tray;
         gc._touchController = touch;
+        gc._cameraController = cameras;
         root.SetActive(true);
-        gc.LoadLevel();
     }
 }

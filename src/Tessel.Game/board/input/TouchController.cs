@@ -1,13 +1,224 @@
+using System.Numerics;
 using Tessel.Engine;
 
 namespace Tessel.Game;
 
-/// <summary>Pointer input on the board. (Press, drag and drop come with the window.)</summary>
-public sealed class TouchController : Behaviour
+/// <summary>
+/// The only reader of the pointer on the board. Each frame: a press, then a release, then a hold, in
+/// that order, so a tap inside one frame presses and releases without a drag. It picks tray stacks,
+/// carries and drops them, turns the board over empty space, applies the armed tool and opens ad
+/// locks; it owns no board state.
+/// </summary>
+public sealed partial class TouchController : Behaviour
 {
-    private bool _isClickAvailable = true;
+    /// <summary>Layers whose objects under the finger forbid turning the board (the board's own objects).</summary>
+    internal int _layerMask = 1 << BoardPrefabs.BoardLayer;
 
+    private HexaBlock? _currentHexaBlock;
+    private bool _isClickAvailable = true;
+    private HexaPedestal? _currentChoosingHexaPedestal;
+    private bool _isRotate;
+    private Vector3 _tempPos;
+    private HexaBlock? _hexaBlockTool;
+    private HexaPedestal? _gloveToolPedestalTemp;
+    private readonly List<RaycastHit> _hits = new();
+
+    /// <summary>Gate for new presses; drags and releases go on regardless.</summary>
     public bool IsClickAvailable { get => _isClickAvailable; set => _isClickAvailable = value; }
 
-    public bool IsRotate { get; set; }
+    /// <summary>A drag over empty space may turn the board.</summary>
+    public bool IsRotate { get => _isRotate; set => _isRotate = value; }
+
+    public HexaBlock? CurrentHexaBlock => _currentHexaBlock;
+    public HexaBlock? GloveStack => _hexaBlockTool;
+    public HexaPedestal? ChoosingPedestal => _currentChoosingHexaPedestal;
+    public HexaPedestal? ParkedPedestal => _gloveToolPedestalTemp;
+
+    protected override void Update()
+    {
+        var pointer = Runtime.Pointer;
+        if (pointer.PressedThisFrame) OnClickDown();
+        if (pointer.ReleasedThisFrame) OnClickUp();
+        else if (pointer.Held) OnDrag();
+    }
+
+    private static Camera? MainCamera => GameController.Exists() ? GameController.Instance.CameraController?.MainCamera ?? Camera.Main : Camera.Main;
+
+    private Vector3 PointerPosition => new(Runtime.Pointer.Position, 0);
+
+    /// <summary>Level end: whatever is carried goes, and presses close until the next level opens them.</summary>
+    public void ResetTouchHexa()
+    {
+        if (_currentHexaBlock != null) Node.Destroy(_currentHexaBlock.Node);
+        if (_hexaBlockTool != null) Node.Destroy(_hexaBlockTool.Node);
+        _currentHexaBlock = null;
+        _hexaBlockTool = null;
+        _isClickAvailable = false;
+    }
+
+    // ---- press ----
+
+    private void OnClickDown()
+    {
+        if (!_isClickAvailable || !UserData.IsPlaying) return;
+        if (Utils.Exists() && Utils.Instance.IsPointerOverUI("UI")) return;
+        var camera = MainCamera;
+        if (camera == null) return;
+        var ray = camera.ScreenPointToRay(Runtime.Pointer.Position);
+        _isRotate = !Runtime.Physics.Raycast(ray, out _, Configs.RAY_LENGTH, _layerMask);
+
+        var gc = GameController.Instance;
+        var usingTool = gc.IsUsingHexaTool;
+        Runtime.Physics.RaycastAll(ray, _hits, Configs.RAY_LENGTH);
+        if (!usingTool) PressWithoutTool(gc);
+        else PressWithTool(gc);
+    }
+
+    private void PressWithoutTool(GameController gc)
+    {
+        HexaBlock? picked = null;
+        HexaPedestal? pedestal = null;
+        foreach (var hit in _hits)
+        {
+            var block = hit.Node.GetComponentInParent<HexaBlock>();
+            if (block != null && IsInTray(gc, block))
+            {
+                picked = block;
+                AudioController.Play(Configs.SOUND_INDEX.TAP_HEXA);
+                break;
+            }
+            var cell = hit.Node.GetComponentInParent<HexaPedestal>();
+            if (cell != null) pedestal = cell;
+        }
+        if (picked != null)
+        {
+            _currentHexaBlock = picked;
+            _isRotate = false;
+            TrackingOnce.FirstOrSecond("Step_tap_1", "Step_tap_2");
+            if (gc.IsHaveTut) gc.TurnOffTut();
+            if (!Utils.CheckInternetConnection() && UIManager.Exists()) UIManager.Instance.ShowConnectInternetPopup();
+            return;
+        }
+        if (pedestal != null && pedestal.HexaCount == 0 && pedestal.Type == Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK)
+        {
+            pedestal.Unlock();
+            return;
+        }
+        gc.RotateBegin();
+        _tempPos = PointerPosition;
+    }
+
+    // Only stacks waiting in the tray can be picked (a stack landing on a cell is no longer the tray's).
+    private static bool IsInTray(GameController gc, HexaBlock block) =>
+        gc.HexaTray != null && block.Node.Parent == gc.HexaTray._hexaBlockHolder;
+
+    private void PressWithTool(GameController gc)
+    {
+        HexaPedestal? target = null;
+        foreach (var hit in _hits)
+        {
+            target = hit.Node.GetComponentInParent<HexaPedestal>();
+            if (target != null) break;
+        }
+        if (target == null) return;
+        var tool = gc.CurrentHexaToolType;
+        if (target.HexaCount >= 1)
+        {
+            if (tool == Configs.HEXA_TOOL_TYPE.HAMMER && UserData.HammerTool > 0)
+            {
+                UserData.HammerTool -= 1;
+                gc.IsUsingHexaTool = false;
+                if (GamePlayUI.Exists()) GamePlayUI.Instance.CheckHexaTool();
+                var t = target;
+                gc.ShowHammerToolEffect(t.GetNextWorldPosition(), () =>
+                {
+                    ToolHit(Configs.SOUND_INDEX.HAMMER, Configs.HEXA_TOOL_TYPE.HAMMER);
+                    t.ForceDeletedHexa();
+                });
+            }
+            else if (tool == Configs.HEXA_TOOL_TYPE.GLOVE)
+            {
+                var glove = gc.HexaBlockPref(gc.LevelHolder.Parent ?? gc.Node);
+                glove.Node.Position = Vector3.Zero;
+                _hexaBlockTool = glove;
+                target.ChangeHexaToHexaBlock(glove);
+                glove.PreviousePedestal = target;
+            }
+        }
+        if (tool == Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM && UserData.RainBowBoomTool > 0)
+        {
+            UserData.RainBowBoomTool -= 1;
+            gc.IsUsingHexaTool = false;
+            if (GamePlayUI.Exists()) GamePlayUI.Instance.CheckHexaTool();
+            var t = target;
+            gc.ShowRainBowBoomToolEffect(t.GetNextWorldPosition(), () =>
+            {
+                ToolHit(Configs.SOUND_INDEX.BOMD, Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM);
+                t.ForceDeletedHexa();
+                t.ExplosionNeighborhood();
+            });
+        }
+        if (tool == Configs.HEXA_TOOL_TYPE.GLOVE) AudioController.Play(Configs.SOUND_INDEX.GLOVE);
+    }
+
+    private void ToolHit(Configs.SOUND_INDEX sound, Configs.HEXA_TOOL_TYPE type)
+    {
+        if (AudioController.Exists())
+        {
+            AudioController.Instance.PlaySound(sound, 1f);
+            AudioController.Instance.Vibrate(100);
+        }
+        if (GamePlayUI.Exists()) GamePlayUI.Instance.ShowUsingHexaToolFrame(false, type);
+        LogEventBtn(type);
+    }
+
+    // ---- drag ----
+
+    private void OnDrag()
+    {
+        if (!UserData.IsPlaying) return;
+        var gc = GameController.Instance;
+        if (gc.IsUsingHexaTool && gc.CurrentHexaToolType == Configs.HEXA_TOOL_TYPE.GLOVE && _hexaBlockTool != null)
+        {
+            _hexaBlockTool.Node.Position = PosForHexaBlock();
+            SetChoosingPedestal(_hexaBlockTool.Node.Position);
+        }
+        else if (_currentHexaBlock != null)
+        {
+            _currentHexaBlock.Node.Position = PosForHexaBlock();
+            SetChoosingPedestal(_currentHexaBlock.Node.Position);
+        }
+        else if (_isRotate)
+        {
+            var p = PointerPosition;
+            if (Vector3.DistanceSquared(p, _tempPos) < 1e-10f) return;
+            gc.RotateLevel();
+            _tempPos = p;
+        }
+    }
+
+    /// <summary>The pointer's screen point turned into the world, lifted towards the camera for carrying.</summary>
+    private Vector3 PosForHexaBlock()
+    {
+        var camera = MainCamera;
+        if (camera == null) return Vector3.Zero;
+        var w = camera.ScreenToWorldPoint(PointerPosition);
+        return new Vector3(w.X, w.Y - 5f, w.Z + Configs.TOUCH_SPACE);
+    }
+
+    /// <summary>The pedestal seen on screen where a world point is: project it, then cast through that screen point.</summary>
+    private HexaPedestal? HexaPedestalByClick(Vector3 worldPos)
+    {
+        var camera = MainCamera;
+        if (camera == null) return null;
+        var screen = camera.WorldToScreenPoint(worldPos);
+        var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        Runtime.Physics.RaycastAll(ray, _hits, Configs.RAY_LENGTH);
+        foreach (var hit in _hits)
+        {
+            var cell = hit.Node.GetComponentInParent<HexaPedestal>();
+            if (cell != null) return cell;
+        }
+        return null;
+    }
 }

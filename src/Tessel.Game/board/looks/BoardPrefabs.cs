@@ -4,7 +4,7 @@ using Tessel.Engine;
 namespace Tessel.Game;
 
 /// <summary>The board's templates: a tile, an empty loose stack and a cell, each made fresh on demand.</summary>
-public static class BoardPrefabs
+public static partial class BoardPrefabs
 {
     /// <summary>Layer of cells and loose stacks, which pick rays look for.</summary>
     public const int BoardLayer = 8;
@@ -23,6 +23,9 @@ public static class BoardPrefabs
     {
         var node = new Node("HexaBlock", parent) { Layer = BoardLayer };
         var holder = new Node("Holder", node);
+        var pick = node.AddComponent<HexPrismCollider>();
+        pick.Radius = 0.55f;
+        pick.Height = 0.9f;
         var block = node.AddComponent<HexaBlock>();
         block._hexaHolder = holder;
         return block;
@@ -37,6 +40,9 @@ public static class BoardPrefabs
         plate.Kind = MeshKind.HexPlate;
         plate.Color = theme.Plate;
         var holder = new Node("Holder", node);
+        var pick = node.AddComponent<HexPrismCollider>();
+        pick.Radius = 0.53f;
+        pick.Height = 0.12f;
 
         var canvas = new Node("Canvas", node) { LocalPosition = new Vector3(0, 0.12f, 0) };
         var lockMarker = new Node("Lock", canvas);

@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Tessel.Engine;
+using Tessel.Game;
+
+namespace Tessel.Desktop;
+
+/// <summary>
+/// The desktop game: opens the window, builds the runtime, then runs frames — pointer in, one
+/// runtime step with the real frame time, one drawn frame — until the window closes or the frame
+/// count asked for is reached.
+/// </summary>
+internal sealed class DesktopHost
+{
+    public const string Title = "Tessel";
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private readonly LaunchOptions _options;
+    private readonly TextWriter _err;
+
+    public DesktopHost(LaunchOptions options, TextWriter err)
+    {
+        _options = options;
+        _err = err;
+    }
+
+    public int Run()
+    {
+        if (!DisplayProbe.HasDisplay()) return NoDisplay();
+
+        var log = new RuntimeLog { Sink = WriteLog };
+        var opened = StoreOpener.Open(_options.DataDir, log);
+        try
+        {
+            StoreOpener.Apply(opened.Store, _options.Settings);
+            return RunWith(opened.Store);
+        }
+        finally
+        {
+            (opened.Store as IDisposable)?.Dispose();
+        }
+    }
+
+    private int RunWith(IKeyValueStore store)
+    {
+
+        var seed = _options.Seed ?? Environment.TickCount;
+        var runtime = new Runtime(store, new RandomSource(seed), Path.Combine(AppContext.BaseDirectory, "content"));
+        runtime.Log.Sink = WriteLog;
+        runtime.Platform.Language = LanguageNames.FromLocaleName(Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all
+            ? all
+            : Environment.GetEnvironmentVariable("LANG"));
+        runtime.MakeCurrent();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        // A window that still failed only logs; the next raylib call would crash the process.
+        if (!Raylib.IsWindowReady()) return NoDisplay();
+        Raylib.SetWindowMinSize(180, 240);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var audio = new RaylibAudioBackend(runtime.Log);
+        runtime.Audio = audio;
+        var renderer = new FrameRenderer(runtime.Log);
+        try
+        {
+            runtime.Log.Info($"font: {renderer.FontSource}; lit shader: {renderer.IsLit}");
+            GameScenes.Configure(runtime);
+            DemoScene.Register(runtime);
+            var first = _options.Scene ?? DemoScene.BuildIndex;
+            if (!runtime.Scenes.IsRegistered(first))
+            {
+                _err.WriteLine($"Tessel: there is no scene {first}.");
+                return 2;
+            }
+            return Loop(runtime, renderer, audio, first);
+        }
+        finally
+        {
+            renderer.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(Runtime runtime, FrameRenderer renderer, RaylibAudioBackend audio, int firstScene)
+    {
+        var stats = _options.FrameStatsPath != null ? new FrameStats(_options.Frames ?? 100_000) : null;
+        var targetFps = -1;
+        var frame = 0;
+        var loaded = false;
+        var previousStart = Stopwatch.GetTimestamp();
+
+        while (!Raylib.WindowShouldClose())
+        {
+            var start = Stopwatch.GetTimestamp();
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+
+            var wanted = _options.Uncapped ? 0 : runtime.Platform.TargetFrameRate > 0 ? runtime.Platform.TargetFrameRate : 60;
+            if (wanted != targetFps)
+            {
+                targetFps = wanted;
+                Raylib.SetTargetFPS(targetFps);
+            }
+
+            var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            runtime.Platform.ScreenWidth = viewport.Width;
+            runtime.Platform.ScreenHeight = viewport.Height;
+            Raylib.SetMouseOffset(-viewport.X, -viewport.Y);
+            Raylib.SetMouseScale(1f, 1f);
+            var mouse = Raylib.GetMousePosition();
+            runtime.Pointer.SetRaw(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, viewport.Height - mouse.Y));
+
+            if (!loaded)
+            {
+                runtime.MakeCurrent();
+                runtime.Scenes.LoadScene(firstScene);
+                loaded = true;
+            }
+
+            var dt = frame == 0 ? 1f / Math.Max(1, targetFps == 0 ? 60 : targetFps) : Raylib.GetFrameTime();
+            runtime.Step(dt);
+            audio.Update();
+            var stepped = Stopwatch.GetTimestamp();
+
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime, viewport);
+            frame++;
+            var last = _options.Frames is { } limit && frame >= limit;
+            if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
+            Raylib.EndDrawing();
+            var drawn = Stopwatch.GetTimestamp();
+
+            if (stats != null)
+            {
+                if (frame == 1) stats.StartupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                stats.Record(Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds,
+                    Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
+                    Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds,
+                    GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+            }
+            previousStart = start;
+            if (last) break;
+        }
+
+        if (stats != null)
+        {
+            var summary = stats.Write(_options.FrameStatsPath!,
+                $"supersampling {renderer.Supersampling}x; target fps {(targetFps == 0 ? "uncapped" : targetFps)}");
+            _err.WriteLine(summary);
+        }
+        return 0;
+    }
+
+    private int NoDisplay()
+    {
+        _err.WriteLine("Tessel could not open a window: no display was found. Run it under a virtual screen: xvfb-run -a dotnet Tessel.Desktop.dll");
+        return 1;
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        // Read the back buffer before the swap: after it the buffer's content is undefined.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null) Directory.CreateDirectory(folder);
+        if (!Raylib.ExportImage(image, path)) _err.WriteLine($"Could not write the screenshot to {path}.");
+        Raylib.UnloadImage(image);
+    }
+
+    private void WriteLog(LogLevel level, string message)
+    {
+        var prefix = level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
+        _err.WriteLine(prefix + message);
+    }
+}

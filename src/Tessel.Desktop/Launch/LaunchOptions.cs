@@ -1,0 +1,31 @@
+namespace Tessel.Desktop;
+
+/// <summary>What the command line asked for. Defaults describe a normal play session.</summary>
+internal sealed class LaunchOptions
+{
+    /// <summary>Folder of the save file; null means the user data folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the game's random source; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Exit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG written from the last frame at exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Per-frame timings and allocations written at exit (CSV).</summary>
+    public string? FrameStatsPath { get; init; }
+
+    /// <summary>Scene to start in (build index); null starts the usual way.</summary>
+    public int? Scene { get; init; }
+
+    /// <summary>Run as fast as possible instead of at the game's frame rate (for measuring).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Store keys written before start, in command-line order. Values are int or string.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Settings { get; init; } = [];
+
+    public bool ShowHelp { get; init; }
+}

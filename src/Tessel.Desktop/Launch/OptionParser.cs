@@ -1,0 +1,140 @@
+using System.Globalization;
+
+namespace Tessel.Desktop;
+
+/// <summary>Reads the command line. Errors come back as text so the caller decides how to exit.</summary>
+internal static class OptionParser
+{
+    public const string Usage = """
+        Usage: Tessel.Desktop [options]
+
+          --data-dir DIR        keep the save file in DIR instead of the user data folder
+          --seed N              seed of the game's random source
+          --frames N            exit after N frames
+          --screenshot PATH     write a PNG of the last frame at exit
+          --set KEY=VALUE       write a save key before start (integer when VALUE is one, else text); repeatable
+          --scene N             start in scene N (0 loading, 1 home, 2 game play, 99 demo board)
+          --frame-stats PATH    write per-frame times (ms) and managed bytes allocated to a CSV file at exit
+          --uncapped            do not wait between frames (for measuring)
+          --help                show this text
+
+        Without a display run it under a virtual one: xvfb-run -a dotnet Tessel.Desktop.dll
+        """;
+
+    public readonly record struct Result(LaunchOptions? Options, string? Error);
+
+    public static Result Parse(IReadOnlyList<string> args)
+    {
+        string? dataDir = null, screenshot = null, stats = null;
+        int? seed = null, frames = null, scene = null;
+        var uncapped = false;
+        var help = false;
+        var settings = new List<KeyValuePair<string, object>>();
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                // "--seed=7" works as well as "--seed 7" (and "--set=KEY=VALUE" as "--set KEY=VALUE").
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? error = null;
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                case "--uncapped":
+                    uncapped = true;
+                    break;
+                case "--data-dir":
+                    dataDir = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null && dataDir!.Length == 0) error = "--data-dir needs a folder path";
+                    break;
+                case "--screenshot":
+                    screenshot = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null && screenshot!.Length == 0) error = "--screenshot needs a file path";
+                    break;
+                case "--frame-stats":
+                    stats = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null && stats!.Length == 0) error = "--frame-stats needs a file path";
+                    break;
+                case "--seed":
+                    seed = TakeInt(args, ref i, arg, inlineValue, int.MinValue, out error);
+                    break;
+                case "--frames":
+                    frames = TakeInt(args, ref i, arg, inlineValue, 1, out error);
+                    break;
+                case "--scene":
+                    scene = TakeInt(args, ref i, arg, inlineValue, 0, out error);
+                    break;
+                case "--set":
+                    var pair = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null) error = AddSetting(pair!, settings);
+                    break;
+                default:
+                    error = $"unknown option '{args[i]}'";
+                    break;
+            }
+            if (error != null) return new Result(null, error);
+        }
+
+        return new Result(new LaunchOptions
+        {
+            DataDir = dataDir,
+            Seed = seed,
+            Frames = frames,
+            Scene = scene,
+            ScreenshotPath = screenshot,
+            FrameStatsPath = stats,
+            Uncapped = uncapped,
+            Settings = settings,
+            ShowHelp = help,
+        }, null);
+    }
+
+    private static string? TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inlineValue, out string? error)
+    {
+        error = null;
+        if (inlineValue != null) return inlineValue;
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{name} needs a value";
+            return null;
+        }
+        return args[++i];
+    }
+
+    private static int? TakeInt(IReadOnlyList<string> args, ref int i, string name, string? inlineValue, int min, out string? error)
+    {
+        var text = TakeValue(args, ref i, name, inlineValue, out error);
+        if (error != null) return null;
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            error = $"{name} needs a whole number, not '{text}'";
+            return null;
+        }
+        if (value < min)
+        {
+            error = $"{name} must be at least {min}, not {value}";
+            return null;
+        }
+        return value;
+    }
+
+    private static string? AddSetting(string pair, List<KeyValuePair<string, object>> settings)
+    {
+        var eq = pair.IndexOf('=');
+        if (eq <= 0) return $"--set needs KEY=VALUE, not '{pair}'";
+        var key = pair[..eq];
+        var text = pair[(eq + 1)..];
+        object value = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : text;
+        settings.Add(new KeyValuePair<string, object>(key, value));
+        return null;
+    }
+}

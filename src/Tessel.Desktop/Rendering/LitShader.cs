@@ -1,0 +1,124 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tessel.Desktop;
+
+/// <summary>
+/// The world shader: ambient plus one directional light, times the vertex shade, times the draw's
+/// colour. One variant draws instances (a transform per instance), the other single meshes (for the
+/// few see-through ones that must be sorted). When either fails to compile the renderer falls back
+/// to raylib's unlit default shader.
+/// </summary>
+internal sealed class LitShader
+{
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec4 fragShade;
+        void main()
+        {
+            // Shapes are scaled evenly, so the model matrix itself turns normals (no per-vertex inverse).
+            fragNormal = mat3(instanceTransform) * vertexNormal;
+            fragShade = vertexColor;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string SingleVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        out vec4 fragShade;
+        void main()
+        {
+            fragNormal = mat3(matNormal) * vertexNormal;
+            fragShade = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragShade;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 lit = ambient + lightColor * diffuse;
+            finalColor = vec4(colDiffuse.rgb * fragShade.rgb * lit, colDiffuse.a);
+        }
+        """;
+
+    private readonly int[] _instancedLocs;
+    private readonly int[] _singleLocs;
+
+    private LitShader(Shader instanced, Shader single)
+    {
+        Instanced = instanced;
+        Single = single;
+        _instancedLocs = LightLocations(instanced);
+        _singleLocs = LightLocations(single);
+    }
+
+    private static int[] LightLocations(Shader shader) =>
+    [
+        Raylib.GetShaderLocation(shader, "lightDir"),
+        Raylib.GetShaderLocation(shader, "lightColor"),
+        Raylib.GetShaderLocation(shader, "ambient"),
+    ];
+
+    public Shader Instanced { get; }
+    public Shader Single { get; }
+
+    /// <summary>Compiles both variants; null (with both unloaded) when either is invalid.</summary>
+    public static unsafe LitShader? TryLoad()
+    {
+        var instanced = Raylib.LoadShaderFromMemory(InstancedVertex, Fragment);
+        var single = Raylib.LoadShaderFromMemory(SingleVertex, Fragment);
+        if (!Raylib.IsShaderValid(instanced) || !Raylib.IsShaderValid(single))
+        {
+            if (Raylib.IsShaderValid(instanced)) Raylib.UnloadShader(instanced);
+            if (Raylib.IsShaderValid(single)) Raylib.UnloadShader(single);
+            return null;
+        }
+        // raylib's instanced draw feeds per-instance transforms through the model-matrix slot.
+        instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
+        single.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(single, "matNormal");
+        return new LitShader(instanced, single);
+    }
+
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        var dir = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+        Apply(Instanced, _instancedLocs, dir, color, ambient);
+        Apply(Single, _singleLocs, dir, color, ambient);
+    }
+
+    private static void Apply(Shader shader, int[] locs, Vector3 dir, Vector3 color, Vector3 ambient)
+    {
+        Raylib.SetShaderValue(shader, locs[0], dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locs[1], color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locs[2], ambient, ShaderUniformDataType.Vec3);
+    }
+
+    public void Unload()
+    {
+        Raylib.UnloadShader(Instanced);
+        Raylib.UnloadShader(Single);
+    }
+}

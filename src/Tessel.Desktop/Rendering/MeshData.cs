@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Tessel.Desktop;
+
+/// <summary>
+/// A triangle list under construction: positions, flat normals and a per-vertex shade (a grey that
+/// the shader multiplies into the colour, used for the dark band at the foot of each tile).
+/// </summary>
+internal sealed class MeshData
+{
+    public List<Vector3> Positions { get; } = new();
+    public List<Vector3> Normals { get; } = new();
+    public List<byte> Shades { get; } = new();
+
+    public int VertexCount => Positions.Count;
+
+    /// <summary>
+    /// Adds a triangle facing <paramref name="outward"/>. The winding is fixed here so that callers
+    /// never think about it: seen from the outward side, the vertices run counter-clockwise on screen
+    /// once the left-handed world is projected (the formula cross product points inward).
+    /// </summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, float shadeA = 1f, float shadeB = 1f, float shadeC = 1f)
+    {
+        var n = Vector3.Normalize(outward);
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), n) > 0)
+        {
+            (b, c) = (c, b);
+            (shadeB, shadeC) = (shadeC, shadeB);
+        }
+        Add(a, n, shadeA);
+        Add(b, n, shadeB);
+        Add(c, n, shadeC);
+    }
+
+    /// <summary>A quad a-b-c-d (in order around its edge) as two triangles.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, float shadeA = 1f, float shadeB = 1f, float shadeC = 1f, float shadeD = 1f)
+    {
+        Triangle(a, b, c, outward, shadeA, shadeB, shadeC);
+        Triangle(a, c, d, outward, shadeA, shadeC, shadeD);
+    }
+
+    private void Add(Vector3 p, Vector3 n, float shade)
+    {
+        Positions.Add(p);
+        Normals.Add(n);
+        Shades.Add((byte)Math.Clamp((int)MathF.Round(shade * 255f), 0, 255));
+    }
+}

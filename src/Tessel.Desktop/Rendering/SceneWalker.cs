@@ -1,0 +1,86 @@
+using System.Numerics;
+using Tessel.Engine;
+
+namespace Tessel.Desktop;
+
+/// <summary>
+/// Walks the active nodes of the loaded scenes once per frame and gathers what the renderer draws:
+/// mesh views with their world matrices, screen texts, the light, the backdrop and the cameras.
+/// Reads only; its lists are reused so a steady frame allocates nothing.
+/// </summary>
+internal sealed class SceneWalker
+{
+    public readonly record struct MeshEntry(MeshView View, Matrix4x4 World, int Layer);
+
+    public List<MeshEntry> Meshes { get; } = new();
+    public List<ScreenText> Texts { get; } = new();
+    public List<Camera> Cameras { get; } = new();
+    public SceneLight? Light { get; private set; }
+    public Backdrop? Backdrop { get; private set; }
+
+    public void Walk(Runtime runtime)
+    {
+        Meshes.Clear();
+        Texts.Clear();
+        Cameras.Clear();
+        Light = null;
+        Backdrop = null;
+        WalkScene(runtime.Scenes.ActiveScene);
+        WalkScene(runtime.Scenes.Persistent);
+        SortTexts();
+    }
+
+    private void WalkScene(Scene scene)
+    {
+        if (!scene.IsLoaded) return;
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity);
+    }
+
+    private void Visit(Node node, in Matrix4x4 parentWorld)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        var world = node.LocalMatrix * parentWorld;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case { IsDestroyed: true }:
+                    break;
+                case MeshView mesh:
+                    if (mesh.Visible) Meshes.Add(new MeshEntry(mesh, world, node.Layer));
+                    break;
+                case ScreenText text:
+                    if (text.Visible && text.Text.Length > 0) Texts.Add(text);
+                    break;
+                case Camera camera:
+                    if (camera.Enabled) Cameras.Add(camera);
+                    break;
+                case SceneLight light:
+                    Light ??= light;
+                    break;
+                case Backdrop backdrop:
+                    Backdrop ??= backdrop;
+                    break;
+            }
+        }
+        for (var i = 0; i < node.ChildCount; i++) Visit(node.GetChild(i), world);
+    }
+
+    // Stable insertion sort: texts are few, and equal orders keep their scene order.
+    private void SortTexts()
+    {
+        for (var i = 1; i < Texts.Count; i++)
+        {
+            var item = Texts[i];
+            var j = i - 1;
+            while (j >= 0 && Texts[j].SortingOrder > item.SortingOrder)
+            {
+                Texts[j + 1] = Texts[j];
+                j--;
+            }
+            Texts[j + 1] = item;
+        }
+    }
+}

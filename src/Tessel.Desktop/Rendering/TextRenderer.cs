@@ -1,0 +1,116 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Tessel.Engine;
+
+namespace Tessel.Desktop;
+
+/// <summary>
+/// Draws screen texts over the world. Sizes are on the 720 × 1280 reference canvas, scaled by the
+/// drawing surface's width. Each text's UTF-8 bytes are kept until its string changes, so steady
+/// frames allocate nothing.
+/// </summary>
+internal sealed unsafe class TextRenderer : IDisposable
+{
+    private const float Spacing = 0f;
+
+    private sealed class Entry
+    {
+        public string Source = "";
+        public byte[] Utf8 = [0];
+        public float MeasuredAt;
+        public Vector2 Size;
+        public int SeenFrame;
+    }
+
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+    private readonly Dictionary<ScreenText, Entry> _entries = new();
+    private readonly List<ScreenText> _stale = new();
+    private int _frame;
+
+    public TextRenderer(RuntimeLog log)
+    {
+        (_font, FontSource) = FontLibrary.Load(log);
+        _ownsFont = FontSource != "raylib default";
+    }
+
+    /// <summary>Path of the font in use, or "raylib default".</summary>
+    public string FontSource { get; }
+
+    /// <summary>Draws the texts on a surface of the given size (top-left origin, as raylib's 2D mode counts).</summary>
+    public void Draw(List<ScreenText> texts, int surfaceWidth, int surfaceHeight)
+    {
+        _frame++;
+        var scale = surfaceWidth / ScreenText.ReferenceSize.X;
+        for (var i = 0; i < texts.Count; i++) DrawOne(texts[i], scale, surfaceWidth, surfaceHeight);
+        if ((_frame & 255) == 0) Prune();
+    }
+
+    private void DrawOne(ScreenText text, float scale, int width, int height)
+    {
+        var entry = EntryFor(text);
+        var size = text.PixelSize * scale;
+        if (size < 1f) return;
+        fixed (byte* bytes = entry.Utf8)
+        {
+            if (entry.MeasuredAt != size)
+            {
+                entry.Size = Raylib.MeasureTextEx(_font, (sbyte*)bytes, size, Spacing);
+                entry.MeasuredAt = size;
+            }
+            var anchor = new Vector2(text.Anchor.X * width, (1f - text.Anchor.Y) * height);
+            var topLeft = new Vector2(anchor.X - text.Pivot.X * entry.Size.X, anchor.Y - (1f - text.Pivot.Y) * entry.Size.Y);
+            topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+
+            var outline = text.OutlineWidth * scale;
+            if (outline > 0.25f && text.OutlineColor.A > 0)
+            {
+                var oc = WorldRenderer.ToRaylib(text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A));
+                // Offset copies make the outline: an outer ring of 12 and an inner ring of 4 fill the
+                // notches; each copy costs a full text draw, so no more than that.
+                for (var k = 0; k < 16; k++)
+                {
+                    var ring = k < 12 ? 1f : 0.55f;
+                    var angle = k < 12 ? MathF.PI / 6f * k : MathF.PI / 2f * (k - 12) + MathF.PI / 4f;
+                    var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (outline * ring);
+                    Raylib.DrawTextEx(_font, (sbyte*)bytes, topLeft + offset, size, Spacing, oc);
+                }
+            }
+            Raylib.DrawTextEx(_font, (sbyte*)bytes, topLeft, size, Spacing, WorldRenderer.ToRaylib(text.Color));
+        }
+    }
+
+    private Entry EntryFor(ScreenText text)
+    {
+        if (!_entries.TryGetValue(text, out var entry))
+        {
+            entry = new Entry();
+            _entries[text] = entry;
+        }
+        entry.SeenFrame = _frame;
+        if (!ReferenceEquals(entry.Source, text.Text) && entry.Source != text.Text)
+        {
+            entry.Source = text.Text;
+            var count = Encoding.UTF8.GetByteCount(text.Text);
+            entry.Utf8 = new byte[count + 1];
+            Encoding.UTF8.GetBytes(text.Text, entry.Utf8);
+            entry.MeasuredAt = -1;
+        }
+        return entry;
+    }
+
+    // Forget texts that have not been drawn for a while (destroyed or hidden for good).
+    private void Prune()
+    {
+        _stale.Clear();
+        foreach (var pair in _entries)
+            if (_frame - pair.Value.SeenFrame > 240) _stale.Add(pair.Key);
+        for (var i = 0; i < _stale.Count; i++) _entries.Remove(_stale[i]);
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib.UnloadFont(_font);
+    }
+}

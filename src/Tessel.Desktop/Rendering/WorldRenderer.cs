@@ -1,0 +1,207 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessel.Engine;
+using EngineColor = Tessel.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Tessel.Desktop;
+
+/// <summary>
+/// Draws the gathered mesh views through one camera: opaque shapes in instanced batches (one draw
+/// per mesh and colour), then see-through ones one by one, farthest first. The camera's matrices go
+/// to rlgl as they are, so what is drawn is exactly what the camera's ray casts pick.
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    private const int MarkSlotBase = 4;
+    private const int SlotCount = MarkSlotBase + 10;
+
+    private readonly Mesh[] _meshes = new Mesh[SlotCount];
+    private readonly Dictionary<long, RenderBatch> _batchByKey = new();
+    private readonly List<RenderBatch> _batches = new();
+    private readonly List<SeeThroughItem> _seeThrough = new();
+    private readonly List<long> _idleKeys = new();
+    private int _frame;
+    private readonly LitShader? _lit;
+    private Material _instancedMaterial;
+    private Material _singleMaterial;
+
+    public WorldRenderer(RuntimeLog log)
+    {
+        _meshes[(int)MeshKind.HexTile] = GpuMesh.Upload(ShapeBuilder.Tile());
+        _meshes[(int)MeshKind.HexPlate] = GpuMesh.Upload(ShapeBuilder.Plate());
+        _meshes[(int)MeshKind.Box] = GpuMesh.Upload(ShapeBuilder.Box());
+        _meshes[(int)MeshKind.Sphere] = GpuMesh.Upload(ShapeBuilder.Sphere());
+        for (var mark = 1; mark <= 10; mark++)
+            _meshes[MarkSlotBase + mark - 1] = GpuMesh.Upload(MarkBuilder.Build((TileMark)mark, ShapeBuilder.TileHeight));
+
+        _lit = LitShader.TryLoad();
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _singleMaterial = Raylib.LoadMaterialDefault();
+        if (_lit != null)
+        {
+            _instancedMaterial.Shader = _lit.Instanced;
+            _singleMaterial.Shader = _lit.Single;
+        }
+        else
+        {
+            log.Warning("The lit shader did not compile; drawing the world unlit.");
+        }
+    }
+
+    /// <summary>True when drawing with the lit shader (false: raylib's unlit default).</summary>
+    public bool IsLit => _lit != null;
+
+    public void Draw(List<SceneWalker.MeshEntry> meshes, in CameraView view, SceneLight? light)
+    {
+        Gather(meshes, view);
+
+        if (_lit != null)
+        {
+            var direction = light?.Direction ?? SceneLight.DefaultDirection;
+            var color = light?.Color ?? SceneLight.DefaultColor;
+            var ambient = light?.Ambient ?? SceneLight.DefaultAmbient;
+            _lit.SetLight(direction, new Vector3(color.R, color.G, color.B), new Vector3(ambient.R, ambient.G, ambient.B));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        // raylib keeps matrices transposed relative to System.Numerics; the whole view-projection goes
+        // into the projection slot and the model-view stays identity.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.ViewProjection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // A mirroring camera flips every winding; cull the other side then.
+        Rlgl.SetCullFace(view.ViewProjection.GetDeterminant() < 0 ? 0 : 1);
+
+        for (var i = 0; i < _batches.Count; i++) DrawBatch(_batches[i]);
+        DrawSeeThrough();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void Gather(List<SceneWalker.MeshEntry> meshes, in CameraView view)
+    {
+        _frame++;
+        for (var i = 0; i < _batches.Count; i++) _batches[i].Count = 0;
+        _batches.Clear();
+        _seeThrough.Clear();
+        if ((_frame & 255) == 0) DropIdleBatches();
+
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var entry = meshes[i];
+            if ((view.CullingMask & (1 << (entry.Layer & 31))) == 0) continue;
+            var mesh = entry.View;
+            var color = mesh.EffectiveColor;
+            if (color.A <= 0.002f) continue;
+            var slot = (int)mesh.Kind;
+            if ((uint)slot >= MarkSlotBase) continue;
+            var markSlot = mesh.Kind == MeshKind.HexTile && mesh.Mark is > TileMark.None and <= TileMark.Chevron
+                ? MarkSlotBase + (int)mesh.Mark - 1
+                : -1;
+            var rlColor = ToRaylib(color);
+            var markColor = markSlot >= 0 ? ToRaylib(MarkColorFor(color)) : default;
+
+            if (color.A < 0.998f)
+            {
+                var clip = Vector4.Transform(new Vector4(entry.World.Translation, 1f), view.ViewProjection);
+                _seeThrough.Add(new SeeThroughItem
+                {
+                    MeshSlot = slot, MarkSlot = markSlot, Color = rlColor, MarkColor = markColor,
+                    Transform = Matrix4x4.Transpose(entry.World), Depth = clip.W != 0 ? clip.Z / clip.W : clip.Z,
+                });
+                continue;
+            }
+
+            var transform = Matrix4x4.Transpose(entry.World);
+            BatchFor(slot, rlColor).Add(transform);
+            if (markSlot >= 0) BatchFor(markSlot, markColor).Add(transform);
+        }
+        _seeThrough.Sort(FarthestFirst.Instance);
+    }
+
+    private RenderBatch BatchFor(int slot, RlColor color)
+    {
+        var key = ((long)slot << 32) | (uint)(color.R | color.G << 8 | color.B << 16 | color.A << 24);
+        if (!_batchByKey.TryGetValue(key, out var batch))
+        {
+            batch = new RenderBatch(slot, color);
+            _batchByKey[key] = batch;
+        }
+        if (batch.Count == 0) _batches.Add(batch);
+        batch.LastUsedFrame = _frame;
+        return batch;
+    }
+
+    // A colour tween makes a new batch for every step it passes through; forget those once idle.
+    private void DropIdleBatches()
+    {
+        _idleKeys.Clear();
+        foreach (var pair in _batchByKey)
+            if (_frame - pair.Value.LastUsedFrame > 120) _idleKeys.Add(pair.Key);
+        for (var i = 0; i < _idleKeys.Count; i++) _batchByKey.Remove(_idleKeys[i]);
+    }
+
+    private void DrawBatch(RenderBatch batch)
+    {
+        if (_lit == null)
+        {
+            // Unlit fallback: raylib's default shader has no instancing, so draw one by one.
+            _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = batch.Color;
+            for (var i = 0; i < batch.Count; i++) Raylib.DrawMesh(_meshes[batch.MeshSlot], _singleMaterial, batch.Transforms[i]);
+            return;
+        }
+        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = batch.Color;
+        fixed (Matrix4x4* transforms = batch.Transforms)
+            Raylib.DrawMeshInstanced(_meshes[batch.MeshSlot], _instancedMaterial, transforms, batch.Count);
+    }
+
+    private void DrawSeeThrough()
+    {
+        if (_seeThrough.Count == 0) return;
+        // See-through shapes test depth but do not write it, so overlapping ones blend in order.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < _seeThrough.Count; i++)
+        {
+            var item = _seeThrough[i];
+            _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
+            Raylib.DrawMesh(_meshes[item.MeshSlot], _singleMaterial, item.Transform);
+            if (item.MarkSlot < 0) continue;
+            _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = item.MarkColor;
+            Raylib.DrawMesh(_meshes[item.MarkSlot], _singleMaterial, item.Transform);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Marks are a darker tone of the tile; on dark tiles a lighter one, so they always show.</summary>
+    public static EngineColor MarkColorFor(EngineColor tile)
+    {
+        var luma = 0.299f * tile.R + 0.587f * tile.G + 0.114f * tile.B;
+        var tone = luma < 0.38f ? EngineColor.Lerp(tile, EngineColor.White, 0.55f) : tile.Scaled(0.64f);
+        return tone.WithAlpha(tile.A);
+    }
+
+    public static RlColor ToRaylib(EngineColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    public void Dispose()
+    {
+        for (var i = 0; i < _meshes.Length; i++) Raylib.UnloadMesh(_meshes[i]);
+        _lit?.Unload();
+    }
+}

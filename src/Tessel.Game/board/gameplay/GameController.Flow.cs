@@ -1,0 +1,130 @@
+using System.Collections;
+using KorvanaSDK;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+// The level's course: the screen's start, the booster notice, the win, the next level and the replay.
+public sealed partial class GameController
+{
+    private Routine? _tutHandCorouTine;
+
+    /// <summary>When the gameplay screen starts.</summary>
+    protected override void Start()
+    {
+        if (AudioController.Exists()) AudioController.Instance.StopMusic();
+        if (GamePlayUI.Exists()) GamePlayUI.Instance.ShowUsingHexaToolFrame(false, Configs.HEXA_TOOL_TYPE.HAMMER);
+        LoadLevel();
+        if (UIManager.Exists()) UIManager.Instance.HideHexaFrame(true);
+    }
+
+    /// <summary>The first load of a booster's unlock level shows its notice once.</summary>
+    private void CheckUnlockHexaTool()
+    {
+        for (var i = 0; i < Configs.HEXA_TOOL_LEVEL_REQUIRED.Count; i++)
+        {
+            var key = "hexa_tool_" + i;
+            if (UserData.Level != Configs.HEXA_TOOL_LEVEL_REQUIRED[i] || UserData.CheckUniqueKey(key)) continue;
+            if (UIManager.Exists()) UIManager.Instance.ShowCongratsPopup((Configs.HEXA_TOOL_TYPE)i);
+            UserData.SetUniqueKey(key);
+            return;
+        }
+    }
+
+    private void StartTutorial(LevelController board)
+    {
+        if (_tutHandCorouTine != null) StopRoutine(_tutHandCorouTine);
+        _tutHandCorouTine = StartRoutine(ShowTut(board));
+    }
+
+    /// <summary>The first level's hand. (The tutorial itself comes with the boosters and tutorial work.)</summary>
+    public IEnumerator ShowTut(LevelController board)
+    {
+        yield break;
+    }
+
+    public void TurnOffTut()
+    {
+        if (_tutHandCorouTine != null) StopRoutine(_tutHandCorouTine);
+        _tutHandCorouTine = null;
+    }
+
+    /// <summary>
+    /// The win, once per level: the finish animation raises the level when it ends; the completed popup
+    /// opens 1 s after the win; the task counter and the win sound come at once.
+    /// </summary>
+    public void FinishLevel(int point)
+    {
+        if (_isCheckEndLevel) return;
+        _isCheckEndLevel = true;
+        var level = UserData.Level;
+        if (GamePlayUI.Exists()) GamePlayUI.Instance.HideProgress();
+        if (CurrentLevel != null) Tweens.Kill(CurrentLevel.Node);
+
+        if (level <= 30) SDKManager.AddTrackingEvent("Finish_level_" + level);
+        if (level <= 100) SDKManager.AddTrackingEvent("win_level_" + level);
+        if (level <= 20) SDKManager.PushAFEvent("completed_level_" + level);
+        SDKManager.PushAFEventAchieved(level);
+
+        ResetLevelData();
+        var coins = CoinsFor(level);
+        var board = CurrentLevel;
+        if (board != null)
+        {
+            board.ShowFinishEffect(() => UserData.Level += 1);
+            StartRoutine(EndLevel(point, coins));
+        }
+        if (UserData.Win3Game < GameManager.MaxCountTask(1)) UserData.Win3Game += 1;
+        if (_paperFireWorkEffect != null) _paperFireWorkEffect.SetActive(true);
+        AudioController.Play(Configs.SOUND_INDEX.WIN);
+    }
+
+    /// <summary>Coins for winning level <paramref name="level"/>: 50 on every fifth, 20 otherwise.</summary>
+    public static int CoinsFor(int level) => level % 5 == 0 ? 50 : BuildingConfigs.COIN_PER_LEVEL;
+
+    private void ResetLevelData()
+    {
+        _touchController?.ResetTouchHexa();
+        _isUsingHexaTool = false;
+        if (GamePlayUI.Exists()) GamePlayUI.Instance.DeleteAllFlyHexa();
+    }
+
+    private IEnumerator EndLevel(int point, int coins)
+    {
+        yield return new WaitForSeconds(1f);
+        if (!UIManager.Exists()) yield break;
+        UIManager.Instance.ShowLevelCompletedPopup(point, coins);
+        UIManager.Instance.HideHexaFrame(false);
+    }
+
+    /// <summary>The next level in the same screen.</summary>
+    public void CompletedLevel()
+    {
+        if (CurrentLevel != null) CurrentLevel.Node.LocalScale = System.Numerics.Vector3.One;
+        UserData.IsPlaying = false;
+        LoadLevel();
+        if (UIManager.Exists()) UIManager.Instance.UpdateCoin(false);
+    }
+
+    /// <summary>The level again from its template, behind the splash or after an interstitial.</summary>
+    public void ReplayLevel()
+    {
+        UserData.IsPlaying = false;
+        if (UserData.Level < KV_Data.GetIntData("level_show_inter"))
+        {
+            ReloadBehindSplash();
+            return;
+        }
+        MediationManager.Instance.ShowInterstitials(false, null, true, showSplash =>
+        {
+            if (showSplash) ReloadBehindSplash();
+            else LoadLevel();
+        });
+    }
+
+    private void ReloadBehindSplash()
+    {
+        if (GameManager.Exists()) GameManager.Instance.ShowSplashScreen(Configs.SPLASH_SCREEN_TYPE.SPLASH_SCREEN, LoadLevel, true);
+        else LoadLevel();
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+// Target highlighting while carrying, the release, and the booster-use events.
+public sealed partial class TouchController
+{
+    private void SetChoosingPedestal(Vector3 pos)
+    {
+        var p = HexaPedestalByClick(pos);
+        var gc = GameController.Instance;
+        var glove = gc.IsUsingHexaTool && gc.CurrentHexaToolType == Configs.HEXA_TOOL_TYPE.GLOVE && _hexaBlockTool != null;
+        var free = p != null && p.HexaCount == 0 && p.Type == Configs.HEXA_PEDESTAL_TYPE.NORMAL;
+        if (!glove)
+        {
+            if (free) SetChoosingHexaPedestal(p!);
+            else ResetChoosingHexaPedestal();
+            return;
+        }
+        if (p == null || p.Type != Configs.HEXA_PEDESTAL_TYPE.NORMAL)
+        {
+            ResetChoosingHexaPedestal();
+            ReturnHexaToGloveToolPedestalTemp(p);
+        }
+        else if (p.HexaCount == 0)
+        {
+            SetChoosingHexaPedestal(p);
+            ReturnHexaToGloveToolPedestalTemp(p);
+        }
+        else
+        {
+            ReturnHexaToGloveToolPedestalTemp(p);
+            MoveHexaToRootGloveToolPedestal(p);
+        }
+    }
+
+    private void SetChoosingHexaPedestal(HexaPedestal p)
+    {
+        if (_currentChoosingHexaPedestal != null && _currentChoosingHexaPedestal != p)
+            _currentChoosingHexaPedestal.SetChoosing(false, false);
+        p.SetChoosing(true, false);
+        _currentChoosingHexaPedestal = p;
+    }
+
+    private void ResetChoosingHexaPedestal()
+    {
+        if (_currentChoosingHexaPedestal == null) return;
+        _currentChoosingHexaPedestal.SetChoosing(false, false);
+        _currentChoosingHexaPedestal = null;
+    }
+
+    // Tiles parked on the glove's origin go back to the pedestal they were lifted from.
+    private void ReturnHexaToGloveToolPedestalTemp(HexaPedestal? p)
+    {
+        var origin = _hexaBlockTool?.PreviousePedestal;
+        if (_gloveToolPedestalTemp == null || _gloveToolPedestalTemp == p || origin == null) return;
+        origin.MoveHexaToOtherPedestal(_gloveToolPedestalTemp);
+        _gloveToolPedestalTemp = null;
+    }
+
+    // Preview of a swap: the stack under the glove moves onto the glove's origin.
+    private void MoveHexaToRootGloveToolPedestal(HexaPedestal p)
+    {
+        var origin = _hexaBlockTool?.PreviousePedestal;
+        if (origin == null) return;
+        p.MoveHexaToOtherPedestal(origin);
+        _gloveToolPedestalTemp = p;
+    }
+
+    private void OnClickUp()
+    {
+        if (!UserData.IsPlaying) return;
+        var gc = GameController.Instance;
+        if (gc.IsUsingHexaTool && gc.CurrentHexaToolType == Configs.HEXA_TOOL_TYPE.GLOVE && _hexaBlockTool != null)
+        {
+            var glove = _hexaBlockTool;
+            var t = HexaPedestalByClick(glove.Node.Position);
+            if (t == null || t.HexaCount > 0 || t.Type != Configs.HEXA_PEDESTAL_TYPE.NORMAL)
+            {
+                glove.MoveBackToPreviousPedestal();
+            }
+            else
+            {
+                var origin = glove.PreviousePedestal;
+                glove.MoveToPedestal(t);
+                if (t != origin)
+                {
+                    gc.IsUsingHexaTool = false;
+                    UserData.GloverTool -= 1;
+                    if (GamePlayUI.Exists()) GamePlayUI.Instance.ShowUsingHexaToolFrame(false, Configs.HEXA_TOOL_TYPE.HAMMER);
+                    LogEventBtn(Configs.HEXA_TOOL_TYPE.GLOVE);
+                    if (GamePlayUI.Exists()) GamePlayUI.Instance.CheckHexaTool();
+                }
+            }
+        }
+        else if (_currentHexaBlock == null)
+        {
+            gc.RotateEnd();
+        }
+        else
+        {
+            var stack = _currentHexaBlock;
+            var t = HexaPedestalByClick(stack.Node.Position);
+            if (t == null || t.HexaCount > 0 || t.Type != Configs.HEXA_PEDESTAL_TYPE.NORMAL)
+            {
+                stack.BackToTray();
+            }
+            else
+            {
+                TrackingOnce.FirstOrSecond("Step_put_1", "Step_put_2");
+                stack.MoveToPedestal(t);
+            }
+            gc.CheckCreateHexaBlock();
+        }
+
+        _hexaBlockTool = null;
+        _currentHexaBlock = null;
+        if (_currentChoosingHexaPedestal != null)
+        {
+            _currentChoosingHexaPedestal.SetChoosing(false, true);
+            _currentChoosingHexaPedestal = null;
+        }
+        _gloveToolPedestalTemp = null;
+    }
+
+    /// <summary>The once-only events of the first and second use of a tool (the second names the level).</summary>
+    public static void LogEventBtn(Configs.HEXA_TOOL_TYPE type)
+    {
+        var name = type switch
+        {
+            Configs.HEXA_TOOL_TYPE.HAMMER => "Hammer_use",
+            Configs.HEXA_TOOL_TYPE.GLOVE => "Glove_use",
+            Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM => "Bomb_use",
+            _ => null,
+        };
+        if (name == null) return;
+        var first = name + "_1";
+        var second = name + "_2";
+        if (!UserData.CheckUniqueKey(first))
+        {
+            SDKManager.AddTrackingEvent(first);
+            UserData.SetUniqueKey(first);
+        }
+        else if (!UserData.CheckUniqueKey(second))
+        {
+            SDKManager.AddTrackingEvent(second + "_" + UserData.Level);
+            UserData.SetUniqueKey(second);
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Tessel.Desktop;
+
+namespace Tessel.Desktop.Tests;
+
+public class OptionParserTests
+{
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        var result = OptionParser.Parse([
+            "--data-dir", "/tmp/save", "--seed=-7", "--frames", "120", "--screenshot=/tmp/a.png",
+            "--set", "level=12", "--set=name=Ann", "--set", "big=99999999999", "--set", "empty=",
+            "--frame-stats", "s.csv", "--uncapped", "--scene", "2",
+        ]);
+
+        Assert.Null(result.Error);
+        var o = result.Options!;
+        Assert.Equal("/tmp/save", o.DataDir);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("/tmp/a.png", o.ScreenshotPath);
+        Assert.Equal("s.csv", o.FrameStatsPath);
+        Assert.True(o.Uncapped);
+        Assert.Equal(2, o.Scene);
+        Assert.False(o.ShowHelp);
+        // Values that parse as int are ints; anything else (including too-large numbers) stays text.
+        Assert.Equal(
+            [new("level", 12), new("name", "Ann"), new("big", "99999999999"), new("empty", "")],
+            o.Settings.ToArray<KeyValuePair<string, object>>());
+    }
+
+    [Fact]
+    public void No_arguments_mean_a_normal_session()
+    {
+        var o = OptionParser.Parse([]).Options!;
+        Assert.Null(o.DataDir);
+        Assert.Null(o.Seed);
+        Assert.Null(o.Frames);
+        Assert.Null(o.ScreenshotPath);
+        Assert.Empty(o.Settings);
+        Assert.True(OptionParser.Parse(["--help"]).Options!.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "--frames must be at least 1")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--seed", "--frames", "3" }, "--seed needs a value")]
+    [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder path")]
+    [InlineData(new[] { "--screenshot" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--set", "level" }, "--set needs KEY=VALUE")]
+    [InlineData(new[] { "--set", "=3" }, "--set needs KEY=VALUE")]
+    [InlineData(new[] { "--scene", "-1" }, "--scene must be at least 0")]
+    [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
+    [InlineData(new[] { "extra" }, "unknown option 'extra'")]
+    public void Bad_options_are_named_in_the_error(string[] args, string expected)
+    {
+        var result = OptionParser.Parse(args);
+        Assert.Null(result.Options);
+        Assert.StartsWith(expected, result.Error);
+    }
+}

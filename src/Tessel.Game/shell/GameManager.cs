@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Tessel.Engine;
 
@@ -15,6 +16,51 @@ public sealed class GameManager : Singleton<GameManager>
     internal int[] _taskTargets = Array.Empty<int>();
 
     public float CurrentHexaJumpSpeed => _currentHexaJumpSpeed;
+
+    /// <summary>The scene most recently asked for.</summary>
+    public Configs.SCENE_INDEX SCENE_INDEX { get; private set; } = Configs.SCENE_INDEX.LOADING;
+
+    /// <summary>
+    /// Loads a screen: at once when the loading cover is already up (<paramref name="isFirst"/>),
+    /// otherwise behind the splash cover, whose fade-in starts the load.
+    /// </summary>
+    public void LoadScene(Configs.SCENE_INDEX scene, bool isFirst)
+    {
+        SCENE_INDEX = scene;
+        if (isFirst) StartRoutine(LoadAsynch((int)scene));
+        else ShowSplashScreen(Configs.SPLASH_SCREEN_TYPE.SPLASH_SCREEN, () => StartRoutine(LoadAsynch((int)scene)), false);
+    }
+
+    // The load waits at 0.9 for permission, which is given at once; the splash fades out when it is done.
+    private IEnumerator LoadAsynch(int sceneIndex)
+    {
+        var op = Runtime.Scenes.LoadSceneAsync(sceneIndex);
+        op.AllowSceneActivation = false;
+        while (true)
+        {
+            if (op.IsDone)
+            {
+                FadeOutSplash();
+                yield break;
+            }
+            if (op.Progress >= 0.9f) op.AllowSceneActivation = true;
+            yield return null;
+        }
+    }
+
+    /// <summary>Fades the splash cover out. (Until the splash exists there is nothing to fade.)</summary>
+    public void FadeOutSplash()
+    {
+    }
+
+    /// <summary>The manager of a run that did not start from the loading screen: made here, kept across screens.</summary>
+    public static GameManager Ensure()
+    {
+        if (Exists()) return Instance;
+        var manager = new Node("GameManager").AddComponent<GameManager>();
+        manager.Runtime.Scenes.DontDestroyOnLoad(manager.Node);
+        return manager;
+    }
 
     protected override void Awake() => SetInstance();
 

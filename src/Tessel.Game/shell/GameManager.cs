@@ -15,6 +15,19 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Target counts of the day's five tasks, in task order.</summary>
     internal int[] _taskTargets = Array.Empty<int>();
 
+    /// <summary>The daily colour list: tile colours from which the day's colour for task 0 is drawn.</summary>
+    internal int[] _colorTask = { 4, 6, 9 };
+
+    /// <summary>True when <paramref name="colorIndex"/> is the day's task colour.</summary>
+    public bool IsTaskClaimHexaByColor(int colorIndex)
+    {
+        var day = UserData.DailyColorTask;
+        return day >= 0 && day < _colorTask.Length && colorIndex == _colorTask[day];
+    }
+
+    /// <summary>The day's colour test through the manager; false without one.</summary>
+    public static bool IsTaskColor(int colorIndex) => Exists() && Instance.IsTaskClaimHexaByColor(colorIndex);
+
     public float CurrentHexaJumpSpeed => _currentHexaJumpSpeed;
 
     /// <summary>The scene most recently asked for.</summary>

@@ -60,8 +60,8 @@ public class ClipSynthTests
         try
         {
             ClipSynth.WriteWav(dir);
-            var tock = File.ReadAllBytes(Path.Combine(dir, "tile_tock.wav"));
-            var pcm = Named("tile_tock")!.Pcm;
+            var tock = File.ReadAllBytes(Path.Combine(dir, "HEXA_MOVE.wav"));
+            var pcm = Named("HEXA_MOVE")!.Pcm;
             Assert.Equal(44 + pcm.Length * 2, tock.Length);
             Assert.Equal(SynthKit.SampleRate, BitConverter.ToInt32(tock, 24));
             for (var i = 0; i < pcm.Length; i++) Assert.Equal(pcm[i], BitConverter.ToInt16(tock, 44 + i * 2));

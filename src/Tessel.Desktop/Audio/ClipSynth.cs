@@ -10,7 +10,7 @@ namespace Tessel.Desktop;
 /// </summary>
 internal static class ClipSynth
 {
-    public const string MusicClip = "music_calm";
+    public const string MusicClip = "MUSIC_BACKGROUND";
 
     /// <summary>Every clip, effects first, the music last.</summary>
     public static IReadOnlyList<SynthClip> Build()
@@ -19,24 +19,24 @@ internal static class ClipSynth
         var music = Task.Run(MusicSynth.Build);
         var clips = new List<SynthClip>
         {
-            Effect("ui_click", Click(), -10),
-            Effect("tile_tock", Tock(), -9),
-            Effect("tile_pop", Pop(), -9),
-            Effect("score_chime", ScoreChime(), -8),
-            Effect("stack_pick", Pick(), -8),
-            Effect("stack_put", Put(), -7),
-            Effect("stack_whoosh", Whoosh(), -12),
-            Effect("hammer_thunk", Hammer(), -6),
-            Effect("bomb_boom", Boom(), -6),
-            Effect("glove_swish", Swish(), -9),
-            Effect("win_fanfare", Fanfare(), -6),
-            Effect("lose_thud", Thud(), -6),
-            Effect("coin_clink", Clink(), -9),
-            Effect("ticket_chime", Ticket(), -8),
-            Effect("unlock_sparkle", Sparkle(), -7),
-            Effect("build_point", BuildPoint(), -10),
-            Effect("build_complete", BuildComplete(), -6),
-            Effect("island_complete", IslandComplete(), -6),
+            Effect("BUTTON_UI", Click(), -10),
+            Effect("HEXA_MOVE", Tock(), -9),
+            Effect("HEXA_SCORE", Pop(), -9),
+            Effect("HEXA_GOAL", ScoreChime(), -8),
+            Effect("TAP_HEXA", Pick(), -8),
+            Effect("PUT_HEXA", Put(), -7),
+            Effect("NEW_HEXA", Whoosh(), -12),
+            Effect("HAMMER", Hammer(), -6),
+            Effect("BOMD", Boom(), -6),
+            Effect("GLOVE", Swish(), -9),
+            Effect("WIN", Fanfare(), -6),
+            Effect("LOSE", Thud(), -6),
+            Effect("COIN", Clink(), -9),
+            Effect("TICKET", Ticket(), -8),
+            Effect("UNLOCK", Sparkle(), -7),
+            Effect("HEXA_POINT", BuildPoint(), -10),
+            Effect("BUILD_COMPLETE", BuildComplete(), -6),
+            Effect("ISLAND_COMPLETE", IslandComplete(), -6),
         };
         clips.Add(new SynthClip(MusicClip, ToPcm(music.Result), IsMusic: true));
         return clips;

@@ -29,6 +29,7 @@ public class AudioControllerTests
             var shot = Assert.Single(backend.Entries);
             Assert.Equal("shot", shot.Kind);
             Assert.Equal(table.AudioClipDatas.Find(d => d.Type == sound)!.AudioClipFile, shot.Clip);
+            Assert.Equal(sound.ToString(), shot.Clip);
             Assert.Equal(1f, shot.Volume);
             names.Add(shot.Clip);
         }
@@ -67,7 +68,7 @@ public class AudioControllerTests
 
         var shots = Of(backend, "shot");
         Assert.Equal(plays, shots.Count);
-        Assert.All(shots, s => Assert.Equal("score_chime", s.Clip));
+        Assert.All(shots, s => Assert.Equal("HEXA_GOAL", s.Clip));
     }
 
     [Fact]
@@ -124,7 +125,7 @@ public class AudioControllerTests
         audio.Vibrate(100);
 
         Assert.Empty(Of(backend, "shot"));
-        Assert.Equal("music_calm", Assert.Single(Of(backend, "loop")).Clip);
+        Assert.Equal("MUSIC_BACKGROUND", Assert.Single(Of(backend, "loop")).Clip);
         Assert.True(backend.IsLoopPlaying(AudioController.MusicChannel));
         Assert.Single(Of(backend, "vibrate"));
 

@@ -70,7 +70,7 @@ internal sealed class DesktopHost
             runtime.Log.Info($"font: {renderer.FontSource}; lit shader: {renderer.IsLit}");
             GameScenes.Configure(runtime);
             DemoScene.Register(runtime);
-            var first = _options.Scene ?? DemoScene.BuildIndex;
+            var first = _options.Scene ?? (int)Configs.SCENE_INDEX.GAME_PLAY;
             if (!runtime.Scenes.IsRegistered(first))
             {
                 _err.WriteLine($"Tessel: there is no scene {first}.");

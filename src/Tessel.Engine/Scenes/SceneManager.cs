@@ -78,7 +78,8 @@ public sealed class SceneManager
         if (op.FramesLeft > 0)
         {
             op.FramesLeft--;
-            op.Progress = 0.9f * (AsyncLoadingFrames - op.FramesLeft) / AsyncLoadingFrames;
+            // Exactly 0.9 at the end of loading: callers compare with 0.9 to know it waits for permission.
+            op.Progress = op.FramesLeft == 0 ? 0.9f : 0.9f * (AsyncLoadingFrames - op.FramesLeft) / AsyncLoadingFrames;
             return;
         }
         if (!op.AllowSceneActivation) return;

@@ -11,6 +11,8 @@ public sealed class AudioController : Singleton<AudioController>
 
     public void Vibrate(int milliseconds) => Runtime.Audio.Vibrate(milliseconds);
 
+    public void PlayHexaGoalSound() => PlaySound(Configs.SOUND_INDEX.HEXA_GOAL);
+
     public void PlayMusic() => Runtime.Audio.PlayLoop("music", Configs.MUSIC_INDEX.MUSIC_BACKGROUND.ToString(), 1f);
 
     public void StopMusic() => Runtime.Audio.StopLoop("music");

@@ -38,6 +38,11 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     public void CreateFlyHexa(Vector3 position, int points, int colorIndex) =>
         FlyRequests.Add(new FlyRequest(Runtime.Clock.Time, position, points, colorIndex));
 
+    public int DeliveredPoints { get; private set; }
+
+    /// <summary>A flying tile has arrived with its points.</summary>
+    public void AddPointEffect(int point) => DeliveredPoints += point;
+
     public void DeleteAllFlyHexa()
     {
     }

@@ -29,7 +29,8 @@ public class SceneTests
         var op = host.Runtime.Scenes.LoadSceneAsync(1);
         op.AllowSceneActivation = false;
         host.RunFrames(20);
-        Assert.Equal(0.9f, op.Progress, 4);
+        Assert.True(op.Progress >= 0.9f, $"progress {op.Progress:R} must reach 0.9 for callers that wait for it");
+        Assert.Equal(0.9f, op.Progress);
         Assert.False(op.IsDone);
         Assert.Equal(0, host.Runtime.Scenes.ActiveScene.BuildIndex);
 

@@ -149,4 +149,40 @@ public class MergeChainTests
         Assert.Empty(GamePlayUI.Instance.FlyRequests);
         Assert.Equal(new[] { G, G, G }, f.Colours(p1));
     }
+
+    [Fact]
+    public void A_queued_cell_whose_run_a_later_merge_carries_away_scores_nothing()
+    {
+        // A column N (0,1) over D (0,0) over Q (0,-1), and M (0,2) over N; N comes first in the list.
+        var f = BoardFixture.Custom(new[] { (0, 1), (0, 0), (0, -1), (0, 2) });
+        var (n, d, q, m) = (f.Cell(0), f.Cell(1), f.Cell(2), f.Cell(3));
+        f.Put(q, Enumerable.Repeat(R, 7).ToArray());
+        f.Put(n, R, G);
+        f.Put(m, G, G);
+        // Q's seven reds join the drop on D (ten: queued); N gives its green to M and shows red;
+        // N and D then tie and D's ten reds go to N (eleven: queued too); D is left empty.
+        f.Landed(d, R, R, R);
+        Assert.True(f.Host.RunUntil(() => f.Level.DeleteAvailableList.Contains(d), 5));
+        f.Settle();
+        Assert.Equal(11, f.Level.CheckPoint);
+        f.Host.Advance(1.5);
+        Assert.Equal(new[] { 11 }, GamePlayUI.Instance.FlyRequests.Select(r => r.Points));
+        Assert.Equal(new[] { G, G, G }, f.Colours(m));
+    }
+
+    [Theory]
+    [InlineData(0, new[] { R }, new[] { B, G, G, G, G })]
+    [InlineData(1, new[] { R, G, G, G, G }, new[] { B })]
+    public void Two_mixed_stacks_with_equal_top_runs_draw_the_direction(int draw, int[] pAfter, int[] qAfter)
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0), (0, 1) });
+        f.Put(f.Cell(1), B, G, G);
+        var random = new ScriptedRandom(draw);
+        f.Host.Runtime.Random = random;
+        f.Landed(f.Cell(0), R, G, G);
+        Assert.Equal((0, 2), Assert.Single(random.Asked));
+        f.Settle();
+        Assert.Equal(pAfter, f.Colours(f.Cell(0)));
+        Assert.Equal(qAfter, f.Colours(f.Cell(1)));
+    }
 }

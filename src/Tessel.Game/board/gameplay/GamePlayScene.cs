@@ -8,6 +8,7 @@ public static class GamePlayScene
 {
     public static void Build(Scene scene)
     {
+        GameManager.Ensure();
         var utils = new Node("Utils").AddComponent<Utils>();
         // The tray's fallback when no colour may appear: three tiles of the first colour.
         var colors = HexaColorTable.Load(Runtime.Current.Resources);

@@ -36,6 +36,12 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     public string FontSource => _text.FontSource;
+
+    /// <summary>Mesh views gathered in the last frame.</summary>
+    public int LastMeshCount => _walker.Meshes.Count;
+
+    /// <summary>Instanced and single draws the world took in the last frame.</summary>
+    public int LastDrawCalls => _world.LastDrawCalls;
     public bool IsLit => _world.IsLit;
 
     /// <summary>Supersampling factor the last frame was drawn with.</summary>

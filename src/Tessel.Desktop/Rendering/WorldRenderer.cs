@@ -52,6 +52,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>Draw calls of the last frame (one per batch, one per see-through shape).</summary>
+    public int LastDrawCalls => _batches.Count + _shadowBatches.Count + _seeThrough.Count;
+
     /// <summary>True when drawing with the lit shader (false: raylib's unlit default).</summary>
     public bool IsLit => _lit != null;
 

@@ -93,9 +93,10 @@ public static partial class BoardPrefabs
         AddPart(icon, "PostL", MeshKind.Box, theme.Shackle, new Vector3(-0.12f, 0.035f, 0.16f), new Vector3(0.055f, 0.03f, 0.2f));
         AddPart(icon, "PostR", MeshKind.Box, theme.Shackle, new Vector3(0.12f, 0.035f, 0.16f), new Vector3(0.055f, 0.03f, 0.2f));
         AddPart(icon, "Bar", MeshKind.Box, theme.Shackle, new Vector3(0, 0.035f, 0.25f), new Vector3(0.295f, 0.03f, 0.055f));
-        AddPart(icon, "Body", MeshKind.Box, theme.Padlock, new Vector3(0, 0.035f, -0.06f), new Vector3(0.44f, 0.05f, 0.3f));
-        var labelNode = new Node("Count", marker);
-        SetFlatLocal(labelNode, new Vector3(0, 0.09f, -0.06f));
+        AddPart(icon, "Body", MeshKind.Box, theme.Padlock, new Vector3(0, 0.035f, -0.07f), new Vector3(0.46f, 0.05f, 0.3f));
+        // Labels are sized by their node's scale (0.4 world units tall at 1).
+        var labelNode = new Node("Count", marker) { LocalScale = new Vector3(0.68f) };
+        SetFlatLocal(labelNode, new Vector3(0, 0.09f, -0.07f));
         var label = labelNode.AddComponent<BoardLabel>();
         label.Color = Color.White;
         return label;
@@ -106,10 +107,10 @@ public static partial class BoardPrefabs
     {
         var icon = Flat(marker);
         AddPart(icon, "Badge", MeshKind.HexPlate, theme.AdsMarker, Vector3.Zero, new Vector3(0.86f, 0.5f, 0.86f));
-        AddPart(icon, "Screen", MeshKind.Box, Color.FromHex("#3B2A5C"), new Vector3(0, 0.035f, 0), new Vector3(0.5f, 0.03f, 0.36f));
-        var labelNode = new Node("Play", marker);
+        AddPart(icon, "Screen", MeshKind.Box, Color.FromHex("#3B2A5C"), new Vector3(0, 0.035f, 0), new Vector3(0.56f, 0.03f, 0.34f));
+        var labelNode = new Node("Play", marker) { LocalScale = new Vector3(0.5f) };
         SetFlatLocal(labelNode, new Vector3(0, 0.07f, 0));
-        labelNode.AddComponent<BoardLabel>().Text = "\u25B6AD";
+        labelNode.AddComponent<BoardLabel>().Text = "\u25B6 AD";
     }
 
     // A label node directly under a marker: give it the place the flat icon frame would.

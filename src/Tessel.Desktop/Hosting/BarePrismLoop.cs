@@ -17,6 +17,8 @@ internal static unsafe class BarePrismLoop
         new(40, 160, 120, 255), new(240, 150, 190, 255), new(100, 180, 240, 255),
     ];
 
+    private const float TileScale = 0.66f;
+
     public static int Run(LaunchOptions options, TextWriter err)
     {
         if (!DisplayProbe.HasDisplay()) return 1;
@@ -58,9 +60,10 @@ internal static unsafe class BarePrismLoop
             {
                 var stack = i / 8;
                 var colour = stack % Palette.Length;
-                var x = (stack % side - side / 2f) * 0.9f;
-                var z = (stack / side - side / 2f) * 0.9f;
-                var world = Matrix4x4.CreateTranslation(x, 0.07f + i % 8 * 0.075f, z);
+                // About the size the game's tiles show at on a large board.
+                var x = (stack % side - (side - 1) / 2f) * 0.62f;
+                var z = (stack / side - (side - 1) / 2f) * 0.62f;
+                var world = Matrix4x4.CreateScale(TileScale) * Matrix4x4.CreateTranslation(x, (0.07f + i % 8 * 0.075f) * TileScale, z);
                 perColour[colour][filled[colour]++] = Matrix4x4.Transpose(world);
             }
             var stepped = Stopwatch.GetTimestamp();

@@ -146,7 +146,7 @@ internal sealed class DesktopHost
                 stats.Record(Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds,
                     Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
                     Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds,
-                    GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+                    GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.LastSceneMs);
             }
             previousStart = start;
             if (last) break;

@@ -37,6 +37,11 @@ internal sealed class FrameRenderer : IDisposable
 
     public string FontSource => _text.FontSource;
 
+    /// <summary>Milliseconds the last frame spent walking the scene graph and sorting shapes into batches.</summary>
+    public double LastSceneMs => LastWalkMs + _world.LastGatherMs;
+
+    private double LastWalkMs { get; set; }
+
     /// <summary>Mesh views gathered in the last frame.</summary>
     public int LastMeshCount => _walker.Meshes.Count;
 
@@ -51,7 +56,9 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(Runtime runtime, Letterbox.Viewport viewport)
     {
         EnsureSurface(viewport.Width, viewport.Height);
+        var walkStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _walker.Walk(runtime);
+        LastWalkMs = System.Diagnostics.Stopwatch.GetElapsedTime(walkStart).TotalMilliseconds;
 
         var view = CameraAdapter.TryPick(_walker.Cameras, out var picked)
             ? picked

@@ -58,9 +58,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>True when drawing with the lit shader (false: raylib's unlit default).</summary>
     public bool IsLit => _lit != null;
 
+    /// <summary>Milliseconds the last frame spent sorting shapes into batches.</summary>
+    public double LastGatherMs { get; private set; }
+
     public void Draw(List<SceneWalker.MeshEntry> meshes, in CameraView view, SceneLight? light)
     {
+        var gatherStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Gather(meshes, view);
+        LastGatherMs = System.Diagnostics.Stopwatch.GetElapsedTime(gatherStart).TotalMilliseconds;
 
         if (_lit != null)
         {

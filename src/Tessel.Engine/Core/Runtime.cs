@@ -30,6 +30,7 @@ public sealed class Runtime
         Tweens = new TweenManager(this);
         Physics = new PhysicsWorld(this);
         Audio = new RecordingAudioBackend(Clock);
+        Ui = new UiSystem(this);
     }
 
     /// <summary>The runtime of the calling thread's game.</summary>
@@ -52,6 +53,9 @@ public sealed class Runtime
     public IRandomSource Random { get; set; }
     public IAudioBackend Audio { get; set; }
 
+    /// <summary>The interface: canvases, layout, the pointer ray cast and button dispatch.</summary>
+    public UiSystem Ui { get; }
+
     internal BehaviourRunner Behaviours { get; }
     internal RoutineScheduler Routines { get; }
 
@@ -71,18 +75,23 @@ public sealed class Runtime
         return (T)value;
     }
 
-    /// <summary>Runs one frame: clock, input, scene loads, updates, routines, tweens, late updates, destroys.</summary>
+    /// <summary>
+    /// Runs one frame: clock, input, scene loads, interface (layout and pointer dispatch), updates,
+    /// routines, tweens, late updates, interface layout, destroys.
+    /// </summary>
     public void Step(float realSeconds)
     {
         MakeCurrent();
         Clock.Advance(realSeconds);
         Pointer.BeginFrame();
         Scenes.Tick();
+        Ui.BeginFrame();
         Behaviours.RunUpdate();
         Routines.Tick();
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Behaviours.TickTimedDestroys(Clock.DeltaTime);
         Behaviours.RunLateUpdate();
+        Ui.EndFrame();
         Behaviours.FlushDestroys();
     }
 

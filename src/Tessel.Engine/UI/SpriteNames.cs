@@ -1,0 +1,28 @@
+namespace Tessel.Engine;
+
+/// <summary>The names of the pictures every host can draw. A name outside this list draws as a plain tinted rectangle.</summary>
+public static class SpriteNames
+{
+    public const string Coin = "coin";
+    public const string Ticket = "ticket";
+    public const string Hexa = "hexa";
+    public const string Star = "star";
+    /// <summary>A rounded button face with a darker lip; meant to be sliced and tinted.</summary>
+    public const string Button = "button";
+    /// <summary>A rounded panel with a soft rim; meant to be sliced and tinted.</summary>
+    public const string Panel = "panel";
+    public const string Close = "close";
+    public const string Hammer = "hammer";
+    public const string Glove = "glove";
+    public const string Reroll = "reroll";
+    public const string Bomb = "bomb";
+    public const string Lock = "lock";
+    public const string Play = "play";
+    public const string Home = "home";
+    public const string Replay = "replay";
+    public const string Settings = "settings";
+    public const string Glow = "glow";
+    public const string Circle = "circle";
+    public const string Check = "check";
+    public const string Video = "video";
+}

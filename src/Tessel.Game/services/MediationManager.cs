@@ -10,6 +10,15 @@ public sealed class MediationManager : Singleton<MediationManager>
 {
     protected override void Awake() => SetInstance();
 
+    /// <summary>The ad controller of a run that did not start from the loading screen: made here, kept across screens.</summary>
+    public static MediationManager Ensure()
+    {
+        if (Exists()) return Instance;
+        var manager = new Node("MediationManager").AddComponent<MediationManager>();
+        manager.Runtime.Scenes.DontDestroyOnLoad(manager.Node);
+        return manager;
+    }
+
     /// <summary>Asks for a rewarded video; the callback is told whether the reward was earned.</summary>
     public void ShowRewarded(Action<bool> callback)
     {

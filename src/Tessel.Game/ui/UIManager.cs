@@ -22,6 +22,9 @@ public sealed partial class UIManager : Singleton<UIManager>
         _connectInternetPopup, _levelFaildPopup, _rankingPopup, _buyToolPopup;
     private Action? _waitPopupCallback;
 
+    /// <summary>The screen's own interface layer, under the popups (HUD, home buttons).</summary>
+    public Node? ScreenLayer { get; internal set; }
+
     /// <summary>A popup is open (a single flag, kept by the popups' hooks).</summary>
     public bool IsShowPopup;
 

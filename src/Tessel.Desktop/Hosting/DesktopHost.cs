@@ -65,6 +65,7 @@ internal sealed class DesktopHost
 
         var audio = new RaylibAudioBackend(runtime.Log);
         runtime.Audio = audio;
+        ClipSynth.RegisterAll(audio);
         var renderer = new FrameRenderer(runtime.Log);
         try
         {

@@ -22,7 +22,12 @@ public sealed class HoldableButton : Behaviour, IPointerPressHandler, IPointerRe
 
     public void ToggleInteractable(bool isEnable) => Interactable = isEnable;
 
-    public void OnPointerPress(UiPointerEvent pointer)
+    public void OnPointerPress(UiPointerEvent pointer) => Press();
+
+    public void OnPointerRelease(UiPointerEvent pointer) => Release();
+
+    /// <summary>Pointer down: ignored unless interactable.</summary>
+    public void Press()
     {
         if (!Interactable) return;
         _isPressed = true;
@@ -32,18 +37,24 @@ public sealed class HoldableButton : Behaviour, IPointerPressHandler, IPointerRe
         _particle?.SetActive(true);
     }
 
-    public void OnPointerRelease(UiPointerEvent pointer)
+    /// <summary>Pointer up.</summary>
+    public void Release()
     {
         _isPressed = false;
         OnButtonRelease.Invoke(Runtime.Log);
         ForceStop();
     }
 
+    // Each wait is counted from when the last one was due, not from the frame that noticed it, so the
+    // repeats keep their rhythm whatever the frame rate.
     private IEnumerator Hold(float wait)
     {
+        var due = Runtime.Clock.UnscaledTime;
         while (true)
         {
-            yield return new WaitForSecondsRealtime(wait);
+            due += wait;
+            var deadline = due;
+            yield return new WaitUntil(() => Runtime.Clock.UnscaledTime + 1e-6 >= deadline);
             if (!_isPressed) yield break;
             OnButtonHold.Invoke(Runtime.Log);
             wait = _holdThreshold * _holdAccelerate;

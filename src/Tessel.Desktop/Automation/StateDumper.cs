@@ -20,6 +20,10 @@ internal sealed class StateDumper
     private bool _wasPlaying;
     private bool _wasRotating;
     private bool _dirty;
+    private int _framesSinceWrite;
+
+    /// <summary>While a popup is open its buttons come alive on their own schedule: write every so many frames.</summary>
+    private const int PopupRefreshFrames = 20;
 
     public StateDumper(string path)
     {
@@ -57,8 +61,11 @@ internal sealed class StateDumper
         if (_wasRotating && !rotating) _dirty = true;
         _wasRotating = rotating;
 
+        _framesSinceWrite++;
+        if (ui is { IsShowPopup: true } && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
         if (!_dirty) return;
         _dirty = false;
+        _framesSinceWrite = 0;
         Write(viewport);
     }
 

@@ -75,9 +75,29 @@ public sealed class StateSnapshot
             Ticket = UserData.Ticket,
             HexaPoint = UserData.HexaPoint,
             TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
+            Buttons = ButtonsOf(runtime),
             Cells = cells,
             TrayStacks = stacks,
         };
+    }
+
+    /// <summary>Every button a tap would reach now: active, interactable, visible, and on top at its centre.</summary>
+    private static List<Button> ButtonsOf(Runtime runtime)
+    {
+        var found = new List<UiButton>();
+        runtime.Scenes.FindObjectsOfType(found);
+        var buttons = new List<Button>();
+        foreach (var b in found)
+        {
+            if (!b.IsInteractable || AlphaGroup.AlphaAt(b.Node) < 0.5f) continue;
+            var rect = b.Node.GetComponent<UiRect>();
+            if (rect == null) continue;
+            var centre = rect.LocalToScreen(rect.Rect.Center);
+            var top = runtime.Ui.RaycastTop(centre);
+            if (top == null || top.Node.GetComponentInParent<UiButton>() != b) continue;
+            buttons.Add(new Button(b.Node.Name, centre));
+        }
+        return buttons;
     }
 
     /// <summary>An angle in degrees brought into (-180, 180], with float noise near whole degrees rounded off.</summary>

@@ -62,7 +62,7 @@ internal sealed class StateDumper
         _wasRotating = rotating;
 
         _framesSinceWrite++;
-        if (ui is { IsShowPopup: true } && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
+        if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
         if (!_dirty) return;
         _dirty = false;
         _framesSinceWrite = 0;

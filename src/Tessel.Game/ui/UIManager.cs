@@ -35,22 +35,18 @@ public sealed partial class UIManager : Singleton<UIManager>
     public event Action? PopupChanged;
 
     /// <summary>The name of the popup drawn on top, or null when none is open.</summary>
-    public string? TopPopup
+    public string? TopPopup => TopOf(_afterHolder) ?? TopOf(_popupHolder);
+
+    private static string? TopOf(Node? holder)
     {
-        get
+        if (holder == null) return null;
+        for (var i = holder.ChildCount - 1; i >= 0; i--)
         {
-            foreach (var holder in new[] { _afterHolder, _popupHolder })
-            {
-                if (holder == null) continue;
-                for (var i = holder.ChildCount - 1; i >= 0; i--)
-                {
-                    var child = holder.GetChild(i);
-                    var popup = child.GetComponent<Popup>();
-                    if (popup != null && child.ActiveSelf && !child.DestroyQueued && !popup.IsHiding) return popup.GetType().Name;
-                }
-            }
-            return null;
+            var child = holder.GetChild(i);
+            var popup = child.GetComponent<Popup>();
+            if (popup != null && child.ActiveSelf && !child.DestroyQueued && !popup.IsHiding) return popup.GetType().Name;
         }
+        return null;
     }
 
     protected override void Awake()

@@ -11,7 +11,7 @@ namespace Tessel.Desktop.Tests;
 /// </summary>
 public class PlayByPointerTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(45);
+    internal static readonly TimeSpan Patience = TimeSpan.FromSeconds(45);
 
     [XdotoolFact]
     public void A_tray_stack_dragged_onto_a_free_cell_lands_there_and_a_drag_over_empty_space_turns_the_board_to_a_rest_angle()
@@ -71,7 +71,7 @@ public class PlayByPointerTests
         }
     }
 
-    private static Process StartGame(string display, string dataDir, string statePath, StringBuilder log)
+    internal static Process StartGame(string display, string dataDir, string statePath, StringBuilder log, params string[] extra)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -83,6 +83,7 @@ public class PlayByPointerTests
         start.Environment.Remove("WAYLAND_DISPLAY");
         foreach (var a in new[] { GameProcess.GameDll, "--data-dir", Path.Combine(dataDir, "save"), "--seed", "11", "--state-out", statePath })
             start.ArgumentList.Add(a);
+        foreach (var a in extra) start.ArgumentList.Add(a);
         var process = Process.Start(start)!;
         process.OutputDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
@@ -92,7 +93,7 @@ public class PlayByPointerTests
     }
 
     /// <summary>Polls the state file until <paramref name="wanted"/> holds; fails with the last state and the game's log.</summary>
-    private static JsonElement WaitForState(string path, Func<JsonElement, bool> wanted, string what, Process game, StringBuilder log)
+    internal static JsonElement WaitForState(string path, Func<JsonElement, bool> wanted, string what, Process game, StringBuilder log)
     {
         var clock = Stopwatch.StartNew();
         string? last = null;
@@ -122,7 +123,7 @@ public class PlayByPointerTests
         return default;
     }
 
-    private static void Drag(XSession x, string window, (int X, int Y) from, (int X, int Y) to, int steps)
+    internal static void Drag(XSession x, string window, (int X, int Y) from, (int X, int Y) to, int steps)
     {
         var path = new List<(int, int)>();
         for (var i = 0; i <= steps; i++)
@@ -131,7 +132,7 @@ public class PlayByPointerTests
     }
 
     // Down and up are frames apart (a click inside one frame is missed under Xvfb).
-    private static void DragAlong(XSession x, string window, List<(int X, int Y)> path)
+    internal static void DragAlong(XSession x, string window, List<(int X, int Y)> path)
     {
         Move(x, window, path[0]);
         Thread.Sleep(120);
@@ -146,10 +147,10 @@ public class PlayByPointerTests
         x.Xdo("mouseup", "1");
     }
 
-    private static void Move(XSession x, string window, (int X, int Y) p) =>
+    internal static void Move(XSession x, string window, (int X, int Y) p) =>
         x.Xdo("mousemove", "--window", window, p.X.ToString(CultureInfo.InvariantCulture), p.Y.ToString(CultureInfo.InvariantCulture));
 
-    private static (int X, int Y) Point(JsonElement p) =>
+    internal static (int X, int Y) Point(JsonElement p) =>
         ((int)Math.Round(p.GetProperty("x").GetDouble()), (int)Math.Round(p.GetProperty("y").GetDouble()));
 
     private static (string Name, (int X, int Y) Aim) FirstFreeCellInReach(JsonElement state)
@@ -167,7 +168,7 @@ public class PlayByPointerTests
         return default;
     }
 
-    private static JsonElement CellNamed(JsonElement state, string name)
+    internal static JsonElement CellNamed(JsonElement state, string name)
     {
         foreach (var cell in state.GetProperty("cells").EnumerateArray())
             if (cell.GetProperty("name").GetString() == name) return cell;
@@ -175,7 +176,7 @@ public class PlayByPointerTests
         return default;
     }
 
-    private static int TotalTiles(JsonElement state)
+    internal static int TotalTiles(JsonElement state)
     {
         var n = 0;
         foreach (var cell in state.GetProperty("cells").EnumerateArray()) n += cell.GetProperty("tiles").GetArrayLength();

@@ -131,6 +131,9 @@ internal sealed class StateDumper
             WriteTiles(json, cell.Tiles);
             WritePoint(json, "centre", cell.Centre, viewport);
             WritePoint(json, "aim", cell.Aim, viewport);
+            json.WriteStartArray("neighbours");
+            foreach (var n in cell.Neighbours) json.WriteStringValue(n);
+            json.WriteEndArray();
             json.WriteEndObject();
         }
         json.WriteEndArray();

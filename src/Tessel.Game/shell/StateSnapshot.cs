@@ -10,7 +10,7 @@ namespace Tessel.Game;
 /// </summary>
 public sealed class StateSnapshot
 {
-    public readonly record struct Cell(string Name, string Type, int LockCount, int[] Tiles, Vector2 Centre, Vector2 Aim);
+    public readonly record struct Cell(string Name, string Type, int LockCount, int[] Tiles, Vector2 Centre, Vector2 Aim, string[] Neighbours);
 
     public readonly record struct Stack(int[] Tiles, Vector2 Centre);
 
@@ -118,7 +118,9 @@ public sealed class StateSnapshot
         var scale = cell.Node.LossyScale.Y;
         var centreWorld = cell.Node.Position + new Vector3(0, Configs.HEXA_BEGIN_POS * scale, 0);
         var centre = Flat(camera.WorldToScreenPoint(centreWorld));
-        return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, AimFor(camera, centre));
+        var neighbours = new string[cell.ListOtherPedestal.Count];
+        for (var i = 0; i < neighbours.Length; i++) neighbours[i] = cell.ListOtherPedestal[i].Node.Name;
+        return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, AimFor(camera, centre), neighbours);
     }
 
     private static Stack StackOf(HexaBlock block, Camera camera)

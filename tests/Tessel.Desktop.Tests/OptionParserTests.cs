@@ -11,6 +11,7 @@ public class OptionParserTests
             "--data-dir", "/tmp/save", "--seed=-7", "--frames", "120", "--screenshot=/tmp/a.png",
             "--set", "level=12", "--set=name=Ann", "--set", "big=99999999999", "--set", "empty=",
             "--frame-stats", "s.csv", "--uncapped", "--scene", "2",
+            "--state-out", "st.json", "--yaw=-60", "--autoplay", "4", "--fill", "--bare-prisms", "600",
         ]);
 
         Assert.Null(result.Error);
@@ -22,6 +23,11 @@ public class OptionParserTests
         Assert.Equal("s.csv", o.FrameStatsPath);
         Assert.True(o.Uncapped);
         Assert.Equal(2, o.Scene);
+        Assert.Equal("st.json", o.StateOutPath);
+        Assert.Equal(-60f, o.Yaw);
+        Assert.Equal(4, o.Autoplay);
+        Assert.True(o.Fill);
+        Assert.Equal(600, o.BarePrisms);
         Assert.False(o.ShowHelp);
         // Values that parse as int are ints; anything else (including too-large numbers) stays text.
         Assert.Equal(
@@ -38,6 +44,11 @@ public class OptionParserTests
         Assert.Null(o.Frames);
         Assert.Null(o.ScreenshotPath);
         Assert.Empty(o.Settings);
+        Assert.Null(o.StateOutPath);
+        Assert.Null(o.Yaw);
+        Assert.Equal(0, o.Autoplay);
+        Assert.False(o.Fill);
+        Assert.Null(o.BarePrisms);
         Assert.True(OptionParser.Parse(["--help"]).Options!.ShowHelp);
     }
 
@@ -52,6 +63,10 @@ public class OptionParserTests
     [InlineData(new[] { "--set", "level" }, "--set needs KEY=VALUE")]
     [InlineData(new[] { "--set", "=3" }, "--set needs KEY=VALUE")]
     [InlineData(new[] { "--scene", "-1" }, "--scene must be at least 0")]
+    [InlineData(new[] { "--state-out" }, "--state-out needs a value")]
+    [InlineData(new[] { "--yaw", "400" }, "--yaw must be at most 360")]
+    [InlineData(new[] { "--autoplay", "-1" }, "--autoplay must be at least 0")]
+    [InlineData(new[] { "--bare-prisms", "0" }, "--bare-prisms must be at least 1")]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "extra" }, "unknown option 'extra'")]
     public void Bad_options_are_named_in_the_error(string[] args, string expected)

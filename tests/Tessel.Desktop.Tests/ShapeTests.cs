@@ -58,20 +58,34 @@ public class ShapeTests
     }
 
     [Fact]
-    public void Every_mark_lies_on_the_tile_top_within_its_face()
+    public void Every_mark_lies_on_both_caps_and_reads_the_same_once_the_tile_has_flipped()
     {
+        const float h = ShapeBuilder.TileHeight;
         for (var mark = TileMark.Dot; mark <= TileMark.Chevron; mark++)
         {
-            var mesh = MarkBuilder.Build(mark, ShapeBuilder.TileHeight);
-            Assert.True(mesh.VertexCount >= 3, $"{mark} is empty");
-            foreach (var p in mesh.Positions)
-            {
-                Assert.InRange(p.Y, ShapeBuilder.TileHeight, ShapeBuilder.TileHeight + 0.01f);
-                Assert.True(new Vector2(p.X, p.Z).Length() < 0.3f, $"{mark} reaches past the face");
-            }
-            // Seen from above (the board camera), every triangle must face up.
+            var mesh = MarkBuilder.Build(mark, h);
+            Assert.True(mesh.VertexCount >= 6 && mesh.VertexCount % 6 == 0, $"{mark} is empty or one-sided");
+            var half = mesh.VertexCount / 2;
             for (var i = 0; i < mesh.VertexCount; i += 3)
-                Assert.True(Vector3.Cross(mesh.Positions[i + 1] - mesh.Positions[i], mesh.Positions[i + 2] - mesh.Positions[i]).Y < 0, $"{mark} triangle {i} faces down");
+            {
+                var top = i < half;
+                var cross = Vector3.Cross(mesh.Positions[i + 1] - mesh.Positions[i], mesh.Positions[i + 2] - mesh.Positions[i]);
+                // Each copy faces away from its cap: the top one up, the bottom one down.
+                Assert.True(top ? cross.Y < 0 : cross.Y > 0, $"{mark} triangle {i} faces into the tile");
+                foreach (var p in new[] { mesh.Positions[i], mesh.Positions[i + 1], mesh.Positions[i + 2] })
+                {
+                    if (top) Assert.InRange(p.Y, h, h + 0.01f);
+                    else Assert.InRange(p.Y, -0.01f, 0f);
+                    Assert.True(new Vector2(p.X, p.Z).Length() < 0.3f, $"{mark} reaches past the face");
+                }
+            }
+            // Half a turn about x brings every bottom vertex onto a top one: the flipped tile shows the same symbol.
+            for (var i = half; i < mesh.VertexCount; i++)
+            {
+                var p = mesh.Positions[i];
+                var flipped = new Vector3(p.X, -p.Y + h, -p.Z);
+                Assert.Contains(mesh.Positions.Take(half), q => Vector3.Distance(q, flipped) < 1e-4f);
+            }
         }
         Assert.Equal(0, MarkBuilder.Build(TileMark.None, 0.075f).VertexCount);
     }

@@ -56,7 +56,8 @@ public sealed class AutoPlayer
             drops++;
             Frame();
         }
-        WaitUntilReady(level);
+        // A won board has nothing left to settle for; a lost or stopped one may still be moving.
+        if (level.CheckPoint < level.ThresHoldPoint) WaitUntilReady(level);
         var won = level.CheckPoint >= level.ThresHoldPoint;
         return new Result(Level, Seed, won, drops, level.CheckPoint, _host.Time);
     }
@@ -74,6 +75,7 @@ public sealed class AutoPlayer
         for (var i = 0; i < 60 * 120; i++)
         {
             if (_full) return false;
+            if (level.CheckPoint >= level.ThresHoldPoint && level.IsSettled) return true;
             if (level.IsSettled && _host.Runtime.Tweens.ActiveCount == 0 && UserData.IsPlaying &&
                 (touch == null || touch.IsClickAvailable || level.CheckPoint >= level.ThresHoldPoint))
                 return true;

@@ -418,8 +418,9 @@ def build(number, spec):
     zs = [p[1] for p in points]
     cx, cz = (min(xs) + max(xs)) / 2, (min(zs) + max(zs)) / 2
     x_extent, z_extent = max(xs) - min(xs), max(zs) - min(zs)
-    # Wide enough for the board plus a margin on a 9:16 screen, deep enough to keep the tray clear.
-    size = max(4.5, (x_extent + 1.6) / 1.1, (z_extent + 2.5) / 2)
+    # Wide enough for the board plus a margin on a 9:16 screen, and deep enough that the tray, which
+    # stands half the size in front of the board's centre, clears the nearest row with a stack's width.
+    size = max(4.5, (x_extent + 1.6) / 1.1, z_extent + 2.6)
     size = math.ceil(size * 10 - 1e-6) / 10
 
     pedestals = []

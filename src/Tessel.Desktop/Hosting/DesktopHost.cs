@@ -29,6 +29,7 @@ internal sealed class DesktopHost
     public int Run()
     {
         if (!DisplayProbe.HasDisplay()) return NoDisplay();
+        if (_options.BarePrisms != null) return BarePrismLoop.Run(_options, _err);
 
         var log = new RuntimeLog { Sink = WriteLog };
         var opened = StoreOpener.Open(_options.DataDir, log);
@@ -64,13 +65,14 @@ internal sealed class DesktopHost
 
         var audio = new RaylibAudioBackend(runtime.Log);
         runtime.Audio = audio;
+        ClipSynth.RegisterAll(audio);
         var renderer = new FrameRenderer(runtime.Log);
         try
         {
             runtime.Log.Info($"font: {renderer.FontSource}; lit shader: {renderer.IsLit}");
             GameScenes.Configure(runtime);
             DemoScene.Register(runtime);
-            var first = _options.Scene ?? DemoScene.BuildIndex;
+            var first = _options.Scene ?? (int)Configs.SCENE_INDEX.GAME_PLAY;
             if (!runtime.Scenes.IsRegistered(first))
             {
                 _err.WriteLine($"Tessel: there is no scene {first}.");
@@ -89,6 +91,9 @@ internal sealed class DesktopHost
     private int Loop(Runtime runtime, FrameRenderer renderer, RaylibAudioBackend audio, int firstScene)
     {
         var stats = _options.FrameStatsPath != null ? new FrameStats(_options.Frames ?? 100_000) : null;
+        var dumper = _options.StateOutPath != null ? new StateDumper(_options.StateOutPath) : null;
+        var autopilot = new Autopilot(_options);
+        var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var targetFps = -1;
         var frame = 0;
         var loaded = false;
@@ -106,7 +111,7 @@ internal sealed class DesktopHost
                 Raylib.SetTargetFPS(targetFps);
             }
 
-            var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             runtime.Platform.ScreenWidth = viewport.Width;
             runtime.Platform.ScreenHeight = viewport.Height;
             Raylib.SetMouseOffset(-viewport.X, -viewport.Y);
@@ -123,6 +128,8 @@ internal sealed class DesktopHost
 
             var dt = frame == 0 ? 1f / Math.Max(1, targetFps == 0 ? 60 : targetFps) : Raylib.GetFrameTime();
             runtime.Step(dt);
+            if (!autopilot.IsIdle) autopilot.AfterStep(runtime);
+            dumper?.AfterStep(viewport);
             audio.Update();
             var stepped = Stopwatch.GetTimestamp();
 
@@ -140,16 +147,18 @@ internal sealed class DesktopHost
                 stats.Record(Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds,
                     Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
                     Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds,
-                    GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+                    GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.LastSceneMs);
             }
             previousStart = start;
             if (last) break;
         }
 
+        dumper?.Write(viewport);
         if (stats != null)
         {
             var summary = stats.Write(_options.FrameStatsPath!,
-                $"supersampling {renderer.Supersampling}x; target fps {(targetFps == 0 ? "uncapped" : targetFps)}");
+                $"supersampling {renderer.Supersampling}x; target fps {(targetFps == 0 ? "uncapped" : targetFps)}; " +
+                $"last frame drew {renderer.LastMeshCount} meshes in {renderer.LastDrawCalls} draw calls");
             _err.WriteLine(summary);
         }
         return 0;

@@ -14,15 +14,18 @@ internal sealed class FrameStats(int capacity)
     private readonly double[] _stepMs = new double[capacity];
     private readonly double[] _drawMs = new double[capacity];
     private readonly long[] _bytes = new long[capacity];
+    private readonly double[] _sceneMs = new double[capacity];
 
     public int Count { get; private set; }
 
     /// <summary>Milliseconds from process start to the end of the first frame.</summary>
     public double StartupMs { get; set; }
 
-    public void Record(double intervalMs, double stepMs, double drawMs, long bytes)
+    /// <param name="sceneMs">Part of the draw spent walking the scene graph and batching (0 without one).</param>
+    public void Record(double intervalMs, double stepMs, double drawMs, long bytes, double sceneMs = 0)
     {
         if (Count == _intervalMs.Length) return;
+        _sceneMs[Count] = sceneMs;
         _intervalMs[Count] = intervalMs;
         _stepMs[Count] = stepMs;
         _drawMs[Count] = drawMs;
@@ -34,9 +37,9 @@ internal sealed class FrameStats(int capacity)
     public string Write(string path, string notes)
     {
         var sb = new StringBuilder();
-        sb.AppendLine("frame,interval_ms,step_ms,draw_ms,managed_bytes");
+        sb.AppendLine("frame,interval_ms,step_ms,draw_ms,managed_bytes,scene_ms");
         for (var i = 0; i < Count; i++)
-            sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{i},{_intervalMs[i]:F3},{_stepMs[i]:F3},{_drawMs[i]:F3},{_bytes[i]}"));
+            sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{i},{_intervalMs[i]:F3},{_stepMs[i]:F3},{_drawMs[i]:F3},{_bytes[i]},{_sceneMs[i]:F4}"));
         var summary = Summary(notes);
         foreach (var line in summary.Split('\n')) sb.Append("# ").AppendLine(line);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -54,6 +57,10 @@ internal sealed class FrameStats(int capacity)
         var interval = _intervalMs.AsSpan(from, n).ToArray();
         var work = new double[n];
         for (var i = 0; i < n; i++) work[i] = _stepMs[from + i] + _drawMs[from + i];
+        var scene = _sceneMs.AsSpan(from, n).ToArray();
+        var step = _stepMs.AsSpan(from, n).ToArray();
+        Array.Sort(scene);
+        Array.Sort(step);
         long bytes = 0, maxBytes = 0;
         for (var i = from; i < Count; i++)
         {
@@ -66,6 +73,7 @@ internal sealed class FrameStats(int capacity)
             $"frames {Count} (steady state from frame {from}); start-up to first frame {StartupMs:F0} ms\n" +
             $"frame interval median {Percentile(interval, 0.5):F2} ms, p99 {Percentile(interval, 0.99):F2} ms\n" +
             $"step+draw median {Percentile(work, 0.5):F2} ms, p99 {Percentile(work, 0.99):F2} ms\n" +
+            $"game step median {Percentile(step, 0.5):F3} ms; scene walk + batching median {Percentile(scene, 0.5):F3} ms, p99 {Percentile(scene, 0.99):F3} ms\n" +
             $"managed bytes per frame mean {(double)bytes / n:F1}, max {maxBytes}\n{notes}");
     }
 

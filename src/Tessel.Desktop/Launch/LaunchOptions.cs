@@ -24,6 +24,21 @@ internal sealed class LaunchOptions
     /// <summary>Run as fast as possible instead of at the game's frame rate (for measuring).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>JSON state file for automation, rewritten atomically when the game settles.</summary>
+    public string? StateOutPath { get; init; }
+
+    /// <summary>Turn the board to this yaw (degrees) once its first tray set is in place.</summary>
+    public float? Yaw { get; init; }
+
+    /// <summary>Greedy automatic drops to make, through the same calls a release makes.</summary>
+    public int Autoplay { get; init; }
+
+    /// <summary>Fill every free cell with a stack once the board is in place.</summary>
+    public bool Fill { get; init; }
+
+    /// <summary>Instead of the game, draw this many prisms with plain raylib calls (a measuring baseline).</summary>
+    public int? BarePrisms { get; init; }
+
     /// <summary>Store keys written before start, in command-line order. Values are int or string.</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Settings { get; init; } = [];
 

@@ -16,6 +16,13 @@ internal static class OptionParser
           --scene N             start in scene N (0 loading, 1 home, 2 game play, 99 demo board)
           --frame-stats PATH    write per-frame times (ms) and managed bytes allocated to a CSV file at exit
           --uncapped            do not wait between frames (for measuring)
+          --state-out PATH      keep a JSON picture of the game in PATH (scene, level, board, tray, aim points),
+                                rewritten atomically when the board settles, a popup opens or closes, a turn
+                                snaps, the first tray set is in place, and at exit
+          --yaw DEGREES         debug: turn the board to this angle once it is in place
+          --autoplay N          debug: make N greedy drops by themselves, one every 0.8 s once the board is still
+          --fill                debug: put a stack on every free cell once the board is in place
+          --bare-prisms N       measuring baseline: no game, N lit prisms drawn with plain raylib calls
           --help                show this text
 
         Without a display run it under a virtual one: xvfb-run -a dotnet Tessel.Desktop.dll
@@ -25,9 +32,10 @@ internal static class OptionParser
 
     public static Result Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, screenshot = null, stats = null;
-        int? seed = null, frames = null, scene = null;
+        string? dataDir = null, screenshot = null, stats = null, stateOut = null;
+        int? seed = null, frames = null, scene = null, autoplay = null, bare = null, yaw = null;
         var uncapped = false;
+        var fill = false;
         var help = false;
         var settings = new List<KeyValuePair<string, object>>();
 
@@ -51,6 +59,23 @@ internal static class OptionParser
                     break;
                 case "--uncapped":
                     uncapped = true;
+                    break;
+                case "--fill":
+                    fill = true;
+                    break;
+                case "--state-out":
+                    stateOut = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null && stateOut!.Length == 0) error = "--state-out needs a file path";
+                    break;
+                case "--yaw":
+                    yaw = TakeInt(args, ref i, arg, inlineValue, -360, out error);
+                    if (error == null && yaw > 360) error = $"--yaw must be at most 360, not {yaw}";
+                    break;
+                case "--autoplay":
+                    autoplay = TakeInt(args, ref i, arg, inlineValue, 0, out error);
+                    break;
+                case "--bare-prisms":
+                    bare = TakeInt(args, ref i, arg, inlineValue, 1, out error);
                     break;
                 case "--data-dir":
                     dataDir = TakeValue(args, ref i, arg, inlineValue, out error);
@@ -93,6 +118,11 @@ internal static class OptionParser
             ScreenshotPath = screenshot,
             FrameStatsPath = stats,
             Uncapped = uncapped,
+            StateOutPath = stateOut,
+            Yaw = yaw,
+            Autoplay = autoplay ?? 0,
+            Fill = fill,
+            BarePrisms = bare,
             Settings = settings,
             ShowHelp = help,
         }, null);

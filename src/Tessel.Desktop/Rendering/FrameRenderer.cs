@@ -17,6 +17,11 @@ internal sealed class FrameRenderer : IDisposable
 
     private static readonly Raylib_cs.Color BarColor = new(34, 30, 44, 255);
 
+    /// <summary>Glyph height of board labels in world units at scale 1 (a cell is about one unit across).</summary>
+    private const float LabelHeight = 0.4f;
+
+    private static readonly Tessel.Engine.Color LabelOutline = new(0.1f, 0.1f, 0.16f, 0.6f);
+
     private readonly SceneWalker _walker = new();
     private readonly WorldRenderer _world;
     private readonly TextRenderer _text;
@@ -31,6 +36,17 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     public string FontSource => _text.FontSource;
+
+    /// <summary>Milliseconds the last frame spent walking the scene graph and sorting shapes into batches.</summary>
+    public double LastSceneMs => LastWalkMs + _world.LastGatherMs;
+
+    private double LastWalkMs { get; set; }
+
+    /// <summary>Mesh views gathered in the last frame.</summary>
+    public int LastMeshCount => _walker.Meshes.Count;
+
+    /// <summary>Instanced and single draws the world took in the last frame.</summary>
+    public int LastDrawCalls => _world.LastDrawCalls;
     public bool IsLit => _world.IsLit;
 
     /// <summary>Supersampling factor the last frame was drawn with.</summary>
@@ -40,7 +56,9 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(Runtime runtime, Letterbox.Viewport viewport)
     {
         EnsureSurface(viewport.Width, viewport.Height);
+        var walkStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _walker.Walk(runtime);
+        LastWalkMs = System.Diagnostics.Stopwatch.GetElapsedTime(walkStart).TotalMilliseconds;
 
         var view = CameraAdapter.TryPick(_walker.Cameras, out var picked)
             ? picked
@@ -48,6 +66,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.BeginTextureMode(_surface);
         DrawBackdrop(_walker.Backdrop, view.ClearColor);
         _world.Draw(_walker.Meshes, view, _walker.Light);
+        DrawLabels(view);
         _text.Draw(_walker.Texts, _surfaceWidth, _surfaceHeight);
         Raylib.EndTextureMode();
 
@@ -56,6 +75,31 @@ internal sealed class FrameRenderer : IDisposable
         var source = new Rectangle(0, 0, _surfaceWidth, -_surfaceHeight);
         var target = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         Raylib.DrawTexturePro(_surface.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    // Board labels stand upright on the screen over their node, sized by how large one world unit
+    // looks, so a count keeps its share of its cell whatever the board's size.
+    private void DrawLabels(in CameraView view)
+    {
+        var labels = _walker.Labels;
+        if (labels.Count == 0) return;
+        var unit = ToSurface(view, new Vector3(1f, 0, 0)) - ToSurface(view, Vector3.Zero);
+        var pixelsPerUnit = unit.Length();
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var entry = labels[i];
+            if ((view.CullingMask & (1 << (entry.Layer & 31))) == 0) continue;
+            var label = entry.Label;
+            var size = pixelsPerUnit * LabelHeight * entry.Scale;
+            _text.DrawCentred(label, label.Text, ToSurface(view, entry.Position), size, label.Color, size * 0.06f, LabelOutline);
+        }
+    }
+
+    private Vector2 ToSurface(in CameraView view, Vector3 world)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), view.ViewProjection);
+        var w = clip.W != 0 ? clip.W : 1f;
+        return new Vector2((clip.X / w + 1f) * 0.5f * _surfaceWidth, (1f - clip.Y / w) * 0.5f * _surfaceHeight);
     }
 
     private void EnsureSurface(int width, int height)
@@ -72,16 +116,26 @@ internal sealed class FrameRenderer : IDisposable
         Supersampling = factor;
     }
 
-    /// <summary>A backdrop in the scene wins; else the camera's clear colour; else the default gradient.</summary>
+    /// <summary>
+    /// A backdrop in the scene wins; else a soft gradient around the camera's clear colour (lighter
+    /// above, deeper below, as a sky would be); else the default gradient.
+    /// </summary>
     private void DrawBackdrop(Backdrop? backdrop, Tessel.Engine.Color? clear)
     {
+        Tessel.Engine.Color topColor, bottomColor;
         if (backdrop == null && clear is { } flat)
         {
-            Raylib.ClearBackground(WorldRenderer.ToRaylib(flat.WithAlpha(1f)));
-            return;
+            var solid = flat.WithAlpha(1f);
+            topColor = Tessel.Engine.Color.Lerp(solid, Tessel.Engine.Color.White, 0.45f);
+            bottomColor = solid.Scaled(0.9f).WithAlpha(1f);
         }
-        var top = WorldRenderer.ToRaylib(backdrop?.Top ?? Backdrop.DefaultTop);
-        var bottom = WorldRenderer.ToRaylib(backdrop?.Bottom ?? Backdrop.DefaultBottom);
+        else
+        {
+            topColor = backdrop?.Top ?? Backdrop.DefaultTop;
+            bottomColor = backdrop?.Bottom ?? Backdrop.DefaultBottom;
+        }
+        var top = WorldRenderer.ToRaylib(topColor);
+        var bottom = WorldRenderer.ToRaylib(bottomColor);
         Raylib.ClearBackground(top);
         Raylib.DrawRectangleGradientV(0, 0, _surfaceWidth, _surfaceHeight, top, bottom);
     }

@@ -28,7 +28,7 @@ internal static class GpuMesh
             colors[i * 4] = s;
             colors[i * 4 + 1] = s;
             colors[i * 4 + 2] = s;
-            colors[i * 4 + 3] = 255;
+            colors[i * 4 + 3] = data.Alphas[i];
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

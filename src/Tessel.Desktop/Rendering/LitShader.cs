@@ -60,7 +60,7 @@ internal sealed class LitShader
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 lit = ambient + lightColor * diffuse;
-            finalColor = vec4(colDiffuse.rgb * fragShade.rgb * lit, colDiffuse.a);
+            finalColor = vec4(colDiffuse.rgb * fragShade.rgb * lit, colDiffuse.a * fragShade.a);
         }
         """;
 

@@ -5,13 +5,45 @@ namespace Tessel.Desktop;
 
 /// <summary>
 /// Flat symbols lying just above a tile's top face, in the tile's local units. Screen-up on the
-/// tilted board is world +z, so shapes that point (triangle, chevron) point along +z.
+/// tilted board is world +z, so shapes that point (triangle, chevron) point along +z. Each symbol
+/// is printed on the bottom face too, turned so it reads the same once the tile has flipped over
+/// its side axis (a merge jump lands tiles upside down).
 /// </summary>
 internal static class MarkBuilder
 {
     private const float Lift = 0.0015f;
 
     public static MeshData Build(TileMark mark, float topHeight)
+    {
+        var top = BuildTop(mark, topHeight);
+        var both = new MeshData();
+        AppendCopy(top, both, topHeight, mirrored: false);
+        AppendCopy(top, both, topHeight, mirrored: true);
+        return both;
+    }
+
+    // The bottom copy is the top one turned half a turn about x and moved down onto the base:
+    // (x, y, z) -> (x, topHeight - y, -z), so a tile flipped about x shows it where the top one was.
+    private static void AppendCopy(MeshData from, MeshData to, float topHeight, bool mirrored)
+    {
+        for (var i = 0; i + 2 < from.VertexCount; i += 3)
+        {
+            var a = from.Positions[i];
+            var b = from.Positions[i + 1];
+            var c = from.Positions[i + 2];
+            var n = from.Normals[i];
+            if (mirrored)
+            {
+                a = new Vector3(a.X, topHeight - a.Y, -a.Z);
+                b = new Vector3(b.X, topHeight - b.Y, -b.Z);
+                c = new Vector3(c.X, topHeight - c.Y, -c.Z);
+                n = new Vector3(n.X, -n.Y, -n.Z);
+            }
+            to.Triangle(a, b, c, n);
+        }
+    }
+
+    private static MeshData BuildTop(TileMark mark, float topHeight)
     {
         var m = new MeshData();
         var y = topHeight + Lift;

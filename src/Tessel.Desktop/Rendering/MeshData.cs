@@ -12,6 +12,9 @@ internal sealed class MeshData
     public List<Vector3> Normals { get; } = new();
     public List<byte> Shades { get; } = new();
 
+    /// <summary>Per-vertex opacity multiplied into the draw's alpha (soft edges of shadows); 255 elsewhere.</summary>
+    public List<byte> Alphas { get; } = new();
+
     public int VertexCount => Positions.Count;
 
     /// <summary>
@@ -19,17 +22,23 @@ internal sealed class MeshData
     /// never think about it: seen from the outward side, the vertices run counter-clockwise on screen
     /// once the left-handed world is projected (the formula cross product points inward).
     /// </summary>
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, float shadeA = 1f, float shadeB = 1f, float shadeC = 1f)
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, float shadeA = 1f, float shadeB = 1f, float shadeC = 1f) =>
+        FadedTriangle(a, b, c, outward, shadeA, shadeB, shadeC, 1f, 1f, 1f);
+
+    /// <summary>A triangle as <see cref="Triangle"/> with an opacity per corner.</summary>
+    public void FadedTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward,
+        float shadeA, float shadeB, float shadeC, float alphaA, float alphaB, float alphaC)
     {
         var n = Vector3.Normalize(outward);
         if (Vector3.Dot(Vector3.Cross(b - a, c - a), n) > 0)
         {
             (b, c) = (c, b);
             (shadeB, shadeC) = (shadeC, shadeB);
+            (alphaB, alphaC) = (alphaC, alphaB);
         }
-        Add(a, n, shadeA);
-        Add(b, n, shadeB);
-        Add(c, n, shadeC);
+        Add(a, n, shadeA, alphaA);
+        Add(b, n, shadeB, alphaB);
+        Add(c, n, shadeC, alphaC);
     }
 
     /// <summary>A quad a-b-c-d (in order around its edge) as two triangles.</summary>
@@ -39,10 +48,13 @@ internal sealed class MeshData
         Triangle(a, c, d, outward, shadeA, shadeC, shadeD);
     }
 
-    private void Add(Vector3 p, Vector3 n, float shade)
+    private void Add(Vector3 p, Vector3 n, float shade, float alpha)
     {
         Positions.Add(p);
         Normals.Add(n);
-        Shades.Add((byte)Math.Clamp((int)MathF.Round(shade * 255f), 0, 255));
+        Shades.Add(ToByte(shade));
+        Alphas.Add(ToByte(alpha));
     }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

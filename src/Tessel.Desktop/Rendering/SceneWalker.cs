@@ -1,19 +1,25 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game;
 
 namespace Tessel.Desktop;
 
 /// <summary>
 /// Walks the active nodes of the loaded scenes once per frame and gathers what the renderer draws:
-/// mesh views with their world matrices, screen texts, the light, the backdrop and the cameras.
+/// mesh views with their world matrices, screen texts, board labels at their world points, the
+/// light, the backdrop and the cameras.
 /// Reads only; its lists are reused so a steady frame allocates nothing.
 /// </summary>
 internal sealed class SceneWalker
 {
     public readonly record struct MeshEntry(MeshView View, Matrix4x4 World, int Layer);
 
+    /// <summary>A label at its world point; <see cref="Scale"/> is its node's world x scale (labels shrink with the board).</summary>
+    public readonly record struct LabelEntry(BoardLabel Label, Vector3 Position, float Scale, int Layer);
+
     public List<MeshEntry> Meshes { get; } = new();
     public List<ScreenText> Texts { get; } = new();
+    public List<LabelEntry> Labels { get; } = new();
     public List<Camera> Cameras { get; } = new();
     public SceneLight? Light { get; private set; }
     public Backdrop? Backdrop { get; private set; }
@@ -22,6 +28,7 @@ internal sealed class SceneWalker
     {
         Meshes.Clear();
         Texts.Clear();
+        Labels.Clear();
         Cameras.Clear();
         Light = null;
         Backdrop = null;
@@ -53,6 +60,9 @@ internal sealed class SceneWalker
                     break;
                 case ScreenText text:
                     if (text.Visible && text.Text.Length > 0) Texts.Add(text);
+                    break;
+                case BoardLabel label:
+                    if (label.Text.Length > 0) Labels.Add(new LabelEntry(label, world.Translation, new Vector3(world.M11, world.M12, world.M13).Length(), node.Layer));
                     break;
                 case Camera camera:
                     if (camera.Enabled) Cameras.Add(camera);

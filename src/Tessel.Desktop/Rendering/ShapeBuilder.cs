@@ -56,6 +56,27 @@ internal static class ShapeBuilder
 
     public static MeshData Plate() => HexPrism(PlateRadius, PlateHeight, 0.02f, 0.8f);
 
+    /// <summary>
+    /// The soft shadow: an opaque hexagon of corner radius <paramref name="core"/> inside a ring that
+    /// fades to clear at 0.5, lying on y = 0 and facing up.
+    /// </summary>
+    public static MeshData Shadow(float core = 0.3f)
+    {
+        var mesh = new MeshData();
+        var up = Vector3.UnitY;
+        for (var k = 0; k < 6; k++)
+        {
+            var a0 = MathF.PI / 3f * k;
+            var a1 = MathF.PI / 3f * (k + 1);
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            mesh.Triangle(Vector3.Zero, d0 * core, d1 * core, up);
+            mesh.FadedTriangle(d0 * core, d1 * core, d1 * 0.5f, up, 1f, 1f, 1f, 1f, 1f, 0f);
+            mesh.FadedTriangle(d0 * core, d1 * 0.5f, d0 * 0.5f, up, 1f, 1f, 1f, 1f, 0f, 0f);
+        }
+        return mesh;
+    }
+
     /// <summary>A unit cube standing on its base.</summary>
     public static MeshData Box()
     {

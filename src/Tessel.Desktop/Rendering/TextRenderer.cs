@@ -25,8 +25,8 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     private readonly Font _font;
     private readonly bool _ownsFont;
-    private readonly Dictionary<ScreenText, Entry> _entries = new();
-    private readonly List<ScreenText> _stale = new();
+    private readonly Dictionary<object, Entry> _entries = new();
+    private readonly List<object> _stale = new();
     private int _frame;
 
     public TextRenderer(RuntimeLog log)
@@ -49,8 +49,25 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     private void DrawOne(ScreenText text, float scale, int width, int height)
     {
-        var entry = EntryFor(text);
-        var size = text.PixelSize * scale;
+        var anchor = new Vector2(text.Anchor.X * width, (1f - text.Anchor.Y) * height);
+        DrawAt(text, text.Text, anchor, new Vector2(text.Pivot.X, 1f - text.Pivot.Y), text.PixelSize * scale,
+            text.Color, text.OutlineWidth * scale, text.OutlineColor);
+    }
+
+    /// <summary>
+    /// A short text centred on <paramref name="centre"/> (surface pixels, top-left origin), <paramref name="size"/>
+    /// pixels tall; <paramref name="key"/> is the object its bytes are kept for between frames.
+    /// </summary>
+    public void DrawCentred(object key, string text, Vector2 centre, float size, Tessel.Engine.Color color, float outline, Tessel.Engine.Color outlineColor)
+    {
+        DrawAt(key, text, centre, new Vector2(0.5f, 0.5f), size, color, outline, outlineColor);
+    }
+
+    // pivot: which point of the text's box lands on the anchor, (0, 0) its top-left.
+    private void DrawAt(object key, string text, Vector2 anchor, Vector2 pivot, float size,
+        Tessel.Engine.Color color, float outline, Tessel.Engine.Color outlineColor)
+    {
+        var entry = EntryFor(key, text);
         if (size < 1f) return;
         fixed (byte* bytes = entry.Utf8)
         {
@@ -59,14 +76,12 @@ internal sealed unsafe class TextRenderer : IDisposable
                 entry.Size = Raylib.MeasureTextEx(_font, (sbyte*)bytes, size, Spacing);
                 entry.MeasuredAt = size;
             }
-            var anchor = new Vector2(text.Anchor.X * width, (1f - text.Anchor.Y) * height);
-            var topLeft = new Vector2(anchor.X - text.Pivot.X * entry.Size.X, anchor.Y - (1f - text.Pivot.Y) * entry.Size.Y);
+            var topLeft = new Vector2(anchor.X - pivot.X * entry.Size.X, anchor.Y - pivot.Y * entry.Size.Y);
             topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
 
-            var outline = text.OutlineWidth * scale;
-            if (outline > 0.25f && text.OutlineColor.A > 0)
+            if (outline > 0.25f && outlineColor.A > 0)
             {
-                var oc = WorldRenderer.ToRaylib(text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A));
+                var oc = WorldRenderer.ToRaylib(outlineColor.WithAlpha(outlineColor.A * color.A));
                 // Offset copies make the outline: an outer ring of 12 and an inner ring of 4 fill the
                 // notches; each copy costs a full text draw, so no more than that.
                 for (var k = 0; k < 16; k++)
@@ -77,24 +92,24 @@ internal sealed unsafe class TextRenderer : IDisposable
                     Raylib.DrawTextEx(_font, (sbyte*)bytes, topLeft + offset, size, Spacing, oc);
                 }
             }
-            Raylib.DrawTextEx(_font, (sbyte*)bytes, topLeft, size, Spacing, WorldRenderer.ToRaylib(text.Color));
+            Raylib.DrawTextEx(_font, (sbyte*)bytes, topLeft, size, Spacing, WorldRenderer.ToRaylib(color));
         }
     }
 
-    private Entry EntryFor(ScreenText text)
+    private Entry EntryFor(object key, string text)
     {
-        if (!_entries.TryGetValue(text, out var entry))
+        if (!_entries.TryGetValue(key, out var entry))
         {
             entry = new Entry();
-            _entries[text] = entry;
+            _entries[key] = entry;
         }
         entry.SeenFrame = _frame;
-        if (!ReferenceEquals(entry.Source, text.Text) && entry.Source != text.Text)
+        if (!ReferenceEquals(entry.Source, text) && entry.Source != text)
         {
-            entry.Source = text.Text;
-            var count = Encoding.UTF8.GetByteCount(text.Text);
+            entry.Source = text;
+            var count = Encoding.UTF8.GetByteCount(text);
             entry.Utf8 = new byte[count + 1];
-            Encoding.UTF8.GetBytes(text.Text, entry.Utf8);
+            Encoding.UTF8.GetBytes(text, entry.Utf8);
             entry.MeasuredAt = -1;
         }
         return entry;

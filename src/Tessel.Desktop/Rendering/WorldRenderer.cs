@@ -8,17 +8,19 @@ namespace Tessel.Desktop;
 
 /// <summary>
 /// Draws the gathered mesh views through one camera: opaque shapes in instanced batches (one draw
-/// per mesh and colour), then see-through ones one by one, farthest first. The camera's matrices go
+/// per mesh and colour), then shadows (instanced, blended, leaving depth alone), then see-through
+/// shapes one by one, farthest first. The camera's matrices go
 /// to rlgl as they are, so what is drawn is exactly what the camera's ray casts pick.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    private const int MarkSlotBase = 4;
+    private const int MarkSlotBase = 5;
     private const int SlotCount = MarkSlotBase + 10;
 
     private readonly Mesh[] _meshes = new Mesh[SlotCount];
     private readonly Dictionary<long, RenderBatch> _batchByKey = new();
     private readonly List<RenderBatch> _batches = new();
+    private readonly List<RenderBatch> _shadowBatches = new();
     private readonly List<SeeThroughItem> _seeThrough = new();
     private readonly List<long> _idleKeys = new();
     private int _frame;
@@ -32,6 +34,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _meshes[(int)MeshKind.HexPlate] = GpuMesh.Upload(ShapeBuilder.Plate());
         _meshes[(int)MeshKind.Box] = GpuMesh.Upload(ShapeBuilder.Box());
         _meshes[(int)MeshKind.Sphere] = GpuMesh.Upload(ShapeBuilder.Sphere());
+        _meshes[(int)MeshKind.Shadow] = GpuMesh.Upload(ShapeBuilder.Shadow());
         for (var mark = 1; mark <= 10; mark++)
             _meshes[MarkSlotBase + mark - 1] = GpuMesh.Upload(MarkBuilder.Build((TileMark)mark, ShapeBuilder.TileHeight));
 
@@ -49,12 +52,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>Draw calls of the last frame (one per batch, one per see-through shape).</summary>
+    public int LastDrawCalls => _batches.Count + _shadowBatches.Count + _seeThrough.Count;
+
     /// <summary>True when drawing with the lit shader (false: raylib's unlit default).</summary>
     public bool IsLit => _lit != null;
 
+    /// <summary>Milliseconds the last frame spent sorting shapes into batches.</summary>
+    public double LastGatherMs { get; private set; }
+
     public void Draw(List<SceneWalker.MeshEntry> meshes, in CameraView view, SceneLight? light)
     {
+        var gatherStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Gather(meshes, view);
+        LastGatherMs = System.Diagnostics.Stopwatch.GetElapsedTime(gatherStart).TotalMilliseconds;
 
         if (_lit != null)
         {
@@ -78,6 +89,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetCullFace(view.ViewProjection.GetDeterminant() < 0 ? 0 : 1);
 
         for (var i = 0; i < _batches.Count; i++) DrawBatch(_batches[i]);
+        DrawShadows();
         DrawSeeThrough();
 
         Rlgl.DrawRenderBatchActive();
@@ -93,7 +105,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _frame++;
         for (var i = 0; i < _batches.Count; i++) _batches[i].Count = 0;
+        for (var i = 0; i < _shadowBatches.Count; i++) _shadowBatches[i].Count = 0;
         _batches.Clear();
+        _shadowBatches.Clear();
         _seeThrough.Clear();
         if ((_frame & 255) == 0) DropIdleBatches();
 
@@ -110,6 +124,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 ? MarkSlotBase + (int)mesh.Mark - 1
                 : -1;
             var rlColor = ToRaylib(color);
+            if (mesh.Kind == MeshKind.Shadow)
+            {
+                BatchFor(slot, rlColor, _shadowBatches).Add(Matrix4x4.Transpose(entry.World));
+                continue;
+            }
             var markColor = markSlot >= 0 ? ToRaylib(MarkColorFor(color)) : default;
 
             if (color.A < 0.998f)
@@ -124,13 +143,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
 
             var transform = Matrix4x4.Transpose(entry.World);
-            BatchFor(slot, rlColor).Add(transform);
-            if (markSlot >= 0) BatchFor(markSlot, markColor).Add(transform);
+            BatchFor(slot, rlColor, _batches).Add(transform);
+            if (markSlot >= 0) BatchFor(markSlot, markColor, _batches).Add(transform);
         }
         _seeThrough.Sort(FarthestFirst.Instance);
     }
 
-    private RenderBatch BatchFor(int slot, RlColor color)
+    private RenderBatch BatchFor(int slot, RlColor color, List<RenderBatch> list)
     {
         var key = ((long)slot << 32) | (uint)(color.R | color.G << 8 | color.B << 16 | color.A << 24);
         if (!_batchByKey.TryGetValue(key, out var batch))
@@ -138,7 +157,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             batch = new RenderBatch(slot, color);
             _batchByKey[key] = batch;
         }
-        if (batch.Count == 0) _batches.Add(batch);
+        if (batch.Count == 0) list.Add(batch);
         batch.LastUsedFrame = _frame;
         return batch;
     }
@@ -164,6 +183,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = batch.Color;
         fixed (Matrix4x4* transforms = batch.Transforms)
             Raylib.DrawMeshInstanced(_meshes[batch.MeshSlot], _instancedMaterial, transforms, batch.Count);
+    }
+
+    // Shadows lie on the plates: tested against depth so stacks hide them, never written to it, so
+    // two that overlap both darken and nothing drawn later is cut by them.
+    private void DrawShadows()
+    {
+        if (_shadowBatches.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < _shadowBatches.Count; i++) DrawBatch(_shadowBatches[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     private void DrawSeeThrough()

@@ -17,4 +17,11 @@ public enum MeshKind
 
     /// <summary>A sphere of radius 0.5 resting on its base (centre at y = 0.5).</summary>
     Sphere = 3,
+
+    /// <summary>
+    /// A soft dark blot lying flat on y = 0: a hexagon (corner radius 0.5, corners on ±x) fully
+    /// coloured up to 0.3 from its centre, fading to clear at its rim. Drawn after the solid shapes,
+    /// blended, without hiding what lies below; its colour's alpha sets how dark it is.
+    /// </summary>
+    Shadow = 4,
 }

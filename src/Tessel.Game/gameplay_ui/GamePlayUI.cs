@@ -1,61 +1,230 @@
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Tessel.Engine;
 
 namespace Tessel.Game;
 
 /// <summary>
-/// The gameplay HUD. Until the HUD is drawn it keeps the requests the board makes of it, so the
-/// board's timings can be checked and later pieces only fill in the display.
+/// The gameplay HUD: level title, score counter and bar, the target flying score tiles land on, the
+/// booster row and frame, replay and settings. Its counter is what wins the level: when the animated
+/// count reaches the threshold it finishes the level.
 /// </summary>
 public sealed class GamePlayUI : Singleton<GamePlayUI>
 {
+    public const int CountFPS = 30;
+    public const float Duration = 1f;
+    public const string NumberFormat = "N0";
+
     public readonly record struct FlyRequest(double Time, Vector3 Position, int Points, int ColorIndex);
 
+    internal UiText? _pointText;
+    internal Func<Node, FlyHexa>? _flyHexa;
+    internal Node? _flyHexaHolder;
+    internal UiText? _levelText;
+    internal Node? _colorPoint;
+    internal UiImage? _colorPointGlow;
+    internal Node? _hexaToolHolder;
+    internal Func<Node, HexaToolBtn>? _hexaToolBtn_Pref;
+    internal UiImage? _progress;
+    internal Node? _UiProgress;
+    internal Node? _usingHexaToolFrame;
+    internal UiText? _toolName;
+    internal UiText? _toolDescription;
+    internal UiImage? _toolIcon;
+    internal Sprite[] _toolIconSprites = Array.Empty<Sprite>();
+    internal Node[] _hideForUsingTool = Array.Empty<Node>();
+    internal Canvas? _canvas;
+    private Routine? _countingCoroutine;
+    private int _currentPoint;
+    private int _endPoint;
+
+    /// <summary>Every flight asked for this screen (kept for checks and the state dump).</summary>
     public List<FlyRequest> FlyRequests { get; } = new();
-    public int ThresholdShown { get; private set; }
-    public bool ProgressShown { get; private set; }
-    public bool ToolFrameShown { get; private set; }
+
+    public int CurrentPoint => _currentPoint;
+    public int EndPoint => _endPoint;
+    public string PointText => _pointText?.Text ?? "";
+    public bool ProgressShown => _UiProgress?.ActiveSelf ?? false;
+    public bool ToolFrameShown => _usingHexaToolFrame?.ActiveSelf ?? false;
     public int ToolChecks { get; private set; }
 
     protected override void Awake() => SetInstance();
 
     public void SetPlaneDistance(float distance)
     {
-    }
-
-    public void SetUpUiProgress(bool isEnable) => ProgressShown = isEnable;
-
-    /// <summary>The level's finish hides the counter and bar at once.</summary>
-    public void HideProgress() => ProgressShown = false;
-
-    public void ResetPointText(int threshold) => ThresholdShown = threshold;
-
-    public void ResetProgressBar()
-    {
-    }
-
-    /// <summary>Sends one flying score tile worth <paramref name="points"/> from a board position.</summary>
-    public void CreateFlyHexa(Vector3 position, int points, int colorIndex) =>
-        FlyRequests.Add(new FlyRequest(Runtime.Clock.Time, position, points, colorIndex));
-
-    public int DeliveredPoints { get; private set; }
-
-    /// <summary>A flying tile has arrived with its points.</summary>
-    public void AddPointEffect(int point) => DeliveredPoints += point;
-
-    public void DeleteAllFlyHexa()
-    {
+        if (_canvas != null) _canvas.PlaneDistance = distance;
     }
 
     public void UpdateLevelText()
     {
+        if (_levelText != null) _levelText.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", UserData.Level);
     }
+
+    public void SetUpUiProgress(bool isEnable) => _UiProgress?.SetActive(isEnable);
+
+    /// <summary>The level's finish hides the counter and bar at once.</summary>
+    public void HideProgress() => _UiProgress?.SetActive(false);
+
+    public void ResetPointText(int threshold)
+    {
+        _currentPoint = _endPoint = 0;
+        if (_pointText != null) _pointText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", 0, threshold);
+    }
+
+    public void ResetProgressBar()
+    {
+        if (_progress != null) _progress.FillAmount = _endPoint;
+    }
+
+    /// <summary>Sends one flying score tile worth <paramref name="point"/> from a board position (colours from 1; 0 is neutral).</summary>
+    public void CreateFlyHexa(Vector3 pos, int point, int colorIndex)
+    {
+        FlyRequests.Add(new FlyRequest(Runtime.Clock.Time, pos, point, colorIndex));
+        if (_flyHexa == null || _flyHexaHolder == null) return;
+        var fly = _flyHexa(_flyHexaHolder);
+        fly.Node.Position = pos;
+        fly.Fly(TargetWorldPosition(), point, colorIndex - 1);
+    }
+
+    /// <summary>The world point the board camera shows where the score target sits on screen.</summary>
+    public Vector3 TargetWorldPosition()
+    {
+        var camera = GameController.Exists() ? GameController.Instance.CameraController?.MainCamera : Camera.Main;
+        if (_colorPoint == null || camera == null) return Vector3.Zero;
+        var rect = _colorPoint.GetComponent<UiRect>();
+        var screen = rect != null ? rect.LocalToScreen(rect.Rect.Center) : Vector2.Zero;
+        return camera.ScreenToWorldPoint(new Vector3(screen, 2f));
+    }
+
+    /// <summary>A flying tile has arrived with its points: count up to the new total.</summary>
+    public void AddPointEffect(int point)
+    {
+        _endPoint += point;
+        UpdateText();
+    }
+
+    private void UpdateText()
+    {
+        if (_countingCoroutine != null) StopRoutine(_countingCoroutine);
+        _countingCoroutine = StartRoutine(CountText());
+        var threshold = Threshold;
+        if (_progress != null && threshold > 0)
+        {
+            var bar = _progress;
+            Tweens.Kill(bar);
+            Tweens.To(() => bar.FillAmount, v => bar.FillAmount = v, _endPoint / (float)threshold, 0.5f).SetTarget(bar).SetLink(Node);
+        }
+        if (_colorPoint != null)
+        {
+            Tweens.Kill(_colorPoint);
+            _colorPoint.LocalScale = Vector3.One;
+            _colorPoint.Scale(1.2f, 0.06f).SetLoops(4, LoopType.Yoyo);
+        }
+        if (_colorPointGlow != null)
+        {
+            var glow = _colorPointGlow;
+            Tweens.Kill(glow);
+            glow.Color = glow.Color.WithAlpha(0f);
+            Tweens.To(() => glow.Color.A, a => glow.Color = glow.Color.WithAlpha(a), 0.7f, 0.06f)
+                .SetLoops(4, LoopType.Yoyo).SetTarget(glow).SetLink(Node);
+        }
+    }
+
+    private static int Threshold => GameController.Exists() ? GameController.Instance.CurrentLevel?.ThresHoldPoint ?? 0 : 0;
+
+    private IEnumerator CountText()
+    {
+        var threshold = Threshold;
+        var difference = _endPoint - _currentPoint;
+        var raw = difference / (float)(CountFPS * Duration);
+        var step = (int)(difference > 0 ? MathF.Ceiling(raw) : MathF.Floor(raw));
+        var wait = new WaitForSeconds(1f / CountFPS);
+        if (_currentPoint < _endPoint)
+        {
+            do
+            {
+                _currentPoint = Math.Min(_currentPoint + step, _endPoint);
+                WritePoints(threshold);
+                yield return wait;
+            } while (_currentPoint < _endPoint);
+        }
+        else if (_currentPoint > _endPoint)
+        {
+            do
+            {
+                _currentPoint = Math.Max(_currentPoint + step, _endPoint);
+                WritePoints(threshold);
+                yield return wait;
+            } while (_currentPoint > _endPoint);
+        }
+        _currentPoint = _endPoint;
+        yield return null;
+        if (_currentPoint >= threshold && GameController.Exists()) GameController.Instance.FinishLevel(_currentPoint);
+    }
+
+    private void WritePoints(int threshold)
+    {
+        if (_pointText != null)
+            _pointText.Text = _currentPoint.ToString(NumberFormat, CultureInfo.InvariantCulture) + "/" + threshold.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void DeleteAllFlyHexa()
+    {
+        if (_flyHexaHolder == null) return;
+        for (var i = _flyHexaHolder.ChildCount - 1; i >= 0; i--) Node.DestroyImmediate(_flyHexaHolder.GetChild(i));
+    }
+
+    // ---- boosters ----
 
     public void SetHexaTool()
     {
+        if (_hexaToolHolder == null || _hexaToolBtn_Pref == null || _hexaToolHolder.ChildCount > 0) return;
+        for (var i = 0; i < Configs.HEXA_TOOL_NAME.Count; i++)
+            _hexaToolBtn_Pref(_hexaToolHolder).SetInfoHexaToolBtn((Configs.HEXA_TOOL_TYPE)i);
     }
 
-    public void CheckHexaTool() => ToolChecks++;
+    public void CheckHexaTool()
+    {
+        ToolChecks++;
+        if (_hexaToolHolder == null) return;
+        for (var i = 0; i < _hexaToolHolder.ChildCount; i++)
+            _hexaToolHolder.GetChild(i).GetComponent<HexaToolBtn>()?.CheckInfo();
+    }
 
-    public void ShowUsingHexaToolFrame(bool isShow, Configs.HEXA_TOOL_TYPE type) => ToolFrameShown = isShow;
+    public void ShowUsingHexaToolFrame(bool isShow, Configs.HEXA_TOOL_TYPE type)
+    {
+        if (_usingHexaToolFrame == null) return;
+        _usingHexaToolFrame.SetActive(isShow);
+        foreach (var n in _hideForUsingTool) n.SetActive(!isShow);
+        if (!isShow) return;
+        var i = (int)type;
+        if (_toolName != null) _toolName.Text = Configs.HEXA_TOOL_NAME[i];
+        if (_toolDescription != null) _toolDescription.Text = Configs.HEXA_TOOL_DESCRIPTION[i];
+        if (_toolIcon != null && i < _toolIconSprites.Length)
+        {
+            _toolIcon.Sprite = _toolIconSprites[i];
+            _toolIcon.SetNativeSize();
+        }
+    }
+
+    public void ClickedReplay()
+    {
+        if (GameController.Exists()) GameController.Instance.ReplayLevel();
+        AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+    }
+
+    public void ClickedSetting()
+    {
+        if (UIManager.Exists()) UIManager.Instance.ShowSettingPopup();
+        AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+    }
+
+    public void ClickedCloseUsingHexaToolFrame()
+    {
+        _usingHexaToolFrame?.SetActive(false);
+        foreach (var n in _hideForUsingTool) n.SetActive(true);
+        if (GameController.Exists()) GameController.Instance.IsUsingHexaTool = false;
+        AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+    }
 }

@@ -7,8 +7,9 @@ public static class GameScenes
 {
     public static void Configure(Runtime runtime)
     {
+        PopupTemplates.Register(runtime.Resources);
         runtime.Scenes.Register((int)Configs.SCENE_INDEX.LOADING, "Loading", _ => { });
-        runtime.Scenes.Register((int)Configs.SCENE_INDEX.HOME, "Home", _ => { });
+        runtime.Scenes.Register((int)Configs.SCENE_INDEX.HOME, "Home", HomeScene.Build);
         runtime.Scenes.Register((int)Configs.SCENE_INDEX.GAME_PLAY, "GamePlay", GamePlayScene.Build);
     }
 }

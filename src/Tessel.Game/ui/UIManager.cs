@@ -3,40 +3,161 @@ using Tessel.Engine;
 namespace Tessel.Game;
 
 /// <summary>
-/// The popup manager of a screen. Until the popups exist it records which were asked for, in order.
+/// The popup manager and top bar of one screen: makes each popup from its template on demand, puts it
+/// in its layer, runs its entrance and hands it its data; owns the currency counters, the reward
+/// flights to them, the toasts, and the one held-back level-completed request.
 /// </summary>
-public sealed class UIManager : Singleton<UIManager>
+public sealed partial class UIManager : Singleton<UIManager>
 {
-    public List<string> Requests { get; } = new();
+    internal Node? _popupHolder;
+    internal Node? _afterHolder;
+    internal Node? _fakeBanner;
+    internal Func<Node, Toast>? _toast;
+    internal AnimateText? _textCoin;
+    internal AnimateText? _textTickets;
+    internal AnimateText? _txtHexa;
+    internal Node? _hexaPointObj;
+    internal Canvas? _canvas;
+    internal Popup? _settingPopup, _levelCompletedPopup, _outOfSpacePopup, _congratsPopup, _dailyPopup,
+        _connectInternetPopup, _levelFaildPopup, _rankingPopup, _buyToolPopup;
+    private Action? _waitPopupCallback;
 
-    /// <summary>The popup on top, if any. (Until popups exist, the last popup asked for.)</summary>
-    public string? TopPopup { get; private set; }
+    /// <summary>The screen's own interface layer, under the popups (HUD, home buttons).</summary>
+    public Node? ScreenLayer { get; internal set; }
+
+    /// <summary>A popup is open (a single flag, kept by the popups' hooks).</summary>
+    public bool IsShowPopup;
+
+    /// <summary>Every popup asked for, in order (kept for checks and the state file).</summary>
+    public List<string> Requests { get; } = new();
 
     /// <summary>Raised when a popup opens or closes.</summary>
     public event Action? PopupChanged;
 
-    private void Open(string name)
+    /// <summary>The name of the popup drawn on top, or null when none is open.</summary>
+    public string? TopPopup => TopOf(_afterHolder) ?? TopOf(_popupHolder);
+
+    private static string? TopOf(Node? holder)
     {
-        Requests.Add(name);
-        TopPopup = name.Split(' ')[0];
-        PopupChanged?.Invoke();
+        if (holder == null) return null;
+        for (var i = holder.ChildCount - 1; i >= 0; i--)
+        {
+            var child = holder.GetChild(i);
+            var popup = child.GetComponent<Popup>();
+            if (popup != null && child.ActiveSelf && !child.DestroyQueued && !popup.IsHiding) return popup.GetType().Name;
+        }
+        return null;
     }
 
-    protected override void Awake() => SetInstance();
+    protected override void Awake()
+    {
+        _canvas ??= Node.GetComponent<Canvas>();
+        if (_canvas != null) _canvas.PlaneDistance = 1;
+        SetInstance();
+    }
 
-    public void HideHexaFrame(bool isHide) => Requests.Add(isHide ? "HideHexaFrame" : "ShowHexaFrame");
+    protected override void Start()
+    {
+        UpdateCoin(false);
+        UpdateTickets(false);
+        UpdateHexa(false);
+    }
 
-    public void ShowOutOfSpacePopup(int thresholdPoint) => Open("OutOfSpace");
+    // ---- showing ----
 
-    public void ShowLevelFaildPopup() => Open("LevelFailed");
+    private T? Show<T>(ref Popup? slot, string path, Node? layer, Action<T> entrance, Action<T> setUp, bool resetFirst = false) where T : Popup
+    {
+        if (Component.IsNullOrDestroyed(slot) || slot!.IsHiding)
+        {
+            var made = Runtime.Resources.Instantiate(path, layer);
+            var created = made?.GetComponent<T>();
+            if (created == null)
+            {
+                Runtime.Log.Error($"Popup template '{path}' is missing or is not a {typeof(T).Name}.");
+                return null;
+            }
+            slot = created;
+            made!.SetParent(layer, false);
+            made.LocalPosition = System.Numerics.Vector3.Zero;
+            made.LocalRotation = System.Numerics.Quaternion.Identity;
+        }
+        var popup = (T)slot;
+        if (resetFirst) popup.Reset();
+        popup.Node.SetActive(true);
+        popup.Node.SetAsLastSibling();
+        if (popup._isAllowClick) entrance(popup);
+        setUp(popup);
+        Requests.Add(typeof(T).Name);
+        PopupChanged?.Invoke();
+        return popup;
+    }
 
-    public void ShowLevelCompletedPopup(int point, int coin) => Open($"LevelCompleted {point} {coin}");
+    public void ShowSettingPopup() =>
+        Show<SettingPopup>(ref _settingPopup, "Popups/SettingPopup", _popupHolder, p => p.OnScaleIn(), p => p.SetInfoSettingPopup());
 
-    public void ShowCongratsPopup(Configs.HEXA_TOOL_TYPE type) => Open("Congrats " + type);
+    /// <summary>Held back while another popup is open: only the latest such request is kept.</summary>
+    public void ShowLevelCompletedPopup(int hexaPoint, int coin)
+    {
+        if (IsShowPopup)
+        {
+            _waitPopupCallback = () => ShowLevelCompletedPopup(hexaPoint, coin);
+            return;
+        }
+        Show<LevelCompletedPopup>(ref _levelCompletedPopup, "Popups/LevelCompletedPopup", _popupHolder, p => p.OnScaleIn(),
+            p => p.SetInfoLevelCompletedPopup(hexaPoint, coin));
+    }
 
-    public void ShowConnectInternetPopup() => Open("ConnectInternet");
+    public void ShowOutOfSpacePopup(int hexaPoint) =>
+        Show<OutOfSpacePopup>(ref _outOfSpacePopup, "Popups/OutOfSpacePopup", _popupHolder, p => p.OnScaleIn(), p => p.SetInfoOutOfSpacePopup(hexaPoint));
 
-    public void ShowToast(string text) => Requests.Add("Toast " + text);
+    public void ShowLevelFaildPopup() =>
+        Show<LevelFaildPopup>(ref _levelFaildPopup, "Popups/LevelFaildPopup", _popupHolder, p => p.OnScaleIn(), p => p.InitPopup());
 
-    public void UpdateCoin(bool isAnimate) => Requests.Add("UpdateCoin");
+    public void ShowCongratsPopup(ItemReward item) =>
+        Show<CongratsPopup>(ref _congratsPopup, "Popups/CongratsPopup", _popupHolder, p => p.OnScaleIn(), p => p.SetInfoCongratsPopup(item));
+
+    public void ShowCongratsPopup(Configs.HEXA_TOOL_TYPE type) =>
+        Show<CongratsPopup>(ref _congratsPopup, "Popups/CongratsPopup", _popupHolder, p => p.OnScaleIn(), p => p.SetInfoCongratsPopup(type));
+
+    public void ShowCongratsPopup(ItemReward[] items) =>
+        Show<CongratsPopup>(ref _congratsPopup, "Popups/CongratsPopup", _popupHolder, p => p.OnScaleIn(), p => p.SetInfoCongratsPopup(items));
+
+    public void ShowDailyPopup() =>
+        Show<DailyPopup>(ref _dailyPopup, "Popups/DailyPopup", _popupHolder, p => p.OnScaleIn(), p => p.SetupData());
+
+    public void ShowConnectInternetPopup() =>
+        Show<ConnectInternetPopup>(ref _connectInternetPopup, "Popups/ConnectInternetPopup", _afterHolder, p => p.OnScaleIn(), _ => { });
+
+    public void ShowRankView() =>
+        Show<RankingPopup>(ref _rankingPopup, "Popups/RankingPopup", _afterHolder, p => p.OnShow(), p => p.SetInfo(), resetFirst: true);
+
+    public void ShowBuyToolPopUp(Configs.HEXA_TOOL_TYPE type) =>
+        Show<BuyToolPopup>(ref _buyToolPopup, "Popups/BuyToolPopup", _popupHolder, p => p.OnShow(), p => p.InitBuyTool(type), resetFirst: true);
+
+    /// <summary>Runs the held-back request, if any, and empties the slot.</summary>
+    public void CheckWaitPopup()
+    {
+        var wait = _waitPopupCallback;
+        _waitPopupCallback = null;
+        PopupChanged?.Invoke();
+        wait?.Invoke();
+    }
+
+    /// <summary>True while a level-completed request is held back.</summary>
+    public bool HasWaitingPopup => _waitPopupCallback != null;
+
+    // ---- top bar ----
+
+    public void UpdateCoin(bool isAnimate) => _textCoin?.SetText(UserData.Coin, isAnimate);
+
+    public void UpdateTickets(bool isAnimate) => _textTickets?.SetText(UserData.Ticket, isAnimate);
+
+    public void UpdateHexa(bool isAnimate) => _txtHexa?.SetText(UserData.HexaPoint, isAnimate);
+
+    public void HideHexaFrame(bool isHide) => _hexaPointObj?.SetActive(!isHide);
+
+    public void ShowBannerFake(bool isEnable) => _fakeBanner?.SetActive(isEnable);
+
+    /// <summary>The interface canvas's size in canvas units; 720 × 1280 without a canvas.</summary>
+    public System.Numerics.Vector2 CanvasResolution() => _canvas != null ? _canvas.Size : new System.Numerics.Vector2(720, 1280);
 }

@@ -20,13 +20,13 @@ public class BoardRulesTests
         f.Level.BoardFull += () => full++;
         f.Landed(f.Cell(0), R, G);
         Assert.Equal(1, full);
-        Assert.Equal(new[] { "OutOfSpace" }, UIManager.Instance.Requests.Where(r => r != "HideHexaFrame"));
+        Assert.Equal(new[] { "OutOfSpacePopup" }, UIManager.Instance.Requests);
         Assert.Equal(Configs.HEXA_PEDESTAL_TYPE.NORMAL, f.Cell(1).Type);
         Assert.Contains("Lose_level_3", SDKManager.TrackedEvents);
 
         // The second full board of the level goes straight to the failure popup.
         f.Landed(f.Cell(1), B);
-        Assert.Equal("LevelFailed", UIManager.Instance.Requests[^1]);
+        Assert.Equal("LevelFaildPopup", UIManager.Instance.Requests[^1]);
     }
 
     [Fact]

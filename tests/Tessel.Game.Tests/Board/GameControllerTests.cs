@@ -41,9 +41,10 @@ public class GameControllerTests
         Assert.Contains("completed_level_5", SDKManager.AttributionEvents);
         Assert.False(f.Gc.TouchController!.IsClickAvailable);
 
-        Assert.True(f.Host.RunUntil(() => UIManager.Instance.Requests.Any(r => r.StartsWith("LevelCompleted")), 3));
+        Assert.True(f.Host.RunUntil(() => UIManager.Instance.Requests.Contains("LevelCompletedPopup"), 3));
         Assert.Equal(1.0, f.Time - t0, 2);
-        Assert.Equal("LevelCompleted 42 50", UIManager.Instance.Requests.Single(r => r.StartsWith("LevelCompleted")));
+        var popup = (LevelCompletedPopup)UIManager.Instance._levelCompletedPopup!;
+        Assert.Equal((42, 50), (popup.HexaPoint, popup.Coin));
         Assert.Equal(5, UserData.Level);
 
         Assert.True(f.Host.RunUntil(() => UserData.Level == 6, 3));
@@ -121,7 +122,8 @@ public class GameControllerTests
         UserData.Level = 5;
         f.Gc.LoadLevel();
         f.Gc.LoadLevel();
-        Assert.Single(UIManager.Instance.Requests, "Congrats GLOVE");
+        Assert.Single(UIManager.Instance.Requests, "CongratsPopup");
+        Assert.Equal(Configs.HEXA_TOOL_TYPE.GLOVE, ((CongratsPopup)UIManager.Instance._congratsPopup!).ToolType);
     }
 
     [Fact]

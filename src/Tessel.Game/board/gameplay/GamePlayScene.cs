@@ -9,6 +9,7 @@ public static class GamePlayScene
     public static void Build(Scene scene)
     {
         GameManager.Ensure();
+        MediationManager.Ensure();
         var utils = new Node("Utils").AddComponent<Utils>();
         // The tray's fallback when no colour may appear: three tiles of the first colour.
         var colors = HexaColorTable.Load(Runtime.Current.Resources);
@@ -17,8 +18,8 @@ public static class GamePlayScene
             ListHexaBlockData = new[] { new HexaBlockData { NumberOfHexa = 3, HexaData = colors.Colors[0] } },
         };
         new Node("AudioController").AddComponent<AudioController>();
-        new Node("UIManager").AddComponent<UIManager>();
-        new Node("GamePlayUI").AddComponent<GamePlayUI>();
+        var ui = ScreenInterface.Build();
+        GamePlayHud.Build(ui, new Node("Effects"));
 
         var cameras = CameraController.Create(new Node("Cameras"), BoardTheme.Current.Background);
 

@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Text.Json;
+using Tessel.Game;
+
+namespace Tessel.Desktop;
+
+/// <summary>
+/// Keeps a JSON picture of the game in a file for automation: rewritten when the board settles,
+/// when a popup opens or closes, when the first tray set is in place, when a board turn has snapped,
+/// and at exit. Each write goes to a temporary file that is then renamed over the old one, so a
+/// reader never sees half a file. Between writes the per-frame check reads a few fields and
+/// allocates nothing.
+/// </summary>
+internal sealed class StateDumper
+{
+    private readonly string _path;
+    private readonly Action _markDirty;
+    private LevelController? _watchedBoard;
+    private UIManager? _watchedUi;
+    private bool _wasPlaying;
+    private bool _wasRotating;
+    private bool _dirty;
+    private int _framesSinceWrite;
+
+    /// <summary>While a popup is open its buttons come alive on their own schedule: write every so many frames.</summary>
+    private const int PopupRefreshFrames = 20;
+
+    public StateDumper(string path)
+    {
+        _path = Path.GetFullPath(path);
+        _markDirty = () => _dirty = true;
+    }
+
+    /// <summary>Number of files written (for the host's log).</summary>
+    public int Writes { get; private set; }
+
+    /// <summary>After each runtime step: notice what changed and write if something asked for it.</summary>
+    public void AfterStep(Letterbox.Viewport viewport)
+    {
+        var gc = GameController.Exists() ? GameController.Instance : null;
+        var board = gc?.CurrentLevel;
+        if (!ReferenceEquals(board, _watchedBoard))
+        {
+            if (_watchedBoard != null) _watchedBoard.Settled -= _markDirty;
+            _watchedBoard = board;
+            if (board != null) board.Settled += _markDirty;
+        }
+        var ui = UIManager.Exists() ? UIManager.Instance : null;
+        if (!ReferenceEquals(ui, _watchedUi))
+        {
+            if (_watchedUi != null) _watchedUi.PopupChanged -= _markDirty;
+            _watchedUi = ui;
+            if (ui != null) ui.PopupChanged += _markDirty;
+        }
+
+        var playing = UserData.IsPlaying;
+        if (playing && !_wasPlaying) _dirty = true;
+        _wasPlaying = playing;
+        // A turn ends when the snap's scaling completes and clears the rotating flag.
+        var rotating = gc?.TouchController?.IsRotate ?? false;
+        if (_wasRotating && !rotating) _dirty = true;
+        _wasRotating = rotating;
+
+        _framesSinceWrite++;
+        if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
+        if (!_dirty) return;
+        _dirty = false;
+        _framesSinceWrite = 0;
+        Write(viewport);
+    }
+
+    public void Write(Letterbox.Viewport viewport)
+    {
+        var snapshot = StateSnapshot.Capture();
+        var folder = Path.GetDirectoryName(_path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temp = _path + ".tmp";
+        using (var stream = File.Create(temp))
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            WriteJson(json, snapshot, viewport);
+        }
+        File.Move(temp, _path, overwrite: true);
+        Writes++;
+    }
+
+    internal static void WriteJson(Utf8JsonWriter json, StateSnapshot s, Letterbox.Viewport viewport)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("scene", s.Scene);
+        json.WriteNumber("level", s.Level);
+        json.WriteNumber("template", s.Template);
+        json.WriteBoolean("hasBoard", s.HasBoard);
+        json.WriteNumber("moveCount", s.MoveCount);
+        json.WriteNumber("checkPoint", s.CheckPoint);
+        json.WriteNumber("thresholdPoint", s.ThresholdPoint);
+        json.WriteNumber("yaw", Math.Round(s.Yaw, 3));
+        json.WriteBoolean("isPlaying", s.IsPlaying);
+        json.WriteBoolean("isSettled", s.IsSettled);
+        json.WriteStartObject("currencies");
+        json.WriteNumber("coin", s.Coin);
+        json.WriteNumber("ticket", s.Ticket);
+        json.WriteNumber("hexaPoint", s.HexaPoint);
+        json.WriteEndObject();
+        if (s.TopPopup != null) json.WriteString("topPopup", s.TopPopup);
+        else json.WriteNull("topPopup");
+        json.WriteStartObject("window");
+        json.WriteNumber("x", viewport.X);
+        json.WriteNumber("y", viewport.Y);
+        json.WriteNumber("width", viewport.Width);
+        json.WriteNumber("height", viewport.Height);
+        json.WriteEndObject();
+
+        json.WriteStartArray("buttons");
+        foreach (var button in s.Buttons)
+        {
+            json.WriteStartObject();
+            json.WriteString("name", button.Name);
+            WritePoint(json, "centre", button.Centre, viewport);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+
+        json.WriteStartArray("cells");
+        foreach (var cell in s.Cells)
+        {
+            json.WriteStartObject();
+            json.WriteString("name", cell.Name);
+            json.WriteString("type", cell.Type);
+            json.WriteNumber("lockCount", cell.LockCount);
+            WriteTiles(json, cell.Tiles);
+            WritePoint(json, "centre", cell.Centre, viewport);
+            WritePoint(json, "aim", cell.Aim, viewport);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+
+        json.WriteStartArray("tray");
+        foreach (var stack in s.TrayStacks)
+        {
+            json.WriteStartObject();
+            WriteTiles(json, stack.Tiles);
+            WritePoint(json, "centre", stack.Centre, viewport);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static void WriteTiles(Utf8JsonWriter json, int[] tiles)
+    {
+        json.WriteStartArray("tiles");
+        foreach (var t in tiles) json.WriteNumberValue(t);
+        json.WriteEndArray();
+    }
+
+    private static void WritePoint(Utf8JsonWriter json, string name, Vector2 screen, Letterbox.Viewport viewport)
+    {
+        var window = ToWindow(screen, viewport);
+        json.WriteStartObject(name);
+        json.WriteNumber("x", Math.Round(window.X, 1));
+        json.WriteNumber("y", Math.Round(window.Y, 1));
+        json.WriteEndObject();
+    }
+
+    /// <summary>
+    /// A camera pixel (origin bottom-left of the game's screen) as a window pixel (origin top-left of
+    /// the window, as window tools count): the inverse of the host's pointer mapping.
+    /// </summary>
+    public static Vector2 ToWindow(Vector2 screen, Letterbox.Viewport viewport) =>
+        new(viewport.X + screen.X, viewport.Y + viewport.Height - screen.Y);
+}

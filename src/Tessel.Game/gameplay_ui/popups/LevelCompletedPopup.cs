@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using KorvanaSDK;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>
+/// The won level: its points and coins count in, then "Next" grants them once, or the doubling button
+/// grants twice as much after a rewarded video; two seconds later the popup leaves for the next level
+/// (after level 1) or the home screen.
+/// </summary>
+public sealed class LevelCompletedPopup : Popup
+{
+    internal UiText? _levelText;
+    internal UiText? _hexaPointText;
+    internal UiText? _coinText;
+    internal TextEffect? _hexaPointCount;
+    internal TextEffect? _coinCount;
+    internal Node? _glow;
+    internal Node? _hexaPointRewardFrame;
+    internal Node? _coinRewardFrame;
+    internal UiButton? _rewardBtn;
+    internal UiButton? _nextBtn;
+    internal Node? _coinPos;
+    internal Node? _hexaPos;
+    private int _hexaPoint;
+    private int _coin;
+    private bool _isFirstLoad = true;
+    private bool _isClick;
+
+    public int HexaPoint => _hexaPoint;
+    public int Coin => _coin;
+
+    public void SetInfoLevelCompletedPopup(int hexaPoint, int coin)
+    {
+        _isFirstLoad = true;
+        _isClick = false;
+        _hexaPoint = hexaPoint;
+        _coin = coin;
+        if (_levelText != null) _levelText.Text = "LEVEL " + (UserData.Level - 1).ToString(CultureInfo.InvariantCulture);
+        if (_hexaPointText != null) _hexaPointText.Text = "0";
+        if (_coinText != null) _coinText.Text = "0";
+        StartGlow();
+        Entry();
+    }
+
+    private void StartGlow()
+    {
+        if (_glow == null || !_isFirstLoad) return;
+        _isFirstLoad = false;
+        _glow.LocalRotate(new Vector3(0, 0, -180), 3f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+    }
+
+    private void Entry()
+    {
+        Box(_hexaPointRewardFrame, 0.4f, _hexaPointCount, _hexaPointText, _hexaPoint);
+        Box(_coinRewardFrame, 0.8f, _coinCount, _coinText, _coin);
+        if (_rewardBtn != null)
+        {
+            var b = _rewardBtn;
+            b.Interactable = false;
+            var n = b.Node;
+            n.LocalPosition = new Vector3(0, n.LocalPosition.Y, n.LocalPosition.Z);
+            n.LocalScale = new Vector3(0.001f);
+            var seq = Tweens.Sequence().SetTarget(n).SetLink(Node);
+            seq.Append(n.Scale(1f, 0.5f).SetEase(Ease.InOutCubic).SetDelay(2f));
+            seq.Append(n.LocalMoveX(120f, 0.35f).SetEase(Ease.InSine).SetDelay(0.4f));
+            seq.OnComplete(() => b.Interactable = true);
+        }
+        if (_nextBtn != null)
+        {
+            var b = _nextBtn;
+            b.Interactable = false;
+            b.Node.LocalScale = new Vector3(0.001f);
+            b.Node.Scale(1f, 0.35f).SetEase(Ease.InSine).SetDelay(2.9f).OnComplete(() => b.Interactable = true);
+        }
+    }
+
+    private void Box(Node? frame, float delay, TextEffect? count, UiText? text, int value)
+    {
+        if (frame == null) return;
+        frame.LocalScale = new Vector3(0.001f);
+        frame.Scale(1f, 0.4f).SetEase(Ease.InOutCubic).SetDelay(delay).OnComplete(() =>
+        {
+            if (count != null) count.ShowEffect(value, 0.5f);
+            else if (text != null) text.Text = value.ToString(CultureInfo.InvariantCulture);
+        });
+    }
+
+    public void ClickedNext()
+    {
+        if (_isClick) return;
+        _isClick = true;
+        AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+        Grant(_coin, _hexaPoint);
+        StartRoutine(DelayClose());
+        if (UserData.Level > KV_Data.GetIntData("level_show_inter") && MediationManager.Exists())
+            MediationManager.Instance.ShowInterstitials(false, null, true, null);
+    }
+
+    public void ClickedReward()
+    {
+        if (_isClick) return;
+        _isClick = true;
+        AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+        MediationManager.Instance.ShowRewarded(earned =>
+        {
+            if (IsNullOrDestroyed(this)) return;
+            if (!earned)
+            {
+                _isClick = false;
+                return;
+            }
+            Grant(2 * _coin, 2 * _hexaPoint);
+            StartRoutine(DelayClose());
+        });
+    }
+
+    private void Grant(int coin, int points)
+    {
+        UserData.Coin += coin;
+        UserData.HexaPoint += points;
+        if (!UIManager.Exists()) return;
+        var ui = UIManager.Instance;
+        ui.UpdateCoin(true);
+        ui.UpdateHexa(true);
+        ui.ShowRewardAnimation(_coinPos?.Position ?? Node.Position, 0, coin);
+        ui.ShowRewardAnimation(_hexaPos?.Position ?? Node.Position, 2, points);
+    }
+
+    private IEnumerator DelayClose()
+    {
+        yield return new WaitForSeconds(2f);
+        OnHide(() =>
+        {
+            if (UserData.Level > 2) GameManager.Ensure().LoadScene(Configs.SCENE_INDEX.HOME, false);
+            else if (GameController.Exists()) GameController.Instance.CompletedLevel();
+        });
+    }
+
+    // This popup's deactivation leaves the manager's "a popup is open" flag as it was.
+    protected override void OnPopupDisable() => KillAnimations();
+}

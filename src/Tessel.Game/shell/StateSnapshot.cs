@@ -1,0 +1,162 @@
+using System.Numerics;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>
+/// What automation needs to know about the running game at one moment: where it is, what the board
+/// and tray hold, and where on the screen to aim. Built only when asked (never per frame). Screen
+/// points are camera pixels, origin bottom-left; the window host turns them into its own pixels.
+/// </summary>
+public sealed class StateSnapshot
+{
+    public readonly record struct Cell(string Name, string Type, int LockCount, int[] Tiles, Vector2 Centre, Vector2 Aim);
+
+    public readonly record struct Stack(int[] Tiles, Vector2 Centre);
+
+    public readonly record struct Button(string Name, Vector2 Centre);
+
+    public int Scene { get; init; }
+    public int Level { get; init; }
+
+    /// <summary>Template the board was built from, 0 without a board.</summary>
+    public int Template { get; init; }
+
+    public bool HasBoard { get; init; }
+    public int MoveCount { get; init; }
+    public int CheckPoint { get; init; }
+    public int ThresholdPoint { get; init; }
+
+    /// <summary>Board yaw in degrees, in (-180, 180].</summary>
+    public float Yaw { get; init; }
+
+    public bool IsPlaying { get; init; }
+    public bool IsSettled { get; init; }
+    public int Coin { get; init; }
+    public int Ticket { get; init; }
+    public int HexaPoint { get; init; }
+    public string? TopPopup { get; init; }
+    public IReadOnlyList<Button> Buttons { get; init; } = [];
+    public IReadOnlyList<Cell> Cells { get; init; } = [];
+    public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
+
+    /// <summary>The state of the current runtime now.</summary>
+    public static StateSnapshot Capture()
+    {
+        var runtime = Runtime.Current;
+        var gc = GameController.Exists() ? GameController.Instance : null;
+        var board = gc?.CurrentLevel;
+        var camera = gc?.CameraController?.MainCamera ?? Camera.Main;
+        var cells = new List<Cell>();
+        var stacks = new List<Stack>();
+        if (board != null && camera != null)
+        {
+            foreach (var cell in board.HexaPedestalList) cells.Add(CellOf(cell, camera));
+        }
+        if (gc?.HexaTray != null && camera != null)
+        {
+            var blocks = new List<HexaBlock>();
+            gc.HexaTray.GetStacks(blocks);
+            foreach (var block in blocks) stacks.Add(StackOf(block, camera));
+        }
+        return new StateSnapshot
+        {
+            Scene = runtime.Scenes.ActiveScene.BuildIndex,
+            Level = UserData.Level,
+            Template = board?.TemplateNumber ?? 0,
+            HasBoard = board != null,
+            MoveCount = board?.MoveCount ?? 0,
+            CheckPoint = board?.CheckPoint ?? 0,
+            ThresholdPoint = board?.ThresHoldPoint ?? 0,
+            Yaw = board != null ? SignedYaw(board.Node.LocalEulerAngles.Y) : 0f,
+            IsPlaying = UserData.IsPlaying,
+            IsSettled = board?.IsSettled ?? true,
+            Coin = UserData.Coin,
+            Ticket = UserData.Ticket,
+            HexaPoint = UserData.HexaPoint,
+            TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
+            Buttons = ButtonsOf(runtime),
+            Cells = cells,
+            TrayStacks = stacks,
+        };
+    }
+
+    /// <summary>Every button a tap would reach now: active, interactable, visible, and on top at its centre.</summary>
+    private static List<Button> ButtonsOf(Runtime runtime)
+    {
+        var found = new List<UiButton>();
+        runtime.Scenes.FindObjectsOfType(found);
+        var buttons = new List<Button>();
+        foreach (var b in found)
+        {
+            if (!b.IsInteractable || AlphaGroup.AlphaAt(b.Node) < 0.5f) continue;
+            var rect = b.Node.GetComponent<UiRect>();
+            if (rect == null) continue;
+            var centre = rect.LocalToScreen(rect.Rect.Center);
+            var top = runtime.Ui.RaycastTop(centre);
+            if (top == null || top.Node.GetComponentInParent<UiButton>() != b) continue;
+            buttons.Add(new Button(b.Node.Name, centre));
+        }
+        return buttons;
+    }
+
+    /// <summary>An angle in degrees brought into (-180, 180], with float noise near whole degrees rounded off.</summary>
+    public static float SignedYaw(float degrees)
+    {
+        var d = degrees % 360f;
+        if (d <= -180f) d += 360f;
+        if (d > 180f) d -= 360f;
+        var whole = MathF.Round(d);
+        if (MathF.Abs(d - whole) < 1e-3f) d = whole;
+        return d == -180f ? 180f : d;
+    }
+
+    private static Cell CellOf(HexaPedestal cell, Camera camera)
+    {
+        var tiles = new int[cell.Tiles.Count];
+        for (var i = 0; i < tiles.Length; i++) tiles[i] = cell.Tiles[i].ColorIndex;
+        var scale = cell.Node.LossyScale.Y;
+        var centreWorld = cell.Node.Position + new Vector3(0, Configs.HEXA_BEGIN_POS * scale, 0);
+        var centre = Flat(camera.WorldToScreenPoint(centreWorld));
+        return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, AimFor(camera, centre));
+    }
+
+    private static Stack StackOf(HexaBlock block, Camera camera)
+    {
+        var tiles = new int[block.HexaList.Count];
+        for (var i = 0; i < tiles.Length; i++) tiles[i] = block.HexaList[i].ColorIndex;
+        // The middle of the stack's tiles, well inside its pick shape.
+        var scale = block.Node.LossyScale.Y;
+        var middle = HexaPedestal.SlotHeight(0) + Math.Max(0, tiles.Length - 1) * Configs.HEXA_SPACE_BETWEEN * 0.5f;
+        var world = block.Node.Position + new Vector3(0, middle * scale, 0);
+        return new Stack(tiles, Flat(camera.WorldToScreenPoint(world)));
+    }
+
+    /// <summary>
+    /// Where the pointer must be released so a carried stack is dropped on the cell seen at
+    /// <paramref name="target"/>. A carried stack hangs at the world point under the pointer on the
+    /// camera's plane, moved by (0, -5, 3.5); the drop goes to the cell under that point's projection.
+    /// Solved by fixed-point steps (exact after one for an orthographic camera).
+    /// </summary>
+    public static Vector2 AimFor(Camera camera, Vector2 target)
+    {
+        var pointer = target;
+        for (var step = 0; step < 4; step++)
+        {
+            var seen = Flat(camera.WorldToScreenPoint(CarriedAt(camera, pointer)));
+            var miss = target - seen;
+            pointer += miss;
+            if (miss.LengthSquared() < 1e-6f) break;
+        }
+        return pointer;
+    }
+
+    /// <summary>The world point a stack carried under <paramref name="pointer"/> is held at.</summary>
+    public static Vector3 CarriedAt(Camera camera, Vector2 pointer)
+    {
+        var w = camera.ScreenToWorldPoint(new Vector3(pointer, 0));
+        return new Vector3(w.X, w.Y - 5f, w.Z + Configs.TOUCH_SPACE);
+    }
+
+    private static Vector2 Flat(Vector3 screen) => new(screen.X, screen.Y);
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>The look of the four popups that close or interrupt a level.</summary>
+public static class EndOfLevelTemplates
+{
+    public static LevelCompletedPopup LevelCompleted(Node? parent)
+    {
+        var size = new Vector2(620, 760);
+        var popup = PopupFrame.Build<LevelCompletedPopup>(parent, "COMPLETED!", size, out var c);
+        var glow = UiBuild.Image(c, "Glow", new Color(1f, 0.86f, 0.4f, 0.55f), new Vector2(520), Sprite.Named(SpriteNames.Glow), position: new Vector2(0, 170));
+        glow.RaycastTarget = false;
+        glow.Node.SetAsFirstSibling();
+        popup._glow = glow.Node;
+        UiLook.Icon(c, "Star", SpriteNames.Star, 170f, new Vector2(0, 170));
+        popup._levelText = UiLook.Label(c, "LevelText", "LEVEL 1", 48f, new Vector2(0, 50), new Vector2(500, 64));
+
+        popup._hexaPointRewardFrame = RewardBox(c, "PointsBox", SpriteNames.Hexa, new Vector2(-140, -90), out popup._hexaPointText, out popup._hexaPointCount);
+        popup._hexaPos = popup._hexaPointRewardFrame;
+        popup._coinRewardFrame = RewardBox(c, "CoinsBox", SpriteNames.Coin, new Vector2(140, -90), out popup._coinText, out popup._coinCount);
+        popup._coinPos = popup._coinRewardFrame;
+
+        popup._rewardBtn = UiBuild.Button(c, "DoubleButton", new Vector2(220, 100), UiLook.Orange, "x2", popup.ClickedReward,
+            position: new Vector2(120, -270), fontSize: 46f);
+        UiLook.Icon(popup._rewardBtn.Node, "Video", SpriteNames.Video, 48f, new Vector2(-70, 0)).RaycastTarget = false;
+        popup._nextBtn = UiBuild.Button(c, "NextButton", new Vector2(220, 100), UiLook.Green, "Next", popup.ClickedNext,
+            position: new Vector2(-120, -270), fontSize: 44f);
+        return popup;
+    }
+
+    private static Node RewardBox(Node c, string name, string sprite, Vector2 position, out UiText? text, out TextEffect? count)
+    {
+        var box = UiBuild.Image(c, name, new Color(0.98f, 0.9f, 0.76f), new Vector2(220, 190), Sprite.Named(SpriteNames.Panel), 30f, position: position);
+        box.RaycastTarget = false;
+        UiLook.Icon(box.Node, "Icon", sprite, 90f, new Vector2(0, 30));
+        var t = UiLook.Title(box.Node, "Value", "0", 48f, new Vector2(0, -52), new Vector2(200, 60));
+        text = t;
+        count = box.Node.AddComponent<TextEffect>();
+        count._text = t;
+        return box.Node;
+    }
+
+    public static OutOfSpacePopup OutOfSpace(Node? parent)
+    {
+        var size = new Vector2(620, 700);
+        var popup = PopupFrame.Build<OutOfSpacePopup>(parent, "OUT OF SPACE", size, out var c);
+        PopupFrame.Close(c, size, popup.ClickedClose);
+        UiLook.Label(c, "Message", "No free cell left!\nClear three cells and play on.", 34f, new Vector2(0, 170), new Vector2(520, 110));
+        var goal = UiBuild.Image(c, "Goal", new Color(0.98f, 0.9f, 0.76f), new Vector2(300, 120), Sprite.Named(SpriteNames.Panel), 30f, position: new Vector2(0, 20));
+        goal.RaycastTarget = false;
+        UiLook.Icon(goal.Node, "Icon", SpriteNames.Hexa, 70f, new Vector2(-80, 0));
+        popup._hexaPointText = UiLook.Title(goal.Node, "Goal", "0", 48f, new Vector2(40, 0), new Vector2(180, 60));
+
+        var playOn = UiBuild.Button(c, "PlayOnButton", new Vector2(240, 110), UiLook.Green, null, popup.ClickedPlayOn, position: new Vector2(-135, -200));
+        UiLook.Title(playOn.Node, "Label", "Play on", 36f, new Vector2(0, 20), new Vector2(220, 46));
+        UiLook.Icon(playOn.Node, "Ticket", SpriteNames.Ticket, 40f, new Vector2(-30, -24)).RaycastTarget = false;
+        popup._playOnCoinCostText = UiLook.Title(playOn.Node, "Cost", "-2", 34f, new Vector2(30, -24), new Vector2(80, 44));
+
+        var watch = UiBuild.Button(c, "WatchButton", new Vector2(240, 110), UiLook.Orange, null, popup.ClickedReward, position: new Vector2(135, -200));
+        UiLook.Title(watch.Node, "Label", "Free", 36f, new Vector2(20, 0), new Vector2(160, 46));
+        UiLook.Icon(watch.Node, "Video", SpriteNames.Video, 50f, new Vector2(-60, 0)).RaycastTarget = false;
+        return popup;
+    }
+
+    public static LevelFaildPopup LevelFailed(Node? parent)
+    {
+        var size = new Vector2(620, 620);
+        var popup = PopupFrame.Build<LevelFaildPopup>(parent, "LEVEL FAILED", size, out var c);
+        UiLook.Icon(c, "Broken", SpriteNames.Hexa, 150f, new Vector2(0, 110)).Color = UiLook.Grey;
+        UiLook.Label(c, "Message", "The board is full.", 36f, new Vector2(0, -20), new Vector2(520, 60));
+        var home = UiBuild.Button(c, "HomeButton", new Vector2(240, 110), UiLook.Blue, null, popup.ClickHome, position: new Vector2(-135, -170));
+        UiLook.Icon(home.Node, "Icon", SpriteNames.Home, 64f, Vector2.Zero).RaycastTarget = false;
+        UiBuild.Button(c, "TryAgainButton", new Vector2(240, 110), UiLook.Green, "Try again", popup.ClickTryAgain, position: new Vector2(135, -170), fontSize: 38f);
+        return popup;
+    }
+
+    public static CongratsPopup Congrats(Node? parent)
+    {
+        var size = new Vector2(620, 720);
+        var popup = PopupFrame.Build<CongratsPopup>(parent, "CONGRATULATIONS!", size, out var c);
+        popup._bgFrameSprites = new[] { Sprite.Named(SpriteNames.Panel), Sprite.Named(SpriteNames.Panel) };
+
+        var single = UiBuild.Rect(c, "SingleReward", new Vector2(0.5f), new Vector2(0, 60), new Vector2(400, 300)).Node;
+        popup._rectCongrat = single;
+        popup._icon = UiLook.Icon(single, "Icon", SpriteNames.Coin, 150f, new Vector2(0, 40));
+        popup._txtValue = UiLook.Title(single, "Value", "x0", 56f, new Vector2(0, -90), new Vector2(300, 70));
+
+        var tool = UiBuild.Rect(c, "Booster", new Vector2(0.5f), new Vector2(0, 60), new Vector2(520, 380)).Node;
+        popup._toolIcon = UiLook.Icon(tool, "Icon", SpriteNames.Hammer, 170f, new Vector2(0, 70));
+        popup._toolIconSprites = new[]
+        {
+            Sprite.Named(SpriteNames.Hammer, 170, 170), Sprite.Named(SpriteNames.Glove, 170, 170),
+            Sprite.Named(SpriteNames.Reroll, 170, 170), Sprite.Named(SpriteNames.Bomb, 170, 170),
+        };
+        popup._toolDescription = UiLook.Label(tool, "Description", "", 34f, new Vector2(0, -110), new Vector2(500, 120));
+
+        var list = UiBuild.Rect(c, "RewardList", new Vector2(0.5f), new Vector2(0, 60), new Vector2(520, 300)).Node;
+        var row = list.AddComponent<LayoutHorizontal>();
+        row.Spacing = 30f;
+        row.ChildAlignment = TextAlignment.MiddleCenter;
+        popup._content = list;
+        popup._icons = new[] { Sprite.Named(SpriteNames.Coin, 110, 110), Sprite.Named(SpriteNames.Ticket, 110, 110) };
+        popup._itemTemp = ItemCongratsTemplate;
+        popup._frame = new[] { single, tool, list };
+
+        var claimRect = UiBuild.Rect(c, "Claim", new Vector2(0.5f), new Vector2(0, -250), new Vector2(260, 110));
+        popup._btnClaim = claimRect.Node.AddComponent<AlphaGroup>();
+        var claim = UiBuild.Button(claimRect.Node, "ClaimButton", new Vector2(260, 110), UiLook.Green, "Claim", popup.ClickClaim, fontSize: 44f);
+        claim.Node.GetComponent<UiRect>()!.Stretch();
+        return popup;
+    }
+
+    private static ItemCongrats ItemCongratsTemplate(Node parent)
+    {
+        var rect = UiBuild.Rect(parent, "Item", new Vector2(0.5f), Vector2.Zero, new Vector2(180, 220));
+        var item = rect.Node.AddComponent<ItemCongrats>();
+        item._imgIcon = UiLook.Icon(rect.Node, "Icon", SpriteNames.Coin, 110f, new Vector2(0, 30));
+        item._txtValue = UiLook.Title(rect.Node, "Value", "x0", 44f, new Vector2(0, -70), new Vector2(180, 56));
+        rect.Node.SetActive(false);
+        return item;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>
+/// The interface every screen carries: the canvas with its popup manager, the top bar with the three
+/// currency counters, the popup layers, the holder of flying reward icons and the toast template.
+/// </summary>
+public static class ScreenInterface
+{
+    public static UIManager Build(Node? parent = null)
+    {
+        var canvas = UiBuild.Canvas("Interface", match: 0f, parent: parent);
+        canvas.Node.SetActive(false);
+        var root = canvas.Node;
+        root.AddComponent<UIScaler>();
+        var screen = UiBuild.Stretched(root, "Screen").Node;
+        var popups = UiBuild.Stretched(root, "Popups").Node;
+        var flights = UiBuild.Stretched(root, "Flights").Node;
+        var after = UiBuild.Stretched(root, "AfterPopups").Node;
+
+        var manager = root.AddComponent<UIManager>();
+        manager._canvas = canvas;
+        manager._popupHolder = popups;
+        manager._afterHolder = after;
+        manager._holderCoins = flights;
+        manager._makeRewardIcon = RewardIcon;
+        manager._toast = ToastTemplate;
+
+        var bar = UiBuild.Rect(screen, "TopBar", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(700, 80)).Node;
+        manager._textCoin = Counter(bar, "Coins", SpriteNames.Coin, new Vector2(-230, 0), out manager._coin);
+        manager._textTickets = Counter(bar, "Tickets", SpriteNames.Ticket, new Vector2(0, 0), out manager._tickets);
+        manager._txtHexa = Counter(bar, "Points", SpriteNames.Hexa, new Vector2(230, 0), out manager._hexaPoint);
+        manager._hexaPointObj = manager._txtHexa.Node.Parent;
+        manager.ScreenLayer = screen;
+        root.SetActive(true);
+        return manager;
+    }
+
+    private static AnimateText Counter(Node bar, string name, string sprite, Vector2 position, out Node? icon)
+    {
+        var pill = UiBuild.Image(bar, name, UiLook.Pill, new Vector2(200, 64), Sprite.Named(SpriteNames.Button), 32f, position: position);
+        pill.RaycastTarget = false;
+        var image = UiLook.Icon(pill.Node, "Icon", sprite, 70f, new Vector2(-82, 0));
+        icon = image.Node;
+        var text = UiLook.Title(pill.Node, "Value", "0", 36f, new Vector2(18, 0), new Vector2(140, 50));
+        var counter = text.Node.AddComponent<AnimateText>();
+        counter._text = text;
+        return counter;
+    }
+
+    private static Node RewardIcon(Node holder, int kind)
+    {
+        var sprite = kind switch { 0 => SpriteNames.Coin, 1 => SpriteNames.Ticket, _ => SpriteNames.Hexa };
+        var icon = UiLook.Icon(holder, "Flying" + sprite, sprite, 70f, Vector2.Zero);
+        icon.RaycastTarget = false;
+        return icon.Node;
+    }
+
+    private static Toast ToastTemplate(Node parent)
+    {
+        var rect = UiBuild.Rect(parent, "Toast", new Vector2(0.5f), Vector2.Zero, new Vector2(560, 90));
+        var toast = rect.Node.AddComponent<Toast>();
+        toast._canvasGroup = rect.Node.AddComponent<AlphaGroup>();
+        var back = UiBuild.Image(rect.Node, "Back", new Color(0.1f, 0.12f, 0.18f, 0.85f), new Vector2(560, 90), Sprite.Named(SpriteNames.Button), 40f);
+        back.RaycastTarget = false;
+        toast._text = UiLook.Title(rect.Node, "Message", "", 36f, Vector2.Zero, new Vector2(540, 70));
+        return toast;
+    }
+}

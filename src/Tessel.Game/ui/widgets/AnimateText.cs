@@ -1,0 +1,58 @@
+using System.Collections;
+using System.Globalization;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>A counter that moves to a new value over one second, frame by frame (the top-bar currencies).</summary>
+public sealed class AnimateText : Behaviour
+{
+    public const float DURATION = 1f;
+
+    internal string _addOnText = "";
+    internal UiText? _text;
+    private int _currentValue;
+    private Routine? _count;
+
+    public UiText? MyTex => _text ??= Node.GetComponent<UiText>();
+
+    public int CurrentValue => _currentValue;
+
+    public void SetText(int value, bool isAnimate)
+    {
+        if (_count != null) StopRoutine(_count);
+        _count = null;
+        if (!isAnimate || !Node.ActiveInHierarchy)
+        {
+            _currentValue = value;
+            Write();
+            return;
+        }
+        _count = StartRoutine(Count(value));
+    }
+
+    private IEnumerator Count(int value)
+    {
+        var start = _currentValue;
+        var elapsed = 0f;
+        while (true)
+        {
+            yield return null;
+            elapsed += Runtime.Clock.DeltaTime;
+            var t = Math.Clamp(elapsed, 0f, 1f) / DURATION;
+            _currentValue = (int)MathF.Ceiling(start + (value - start) * t);
+            Write();
+            if (t >= 1f) yield break;
+        }
+    }
+
+    /// <summary>"0" for zero, otherwise the value with grouped thousands, then the suffix.</summary>
+    public static string Format(int value, string suffix) =>
+        (value == 0 ? "0" : value.ToString("#,#", CultureInfo.InvariantCulture)) + suffix;
+
+    private void Write()
+    {
+        var text = MyTex;
+        if (text != null) text.Text = Format(_currentValue, _addOnText);
+    }
+}

@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Tessel.Desktop.Tests;
+
+/// <summary>
+/// The real game in a real window, played with a real pointer: xdotool presses, drags and releases
+/// the mouse, and the game's state file tells where to aim and what came of it.
+/// </summary>
+public class PlayByPointerTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(45);
+
+    [XdotoolFact]
+    public void A_tray_stack_dragged_onto_a_free_cell_lands_there_and_a_drag_over_empty_space_turns_the_board_to_a_rest_angle()
+    {
+        var dir = Directory.CreateTempSubdirectory("tessel-play-");
+        using var x = XSession.Start();
+        var statePath = Path.Combine(dir.FullName, "state.json");
+        var log = new StringBuilder();
+        using var game = StartGame(x.Display, dir.FullName, statePath, log);
+        try
+        {
+            var window = x.Xdo("search", "--sync", "--name", "^Tessel$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+
+            // The first tray set is in place: the game says where everything is.
+            var start = WaitForState(statePath, s => s.GetProperty("isPlaying").GetBoolean() && s.GetProperty("tray").GetArrayLength() == 3,
+                "the first tray set in place", game, log);
+            Assert.Equal(2, start.GetProperty("scene").GetInt32());
+            Assert.Equal(1, start.GetProperty("level").GetInt32());
+            Assert.Equal(0, start.GetProperty("moveCount").GetInt32());
+            var tilesBefore = TotalTiles(start);
+            var stack = start.GetProperty("tray")[0];
+            var stackTiles = stack.GetProperty("tiles").GetArrayLength();
+            var (cellName, aim) = FirstFreeCellInReach(start);
+
+            Drag(x, window, Point(stack.GetProperty("centre")), aim, steps: 10);
+
+            var landed = WaitForState(statePath, s => s.GetProperty("moveCount").GetInt32() == 1,
+                $"move count 1 after dropping on {cellName}", game, log);
+            var cell = CellNamed(landed, cellName);
+            var total = TotalTiles(landed);
+            Assert.True(cell.GetProperty("tiles").GetArrayLength() > 0 || total > tilesBefore,
+                $"the drop on {cellName} left it empty and the board's tiles did not grow ({tilesBefore} -> {total})");
+            Assert.Equal(tilesBefore + stackTiles, total + landed.GetProperty("checkPoint").GetInt32());
+
+            // Over empty space near the top: an arc of about 50 degrees around the board's centre.
+            var centre = BoardCentre(landed);
+            var arc = new List<(int, int)>();
+            for (var i = 0; i <= 12; i++)
+            {
+                var angle = (90 - 50.0 * i / 12) * Math.PI / 180;
+                arc.Add(((int)(centre.X + 260 * Math.Cos(angle)), (int)(centre.Y - 260 * Math.Sin(angle))));
+            }
+            Assert.True(arc[0].Item2 < BoardTop(landed) - 20, $"the turn would start on the board (y {arc[0].Item2})");
+            DragAlong(x, window, arc);
+
+            var turned = WaitForState(statePath, s => s.GetProperty("yaw").GetDouble() != 0,
+                "the board turned and snapped", game, log);
+            var yaw = turned.GetProperty("yaw").GetDouble();
+            Assert.Contains(yaw, new[] { 60.0, 120.0, 180.0, -180.0, -60.0, -120.0 });
+            Assert.Equal(1, turned.GetProperty("moveCount").GetInt32());
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            game.WaitForExit(10_000);
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static Process StartGame(string display, string dataDir, string statePath, StringBuilder log)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var a in new[] { GameProcess.GameDll, "--data-dir", Path.Combine(dataDir, "save"), "--seed", "11", "--state-out", statePath })
+            start.ArgumentList.Add(a);
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    /// <summary>Polls the state file until <paramref name="wanted"/> holds; fails with the last state and the game's log.</summary>
+    private static JsonElement WaitForState(string path, Func<JsonElement, bool> wanted, string what, Process game, StringBuilder log)
+    {
+        var clock = Stopwatch.StartNew();
+        string? last = null;
+        while (clock.Elapsed < Patience)
+        {
+            if (game.HasExited) break;
+            if (File.Exists(path))
+            {
+                try
+                {
+                    var text = File.ReadAllText(path);
+                    last = text;
+                    var root = JsonDocument.Parse(text).RootElement.Clone();
+                    if (wanted(root)) return root;
+                }
+                catch (IOException)
+                {
+                    // Renamed over while we opened it: read again.
+                }
+            }
+            Thread.Sleep(50);
+        }
+        string output;
+        lock (log) output = log.ToString();
+        var exited = game.HasExited ? $"the game exited with {game.ExitCode}" : $"waited {Patience.TotalSeconds:F0} s";
+        Assert.Fail($"Never saw {what} ({exited}).\nLast state: {last ?? "(no file)"}\nGame output:\n{output}");
+        return default;
+    }
+
+    private static void Drag(XSession x, string window, (int X, int Y) from, (int X, int Y) to, int steps)
+    {
+        var path = new List<(int, int)>();
+        for (var i = 0; i <= steps; i++)
+            path.Add((from.X + (to.X - from.X) * i / steps, from.Y + (to.Y - from.Y) * i / steps));
+        DragAlong(x, window, path);
+    }
+
+    // Down and up are frames apart (a click inside one frame is missed under Xvfb).
+    private static void DragAlong(XSession x, string window, List<(int X, int Y)> path)
+    {
+        Move(x, window, path[0]);
+        Thread.Sleep(120);
+        x.Xdo("mousedown", "1");
+        Thread.Sleep(120);
+        for (var i = 1; i < path.Count; i++)
+        {
+            Move(x, window, path[i]);
+            Thread.Sleep(35);
+        }
+        Thread.Sleep(120);
+        x.Xdo("mouseup", "1");
+    }
+
+    private static void Move(XSession x, string window, (int X, int Y) p) =>
+        x.Xdo("mousemove", "--window", window, p.X.ToString(CultureInfo.InvariantCulture), p.Y.ToString(CultureInfo.InvariantCulture));
+
+    private static (int X, int Y) Point(JsonElement p) =>
+        ((int)Math.Round(p.GetProperty("x").GetDouble()), (int)Math.Round(p.GetProperty("y").GetDouble()));
+
+    private static (string Name, (int X, int Y) Aim) FirstFreeCellInReach(JsonElement state)
+    {
+        var width = state.GetProperty("window").GetProperty("width").GetInt32();
+        var height = state.GetProperty("window").GetProperty("height").GetInt32();
+        foreach (var cell in state.GetProperty("cells").EnumerateArray())
+        {
+            if (cell.GetProperty("type").GetString() != "NORMAL" || cell.GetProperty("tiles").GetArrayLength() > 0) continue;
+            var aim = Point(cell.GetProperty("aim"));
+            if (aim.X is > 10 and var ax && ax < width - 10 && aim.Y > 10 && aim.Y < height - 10)
+                return (cell.GetProperty("name").GetString()!, aim);
+        }
+        Assert.Fail("Level 1 has no free cell whose aim point is inside the window.");
+        return default;
+    }
+
+    private static JsonElement CellNamed(JsonElement state, string name)
+    {
+        foreach (var cell in state.GetProperty("cells").EnumerateArray())
+            if (cell.GetProperty("name").GetString() == name) return cell;
+        Assert.Fail($"No cell named {name} in the state.");
+        return default;
+    }
+
+    private static int TotalTiles(JsonElement state)
+    {
+        var n = 0;
+        foreach (var cell in state.GetProperty("cells").EnumerateArray()) n += cell.GetProperty("tiles").GetArrayLength();
+        return n;
+    }
+
+    private static (double X, double Y) BoardCentre(JsonElement state)
+    {
+        double x = 0, y = 0;
+        var n = 0;
+        foreach (var cell in state.GetProperty("cells").EnumerateArray())
+        {
+            x += cell.GetProperty("centre").GetProperty("x").GetDouble();
+            y += cell.GetProperty("centre").GetProperty("y").GetDouble();
+            n++;
+        }
+        return (x / n, y / n);
+    }
+
+    private static double BoardTop(JsonElement state)
+    {
+        var top = double.MaxValue;
+        foreach (var cell in state.GetProperty("cells").EnumerateArray())
+            top = Math.Min(top, cell.GetProperty("centre").GetProperty("y").GetDouble());
+        return top - 60;
+    }
+}

@@ -85,7 +85,8 @@ public sealed class ScrollList : Behaviour, IDragHandler
         {
             var wanted = _velocity * dt;
             var moved = Shift(wanted);
-            _velocity = moved == wanted ? _velocity * MathF.Pow(DecelerationRate, dt) : 0f;
+            // Stopped short by an end of the list: the glide is over.
+            _velocity = MathF.Abs(moved - wanted) < 1e-3f ? _velocity * MathF.Pow(DecelerationRate, dt) : 0f;
         }
         else if (!_dragging)
         {

@@ -61,6 +61,9 @@ internal sealed class UiPointerDispatcher
             _press = null;
             _click = null;
             Guard(_drag!, static (h, e) => h.OnBeginDrag(e));
+            // The content follows the finger from where it went down, not from where the drag began.
+            Fill(at, _event.PressPosition, at - _event.PressPosition, _event.Hit);
+            if (Alive(_drag)) Guard(_drag!, static (h, e) => h.OnDrag(e));
         }
         else if (_dragging && delta != Vector2.Zero && Alive(_drag))
         {

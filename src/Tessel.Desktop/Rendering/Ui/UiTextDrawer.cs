@@ -1,0 +1,197 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Tessel.Engine;
+using EngineColor = Tessel.Engine.Color;
+
+namespace Tessel.Desktop;
+
+/// <summary>
+/// Draws interface texts with the interface font: lines aligned in the text's rectangle, optional
+/// word wrap and shrink-to-fit, outline and drop shadow, turned and scaled with the node. Each
+/// text's lines are encoded and measured once per change of its string or wrap width, so steady
+/// frames allocate nothing.
+/// </summary>
+internal sealed unsafe class UiTextDrawer
+{
+    private sealed class Entry
+    {
+        public string Source = "";
+        public float WrapWidth = -1f; // in font base units; 0 = no wrap
+        public readonly List<byte[]> Lines = new();
+        public readonly List<float> Widths = new();
+        public int SeenFrame;
+    }
+
+    private readonly Font _font;
+    private readonly float _base;
+    private readonly Dictionary<UiText, Entry> _entries = new();
+    private readonly List<UiText> _stale = new();
+    private readonly StringBuilder _builder = new();
+    private int _frame;
+
+    public UiTextDrawer(Font font)
+    {
+        _font = font;
+        _base = Math.Max(1, font.BaseSize);
+    }
+
+    /// <summary>Measures a block as the toolkit's layout wants it (canvas units at the font size).</summary>
+    public Vector2 Measure(string text, float fontSize, float lineSpacing)
+    {
+        var lines = 1;
+        var widest = 0f;
+        var start = 0;
+        for (var i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            widest = MathF.Max(widest, WidthOf(text.AsSpan(start, i - start)));
+            if (i < text.Length) lines++;
+            start = i + 1;
+        }
+        return new Vector2(widest * fontSize / _base, fontSize + (lines - 1) * fontSize * lineSpacing);
+    }
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if ((_frame & 255) == 0) Prune();
+    }
+
+    public void Draw(UiText text, RectF rect, in UiAffine map, float alpha)
+    {
+        var a = text.Color.A * alpha;
+        if (a <= 0.002f || text.Text.Length == 0) return;
+        var unit = map.Unit;
+        var size = text.FontSize;
+        if (size * unit < 1f) return;
+
+        var wrap = text.WordWrap && rect.Width > 0 ? rect.Width * _base / size : 0f;
+        var entry = EntryFor(text, wrap);
+        var lines = entry.Lines.Count;
+        var spacing = text.LineSpacing;
+
+        if (text.AutoSize)
+        {
+            var widest = 0f;
+            for (var i = 0; i < lines; i++) widest = MathF.Max(widest, entry.Widths[i]);
+            var width = widest * size / _base;
+            var height = size + (lines - 1) * size * spacing;
+            var fit = MathF.Min(1f, MathF.Min(width > 0 ? rect.Width / width : 1f, height > 0 ? rect.Height / height : 1f));
+            size = MathF.Max(text.MinFontSize, size * fit);
+        }
+
+        var lineHeight = size * spacing;
+        var block = size + (lines - 1) * lineHeight;
+        var column = (int)text.Alignment % 3;
+        var row = (int)text.Alignment / 3;
+        var top = row == 0 ? rect.YMax : row == 1 ? rect.Center.Y + block * 0.5f : rect.Y + block;
+        var pixels = size * unit;
+        var rotation = map.RotationDegrees;
+        var color = WorldRenderer.ToRaylib(text.Color.WithAlpha(a));
+        var outline = text.OutlineWidth * unit;
+        var outlineColor = WorldRenderer.ToRaylib(text.OutlineColor.WithAlpha(text.OutlineColor.A * alpha));
+        var shadowColor = text.ShadowColor.A > 0f ? WorldRenderer.ToRaylib(text.ShadowColor.WithAlpha(text.ShadowColor.A * alpha)) : default;
+        var shadowOffset = map.AxisX * text.ShadowOffset.X + map.AxisY * text.ShadowOffset.Y;
+
+        for (var i = 0; i < lines; i++)
+        {
+            var width = entry.Widths[i] * size / _base;
+            var x = column == 0 ? rect.X : column == 1 ? rect.Center.X - width * 0.5f : rect.XMax - width;
+            var at = map.Map(x, top - i * lineHeight);
+            fixed (byte* bytes = entry.Lines[i])
+            {
+                var s = (sbyte*)bytes;
+                if (text.ShadowColor.A > 0f)
+                    Raylib.DrawTextPro(_font, s, at + shadowOffset, Vector2.Zero, rotation, pixels, 0f, shadowColor);
+                if (outline > 0.25f && text.OutlineColor.A > 0f)
+                {
+                    // Copies on two rings make the outline; the inner ring fills the notches between outer copies.
+                    for (var k = 0; k < 12; k++)
+                    {
+                        var ring = k < 8 ? 1f : 0.6f;
+                        var angle = k < 8 ? MathF.PI / 4f * k : MathF.PI / 2f * (k - 8) + MathF.PI / 4f;
+                        var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (outline * ring);
+                        Raylib.DrawTextPro(_font, s, at + offset, Vector2.Zero, rotation, pixels, 0f, outlineColor);
+                    }
+                }
+                Raylib.DrawTextPro(_font, s, at, Vector2.Zero, rotation, pixels, 0f, color);
+            }
+        }
+    }
+
+    private Entry EntryFor(UiText text, float wrap)
+    {
+        if (!_entries.TryGetValue(text, out var entry))
+        {
+            entry = new Entry();
+            _entries[text] = entry;
+        }
+        entry.SeenFrame = _frame;
+        var source = text.Text;
+        if (ReferenceEquals(entry.Source, source) && MathF.Abs(entry.WrapWidth - wrap) < 0.5f && entry.Lines.Count > 0) return entry;
+        if (entry.Source != source || MathF.Abs(entry.WrapWidth - wrap) >= 0.5f || entry.Lines.Count == 0)
+        {
+            entry.Source = source;
+            entry.WrapWidth = wrap;
+            Split(entry, source, wrap);
+        }
+        return entry;
+    }
+
+    private void Split(Entry entry, string source, float wrap)
+    {
+        entry.Lines.Clear();
+        entry.Widths.Clear();
+        foreach (var paragraph in source.Split('\n'))
+        {
+            if (wrap <= 0f)
+            {
+                AddLine(entry, paragraph);
+                continue;
+            }
+            _builder.Clear();
+            foreach (var word in paragraph.Split(' '))
+            {
+                var before = _builder.Length;
+                if (before > 0) _builder.Append(' ');
+                _builder.Append(word);
+                if (before > 0 && WidthOf(_builder.ToString()) > wrap)
+                {
+                    _builder.Length = before;
+                    AddLine(entry, _builder.ToString());
+                    _builder.Clear().Append(word);
+                }
+            }
+            AddLine(entry, _builder.ToString());
+        }
+    }
+
+    private void AddLine(Entry entry, string line)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
+        Encoding.UTF8.GetBytes(line, bytes);
+        entry.Lines.Add(bytes);
+        fixed (byte* b = bytes) entry.Widths.Add(Raylib.MeasureTextEx(_font, (sbyte*)b, _base, 0f).X);
+    }
+
+    // Width of a line at the font's base size.
+    private float WidthOf(ReadOnlySpan<char> line)
+    {
+        if (line.Length == 0) return 0f;
+        Span<byte> stack = stackalloc byte[512];
+        var count = Encoding.UTF8.GetByteCount(line);
+        var bytes = count < stack.Length ? stack : new byte[count + 1];
+        var written = Encoding.UTF8.GetBytes(line, bytes);
+        bytes[written] = 0;
+        fixed (byte* b = bytes) return Raylib.MeasureTextEx(_font, (sbyte*)b, _base, 0f).X;
+    }
+
+    private void Prune()
+    {
+        _stale.Clear();
+        foreach (var pair in _entries)
+            if (_frame - pair.Value.SeenFrame > 240 || pair.Key.IsDestroyed) _stale.Add(pair.Key);
+        for (var i = 0; i < _stale.Count; i++) _entries.Remove(_stale[i]);
+    }
+}

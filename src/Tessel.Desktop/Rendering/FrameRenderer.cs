@@ -25,6 +25,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneWalker _walker = new();
     private readonly WorldRenderer _world;
     private readonly TextRenderer _text;
+    private readonly UiRenderer _ui;
     private RenderTexture2D _surface;
     private int _surfaceWidth;
     private int _surfaceHeight;
@@ -33,6 +34,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         _world = new WorldRenderer(log);
         _text = new TextRenderer(log);
+        _ui = new UiRenderer(log);
     }
 
     public string FontSource => _text.FontSource;
@@ -68,6 +70,7 @@ internal sealed class FrameRenderer : IDisposable
         _world.Draw(_walker.Meshes, view, _walker.Light);
         DrawLabels(view);
         _text.Draw(_walker.Texts, _surfaceWidth, _surfaceHeight);
+        _ui.Draw(runtime, _surfaceWidth, _surfaceHeight);
         Raylib.EndTextureMode();
 
         Raylib.ClearBackground(BarColor);
@@ -144,6 +147,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         if (_surface.Id != 0) Raylib.UnloadRenderTexture(_surface);
         _text.Dispose();
+        _ui.Dispose();
         _world.Dispose();
     }
 }

@@ -25,16 +25,17 @@ public class LevelFlowByPointerTests
                 s = WaitForState(state, v => v.GetProperty("moveCount").GetInt32() == moves + 1 && v.GetProperty("isSettled").GetBoolean()
                     && (v.GetProperty("tray").GetArrayLength() > 0 || v.GetProperty("checkPoint").GetInt32() >= v.GetProperty("thresholdPoint").GetInt32()),
                     $"drop {drop + 1} to land and settle", game, log);
-                if (s.GetProperty("tray").GetArrayLength() > 0 && !s.GetProperty("isPlaying").GetBoolean())
-                    s = WaitForState(state, v => v.GetProperty("isPlaying").GetBoolean(), "the next tray set", game, log);
+                if (s.GetProperty("checkPoint").GetInt32() < s.GetProperty("thresholdPoint").GetInt32() && !s.GetProperty("trayInPlace").GetBoolean())
+                    s = WaitForState(state, v => v.GetProperty("trayInPlace").GetBoolean(), "the tray at rest", game, log);
             }
             var won = WaitForState(state, v => HasButton(v, "NextButton"), "the level-complete popup's Next button", game, log);
             Assert.Equal("LevelCompletedPopup", won.GetProperty("topPopup").GetString());
             Assert.Equal(2, won.GetProperty("level").GetInt32());
             Click(x, window, ButtonCentre(won, "NextButton"));
-            var next = WaitForState(state, v => v.GetProperty("template").GetInt32() == 2 && v.GetProperty("topPopup").ValueKind == JsonValueKind.Null,
-                "level 2 loaded after Next", game, log);
-            Assert.Equal(20, next.GetProperty("coin").GetInt32());
+            var next = WaitForState(state, v => v.GetProperty("template").GetInt32() == 2, "level 2 loaded after Next", game, log);
+            // Level 2 brings the hammer: its gift opens over the new board.
+            Assert.Equal("CongratsPopup", next.GetProperty("topPopup").GetString());
+            Assert.Equal(20, next.GetProperty("currencies").GetProperty("coin").GetInt32());
             Assert.Equal(0, next.GetProperty("moveCount").GetInt32());
         });
     }
@@ -42,7 +43,7 @@ public class LevelFlowByPointerTests
     [XdotoolFact]
     public void A_board_filled_by_pointer_offers_the_out_of_space_popup()
     {
-        Run(extra: ["--set", "level=3"], (x, window, state, game, log) =>
+        Run(extra: ["--set", "level=27"], (x, window, state, game, log) =>
         {
             var s = WaitForState(state, v => v.GetProperty("isPlaying").GetBoolean() && v.GetProperty("tray").GetArrayLength() == 3, "the first tray set", game, log);
             for (var drop = 0; drop < 40 && s.GetProperty("topPopup").ValueKind == JsonValueKind.Null; drop++)
@@ -53,8 +54,8 @@ public class LevelFlowByPointerTests
                 s = WaitForState(state, v => v.GetProperty("moveCount").GetInt32() == moves + 1 && v.GetProperty("isSettled").GetBoolean(),
                     $"drop {drop + 1} to land and settle", game, log);
                 if (s.GetProperty("topPopup").ValueKind != JsonValueKind.Null) break;
-                if (!s.GetProperty("isPlaying").GetBoolean() || s.GetProperty("tray").GetArrayLength() == 0)
-                    s = WaitForState(state, v => v.GetProperty("isPlaying").GetBoolean() && v.GetProperty("tray").GetArrayLength() > 0, "the next tray set", game, log);
+                if (!s.GetProperty("trayInPlace").GetBoolean())
+                    s = WaitForState(state, v => v.GetProperty("trayInPlace").GetBoolean(), "the tray at rest", game, log);
             }
             var full = WaitForState(state, v => v.GetProperty("topPopup").GetString() == "OutOfSpacePopup", "the out-of-space popup", game, log);
             Assert.DoesNotContain(full.GetProperty("cells").EnumerateArray(), c => c.GetProperty("type").GetString() == "NORMAL" && c.GetProperty("tiles").GetArrayLength() == 0);

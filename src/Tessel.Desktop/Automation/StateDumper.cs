@@ -16,6 +16,7 @@ internal sealed class StateDumper
     private readonly string _path;
     private readonly Action _markDirty;
     private LevelController? _watchedBoard;
+    private HexaTray? _watchedTray;
     private UIManager? _watchedUi;
     private bool _wasPlaying;
     private bool _wasRotating;
@@ -44,6 +45,13 @@ internal sealed class StateDumper
             if (_watchedBoard != null) _watchedBoard.Settled -= _markDirty;
             _watchedBoard = board;
             if (board != null) board.Settled += _markDirty;
+        }
+        var tray = gc?.HexaTray;
+        if (!ReferenceEquals(tray, _watchedTray))
+        {
+            if (_watchedTray != null) _watchedTray.SetDealt -= _markDirty;
+            _watchedTray = tray;
+            if (tray != null) tray.SetDealt += _markDirty;
         }
         var ui = UIManager.Exists() ? UIManager.Instance : null;
         if (!ReferenceEquals(ui, _watchedUi))
@@ -97,6 +105,7 @@ internal sealed class StateDumper
         json.WriteNumber("yaw", Math.Round(s.Yaw, 3));
         json.WriteBoolean("isPlaying", s.IsPlaying);
         json.WriteBoolean("isSettled", s.IsSettled);
+        json.WriteBoolean("trayInPlace", s.TrayInPlace);
         json.WriteStartObject("currencies");
         json.WriteNumber("coin", s.Coin);
         json.WriteNumber("ticket", s.Ticket);

@@ -32,6 +32,9 @@ public sealed class StateSnapshot
 
     public bool IsPlaying { get; init; }
     public bool IsSettled { get; init; }
+
+    /// <summary>Every tray stack rests in its slot (none is sliding in or flying back).</summary>
+    public bool TrayInPlace { get; init; }
     public int Coin { get; init; }
     public int Ticket { get; init; }
     public int HexaPoint { get; init; }
@@ -71,6 +74,7 @@ public sealed class StateSnapshot
             Yaw = board != null ? SignedYaw(board.Node.LocalEulerAngles.Y) : 0f,
             IsPlaying = UserData.IsPlaying,
             IsSettled = board?.IsSettled ?? true,
+            TrayInPlace = TrayAtRest(gc),
             Coin = UserData.Coin,
             Ticket = UserData.Ticket,
             HexaPoint = UserData.HexaPoint,
@@ -79,6 +83,16 @@ public sealed class StateSnapshot
             Cells = cells,
             TrayStacks = stacks,
         };
+    }
+
+    private static bool TrayAtRest(GameController? gc)
+    {
+        if (gc?.HexaTray == null) return false;
+        var blocks = new List<HexaBlock>();
+        gc.HexaTray.GetStacks(blocks);
+        foreach (var b in blocks)
+            if (b.Node.IsTweening()) return false;
+        return blocks.Count > 0;
     }
 
     /// <summary>Every button a tap would reach now: active, interactable, visible, and on top at its centre.</summary>

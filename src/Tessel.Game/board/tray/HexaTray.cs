@@ -73,9 +73,19 @@ public sealed class HexaTray : Behaviour
             block.Node.Position = _outSizePoint.Position;
             block.CreateHexa(GenerateHexaBlockData());
             var pos = new Vector3(_listPosX[i], _outSizePoint.Position.Y, 0);
-            Action? done = i == slots - 1 ? () => UserData.IsPlaying = true : null;
+            Action? done = i == slots - 1 ? SetInPlace : null;
             block.MoveToPositionInTray(pos, i * 0.1f, done);
         }
+    }
+
+    /// <summary>Raised when a dealt set has slid into its slots.</summary>
+    public event Action? SetDealt;
+
+    // The last stack of a set is in its slot: touches are welcome.
+    private void SetInPlace()
+    {
+        UserData.IsPlaying = true;
+        SetDealt?.Invoke();
     }
 
     private HexaBlockData[] GenerateHexaBlockData()

@@ -77,8 +77,8 @@ internal sealed class BoardFixture
         return probe - (Screen(carried) - probe);
     }
 
-    /// <summary>A screen point over nothing (top-left corner area).</summary>
-    public static Vector2 EmptySpace => new(60, 1880);
+    /// <summary>A screen point over neither the board nor the interface (right of the board).</summary>
+    public static Vector2 EmptySpace => new(1000, 1250);
 
     public List<HexaBlock> TrayStacks()
     {

@@ -193,4 +193,21 @@ public class TouchControllerTests
         Assert.Equal(Vector3.One, board.LocalScale);
         Assert.Equal(0f, board.LocalEulerAngles.Y, 4);
     }
+
+    [Fact]
+    public void A_press_on_a_button_of_the_interface_presses_the_button_and_not_the_board()
+    {
+        var f = Board();
+        var replay = f.Host.Runtime.Scenes.ActiveScene.Roots.Select(r => r.Find("Screen/GamePlayUI/ReplayButton")).First(n => n != null)!;
+        var rect = replay.GetComponent<UiRect>()!;
+        var at = rect.LocalToScreen(rect.Rect.Center);
+        Assert.True(f.Host.Runtime.Ui.IsOverLayer(at, "UI"));
+        var board = f.Level;
+        f.Host.Press(at);
+        Assert.False(f.Gc.TouchController!.IsRotate);
+        f.Host.Release(at);
+        f.Host.Advance(0.1);
+        // The replay button reloaded the level: a fresh board.
+        Assert.NotSame(board, f.Gc.CurrentLevel);
+    }
 }

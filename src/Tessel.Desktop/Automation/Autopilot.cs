@@ -18,11 +18,12 @@ internal sealed class Autopilot(LaunchOptions options)
     private bool _yawDone;
     private bool _releaseRotate;
     private bool _filled;
+    private bool _popupShown;
     private int _drops;
     private int _awaitedMoves = -1;
     private double _nextDropAt;
 
-    public bool IsIdle => options.Yaw == null && options.Autoplay == 0 && !options.Fill;
+    public bool IsIdle => options.Yaw == null && options.Autoplay == 0 && !options.Fill && options.Popup == null;
 
     public void AfterStep(Runtime runtime)
     {
@@ -47,7 +48,26 @@ internal sealed class Autopilot(LaunchOptions options)
             _filled = true;
             Fill(runtime, gc, board);
         }
+        if (options.Popup != null && !_popupShown && UIManager.Exists())
+        {
+            _popupShown = true;
+            ShowPopup(UIManager.Instance, board, options.Popup);
+        }
         if (_drops < options.Autoplay) TryDrop(runtime, gc, board);
+    }
+
+    private static void ShowPopup(UIManager ui, LevelController board, string which)
+    {
+        switch (which)
+        {
+            case "completed":
+                UserData.Level += 1; // as after a win
+                ui.ShowLevelCompletedPopup(board.ThresHoldPoint, GameController.CoinsFor(UserData.Level - 1));
+                break;
+            case "outofspace": ui.ShowOutOfSpacePopup(board.ThresHoldPoint); break;
+            case "failed": ui.ShowLevelFaildPopup(); break;
+            default: ui.ShowCongratsPopup(Configs.HEXA_TOOL_TYPE.HAMMER); break;
+        }
     }
 
     // The rest pose a snap would leave: the yaw, and 0.8 size away from the two long-side angles.

@@ -36,6 +36,9 @@ internal sealed class LaunchOptions
     /// <summary>Fill every free cell with a stack once the board is in place.</summary>
     public bool Fill { get; init; }
 
+    /// <summary>Open this end-of-level popup once the board is in place (completed, outofspace, failed, congrats).</summary>
+    public string? Popup { get; init; }
+
     /// <summary>Instead of the game, draw this many prisms with plain raylib calls (a measuring baseline).</summary>
     public int? BarePrisms { get; init; }
 

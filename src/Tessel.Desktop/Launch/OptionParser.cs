@@ -22,6 +22,7 @@ internal static class OptionParser
           --yaw DEGREES         debug: turn the board to this angle once it is in place
           --autoplay N          debug: make N greedy drops by themselves, one every 0.8 s once the board is still
           --fill                debug: put a stack on every free cell once the board is in place
+          --popup NAME          debug: open a popup once the board is in place (completed, outofspace, failed, congrats)
           --bare-prisms N       measuring baseline: no game, N lit prisms drawn with plain raylib calls
           --help                show this text
 
@@ -36,6 +37,7 @@ internal static class OptionParser
         int? seed = null, frames = null, scene = null, autoplay = null, bare = null, yaw = null;
         var uncapped = false;
         var fill = false;
+        string? popup = null;
         var help = false;
         var settings = new List<KeyValuePair<string, object>>();
 
@@ -62,6 +64,11 @@ internal static class OptionParser
                     break;
                 case "--fill":
                     fill = true;
+                    break;
+                case "--popup":
+                    popup = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null && popup is not ("completed" or "outofspace" or "failed" or "congrats"))
+                        error = $"--popup takes completed, outofspace, failed or congrats, not '{popup}'";
                     break;
                 case "--state-out":
                     stateOut = TakeValue(args, ref i, arg, inlineValue, out error);
@@ -122,6 +129,7 @@ internal static class OptionParser
             Yaw = yaw,
             Autoplay = autoplay ?? 0,
             Fill = fill,
+            Popup = popup,
             BarePrisms = bare,
             Settings = settings,
             ShowHelp = help,

@@ -52,7 +52,13 @@ public sealed class Hexa : ModelConfig
         var yaw = model.LocalEulerAngles.Y;
         model.LocalRotate(new Vector3(180f, yaw, 0f), duration, RotateMode.FastBeyond360)
             .SetEase(_easing).SetDelay(delayTime)
-            .OnComplete(() => Landed(callback));
+            .OnComplete(() =>
+            {
+                // Landed upside down after its flip: a prism looks the same either way up, and upright
+                // it shades like its neighbours.
+                model.LocalRotation = System.Numerics.Quaternion.Identity;
+                Landed(callback);
+            });
     }
 
     private static void Landed(Action? callback)

@@ -45,7 +45,11 @@ internal static class ClipSynth
     /// <summary>Hands every clip to the window's sound backend under its table name.</summary>
     public static void RegisterAll(RaylibAudioBackend backend)
     {
-        foreach (var clip in Build()) backend.RegisterClip(clip.Name, clip.ToUnit(), SampleRate);
+        foreach (var clip in Build())
+        {
+            if (clip.IsMusic) backend.RegisterMusic(clip.Name, clip.ToUnit(), SampleRate);
+            else backend.RegisterClip(clip.Name, clip.ToUnit(), SampleRate);
+        }
     }
 
     /// <summary>Writes every clip as NAME.wav (16-bit mono PCM) into <paramref name="dir"/>, for listening.</summary>

@@ -67,7 +67,7 @@ internal sealed class FrameRenderer : IDisposable
             : CameraAdapter.Fallback(viewport.Width, viewport.Height);
         Raylib.BeginTextureMode(_surface);
         DrawBackdrop(_walker.Backdrop, view.ClearColor);
-        _world.Draw(_walker.Meshes, view, _walker.Light);
+        _world.Draw(_walker.Meshes, _walker.Trails, view, _walker.Light);
         DrawLabels(view);
         _text.Draw(_walker.Texts, _surfaceWidth, _surfaceHeight);
         _ui.Draw(runtime, _surfaceWidth, _surfaceHeight);

@@ -6,7 +6,7 @@ namespace Tessel.Desktop;
 
 /// <summary>
 /// Walks the active nodes of the loaded scenes once per frame and gathers what the renderer draws:
-/// mesh views with their world matrices, screen texts, board labels at their world points, the
+/// mesh views with their world matrices, trails, screen texts, board labels at their world points, the
 /// light, the backdrop and the cameras.
 /// Reads only; its lists are reused so a steady frame allocates nothing.
 /// </summary>
@@ -17,7 +17,10 @@ internal sealed class SceneWalker
     /// <summary>A label at its world point; <see cref="Scale"/> is its node's world x scale (labels shrink with the board).</summary>
     public readonly record struct LabelEntry(BoardLabel Label, Vector3 Position, float Scale, int Layer);
 
+    public readonly record struct TrailEntry(TrailView Trail, int Layer);
+
     public List<MeshEntry> Meshes { get; } = new();
+    public List<TrailEntry> Trails { get; } = new();
     public List<ScreenText> Texts { get; } = new();
     public List<LabelEntry> Labels { get; } = new();
     public List<Camera> Cameras { get; } = new();
@@ -27,6 +30,7 @@ internal sealed class SceneWalker
     public void Walk(Runtime runtime)
     {
         Meshes.Clear();
+        Trails.Clear();
         Texts.Clear();
         Labels.Clear();
         Cameras.Clear();
@@ -57,6 +61,9 @@ internal sealed class SceneWalker
                     break;
                 case MeshView mesh:
                     if (mesh.Visible) Meshes.Add(new MeshEntry(mesh, world, node.Layer));
+                    break;
+                case TrailView trail:
+                    if (trail.Count >= 2) Trails.Add(new TrailEntry(trail, node.Layer));
                     break;
                 case ScreenText text:
                     if (text.Visible && text.Text.Length > 0) Texts.Add(text);

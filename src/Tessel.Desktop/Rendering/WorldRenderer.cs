@@ -8,8 +8,8 @@ namespace Tessel.Desktop;
 
 /// <summary>
 /// Draws the gathered mesh views through one camera: opaque shapes in instanced batches (one draw
-/// per mesh and colour), then shadows (instanced, blended, leaving depth alone), then see-through
-/// shapes one by one, farthest first. The camera's matrices go
+/// per mesh and colour), then shadows (instanced, blended, leaving depth alone), then trails, then
+/// see-through shapes one by one, farthest first. The camera's matrices go
 /// to rlgl as they are, so what is drawn is exactly what the camera's ray casts pick.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
@@ -61,7 +61,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Milliseconds the last frame spent sorting shapes into batches.</summary>
     public double LastGatherMs { get; private set; }
 
-    public void Draw(List<SceneWalker.MeshEntry> meshes, in CameraView view, SceneLight? light)
+    public void Draw(List<SceneWalker.MeshEntry> meshes, List<SceneWalker.TrailEntry> trails, in CameraView view, SceneLight? light)
     {
         var gatherStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Gather(meshes, view);
@@ -90,6 +90,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         for (var i = 0; i < _batches.Count; i++) DrawBatch(_batches[i]);
         DrawShadows();
+        TrailRenderer.Draw(trails, view);
         DrawSeeThrough();
 
         Rlgl.DrawRenderBatchActive();

@@ -74,7 +74,8 @@ public class StateFileTests
             Assert.Equal(2, root.GetProperty("scene").GetInt32());
             Assert.Equal(1, root.GetProperty("level").GetInt32());
             Assert.Equal(JsonValueKind.Null, root.GetProperty("topPopup").ValueKind);
-            Assert.Equal(0, root.GetProperty("buttons").GetArrayLength());
+            var buttons = root.GetProperty("buttons").EnumerateArray().Select(b => b.GetProperty("name").GetString()).Order().ToArray();
+            Assert.Equal(new[] { "ReplayButton", "SettingsButton" }, buttons);
             Assert.Equal(3, root.GetProperty("tray").GetArrayLength());
 
             var snapshot = StateSnapshot.Capture();

@@ -411,8 +411,8 @@ def run_list(runs):
     return {"ListHexaBlockData": [{"NumberOfHexa": n, "HexaData": colour} for n, colour in runs]}
 
 
-def build(number, spec):
-    cells = parse_board(spec['board'])
+def build(number, design):
+    cells = parse_board(design['board'])
     points = [position(c, r) for c, r, _ in cells]
     xs = [p[0] for p in points]
     zs = [p[1] for p in points]
@@ -432,22 +432,22 @@ def build(number, spec):
             cell["HexaPedestalType"] = 2
         elif ch.isdigit():
             cell["HexaPedestalType"] = 1
-            cell["MoveLockCount"] = spec['locks'][ch]
+            cell["MoveLockCount"] = design['locks'][ch]
         elif ch != 'o':
-            cell["HexaBlock"] = run_list(spec['stacks'][ch])
+            cell["HexaBlock"] = run_list(design['stacks'][ch])
         pedestals.append(cell)
 
     schedule = []
-    for entry in spec['colours']:
+    for entry in design['colours']:
         colour, start = entry[0], entry[1]
         steps = [{"AppearRate": 1, "MoveAfterAppearCount": start}]
         if len(entry) > 2:
             steps.append({"AppearRate": 0, "MoveAfterAppearCount": entry[2]})
         schedule.append({"HexaDataSO": colour, "HexaAppearData": steps})
 
-    level = {"ThresholdPoint": spec['threshold'], "OrthographicSize": size}
-    if spec['recipes']:
-        level["ListManualHexaBlock"] = [run_list(r) for r in spec['recipes']]
+    level = {"ThresholdPoint": design['threshold'], "OrthographicSize": size}
+    if design['recipes']:
+        level["ListManualHexaBlock"] = [run_list(r) for r in design['recipes']]
     level["LevelHexaData"] = schedule
     level["ListPedestalData"] = pedestals
     return level, cells

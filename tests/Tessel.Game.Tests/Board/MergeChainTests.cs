@@ -11,17 +11,22 @@ public class MergeChainTests
     private static void Near(double expected, double actual) =>
         Assert.True(Math.Abs(expected - actual) <= 1.5 * Frame, $"expected {expected:0.0000} s, got {actual:0.0000} s");
 
-    [Fact]
-    public void The_worked_chain_lands_clears_and_settles_on_time()
+    // A (0,1) above O (0,0) above B (0,-1): A and B do not touch; list order A, O, B. Returns the drop's time.
+    private static (BoardFixture F, HexaPedestal A, HexaPedestal O, HexaPedestal B, double T0) WorkedChain()
     {
-        // A (0,1) above O (0,0) above B (0,-1): A and B do not touch; list order A, O, B.
         var f = BoardFixture.Custom(new[] { (0, 1), (0, 0), (0, -1) });
         var (a, o, b) = (f.Cell(0), f.Cell(1), f.Cell(2));
         f.Put(a, R, R, R, R, R, R);
         f.Put(b, G, R, R, R);
         var t0 = f.Time;
-
         f.Landed(o, R, R, R);
+        return (f, a, o, b, t0);
+    }
+
+    [Fact]
+    public void The_worked_chain_lands_clears_and_settles_on_time()
+    {
+        var (f, a, o, b, t0) = WorkedChain();
         // The stacks change at the call: A's run is already on O.
         Assert.Equal(9, o.HexaCount);
         Assert.Equal(0, a.HexaCount);
@@ -45,12 +50,7 @@ public class MergeChainTests
     [Fact]
     public void The_clear_of_twelve_waits_0_74_s_before_the_next_scan()
     {
-        var f = BoardFixture.Custom(new[] { (0, 1), (0, 0), (0, -1) });
-        var (a, o, b) = (f.Cell(0), f.Cell(1), f.Cell(2));
-        f.Put(a, R, R, R, R, R, R);
-        f.Put(b, G, R, R, R);
-        var t0 = f.Time;
-        f.Landed(o, R, R, R);
+        var (f, _, _, _, t0) = WorkedChain();
         Assert.True(f.Host.RunUntil(() => f.Level.CheckPoint == 12, 5));
         Near(1.32, f.Time - t0);
         var clearedAt = f.Time;

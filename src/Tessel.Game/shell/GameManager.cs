@@ -10,7 +10,7 @@ public sealed class GameManager : Singleton<GameManager>
     private float _currentHexaJumpSpeed = Configs.HEXA_JUMP_SPEED;
 
     /// <summary>Makes the effect played where a tile is destroyed, when set.</summary>
-    internal Func<Node?, Node>? _hexaDestroyEffect;
+    internal Func<Node?, Node>? _hexaDestroyEffect = DestroyBurst.Create;
 
     /// <summary>Target counts of the day's five tasks, in task order.</summary>
     internal int[] _taskTargets = Array.Empty<int>();

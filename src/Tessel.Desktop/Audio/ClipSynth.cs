@@ -43,9 +43,12 @@ internal static class ClipSynth
     }
 
     /// <summary>Hands every clip to the window's sound backend under its table name.</summary>
-    public static void RegisterAll(RaylibAudioBackend backend)
+    public static void RegisterAll(RaylibAudioBackend backend) => Register(backend, Build());
+
+    /// <summary>Registers clips made earlier (for instance on another thread while the window opens).</summary>
+    public static void Register(RaylibAudioBackend backend, IReadOnlyList<SynthClip> clips)
     {
-        foreach (var clip in Build())
+        foreach (var clip in clips)
         {
             if (clip.IsMusic) backend.RegisterMusic(clip.Name, clip.ToUnit(), SampleRate);
             else backend.RegisterClip(clip.Name, clip.ToUnit(), SampleRate);

@@ -55,6 +55,9 @@ internal sealed class DesktopHost
             : Environment.GetEnvironmentVariable("LANG"));
         runtime.MakeCurrent();
 
+        // The sounds are pure arithmetic: make them while the window and its device open.
+        var clipsBeingMade = Task.Run(ClipSynth.Build);
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -65,7 +68,7 @@ internal sealed class DesktopHost
 
         var audio = new RaylibAudioBackend(runtime.Log);
         runtime.Audio = audio;
-        ClipSynth.RegisterAll(audio);
+        ClipSynth.Register(audio, clipsBeingMade.Result);
         var renderer = new FrameRenderer(runtime.Log);
         try
         {

@@ -128,7 +128,7 @@ internal sealed class Autopilot(LaunchOptions options)
     {
         var palette = new List<HexaDataSO>();
         foreach (var entry in board.LevelHexaData) palette.Add(entry.HexaDataSO);
-        foreach (var colour in HexaColorTable.Load(runtime.Resources).Colors)
+        foreach (var colour in HexaColorTable.LoadOrEmpty(runtime.Resources).Colors)
             if (palette.Count < 4 && !palette.Contains(colour)) palette.Add(colour);
         if (palette.Count == 0) return;
 

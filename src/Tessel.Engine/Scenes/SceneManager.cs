@@ -52,6 +52,11 @@ public sealed class SceneManager
         {
             entry.Build(scene);
         }
+        catch (Exception e)
+        {
+            // A scene that fails to build is kept as far as it got: the game goes on and the fault is logged.
+            _runtime.Log.Error($"Scene '{entry.Name}' failed to build: {e}");
+        }
         finally
         {
             _building = null;

@@ -65,7 +65,7 @@ public static class GamePlayHud
         UiLook.Icon(close.Node, "X", SpriteNames.Close, 34f, Vector2.Zero).RaycastTarget = false;
         frame.Node.SetActive(false);
 
-        var colors = HexaColorTable.Load(Runtime.Current.Resources);
+        var colors = HexaColorTable.LoadOrEmpty(Runtime.Current.Resources);
         var palette = colors.Colors.Select(c => c.MaterialTexture.Color).ToArray();
         hud._flyHexaHolder = new Node("FlyHexaHolder", world);
         hud._flyHexa = holder => FlyHexaTemplate(holder, palette);

@@ -71,4 +71,20 @@ public class SceneTests
         Assert.Null(host.Runtime.Scenes.FindObjectOfType<Marker>());
         Assert.NotNull(host.Runtime.Scenes.FindObjectOfType<Marker>(includeInactive: true));
     }
+
+    [Fact]
+    public void A_scene_whose_build_fails_is_kept_as_far_as_it_got_and_the_fault_is_logged()
+    {
+        var host = NewHost();
+        host.Runtime.Scenes.Register(7, "broken", _ =>
+        {
+            new Node("made before the fault");
+            throw new InvalidOperationException("content is damaged");
+        });
+        var scene = host.LoadScene(7);
+        Assert.Same(scene, host.Runtime.Scenes.ActiveScene);
+        Assert.Single(scene.Roots);
+        Assert.True(host.Runtime.Log.Contains(LogLevel.Error, "content is damaged"));
+        host.RunFrames(2);
+    }
 }

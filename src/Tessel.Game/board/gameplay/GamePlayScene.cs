@@ -12,11 +12,12 @@ public static class GamePlayScene
         MediationManager.Ensure();
         var utils = new Node("Utils").AddComponent<Utils>();
         // The tray's fallback when no colour may appear: three tiles of the first colour.
-        var colors = HexaColorTable.Load(Runtime.Current.Resources);
-        utils._demoBlockData = new HexaBlockDataSO
-        {
-            ListHexaBlockData = new[] { new HexaBlockData { NumberOfHexa = 3, HexaData = colors.Colors[0] } },
-        };
+        var colors = HexaColorTable.LoadOrEmpty(Runtime.Current.Resources);
+        if (colors.Colors.Count > 0)
+            utils._demoBlockData = new HexaBlockDataSO
+            {
+                ListHexaBlockData = new[] { new HexaBlockData { NumberOfHexa = 3, HexaData = colors.Colors[0] } },
+            };
         new Node("AudioController").AddComponent<AudioController>();
         var ui = ScreenInterface.Build();
         GamePlayHud.Build(ui, new Node("Effects"));

@@ -29,6 +29,23 @@ public sealed class HexaColorTable
         return cache.Table;
     }
 
+    /// <summary>
+    /// The table, or an empty one (with the fault logged) when the colour file is missing or damaged:
+    /// the screen still opens, and the levels, which need the colours, report that they cannot load.
+    /// </summary>
+    public static HexaColorTable LoadOrEmpty(ResourceLibrary resources)
+    {
+        try
+        {
+            return Load(resources);
+        }
+        catch (ContentException e)
+        {
+            Runtime.Current.Log.Error("Tile colours could not be read: " + e.Message);
+            return new HexaColorTable();
+        }
+    }
+
     public static HexaColorTable Parse(string text, string file)
     {
         var reader = new ContentReader(file);

@@ -44,6 +44,27 @@ internal sealed class DesktopHost
         }
     }
 
+    private string? _lastFault;
+
+    // Behaviours, routines and tweens already contain their own faults; this is the last line, so that
+    // nothing a frame throws reaches the player. Each distinct fault is logged once.
+    private void StepGuarded(Runtime runtime, float dt, Autopilot autopilot, StateDumper? dumper, Letterbox.Viewport viewport)
+    {
+        try
+        {
+            runtime.Step(dt);
+            if (!autopilot.IsIdle) autopilot.AfterStep(runtime);
+            dumper?.AfterStep(viewport);
+        }
+        catch (Exception e)
+        {
+            var fault = e.GetType().Name + ": " + e.Message;
+            if (fault == _lastFault) return;
+            _lastFault = fault;
+            runtime.Log.Error("A frame failed and the game goes on: " + e);
+        }
+    }
+
     private int RunWith(IKeyValueStore store)
     {
 
@@ -130,9 +151,7 @@ internal sealed class DesktopHost
             }
 
             var dt = frame == 0 ? 1f / Math.Max(1, targetFps == 0 ? 60 : targetFps) : Raylib.GetFrameTime();
-            runtime.Step(dt);
-            if (!autopilot.IsIdle) autopilot.AfterStep(runtime);
-            dumper?.AfterStep(viewport);
+            StepGuarded(runtime, dt, autopilot, dumper, viewport);
             audio.Update();
             var stepped = Stopwatch.GetTimestamp();
 

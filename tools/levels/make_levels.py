@@ -419,8 +419,8 @@ def build(number, design):
     cx, cz = (min(xs) + max(xs)) / 2, (min(zs) + max(zs)) / 2
     x_extent, z_extent = max(xs) - min(xs), max(zs) - min(zs)
     # Wide enough for the board plus a margin on a 9:16 screen, and deep enough that the tray, which
-    # stands half the size in front of the board's centre, clears the nearest row with a stack's width.
-    size = max(4.5, (x_extent + 1.6) / 1.1, z_extent + 2.6)
+    # stands half the size in front of the board's centre, clears the nearest row by a stack's width and height.
+    size = max(4.5, (x_extent + 1.6) / 1.1, z_extent + 3.4)
     size = math.ceil(size * 10 - 1e-6) / 10
 
     pedestals = []

@@ -10,9 +10,9 @@ public static class EndOfLevelTemplates
     {
         var size = new Vector2(620, 760);
         var popup = PopupFrame.Build<LevelCompletedPopup>(parent, "COMPLETED!", size, out var c);
-        var glow = UiBuild.Image(c, "Glow", new Color(1f, 0.86f, 0.4f, 0.55f), new Vector2(520), Sprite.Named(SpriteNames.Glow), position: new Vector2(0, 170));
+        var glow = UiBuild.Image(c, "Glow", new Color(1f, 0.93f, 0.45f, 0.95f), new Vector2(520), Sprite.Named(SpriteNames.Glow), position: new Vector2(0, 170));
         glow.RaycastTarget = false;
-        glow.Node.SetAsFirstSibling();
+        glow.Node.SetSiblingIndex(1); // over the panel, under everything else
         popup._glow = glow.Node;
         UiLook.Icon(c, "Star", SpriteNames.Star, 170f, new Vector2(0, 170));
         popup._levelText = UiLook.Label(c, "LevelText", "LEVEL 1", 48f, new Vector2(0, 50), new Vector2(500, 64));

@@ -11,10 +11,20 @@ public static class TrackingOnce
         UserData.SetUniqueKey(eventName);
     }
 
-    /// <summary>Sends the first event, or the second if the first was sent, or nothing after both.</summary>
-    public static void FirstOrSecond(string first, string second)
+    /// <summary>
+    /// Sends the first event, or the second if the first was sent, or nothing after both. The second
+    /// may go out under a longer name than its key (the booster uses add the level).
+    /// </summary>
+    public static void FirstOrSecond(string first, string second, string? secondEventName = null)
     {
-        if (!UserData.CheckUniqueKey(first)) Send(first);
-        else if (!UserData.CheckUniqueKey(second)) Send(second);
+        if (!UserData.CheckUniqueKey(first))
+        {
+            Send(first);
+        }
+        else if (!UserData.CheckUniqueKey(second))
+        {
+            SDKManager.AddTrackingEvent(secondEventName ?? second);
+            UserData.SetUniqueKey(second);
+        }
     }
 }

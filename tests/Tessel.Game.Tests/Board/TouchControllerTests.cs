@@ -210,4 +210,19 @@ public class TouchControllerTests
         // The replay button reloaded the level: a fresh board.
         Assert.NotSame(board, f.Gc.CurrentLevel);
     }
+
+    [Theory]
+    [InlineData(Configs.HEXA_TOOL_TYPE.HAMMER, "Hammer_use_1", "Hammer_use_2_7")]
+    [InlineData(Configs.HEXA_TOOL_TYPE.GLOVE, "Glove_use_1", "Glove_use_2_7")]
+    [InlineData(Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM, "Bomb_use_1", "Bomb_use_2_7")]
+    public void Booster_uses_are_reported_the_first_and_second_time_only(Configs.HEXA_TOOL_TYPE type, string first, string second)
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0) }, level: 7);
+        var before = SDKManager.TrackedEvents.Count;
+        for (var i = 0; i < 3; i++) TouchController.LogEventBtn(type);
+        Assert.Equal(new[] { first, second }, SDKManager.TrackedEvents.Skip(before));
+        Assert.True(UserData.CheckUniqueKey(second.Substring(0, second.Length - 2)));
+        TouchController.LogEventBtn(Configs.HEXA_TOOL_TYPE.CLEAN_TRAY);
+        Assert.Equal(before + 2, SDKManager.TrackedEvents.Count);
+    }
 }

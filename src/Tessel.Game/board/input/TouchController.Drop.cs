@@ -135,17 +135,6 @@ public sealed partial class TouchController
             _ => null,
         };
         if (name == null) return;
-        var first = name + "_1";
-        var second = name + "_2";
-        if (!UserData.CheckUniqueKey(first))
-        {
-            SDKManager.AddTrackingEvent(first);
-            UserData.SetUniqueKey(first);
-        }
-        else if (!UserData.CheckUniqueKey(second))
-        {
-            SDKManager.AddTrackingEvent(second + "_" + UserData.Level);
-            UserData.SetUniqueKey(second);
-        }
+        TrackingOnce.FirstOrSecond(name + "_1", name + "_2", name + "_2_" + UserData.Level);
     }
 }

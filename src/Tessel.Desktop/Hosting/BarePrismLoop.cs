@@ -71,13 +71,7 @@ internal static unsafe class BarePrismLoop
             Raylib.BeginDrawing();
             Raylib.BeginTextureMode(surface);
             Raylib.ClearBackground(new Color(200, 220, 240, 255));
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PushMatrix();
-            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.ViewProjection));
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.LoadIdentity();
-            Rlgl.EnableDepthTest();
+            WorldPass.Begin(view.ViewProjection);
             for (var c = 0; c < Palette.Length; c++)
             {
                 if (filled[c] == 0) continue;
@@ -85,11 +79,7 @@ internal static unsafe class BarePrismLoop
                 fixed (Matrix4x4* transforms = perColour[c])
                     Raylib.DrawMeshInstanced(mesh, material, transforms, filled[c]);
             }
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PopMatrix();
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.DisableDepthTest();
+            WorldPass.End();
             Raylib.EndTextureMode();
             Raylib.ClearBackground(Color.Black);
             Raylib.DrawTexturePro(surface.Texture, new Rectangle(0, 0, width, -height),

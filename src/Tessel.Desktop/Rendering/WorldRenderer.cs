@@ -75,15 +75,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             _lit.SetLight(direction, new Vector3(color.R, color.G, color.B), new Vector3(ambient.R, ambient.G, ambient.B));
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        // raylib keeps matrices transposed relative to System.Numerics; the whole view-projection goes
-        // into the projection slot and the model-view stays identity.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.ViewProjection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.EnableDepthTest();
+        WorldPass.Begin(view.ViewProjection);
         Rlgl.EnableBackfaceCulling();
         // A mirroring camera flips every winding; cull the other side then.
         Rlgl.SetCullFace(view.ViewProjection.GetDeterminant() < 0 ? 0 : 1);
@@ -95,11 +87,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
+        WorldPass.End();
     }
 
     private void Gather(List<SceneWalker.MeshEntry> meshes, in CameraView view)

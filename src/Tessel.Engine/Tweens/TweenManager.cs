@@ -90,29 +90,15 @@ public sealed class TweenManager
     public int KillByTarget(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var killed = 0;
-        _iterating++;
-        try
-        {
-            var count = _tweens.Count;
-            for (var i = 0; i < count; i++)
-            {
-                var t = _tweens[i];
-                if (!t.IsActive || t.Parent != null || !Equals(t.Target, target)) continue;
-                t.Kill(complete);
-                killed++;
-            }
-        }
-        finally
-        {
-            _iterating--;
-        }
-        CompactIfIdle();
-        return killed;
+        return KillWhere(target, complete);
     }
 
     /// <summary>Kills every tween.</summary>
-    public int KillAll(bool complete = false)
+    public int KillAll(bool complete = false) => KillWhere(null, complete);
+
+    // Kills the live top-level tweens with this target (every one when null). Tweens that completions
+    // start meanwhile are past the counted end and live on.
+    private int KillWhere(object? target, bool complete)
     {
         var killed = 0;
         _iterating++;
@@ -122,7 +108,7 @@ public sealed class TweenManager
             for (var i = 0; i < count; i++)
             {
                 var t = _tweens[i];
-                if (!t.IsActive || t.Parent != null) continue;
+                if (!t.IsActive || t.Parent != null || (target != null && !Equals(t.Target, target))) continue;
                 t.Kill(complete);
                 killed++;
             }

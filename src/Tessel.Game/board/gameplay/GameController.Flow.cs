@@ -50,8 +50,9 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// The win, once per level: the finish animation raises the level when it ends; the completed popup
-    /// opens 1 s after the win; the task counter and the win sound come at once.
+    /// The win, once per level. The task counter and the win sound come at once; the finish animation
+    /// (1.5 s) plays out, then the level number rises, and 1 s after that the completed popup opens over
+    /// the finished board, 2.5 s after the win, already titled with the level just won.
     /// </summary>
     public void FinishLevel(int point)
     {
@@ -71,8 +72,11 @@ public sealed partial class GameController
         var board = CurrentLevel;
         if (board != null)
         {
-            board.ShowFinishEffect(() => UserData.Level += 1);
-            StartRoutine(EndLevel(point, coins));
+            board.ShowFinishEffect(() =>
+            {
+                UserData.Level += 1;
+                StartRoutine(EndLevel(point, coins));
+            });
         }
         if (UserData.Win3Game < GameManager.MaxCountTask(1)) UserData.Win3Game += 1;
         if (_paperFireWorkEffect != null) _paperFireWorkEffect.SetActive(true);

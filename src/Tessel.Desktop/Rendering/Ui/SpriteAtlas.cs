@@ -165,6 +165,19 @@ internal sealed unsafe class SpriteAtlas : IDisposable
                 painter.Fill(RoundBox(new Vector2(52, 64), new Vector2(42, 32), 10f), Vector3.One);
                 painter.Fill(Polygon([new(92, 64), new(124, 38), new(124, 90)]), Vector3.One);
                 break;
+            case SpriteNames.Hand:
+                return new Entry(Upload(HandPicture.Paint()), 0f);
+            case SpriteNames.Ring:
+                painter.Fill(Ring(c, 54f, 9f), Vector3.One);
+                break;
+            case SpriteNames.Arrow:
+            {
+                // A dart pointing right, white on a dark rim like the hand.
+                var dart = Polygon([new(26, 22), new(112, 64), new(26, 106), new(46, 64)]);
+                painter.Fill(p => dart(p) - 9f, Hex(0x262A40), 0.85f);
+                painter.FillVertical(dart, Vector3.One, Hex(0xDDE2EE));
+                break;
+            }
             default:
                 return null;
         }

@@ -7,8 +7,8 @@ namespace Tessel.Desktop;
 /// <summary>
 /// Keeps a JSON picture of the game in a file for automation: rewritten when the board settles,
 /// when a popup opens or closes, when the first tray set is in place, when a board turn has snapped,
-/// and at exit. Each write goes to a temporary file that is then renamed over the old one, so a
-/// reader never sees half a file. Between writes the per-frame check reads a few fields and
+/// when the first level's hand shows or hides, and at exit. Each write goes to a temporary file that
+/// is then renamed over the old one, so a reader never sees half a file. Between writes the per-frame check reads a few fields and
 /// allocates nothing.
 /// </summary>
 internal sealed class StateDumper
@@ -20,6 +20,7 @@ internal sealed class StateDumper
     private UIManager? _watchedUi;
     private bool _wasPlaying;
     private bool _wasRotating;
+    private bool _wasHandShowing;
     private bool _dirty;
     private int _framesSinceWrite;
 
@@ -68,6 +69,9 @@ internal sealed class StateDumper
         var rotating = gc?.TouchController?.IsRotate ?? false;
         if (_wasRotating && !rotating) _dirty = true;
         _wasRotating = rotating;
+        var hand = gc?.Tutorial?.IsShowing ?? false;
+        if (hand != _wasHandShowing) _dirty = true;
+        _wasHandShowing = hand;
 
         _framesSinceWrite++;
         if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
@@ -156,6 +160,15 @@ internal sealed class StateDumper
             json.WriteEndObject();
         }
         json.WriteEndArray();
+
+        json.WriteStartObject("hand");
+        json.WriteBoolean("visible", s.TutorialHand.Visible);
+        if (s.TutorialHand.Visible)
+        {
+            if (s.TutorialHand.Look != null) json.WriteString("look", s.TutorialHand.Look);
+            WritePoint(json, "at", s.TutorialHand.Position, viewport);
+        }
+        json.WriteEndObject();
         json.WriteEndObject();
     }
 

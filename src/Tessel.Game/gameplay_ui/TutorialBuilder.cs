@@ -18,10 +18,11 @@ internal static class TutorialBuilder
 
     private static readonly Vector2 HandSize = new(150f, 150f);
     private static readonly Vector2 RippleSize = new(84f, 84f);
-    private static readonly Vector2 ArrowSize = new(46f, 46f);
+    private static readonly Vector2 ArrowSize = new(54f, 54f);
 
-    private static readonly Color LineColor = Color.White;
-    private static readonly Color LineRim = new(0.14f, 0.16f, 0.27f, 0.55f);
+    // A bright green, apart from the first level's red, blue and yellow, on the hand's dark rim.
+    private static readonly Color LineColor = Color.FromHex("#4BD88A");
+    private static readonly Color LineRim = new(0.15f, 0.16f, 0.25f, 0.85f);
 
     public static Tutorial Build(Node parent)
     {
@@ -40,7 +41,7 @@ internal static class TutorialBuilder
         canvas.Raycastable = false;
 
         var arrow = new Node("Arrow", canvas.Node);
-        Picture(arrow, "Picture", SpriteNames.Arrow, ArrowSize, new Vector2(0.5f));
+        Picture(arrow, "Picture", SpriteNames.Arrow, ArrowSize, new Vector2(0.5f)).Color = LineColor;
 
         var hand = new Node("Hand", canvas.Node);
         var ripple = Picture(hand, "Ripple", SpriteNames.Ring, RippleSize, new Vector2(0.5f));

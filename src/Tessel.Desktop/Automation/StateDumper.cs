@@ -113,6 +113,9 @@ internal sealed class StateDumper
         json.WriteEndObject();
         if (s.TopPopup != null) json.WriteString("topPopup", s.TopPopup);
         else json.WriteNull("topPopup");
+        json.WriteStartArray("popupTexts");
+        foreach (var text in s.PopupTexts) json.WriteStringValue(text);
+        json.WriteEndArray();
         json.WriteStartObject("window");
         json.WriteNumber("x", viewport.X);
         json.WriteNumber("y", viewport.Y);

@@ -39,6 +39,9 @@ public sealed class StateSnapshot
     public int Ticket { get; init; }
     public int HexaPoint { get; init; }
     public string? TopPopup { get; init; }
+
+    /// <summary>The texts the top popup shows (titles, labels, numbers), in drawing order.</summary>
+    public IReadOnlyList<string> PopupTexts { get; init; } = [];
     public IReadOnlyList<Button> Buttons { get; init; } = [];
     public IReadOnlyList<Cell> Cells { get; init; } = [];
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
@@ -79,10 +82,22 @@ public sealed class StateSnapshot
             Ticket = UserData.Ticket,
             HexaPoint = UserData.HexaPoint,
             TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
+            PopupTexts = TextsOf(UIManager.Exists() ? UIManager.Instance.TopPopupObject : null),
             Buttons = ButtonsOf(runtime),
             Cells = cells,
             TrayStacks = stacks,
         };
+    }
+
+    private static List<string> TextsOf(Popup? popup)
+    {
+        var texts = new List<string>();
+        if (popup == null) return texts;
+        var found = new List<UiText>();
+        popup.Node.GetComponentsInChildren(found);
+        foreach (var t in found)
+            if (t.Text.Length > 0 && AlphaGroup.AlphaAt(t.Node) >= 0.5f) texts.Add(t.Text);
+        return texts;
     }
 
     private static bool TrayAtRest(GameController? gc)

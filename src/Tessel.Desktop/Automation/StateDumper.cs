@@ -20,6 +20,9 @@ internal sealed class StateDumper
     private UIManager? _watchedUi;
     private bool _wasPlaying;
     private bool _wasRotating;
+    private bool _wasArmed;
+    private int _toolChecks;
+    private int _countedPoints;
     private bool _dirty;
     private int _framesSinceWrite;
 
@@ -69,6 +72,19 @@ internal sealed class StateDumper
         if (_wasRotating && !rotating) _dirty = true;
         _wasRotating = rotating;
 
+        // A booster armed or put away, a count changed, or the score counter done counting up.
+        var armed = gc?.IsUsingHexaTool ?? false;
+        if (armed != _wasArmed) _dirty = true;
+        _wasArmed = armed;
+        var hud = GamePlayUI.Exists() ? GamePlayUI.Instance : null;
+        if (hud != null)
+        {
+            if (hud.ToolChecks != _toolChecks) _dirty = true;
+            _toolChecks = hud.ToolChecks;
+            if (hud.CurrentPoint == hud.EndPoint && hud.CurrentPoint != _countedPoints) _dirty = true;
+            if (hud.CurrentPoint == hud.EndPoint) _countedPoints = hud.CurrentPoint;
+        }
+
         _framesSinceWrite++;
         if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
         if (!_dirty) return;
@@ -111,6 +127,11 @@ internal sealed class StateDumper
         json.WriteNumber("ticket", s.Ticket);
         json.WriteNumber("hexaPoint", s.HexaPoint);
         json.WriteEndObject();
+        json.WriteStartObject("boosters");
+        for (var i = 0; i < s.ToolCounts.Count; i++) json.WriteNumber(Configs.HEXA_TOOL_NAME[i].ToLowerInvariant(), s.ToolCounts[i]);
+        json.WriteEndObject();
+        if (s.ArmedTool != null) json.WriteString("armedTool", s.ArmedTool);
+        else json.WriteNull("armedTool");
         if (s.TopPopup != null) json.WriteString("topPopup", s.TopPopup);
         else json.WriteNull("topPopup");
         json.WriteStartArray("popupTexts");

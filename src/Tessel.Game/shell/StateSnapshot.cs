@@ -38,6 +38,12 @@ public sealed class StateSnapshot
     public int Coin { get; init; }
     public int Ticket { get; init; }
     public int HexaPoint { get; init; }
+
+    /// <summary>Boosters owned, by tool type (hammer, glove, reroll, bomb).</summary>
+    public IReadOnlyList<int> ToolCounts { get; init; } = [];
+
+    /// <summary>The armed booster's name, or null when none waits for a tap.</summary>
+    public string? ArmedTool { get; init; }
     public string? TopPopup { get; init; }
 
     /// <summary>The texts the top popup shows (titles, labels, numbers), in drawing order.</summary>
@@ -81,12 +87,21 @@ public sealed class StateSnapshot
             Coin = UserData.Coin,
             Ticket = UserData.Ticket,
             HexaPoint = UserData.HexaPoint,
+            ToolCounts = ToolCountsNow(),
+            ArmedTool = gc is { IsUsingHexaTool: true } ? Configs.HEXA_TOOL_NAME[(int)gc.CurrentHexaToolType] : null,
             TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
             PopupTexts = TextsOf(UIManager.Exists() ? UIManager.Instance.TopPopupObject : null),
             Buttons = ButtonsOf(runtime),
             Cells = cells,
             TrayStacks = stacks,
         };
+    }
+
+    private static int[] ToolCountsNow()
+    {
+        var counts = new int[Configs.HEXA_TOOL_NAME.Count];
+        for (var i = 0; i < counts.Length; i++) counts[i] = Game.ToolCounts.Get((Configs.HEXA_TOOL_TYPE)i);
+        return counts;
     }
 
     private static List<string> TextsOf(Popup? popup)

@@ -8,8 +8,8 @@ namespace Tessel.Desktop;
 /// Keeps a JSON picture of the game in a file for automation: rewritten when the board settles,
 /// when a popup opens or closes, when the first tray set is in place, when a board turn has snapped,
 /// when the first level's hand shows or hides, and at exit. Each write goes to a temporary file that
-/// is then renamed over the old one, so a reader never sees half a file. Between writes the per-frame check reads a few fields and
-/// allocates nothing.
+/// is then renamed over the old one, so a reader never sees half a file. Between writes the per-frame
+/// check reads a few fields and allocates nothing.
 /// </summary>
 internal sealed class StateDumper
 {
@@ -21,6 +21,9 @@ internal sealed class StateDumper
     private bool _wasPlaying;
     private bool _wasRotating;
     private bool _wasHandShowing;
+    private bool _wasArmed;
+    private int _toolChecks;
+    private int _countedPoints;
     private bool _dirty;
     private int _framesSinceWrite;
 
@@ -73,6 +76,19 @@ internal sealed class StateDumper
         if (hand != _wasHandShowing) _dirty = true;
         _wasHandShowing = hand;
 
+        // A booster armed or put away, a count changed, or the score counter done counting up.
+        var armed = gc?.IsUsingHexaTool ?? false;
+        if (armed != _wasArmed) _dirty = true;
+        _wasArmed = armed;
+        var hud = GamePlayUI.Exists() ? GamePlayUI.Instance : null;
+        if (hud != null)
+        {
+            if (hud.ToolChecks != _toolChecks) _dirty = true;
+            _toolChecks = hud.ToolChecks;
+            if (hud.CurrentPoint == hud.EndPoint && hud.CurrentPoint != _countedPoints) _dirty = true;
+            if (hud.CurrentPoint == hud.EndPoint) _countedPoints = hud.CurrentPoint;
+        }
+
         _framesSinceWrite++;
         if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
         if (!_dirty) return;
@@ -115,8 +131,16 @@ internal sealed class StateDumper
         json.WriteNumber("ticket", s.Ticket);
         json.WriteNumber("hexaPoint", s.HexaPoint);
         json.WriteEndObject();
+        json.WriteStartObject("boosters");
+        for (var i = 0; i < s.ToolCounts.Count; i++) json.WriteNumber(Configs.HEXA_TOOL_NAME[i].ToLowerInvariant(), s.ToolCounts[i]);
+        json.WriteEndObject();
+        if (s.ArmedTool != null) json.WriteString("armedTool", s.ArmedTool);
+        else json.WriteNull("armedTool");
         if (s.TopPopup != null) json.WriteString("topPopup", s.TopPopup);
         else json.WriteNull("topPopup");
+        json.WriteStartArray("popupTexts");
+        foreach (var text in s.PopupTexts) json.WriteStringValue(text);
+        json.WriteEndArray();
         json.WriteStartObject("window");
         json.WriteNumber("x", viewport.X);
         json.WriteNumber("y", viewport.Y);

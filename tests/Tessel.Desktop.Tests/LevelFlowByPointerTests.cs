@@ -126,13 +126,13 @@ public class LevelFlowByPointerTests
         return (stackAt, aimAt);
     }
 
-    private static bool HasButton(JsonElement s, string name) =>
+    internal static bool HasButton(JsonElement s, string name) =>
         s.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("name").GetString() == name);
 
-    private static (int X, int Y) ButtonCentre(JsonElement s, string name) =>
+    internal static (int X, int Y) ButtonCentre(JsonElement s, string name) =>
         Point(s.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == name).GetProperty("centre"));
 
-    private static void Click(XSession x, string window, (int X, int Y) at)
+    internal static void Click(XSession x, string window, (int X, int Y) at)
     {
         Move(x, window, at);
         Thread.Sleep(100);

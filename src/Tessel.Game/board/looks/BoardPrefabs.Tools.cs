@@ -15,6 +15,10 @@ public static partial class BoardPrefabs
     private static readonly Color BombHot = Color.FromHex("#FF5A3C");
     private static readonly Color Spark = Color.FromHex("#FFD23F");
 
+    // Both tools are drawn larger than a tile so they read on the biggest boards.
+    private const float HammerSize = 1.5f;
+    private const float BombSize = 1.4f;
+
     /// <summary>
     /// A hammer held up beside the stack: it draws back a little, then swings down and strikes the top
     /// of the stack at the hit, recoils and shrinks away.
@@ -24,10 +28,10 @@ public static partial class BoardPrefabs
         var data = ToolDataSO.Load(Runtime.Current.Resources).Get(Configs.HEXA_TOOL_TYPE.HAMMER);
         var node = new Node("Hammer", parent);
         // The pivot is the hand's grip, to the side; at rest the handle lies level and the head stands on the stack.
-        var pivot = new Node("Pivot", node) { LocalPosition = new Vector3(1.15f, 0.32f, 0) };
-        Part(pivot, "Handle", MeshKind.Box, Wood, new Vector3(-0.6f, -0.05f, 0), new Vector3(1.2f, 0.1f, 0.1f));
+        var pivot = new Node("Pivot", node) { LocalPosition = new Vector3(0.85f, 0.32f, 0) };
+        Part(pivot, "Handle", MeshKind.Box, Wood, new Vector3(-0.45f, -0.05f, 0), new Vector3(0.9f, 0.1f, 0.1f));
         Part(pivot, "Grip", MeshKind.Box, Band, new Vector3(-0.08f, -0.065f, 0), new Vector3(0.22f, 0.13f, 0.13f));
-        var head = new Node("Head", pivot) { LocalPosition = new Vector3(-1.15f, -0.32f, 0) };
+        var head = new Node("Head", pivot) { LocalPosition = new Vector3(-0.85f, -0.32f, 0) };
         Part(head, "Block", MeshKind.Box, Steel, new Vector3(0, 0.06f, 0), new Vector3(0.34f, 0.52f, 0.34f));
         Part(head, "Face", MeshKind.Box, SteelFace, Vector3.Zero, new Vector3(0.38f, 0.08f, 0.38f));
         Part(head, "Top", MeshKind.Box, SteelFace, new Vector3(0, 0.56f, 0), new Vector3(0.38f, 0.08f, 0.38f));
@@ -41,7 +45,7 @@ public static partial class BoardPrefabs
             pivot.LocalEulerAngles = new Vector3(0, 0, -70);
             node.LocalScale = new Vector3(0.001f);
             var swing = Tweens.Sequence().SetTarget(pivot).SetLink(node);
-            swing.Append(node.Scale(1f, hit * 0.25f).SetEase(Ease.OutBack));
+            swing.Append(node.Scale(HammerSize, hit * 0.25f).SetEase(Ease.OutBack));
             swing.Join(pivot.LocalRotate(new Vector3(0, 0, -95), hit * 0.6f).SetEase(Ease.OutSine));
             swing.Append(pivot.LocalRotate(Vector3.Zero, hit * 0.4f).SetEase(Ease.InQuad));
             swing.Append(pivot.LocalRotate(new Vector3(0, 0, -14), t._destroyTime * 0.4f).SetEase(Ease.OutSine));
@@ -58,7 +62,7 @@ public static partial class BoardPrefabs
     {
         var data = ToolDataSO.Load(Runtime.Current.Resources).Get(Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM);
         var node = new Node("Bomb", parent);
-        var holder = new Node("Body", node) { LocalScale = new Vector3(0.7f) };
+        var holder = new Node("Body", node) { LocalScale = new Vector3(0.7f * BombSize) };
         var body = Part(holder, "Ball", MeshKind.Sphere, BombBody, Vector3.Zero, Vector3.One);
         Part(holder, "Cap", MeshKind.Box, Steel, new Vector3(0, 0.92f, 0), new Vector3(0.3f, 0.14f, 0.3f));
         Part(holder, "Fuse", MeshKind.Box, Wood, new Vector3(0.06f, 1.04f, 0), new Vector3(0.06f, 0.22f, 0.06f));
@@ -73,12 +77,12 @@ public static partial class BoardPrefabs
             var drop = hit * 0.3f;
             var swell = hit - drop;
             holder.LocalPosition = new Vector3(0, 1.6f, 0);
-            holder.LocalScale = new Vector3(0.55f);
+            holder.LocalScale = new Vector3(0.55f * BombSize);
             body.Color = BombBody;
             var fall = Tweens.Sequence().SetTarget(holder).SetLink(node);
             fall.Append(holder.LocalMoveY(0f, drop).SetEase(Ease.InQuad));
-            fall.Append(holder.Scale(0.95f, swell).SetEase(Ease.InQuad));
-            fall.Append(holder.Scale(1.35f, t._destroyTime * 0.5f).SetEase(Ease.OutSine));
+            fall.Append(holder.Scale(0.95f * BombSize, swell).SetEase(Ease.InQuad));
+            fall.Append(holder.Scale(1.35f * BombSize, t._destroyTime * 0.5f).SetEase(Ease.OutSine));
             fall.Append(holder.Scale(0.001f, t._destroyTime * 0.5f).SetEase(Ease.InSine));
 
             // Red flashes quicken: three pulses in the swell, each shorter than the one before.

@@ -10,6 +10,9 @@ namespace Tessel.Game;
 /// </summary>
 internal sealed class ContentReader(string file)
 {
+    /// <summary>The farthest a position in content may lie from its origin; boards span a few dozen units.</summary>
+    public const double MaxCoordinate = 1000;
+
     public string File { get; } = file;
 
     public ContentException Fault(string path, string problem) => new(File, $"{path}: {problem}");
@@ -103,7 +106,9 @@ internal sealed class ContentReader(string file)
         foreach (var c in el.EnumerateArray())
         {
             if (c.ValueKind != JsonValueKind.Number) throw Fault(p, "expected three numbers [x, y, z]");
-            v[i++] = (float)c.GetDouble();
+            var d = c.GetDouble();
+            if (!double.IsFinite(d) || Math.Abs(d) > MaxCoordinate) throw Fault(p, $"expected coordinates within ±{MaxCoordinate}");
+            v[i++] = (float)d;
         }
         return new Vector3(v[0], v[1], v[2]);
     }

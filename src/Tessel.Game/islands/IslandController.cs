@@ -129,6 +129,12 @@ public sealed class IslandController : Behaviour
     {
         if (_isShowBuildingEffect == isShow) return;
         _isShowBuildingEffect = isShow;
+        // The effects rise from the building under construction.
+        if (isShow && CurrentBuilding is { } building)
+        {
+            if (_buildingEffect != null) _buildingEffect.Node.Position = building.CenterPos;
+            if (_blinkBuildingEffect != null) _blinkBuildingEffect.Node.Position = building.Node.Position;
+        }
         Restart(_buildingEffect, isShow);
         Restart(_blinkBuildingEffect, isShow);
     }

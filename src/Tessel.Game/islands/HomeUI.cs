@@ -34,7 +34,7 @@ public sealed class HomeUI : Behaviour
     internal int _maxHexaCount;
 
     /// <summary>Distance in front of the camera at which the points bar's screen point becomes a world point.</summary>
-    internal float _startDepth = 6f;
+    internal float _startDepth = 9f;
 
     private Tweener? _islandFill;
     private Tweener? _zoom;

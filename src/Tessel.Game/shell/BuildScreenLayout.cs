@@ -25,23 +25,23 @@ public static class BuildScreenLayout
         view._homeUI = homeUI;
 
         var name = UiLook.Title(root, "IslandName", "", 62f, Vector2.Zero, new Vector2(620, 84));
-        name.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -165), new Vector2(620, 84));
+        name.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(620, 84));
         homeUI._islandName = new[] { name };
         var track = UiBuild.Image(root, "IslandBar", UiLook.Pill, new Vector2(440, 40), Sprite.Named(SpriteNames.Button), 20f,
-            anchor: new Vector2(0.5f, 1f), position: new Vector2(0, -235));
+            anchor: new Vector2(0.5f, 1f), position: new Vector2(0, -215));
         track.RaycastTarget = false;
         homeUI._islandProgress = Fill(track.Node, "Fill", BarFill, new Vector2(430, 30));
 
         homeUI._btnNavigate[0] = Arrow(root, "BuildPrevious", "<", new Vector2(0f, 0.5f), new Vector2(64, 40), () => homeUI.OnClickNavigate(false));
         homeUI._btnNavigate[1] = Arrow(root, "BuildNext", ">", new Vector2(1f, 0.5f), new Vector2(-64, 40), () => homeUI.OnClickNavigate(true));
         var back = UiBuild.Button(root, "BackButton", new Vector2(92, 92), UiLook.Ribbon, null, homeUI.OnClickPlay,
-            anchor: new Vector2(0f, 1f), position: new Vector2(70, -190));
+            anchor: new Vector2(0f, 1f), position: new Vector2(70, -320));
         UiLook.Icon(back.Node, "Icon", SpriteNames.Home, 56f, Vector2.Zero).RaycastTarget = false;
         var toCurrent = UiBuild.Button(root, "CurrentIslandButton", new Vector2(92, 92), UiLook.Blue, null, homeUI.OnClickHome,
-            anchor: new Vector2(1f, 1f), position: new Vector2(-70, -190));
+            anchor: new Vector2(1f, 1f), position: new Vector2(-70, -320));
         UiLook.Icon(toCurrent.Node, "Icon", SpriteNames.Star, 56f, Vector2.Zero).RaycastTarget = false;
 
-        var controls = UiBuild.Rect(root, "BuildControls", new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(420, 300)).Node;
+        var controls = UiBuild.Rect(root, "BuildControls", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(420, 300)).Node;
         homeUI._buildUI = controls.AddComponent<AlphaGroup>();
         // A hold button, not a tap button: it answers on press, on each repeat and on release.
         var face = UiBuild.Image(controls, "BuildHoldButton", UiLook.Orange, new Vector2(330, 150), Sprite.Named(SpriteNames.Button), 45f,

@@ -56,7 +56,7 @@ public static class HomeScreenLayout
         Shortcut(staticUI, "RankButton", "Rank", SpriteNames.Star, new Vector2(0f, 1f), new Vector2(70, -310), home.ClickedRank);
         Shortcut(staticUI, "SettingButton", "Settings", SpriteNames.Settings, new Vector2(1f, 1f), new Vector2(-70, -190), home.ClickedSetting);
 
-        BottomBar(layer, home);
+        BottomBar(staticUI, home);
         return new Parts(shopPanel);
     }
 

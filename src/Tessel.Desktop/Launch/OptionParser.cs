@@ -12,6 +12,7 @@ internal static class OptionParser
           --seed N              seed of the game's random source
           --frames N            exit after N frames
           --screenshot PATH     write a PNG of the last frame at exit
+          --screenshot-at S     exit (and take the screenshot) once the game clock reaches S seconds
           --set KEY=VALUE       write a save key before start (integer when VALUE is one, else text); repeatable
           --scene N             start in scene N (0 loading, 1 home, 2 game play, 99 demo board)
           --frame-stats PATH    write per-frame times (ms) and managed bytes allocated to a CSV file at exit
@@ -38,6 +39,7 @@ internal static class OptionParser
     public static Result Parse(IReadOnlyList<string> args)
     {
         string? dataDir = null, screenshot = null, stats = null, stateOut = null;
+        double? shotAt = null;
         int? seed = null, frames = null, scene = null, autoplay = null, bare = null, yaw = null;
         var uncapped = false;
         var fill = false;
@@ -84,11 +86,11 @@ internal static class OptionParser
                     if (error == null && browse > 5) error = $"--browse takes an island from 0 to 5, not {browse}";
                     break;
                 case "--hold":
-                    var seconds = TakeValue(args, ref i, arg, inlineValue, out error);
+                    var holdFor = TakeValue(args, ref i, arg, inlineValue, out error);
                     if (error == null)
                     {
-                        if (float.TryParse(seconds, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0) hold = s;
-                        else error = $"--hold needs a number of seconds above 0, not '{seconds}'";
+                        if (float.TryParse(holdFor, NumberStyles.Float, CultureInfo.InvariantCulture, out var h) && h > 0 && float.IsFinite(h)) hold = h;
+                        else error = $"--hold needs a number of seconds above 0, not '{holdFor}'";
                     }
                     break;
                 case "--popup":
@@ -117,6 +119,14 @@ internal static class OptionParser
                 case "--screenshot":
                     screenshot = TakeValue(args, ref i, arg, inlineValue, out error);
                     if (error == null && screenshot!.Length == 0) error = "--screenshot needs a file path";
+                    break;
+                case "--screenshot-at":
+                    var seconds = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null)
+                    {
+                        if (double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)) shotAt = s;
+                        else error = $"--screenshot-at needs a number of seconds above 0, not '{seconds}'";
+                    }
                     break;
                 case "--frame-stats":
                     stats = TakeValue(args, ref i, arg, inlineValue, out error);
@@ -149,6 +159,7 @@ internal static class OptionParser
             Frames = frames,
             Scene = scene,
             ScreenshotPath = screenshot,
+            ScreenshotAtSeconds = shotAt,
             FrameStatsPath = stats,
             Uncapped = uncapped,
             StateOutPath = stateOut,

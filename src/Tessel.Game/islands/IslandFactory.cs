@@ -80,7 +80,8 @@ public static class IslandFactory
         building._completeEffect = Burst(node, "Finished", new Vector3(0, d.Height > 0 ? d.Height : d.Body.BoundsSize.Y, 0), 36, IslandPalette.Confetti,
             size: new Vector3(0.55f, 0.1f, 0.35f), rise: 16f, spread: 9f, gravity: 24f, lifetime: 1.2f, stagger: 0.08f);
         building._completeEffect.Node.SetActive(false);
-        node.SetActive(false);
+        // Made finished: an island already built shows it so, and the island being built sets its own
+        // buildings' looks when it is initialised.
         return building;
     }
 

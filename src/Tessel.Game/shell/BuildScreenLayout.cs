@@ -32,8 +32,8 @@ public static class BuildScreenLayout
         track.RaycastTarget = false;
         homeUI._islandProgress = Fill(track.Node, "Fill", BarFill, new Vector2(430, 30));
 
-        homeUI._btnNavigate[0] = Arrow(root, "BuildPrevious", "<", new Vector2(0f, 0.5f), new Vector2(64, 40), () => homeUI.OnClickNavigate(false));
-        homeUI._btnNavigate[1] = Arrow(root, "BuildNext", ">", new Vector2(1f, 0.5f), new Vector2(-64, 40), () => homeUI.OnClickNavigate(true));
+        homeUI._btnNavigate[0] = Arrow(root, "BuildPrevious", "<", new Vector2(0f, 0.5f), new Vector2(64, -250), () => homeUI.OnClickNavigate(false));
+        homeUI._btnNavigate[1] = Arrow(root, "BuildNext", ">", new Vector2(1f, 0.5f), new Vector2(-64, -250), () => homeUI.OnClickNavigate(true));
         var back = UiBuild.Button(root, "BackButton", new Vector2(92, 92), UiLook.Ribbon, null, homeUI.OnClickPlay,
             anchor: new Vector2(0f, 1f), position: new Vector2(70, -320));
         UiLook.Icon(back.Node, "Icon", SpriteNames.Home, 56f, Vector2.Zero).RaycastTarget = false;

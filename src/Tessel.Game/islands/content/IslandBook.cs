@@ -9,11 +9,11 @@ public static class IslandBook
     public static IReadOnlyList<IslandDefinition> All => _all ??= new[]
     {
         MeadowIsland.Definition(),
-        MeadowIsland.Definition() with { Name = "Harbour Bay" },
-        MeadowIsland.Definition() with { Name = "Blossom Hill" },
-        MeadowIsland.Definition() with { Name = "Frost Peak" },
-        MeadowIsland.Definition() with { Name = "Sunstone Dunes" },
-        MeadowIsland.Definition() with { Name = "Crown Keep" },
+        HarbourIsland.Definition(),
+        BlossomIsland.Definition(),
+        FrostIsland.Definition(),
+        DuneIsland.Definition(),
+        CastleIsland.Definition(),
     };
 
     /// <summary>The templates as the island view takes them.</summary>

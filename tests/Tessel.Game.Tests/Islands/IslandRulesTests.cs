@@ -81,7 +81,8 @@ public class IslandRulesTests
         Assert.Equal(1, f.Sounds(Configs.SOUND_INDEX.ISLAND_COMPLETE));
         Assert.Same(f.Island(3), f.View.CurrentIsland);
         Assert.True(f.View.IsAnimatingIsland);
-        Assert.False(f.Island(3).ListBuilding[0].Node.ActiveSelf); // still its locked preview
+        Assert.False(f.Island(3)._element!.ActiveSelf); // still its locked preview
+        Assert.True(f.Island(3)._decor!.ActiveSelf);
 
         f.Advance(HomeView.NEXT_ISLAND_DELAY - 0.01);
         Assert.Equal(0, levelComplete);
@@ -89,6 +90,8 @@ public class IslandRulesTests
         Assert.Equal(1, levelComplete);
         Assert.False(f.View.IsAnimatingIsland);
         Assert.True(f.Island(3).ListBuilding[0].IsUnderConstruction);
+        Assert.True(f.Island(3)._element!.ActiveSelf);
+        Assert.False(f.Island(3).ListBuilding[1].Node.ActiveSelf);
         Assert.True(finished.ListBuilding[2].Node.ActiveSelf);
         f.Advance(HomeView.GLIDE_DURATION + 0.01);
         Assert.Equal(3 * HomeView.ISLAND_SPACING, f.View._cameraCenter!.Position.X, 3);

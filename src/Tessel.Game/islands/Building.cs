@@ -34,9 +34,15 @@ public sealed class Building : Behaviour
     private IslandController? _controller;
     private Material? _construction;
 
-    // The construction line's glide, run here rather than by a tween so a held build button that
-    // invests every frame makes nothing new per point.
+    // The construction line's glide and the building's scale animations (rise, bounce, finishing
+    // pulse) are run here rather than by tweens, so a held build button that invests every frame
+    // makes nothing new per point.
     private float _percentFrom, _percentTo, _percentElapsed = PercentDuration;
+    private TwoLegGlide _scale;
+    private double _bounceStarted;
+
+    /// <summary>Seconds (real time) after a bounce starts before another may start.</summary>
+    private const float BounceGuard = 0.075f;
 
     public int Requirement => _requirement;
 
@@ -82,11 +88,8 @@ public sealed class Building : Behaviour
         if (!Node.ActiveSelf)
         {
             Node.SetActive(true);
-            Node.KillTweens();
             Node.LocalScale = Vector3.Zero;
-            Tweens.Sequence().SetTarget(Node).SetLink(Node)
-                .Append(Node.Scale(new Vector3(1f, 1.2f, 1f), 0.2f))
-                .Append(Node.Scale(Vector3.One, 0.5f));
+            _scale.Start(Vector3.Zero, new Vector3(1f, 1.2f, 1f), 0.2f, Vector3.One, 0.5f);
         }
         var template = HomeView.Exists() ? HomeView.Instance.MaterialAt(HomeView.MATERIAL_CONSTRUCTION) : null;
         _construction = template != null ? new Material(template) : new Material("Construction", MaterialKind.Construction);
@@ -119,16 +122,13 @@ public sealed class Building : Behaviour
             AudioController.Play(Configs.SOUND_INDEX.BUILD_COMPLETE);
             if (AudioController.Exists()) AudioController.Instance.Vibrate(100);
         }
-        Node.KillTweens();
-        Tweens.Sequence().SetTarget(Node).SetLink(Node)
-            .Append(Node.Scale(1.25f, 0.1f))
-            .Append(Node.Scale(Vector3.One, 0.25f));
+        _scale.Start(Node.LocalScale, new Vector3(1.25f), 0.1f, Vector3.One, 0.25f);
     }
 
     /// <summary>Finished (true) or hidden (false); a finished building gets its own colours and details back.</summary>
     public void SetUnlockState(bool isUnlock)
     {
-        Node.KillTweens();
+        _scale.Stop();
         Node.LocalScale = Vector3.One;
         Node.SetActive(isUnlock);
         if (_animator != null) _animator.Enabled = isUnlock;
@@ -153,19 +153,19 @@ public sealed class Building : Behaviour
     // this one settles.
     private void Bounce()
     {
-        if (_isAnimate) return;
+        if (_isAnimate && Runtime.Clock.UnscaledTime - _bounceStarted < BounceGuard - 1e-6) return;
         _isAnimate = true;
-        Node.KillTweens();
-        Tweens.Sequence().SetTarget(Node).SetLink(Node)
-            .Append(Node.Scale(ANIM_SCALE, 0.05f))
-            .Append(Node.Scale(Vector3.One, 0.15f));
-        Tweens.DelayedCall(0.075f, EndBounceMark, unscaled: true).SetLink(Node);
+        _bounceStarted = Runtime.Clock.UnscaledTime;
+        _scale.Start(Node.LocalScale, ANIM_SCALE, 0.05f, Vector3.One, 0.15f);
     }
 
-    private void EndBounceMark() => _isAnimate = false;
+    /// <summary>True while a scale animation (rise, bounce or finishing pulse) runs.</summary>
+    public bool IsScaling => _scale.IsRunning;
 
     protected override void Update()
     {
+        if (_isAnimate && Runtime.Clock.UnscaledTime - _bounceStarted >= BounceGuard - 1e-6) _isAnimate = false;
+        if (_scale.IsRunning) Node.LocalScale = _scale.Advance(DeltaTime);
         if (_construction == null || _percentElapsed >= PercentDuration) return;
         _percentElapsed = MathF.Min(PercentDuration, _percentElapsed + DeltaTime);
         var t = _percentElapsed / PercentDuration;

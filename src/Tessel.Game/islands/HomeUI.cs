@@ -36,11 +36,20 @@ public sealed class HomeUI : Behaviour
     /// <summary>Distance in front of the camera at which the points bar's screen point becomes a world point.</summary>
     internal float _startDepth = 9f;
 
-    private Tweener? _islandFill;
+    // The island bar's short glide to a new share, run here so a hold's every point makes nothing new.
+    private float _fillFrom, _fillTo, _fillElapsed = IslandFillDuration;
+    private const float IslandFillDuration = 0.075f;
     private Tweener? _zoom;
     private Tween? _fadeBack;
 
     public HoldableButton? BtnBuild => _btnBuild;
+
+    protected override void Update()
+    {
+        if (_islandProgress == null || _fillElapsed >= IslandFillDuration) return;
+        _fillElapsed = MathF.Min(IslandFillDuration, _fillElapsed + DeltaTime);
+        _islandProgress.FillAmount = _fillFrom + (_fillTo - _fillFrom) * Eases.Evaluate(Ease.OutQuad, _fillElapsed / IslandFillDuration);
+    }
 
     private HomeView? View => _homeView ?? (HomeView.Exists() ? HomeView.Instance : null);
 
@@ -100,9 +109,12 @@ public sealed class HomeUI : Behaviour
     /// <summary>The island bar, the count and the points bar from the stored values.</summary>
     public void UpdateProgression()
     {
-        _islandFill?.Kill();
         if (_islandProgress != null && _currentIsland != null)
-            _islandFill = _islandProgress.FillTo(_currentIsland.TotalProgress, 0.075f).SetLink(Node);
+        {
+            _fillFrom = _islandProgress.FillAmount;
+            _fillTo = _currentIsland.TotalProgress;
+            _fillElapsed = 0f;
+        }
         if (_textCount != null) _textCount.Text = UserData.HexaPoint.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (_maxHexaCount > 0 && _buildProgress != null) _buildProgress.FillAmount = (float)UserData.HexaPoint / _maxHexaCount;
     }

@@ -89,23 +89,38 @@ public sealed partial class HomeView
     /// </summary>
     public void UpdateProgressionPanel(bool isAnimate)
     {
-        _panelMove?.Kill();
-        _panelMove = null;
+        _panelMove.Stop();
         var building = CurrentIsland?.CurrentBuilding;
         if (CurrentIsland == null || CurrentIsland.LockState || building == null)
         {
             _progressionPanel?.SetActive(false);
             return;
         }
-        var text = string.Format(CultureInfo.InvariantCulture, "{0}%", (int)(building.Progression * 100f));
+        var text = PercentText((int)(building.Progression * 100f));
         if (_textProgression != null) _textProgression.Text = text;
         if (_textProgressionOnHome != null) _textProgressionOnHome.Text = text;
         if (_progressionPanel == null) return;
         _progressionPanel.SetActive(true);
         if (_mainCam != null) _progressionPanel.Rotation = _mainCam.Node.Rotation;
-        if (isAnimate) _panelMove = _progressionPanel.Move(building.ProgressPos, 0.2f).SetLink(_progressionPanel);
+        if (isAnimate) _panelMove.Start(_progressionPanel.Position, building.ProgressPos, PanelMoveDuration, building.ProgressPos, 0f);
         else _progressionPanel.Position = building.ProgressPos;
     }
+
+    /// <summary>Seconds the panel takes to follow the rising building.</summary>
+    private const float PanelMoveDuration = 0.2f;
+
+    // "0%" to "100%" made once: the percentage changes with every point of a hold.
+    private static readonly string[] Percents = MakePercents();
+
+    private static string[] MakePercents()
+    {
+        var texts = new string[101];
+        for (var i = 0; i < texts.Length; i++) texts[i] = string.Format(CultureInfo.InvariantCulture, "{0}%", i);
+        return texts;
+    }
+
+    private static string PercentText(int percent) =>
+        percent >= 0 && percent < Percents.Length ? Percents[percent] : string.Format(CultureInfo.InvariantCulture, "{0}%", percent);
 
     /// <summary>Shows the panel exactly when asked and the island under construction is buildable.</summary>
     public void EnableProgressionPanel(bool isEnable) => _progressionPanel?.SetActive(isEnable && CurrentIsland is { LockState: false });

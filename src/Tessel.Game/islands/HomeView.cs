@@ -54,7 +54,7 @@ public sealed partial class HomeView : Singleton<HomeView>
     private bool _isHoldBuildBtn;
     private Routine? _playProgressFillSound;
     private Routine? _nextIsland;
-    private Tweener? _panelMove;
+    private TwoLegGlide _panelMove;
     private Tweener? _cameraMove;
     private Tweener? _bgFade;
     private bool _created;
@@ -181,6 +181,11 @@ public sealed partial class HomeView : Singleton<HomeView>
         UpdateNavigateState();
         _cameraMove?.Kill();
         if (_cameraRootHome != null) _cameraRootHome.LocalPosition = new Vector3(StoredIsland() * ISLAND_SPACING, 0, 0);
+    }
+
+    protected override void Update()
+    {
+        if (_panelMove.IsRunning && _progressionPanel != null) _progressionPanel.Position = _panelMove.Advance(DeltaTime);
     }
 
     protected override void LateUpdate()

@@ -43,8 +43,8 @@ public static class HomeScreenLayout
         view._btnBuild = build.Node;
         UiBuild.Button(homeUI, "PlayButton", new Vector2(380, 136), UiLook.Green, "Play", home.ClickedPlay,
             anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 215), fontSize: 76f);
-        view._btnNavigate[0] = Arrow(homeUI, "PreviousIsland", "<", new Vector2(0f, 0.5f), new Vector2(64, -60), () => view.OnClickNavigate(false));
-        view._btnNavigate[1] = Arrow(homeUI, "NextIsland", ">", new Vector2(1f, 0.5f), new Vector2(-64, -60), () => view.OnClickNavigate(true));
+        view._btnNavigate[0] = Arrow(homeUI, "PreviousIsland", "<", new Vector2(0f, 0f), new Vector2(70, 350), () => view.OnClickNavigate(false));
+        view._btnNavigate[1] = Arrow(homeUI, "NextIsland", ">", new Vector2(1f, 0f), new Vector2(-70, 350), () => view.OnClickNavigate(true));
 
         var staticUI = UiBuild.Stretched(layer, "StaticUI").Node;
         staticUI.SetSiblingIndex(1);

@@ -61,6 +61,25 @@ public class GameSmokeTests
         }
     }
 
+    [XvfbFact]
+    public void A_state_file_that_cannot_be_written_is_reported_once_and_the_game_plays_on()
+    {
+        var dir = Directory.CreateTempSubdirectory("tessel-nostate-");
+        try
+        {
+            var blocker = Path.Combine(dir.FullName, "a-file");
+            File.WriteAllText(blocker, "");
+            var outcome = GameProcess.Run(["--frames", "60", "--data-dir", Path.Combine(dir.FullName, "data"),
+                "--state-out", Path.Combine(blocker, "state.json")], underXvfb: true, TimeSpan.FromMinutes(1));
+            Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Error}");
+            Assert.Single(outcome.Error.Split('\n'), l => l.Contains("state file"));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_game_says_how_to_run_it_and_exits_1()
     {

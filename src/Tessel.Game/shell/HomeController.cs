@@ -206,11 +206,10 @@ public sealed class HomeController : Singleton<HomeController>
             view?.CreateIstland();
             return;
         }
+        // The build controls are shown first, so they hear the refresh the island view sends as it loads.
         ShowBuildingObjects(true);
         view?.SetHomeView();
         if (_buildHolder != null) _buildHolder.LocalPosition = Vector3.Zero;
-        // The build controls refresh with the island just loaded.
-        EventManager.EmitEvent(EventManager.EVENT_TYPE.RESET);
     }
 
     /// <summary>Objects shown only on the build screen, and the home camera shown only off it.</summary>

@@ -68,6 +68,7 @@ public static class HomeScene
 
         var homeScreen = HomeScreenLayout.Build(ui, home, view);
         var buildScreen = BuildScreenLayout.Build(ui, view, buildCamera.Node);
+        buildScreen._homeUI = home._homeUI;
         home._listBuildingHide = new Node?[] { centre, buildScreen.Node };
         manager._shopThemes = homeScreen.ShopPanel;
 

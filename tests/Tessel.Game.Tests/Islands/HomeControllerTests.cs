@@ -38,8 +38,8 @@ public class HomeControllerTests
         Assert.False(f.View._cameraCenter!.ActiveSelf);
         Assert.Equal(HomeController.HOME_HOLDER_POSITION, f.Home._buildHolder!.LocalPosition);
         f.Home.ClickedBuild();
-        f.Host.Frame();
-        Assert.True(f.Home.IsBuildScreen);
+        // Behind the splash cover: the screen changes once the cover is up.
+        Assert.True(f.Host.RunUntil(() => f.Home.IsBuildScreen, 2));
         Assert.False(f.Home._homeUI.ActiveSelf);
         Assert.False(f.Home._staticUI!.ActiveSelf);
         Assert.True(f.View._cameraCenter.ActiveSelf);
@@ -47,7 +47,7 @@ public class HomeControllerTests
         Assert.Equal(Vector3.Zero, f.Home._buildHolder.LocalPosition);
         Assert.True(f.Ui.BtnBuild!.Interactable);
         f.Home.ClickedBuildingBack();
-        Assert.False(f.Home.IsBuildScreen);
+        Assert.True(f.Host.RunUntil(() => !f.Home.IsBuildScreen, 2));
         Assert.True(f.View._cameraRootHome.ActiveSelf);
     }
 

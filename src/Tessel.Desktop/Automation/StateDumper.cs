@@ -32,6 +32,9 @@ internal sealed class StateDumper
     /// <summary>While a popup is open its buttons come alive on their own schedule: write every so many frames.</summary>
     private const int PopupRefreshFrames = 20;
 
+    /// <summary>In the home scene points are invested every frame of a hold: write every so many frames.</summary>
+    private const int HomeRefreshFrames = 6;
+
     public StateDumper(string path)
     {
         _path = Path.GetFullPath(path);
@@ -93,6 +96,7 @@ internal sealed class StateDumper
 
         _framesSinceWrite++;
         if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
+        if (HomeController.Exists() && _framesSinceWrite >= HomeRefreshFrames) _dirty = true;
         if (!_dirty) return;
         _dirty = false;
         _framesSinceWrite = 0;
@@ -172,6 +176,24 @@ internal sealed class StateDumper
             json.WriteEndObject();
         }
         json.WriteEndArray();
+
+        if (s.Home is { } home)
+        {
+            json.WriteStartObject("home");
+            json.WriteString("screen", home.Screen);
+            json.WriteNumber("islandInView", home.IslandInView);
+            json.WriteNumber("island", home.Island);
+            json.WriteNumber("building", home.Building);
+            json.WriteNumber("invested", home.Invested);
+            json.WriteNumber("progress", Math.Round(home.Progress, 4));
+            json.WriteNumber("finished", home.Finished);
+            json.WriteBoolean("isAnimating", home.IsAnimating);
+            json.WriteEndObject();
+        }
+        else
+        {
+            json.WriteNull("home");
+        }
 
         json.WriteStartArray("cells");
         foreach (var cell in s.Cells)

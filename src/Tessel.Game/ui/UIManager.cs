@@ -35,16 +35,19 @@ public sealed partial class UIManager : Singleton<UIManager>
     public event Action? PopupChanged;
 
     /// <summary>The name of the popup drawn on top, or null when none is open.</summary>
-    public string? TopPopup => TopOf(_afterHolder) ?? TopOf(_popupHolder);
+    public string? TopPopup => TopPopupObject?.GetType().Name;
 
-    private static string? TopOf(Node? holder)
+    /// <summary>The popup drawn on top, or null when none is open.</summary>
+    public Popup? TopPopupObject => TopOf(_afterHolder) ?? TopOf(_popupHolder);
+
+    private static Popup? TopOf(Node? holder)
     {
         if (holder == null) return null;
         for (var i = holder.ChildCount - 1; i >= 0; i--)
         {
             var child = holder.GetChild(i);
             var popup = child.GetComponent<Popup>();
-            if (popup != null && child.ActiveSelf && !child.DestroyQueued && !popup.IsHiding) return popup.GetType().Name;
+            if (popup != null && child.ActiveSelf && !child.DestroyQueued && !popup.IsHiding) return popup;
         }
         return null;
     }

@@ -1,0 +1,37 @@
+using System.Text.Json.Serialization;
+using Tessel.Engine;
+
+namespace KorvanaSDK;
+
+/// <summary>The table of remotely tunable variables shipped with the game ("RemoteConfig/RemoteConfigData").</summary>
+public sealed class KV_RemoteConfig
+{
+    public const string Path = "RemoteConfig/RemoteConfigData";
+
+    [JsonInclude, JsonPropertyName("Data")]
+    internal RemoteConfigData[] _data = Array.Empty<RemoteConfigData>();
+
+    public IReadOnlyList<RemoteConfigData> Data => _data;
+
+    /// <summary>The shipped table, or null when it is missing or damaged (the fault is logged).</summary>
+    public static KV_RemoteConfig? Load(ResourceLibrary resources)
+    {
+        try
+        {
+            return resources.Load<KV_RemoteConfig>(Path);
+        }
+        catch (ContentException e)
+        {
+            KV_Utils.Log(e.Message, LogType.Error);
+            return null;
+        }
+    }
+
+    /// <summary>The first entry named <paramref name="key"/>, or null.</summary>
+    public RemoteConfigData? Find(string key)
+    {
+        foreach (var entry in _data)
+            if (entry.VariableName == key) return entry;
+        return null;
+    }
+}

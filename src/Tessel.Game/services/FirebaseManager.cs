@@ -53,11 +53,17 @@ public sealed partial class FirebaseManager : KV_Singleton<FirebaseManager>
     /// <summary>The manager of a run that did not start from the loading screen: made here and kept, or null after shutdown.</summary>
     public static FirebaseManager? Ensure()
     {
-        if (Exists() || SingletonSlotIsQuit()) return Instance;
-        var node = new Node(nameof(FirebaseManager));
-        var manager = node.AddComponent<FirebaseManager>();
-        node.Runtime.Scenes.DontDestroyOnLoad(node);
-        return manager;
+        var slot = Runtime.Current.Local<SingletonSlot<FirebaseManager>>();
+        if (slot.Instance != null || slot.IsQuit) return slot.Instance;
+        var found = Runtime.Current.Scenes.FindObjectOfType<FirebaseManager>();
+        if (found == null)
+        {
+            var node = new Node(nameof(FirebaseManager));
+            found = node.AddComponent<FirebaseManager>();
+            node.Runtime.Scenes.DontDestroyOnLoad(node);
+        }
+        slot.Instance = found;
+        return found;
     }
 
     protected override void Awake()
@@ -134,8 +140,6 @@ public sealed partial class FirebaseManager : KV_Singleton<FirebaseManager>
     }
 
     private void RaiseFetched(bool success) => Runtime.Local<ServiceEvents>().Fetched?.Invoke(success);
-
-    private static bool SingletonSlotIsQuit() => Runtime.Current.Local<SingletonSlot<FirebaseManager>>().IsQuit;
 
     /// <summary>The "static" state of the services, kept per game.</summary>
     private sealed class ServiceEvents

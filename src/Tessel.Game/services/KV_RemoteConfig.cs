@@ -11,6 +11,7 @@ public sealed class KV_RemoteConfig
     [JsonInclude, JsonPropertyName("Data")]
     internal RemoteConfigData[] _data = Array.Empty<RemoteConfigData>();
 
+    [JsonIgnore]
     public IReadOnlyList<RemoteConfigData> Data => _data;
 
     /// <summary>The shipped table, or null when it is missing or damaged (the fault is logged).</summary>

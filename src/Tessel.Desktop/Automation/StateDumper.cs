@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Tessel.Engine;
 using Tessel.Game;
 
 namespace Tessel.Desktop;
@@ -18,6 +19,8 @@ internal sealed class StateDumper
     private LevelController? _watchedBoard;
     private HexaTray? _watchedTray;
     private UIManager? _watchedUi;
+    private SplashScreen? _watchedSplash;
+    private int _watchedScene = int.MinValue;
     private bool _wasPlaying;
     private bool _wasRotating;
     private bool _dirty;
@@ -25,6 +28,8 @@ internal sealed class StateDumper
 
     /// <summary>While a popup is open its buttons come alive on their own schedule: write every so many frames.</summary>
     private const int PopupRefreshFrames = 20;
+
+    private const int FadeRefreshFrames = 4;
 
     public StateDumper(string path)
     {
@@ -60,6 +65,20 @@ internal sealed class StateDumper
             _watchedUi = ui;
             if (ui != null) ui.PopupChanged += _markDirty;
         }
+
+        var splash = GameManager.Exists() ? GameManager.Instance.SplashScreen : null;
+        if (!ReferenceEquals(splash, _watchedSplash))
+        {
+            if (_watchedSplash != null) _watchedSplash.Changed -= _markDirty;
+            _watchedSplash = splash;
+            if (splash != null) splash.Changed += _markDirty;
+        }
+        var scene = Runtime.Current.Scenes.ActiveScene.BuildIndex;
+        if (scene != _watchedScene) _dirty = true;
+        _watchedScene = scene;
+        // While the cover fades its opacity moves every frame: a picture every so many frames.
+        var fading = splash is { IsShowing: true } && splash.Alpha is > 0f and < 1f;
+        if (fading && _framesSinceWrite >= FadeRefreshFrames) _dirty = true;
 
         var playing = UserData.IsPlaying;
         if (playing && !_wasPlaying) _dirty = true;
@@ -113,6 +132,18 @@ internal sealed class StateDumper
         json.WriteEndObject();
         if (s.TopPopup != null) json.WriteString("topPopup", s.TopPopup);
         else json.WriteNull("topPopup");
+        json.WriteBoolean("isDoneLoad", s.IsDoneLoad);
+        if (s.Cover is { } cover)
+        {
+            json.WriteStartObject("splash");
+            json.WriteBoolean("showing", cover.Showing);
+            json.WriteString("mode", cover.Mode);
+            json.WriteNumber("alpha", Math.Round(cover.Alpha, 3));
+            json.WriteNumber("percent", cover.Percent);
+            json.WriteString("label", cover.Label);
+            json.WriteEndObject();
+        }
+        else json.WriteNull("splash");
         json.WriteStartObject("window");
         json.WriteNumber("x", viewport.X);
         json.WriteNumber("y", viewport.Y);

@@ -13,7 +13,8 @@ internal static class OptionParser
           --frames N            exit after N frames
           --screenshot PATH     write a PNG of the last frame at exit
           --set KEY=VALUE       write a save key before start (integer when VALUE is one, else text); repeatable
-          --scene N             start in scene N (0 loading, 1 home, 2 game play, 99 demo board)
+          --scene N             start in scene N (0 loading, 1 home, 2 game play, 99 demo board) instead of loading
+          --remote-config SRC   read the remote values from SRC: an http:// or https:// URL or a JSON file
           --frame-stats PATH    write per-frame times (ms) and managed bytes allocated to a CSV file at exit
           --uncapped            do not wait between frames (for measuring)
           --state-out PATH      keep a JSON picture of the game in PATH (scene, level, board, tray, aim points),
@@ -23,6 +24,7 @@ internal static class OptionParser
           --autoplay N          debug: make N greedy drops by themselves, one every 0.8 s once the board is still
           --fill                debug: put a stack on every free cell once the board is in place
           --popup NAME          debug: open a popup once the board is in place (completed, outofspace, failed, congrats)
+          --exit-when-playable  measuring: exit in the first frame the board takes touches
           --bare-prisms N       measuring baseline: no game, N lit prisms drawn with plain raylib calls
           --help                show this text
 
@@ -38,6 +40,8 @@ internal static class OptionParser
         var uncapped = false;
         var fill = false;
         string? popup = null;
+        string? remoteConfig = null;
+        var exitWhenPlayable = false;
         var help = false;
         var settings = new List<KeyValuePair<string, object>>();
 
@@ -64,6 +68,13 @@ internal static class OptionParser
                     break;
                 case "--fill":
                     fill = true;
+                    break;
+                case "--exit-when-playable":
+                    exitWhenPlayable = true;
+                    break;
+                case "--remote-config":
+                    remoteConfig = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null && remoteConfig!.Length == 0) error = "--remote-config needs a URL or a file path";
                     break;
                 case "--popup":
                     popup = TakeValue(args, ref i, arg, inlineValue, out error);
@@ -130,6 +141,8 @@ internal static class OptionParser
             Autoplay = autoplay ?? 0,
             Fill = fill,
             Popup = popup,
+            RemoteConfig = remoteConfig,
+            ExitWhenPlayable = exitWhenPlayable,
             BarePrisms = bare,
             Settings = settings,
             ShowHelp = help,

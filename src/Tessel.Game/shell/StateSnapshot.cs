@@ -40,6 +40,14 @@ public sealed class StateSnapshot
     public int HexaPoint { get; init; }
     public string? TopPopup { get; init; }
     public IReadOnlyList<Button> Buttons { get; init; } = [];
+
+    /// <summary>The splash cover: up or not, its mode, opacity, progress ticks and label; null without a splash.</summary>
+    public readonly record struct Splash(bool Showing, string Mode, float Alpha, int Percent, string Label);
+
+    public Splash? Cover { get; init; }
+
+    /// <summary>The loading phase has ended.</summary>
+    public bool IsDoneLoad { get; init; }
     public IReadOnlyList<Cell> Cells { get; init; } = [];
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
 
@@ -80,9 +88,18 @@ public sealed class StateSnapshot
             HexaPoint = UserData.HexaPoint,
             TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
             Buttons = ButtonsOf(runtime),
+            Cover = SplashOf(),
+            IsDoneLoad = GameManager.Exists() && GameManager.Instance.IsDoneLoad,
             Cells = cells,
             TrayStacks = stacks,
         };
+    }
+
+    private static Splash? SplashOf()
+    {
+        var splash = GameManager.Exists() ? GameManager.Instance.SplashScreen : null;
+        if (splash == null) return null;
+        return new Splash(splash.IsShowing, splash.Mode.ToString(), splash.Alpha, splash.Percent, splash.LabelText);
     }
 
     private static bool TrayAtRest(GameController? gc)

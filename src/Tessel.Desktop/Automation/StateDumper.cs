@@ -8,9 +8,9 @@ namespace Tessel.Desktop;
 /// <summary>
 /// Keeps a JSON picture of the game in a file for automation: rewritten when the board settles,
 /// when a popup opens or closes, when the first tray set is in place, when a board turn has snapped,
-/// and at exit. Each write goes to a temporary file that is then renamed over the old one, so a
-/// reader never sees half a file. Between writes the per-frame check reads a few fields and
-/// allocates nothing.
+/// when the first level's hand shows or hides, and at exit. Each write goes to a temporary file that
+/// is then renamed over the old one, so a reader never sees half a file. Between writes the per-frame
+/// check reads a few fields and allocates nothing.
 /// </summary>
 internal sealed class StateDumper
 {
@@ -23,6 +23,10 @@ internal sealed class StateDumper
     private int _watchedScene = int.MinValue;
     private bool _wasPlaying;
     private bool _wasRotating;
+    private bool _wasHandShowing;
+    private bool _wasArmed;
+    private int _toolChecks;
+    private int _countedPoints;
     private bool _dirty;
     private int _framesSinceWrite;
 
@@ -87,6 +91,22 @@ internal sealed class StateDumper
         var rotating = gc?.TouchController?.IsRotate ?? false;
         if (_wasRotating && !rotating) _dirty = true;
         _wasRotating = rotating;
+        var hand = gc?.Tutorial?.IsShowing ?? false;
+        if (hand != _wasHandShowing) _dirty = true;
+        _wasHandShowing = hand;
+
+        // A booster armed or put away, a count changed, or the score counter done counting up.
+        var armed = gc?.IsUsingHexaTool ?? false;
+        if (armed != _wasArmed) _dirty = true;
+        _wasArmed = armed;
+        var hud = GamePlayUI.Exists() ? GamePlayUI.Instance : null;
+        if (hud != null)
+        {
+            if (hud.ToolChecks != _toolChecks) _dirty = true;
+            _toolChecks = hud.ToolChecks;
+            if (hud.CurrentPoint == hud.EndPoint && hud.CurrentPoint != _countedPoints) _dirty = true;
+            if (hud.CurrentPoint == hud.EndPoint) _countedPoints = hud.CurrentPoint;
+        }
 
         _framesSinceWrite++;
         if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
@@ -130,6 +150,11 @@ internal sealed class StateDumper
         json.WriteNumber("ticket", s.Ticket);
         json.WriteNumber("hexaPoint", s.HexaPoint);
         json.WriteEndObject();
+        json.WriteStartObject("boosters");
+        for (var i = 0; i < s.ToolCounts.Count; i++) json.WriteNumber(Configs.HEXA_TOOL_NAME[i].ToLowerInvariant(), s.ToolCounts[i]);
+        json.WriteEndObject();
+        if (s.ArmedTool != null) json.WriteString("armedTool", s.ArmedTool);
+        else json.WriteNull("armedTool");
         if (s.TopPopup != null) json.WriteString("topPopup", s.TopPopup);
         else json.WriteNull("topPopup");
         json.WriteBoolean("isDoneLoad", s.IsDoneLoad);
@@ -144,6 +169,9 @@ internal sealed class StateDumper
             json.WriteEndObject();
         }
         else json.WriteNull("splash");
+        json.WriteStartArray("popupTexts");
+        foreach (var text in s.PopupTexts) json.WriteStringValue(text);
+        json.WriteEndArray();
         json.WriteStartObject("window");
         json.WriteNumber("x", viewport.X);
         json.WriteNumber("y", viewport.Y);
@@ -187,6 +215,15 @@ internal sealed class StateDumper
             json.WriteEndObject();
         }
         json.WriteEndArray();
+
+        json.WriteStartObject("hand");
+        json.WriteBoolean("visible", s.TutorialHand.Visible);
+        if (s.TutorialHand.Visible)
+        {
+            if (s.TutorialHand.Look != null) json.WriteString("look", s.TutorialHand.Look);
+            WritePoint(json, "at", s.TutorialHand.Position, viewport);
+        }
+        json.WriteEndObject();
         json.WriteEndObject();
     }
 

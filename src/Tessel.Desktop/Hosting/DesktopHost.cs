@@ -212,7 +212,8 @@ internal sealed class DesktopHost
             frame++;
             var playable = _options.ExitWhenPlayable && IsPlayable();
             if (playable) _err.WriteLine($"playable after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms, frame {frame}");
-            var last = (_options.Frames is { } limit && frame >= limit) || playable;
+            var last = (_options.Frames is { } limit && frame >= limit) || playable
+                || (_options.ScreenshotAtSeconds is { } at && runtime.Clock.Time >= at);
             if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();
             var drawn = Stopwatch.GetTimestamp();

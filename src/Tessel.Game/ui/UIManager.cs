@@ -37,7 +37,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     /// <summary>The name of the popup drawn on top, or null when none is open.</summary>
     public string? TopPopup => TopPopupObject?.GetType().Name;
 
-    /// <summary>The popup drawn on top, or null when none is open.</summary>
+    /// <summary>The popup on top: the last showing one of the upper layer, else of the lower one.</summary>
     public Popup? TopPopupObject => TopOf(_afterHolder) ?? TopOf(_popupHolder);
 
     private static Popup? TopOf(Node? holder)

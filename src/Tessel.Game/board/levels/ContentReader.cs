@@ -111,6 +111,7 @@ internal sealed class ContentReader(string file)
     /// <summary>Rejects fields the reader does not know, so a misspelt name is not silently ignored.</summary>
     public void OnlyKnown(JsonElement obj, string path, params string[] known)
     {
+        if (obj.ValueKind != JsonValueKind.Object) throw Fault(path.Length == 0 ? "(root)" : path, "expected an object");
         foreach (var prop in obj.EnumerateObject())
             if (System.Array.IndexOf(known, prop.Name) < 0)
                 throw Fault(Join(path, prop.Name), $"unknown field (known: {string.Join(", ", known)})");

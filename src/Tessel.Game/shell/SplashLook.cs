@@ -7,8 +7,8 @@ namespace Tessel.Game;
 public static class SplashLook
 {
     public static readonly Color Background = Color.FromHex("#2F5D8C");
-    public static readonly Color MarkLit = Color.FromHex("#FFC23D");
-    public static readonly Color MarkDim = new(1f, 1f, 1f, 0.22f);
+    public static readonly Color MarkLit = Color.White;
+    public static readonly Color MarkDim = new(0.55f, 0.7f, 0.9f, 0.35f);
     public const int MarkCount = 11;
     private const float MarkSize = 46f;
     private const float MarkSpacing = 54f;

@@ -28,11 +28,11 @@ public class StartUpByPointerTests
             // The last cover shown was the loading one: no other screen came between.
             Assert.Equal("LOADING", board.GetProperty("splash").GetProperty("mode").GetString());
 
-            x.Xdo("windowfocus", window);
-            x.Xdo("key", "Escape");
+            x.Xdo("windowfocus", "--sync", window);
+            PressEscape(x);
             WaitForState(state, s => s.GetProperty("topPopup").GetString() == "SettingPopup", "the settings popup after Escape", game, log);
             Thread.Sleep(600);
-            x.Xdo("key", "Escape");
+            PressEscape(x);
             WaitForState(state, s => s.GetProperty("topPopup").ValueKind == JsonValueKind.Null, "the settings popup closed by Escape", game, log);
 
             game.Kill(entireProcessTree: true);
@@ -59,6 +59,14 @@ public class StartUpByPointerTests
             Click(x, window, ButtonCentre(failed, "HomeButton"));
             WaitForState(state, OnHome, "the home screen again", game, log);
         });
+    }
+
+    // Down and up frames apart: a key that goes down and up between two frames is missed.
+    private static void PressEscape(XSession x)
+    {
+        x.Xdo("keydown", "Escape");
+        Thread.Sleep(60);
+        x.Xdo("keyup", "Escape");
     }
 
     private delegate void Play(XSession x, string window, string state, string dir, System.Diagnostics.Process game, StringBuilder log);

@@ -13,8 +13,6 @@ namespace Tessel.Game;
 /// </summary>
 public sealed partial class FirebaseManager : KV_Singleton<FirebaseManager>
 {
-    public static readonly TimeSpan SessionTimeout = TimeSpan.FromMinutes(30);
-
     /// <summary>The play-time timers: minutes of game time, and the name each sends after "session_".</summary>
     public static readonly (int Minutes, string Name)[] SessionTimers =
         { (2, "2m"), (5, "5m"), (10, "10m"), (15, "15m"), (20, "20m"), (30, "30m") };

@@ -19,7 +19,14 @@ public sealed class KV_RemoteConfig
     {
         try
         {
-            return resources.Load<KV_RemoteConfig>(Path);
+            var table = resources.Load<KV_RemoteConfig>(Path);
+            if (table != null && Array.Exists(table._data, e => e == null || string.IsNullOrEmpty(e.VariableName)))
+            {
+                // An entry without a name can be neither fetched nor stored: it is left out, once.
+                KV_Utils.Log($"{resources.PathOf(Path)}: entries without a VariableName were left out", LogType.Warning);
+                table._data = Array.FindAll(table._data, e => e != null && !string.IsNullOrEmpty(e.VariableName));
+            }
+            return table;
         }
         catch (ContentException e)
         {

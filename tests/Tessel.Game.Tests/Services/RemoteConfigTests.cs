@@ -149,7 +149,7 @@ public class RemoteConfigTests
         {
             Directory.CreateDirectory(Path.Combine(dir.FullName, "RemoteConfig"));
             File.WriteAllText(Path.Combine(dir.FullName, "RemoteConfig", "RemoteConfigData.json"),
-                """{ "Data": [ { "VariableName": "a", "Type": 1, "DefaultValue": "True" }, { "VariableName": "b", "Type": 1, "DefaultValue": "yes" } ] }""");
+                """{ "Data": [ { "VariableName": "a", "Type": 1, "DefaultValue": "True" }, null, { "Type": 0 }, { "VariableName": "b", "Type": 1, "DefaultValue": "yes" } ] }""");
             var host = TestHost.Start(contentRoot: dir.FullName);
             Assert.True(KV_Data.GetBoolData("a"));
             Assert.False(KV_Data.GetBoolData("b"));
@@ -157,6 +157,7 @@ public class RemoteConfigTests
             Assert.Equal(0, KV_Data.GetIntData("hien_qc"));
             Assert.Null(KV_Data.GetStringData("hien_qc"));
             Assert.True(host.Runtime.Log.Contains(LogLevel.Warning, "Fetching Remote Config Data Key hien_qc not found!"));
+            Assert.True(host.Runtime.Log.Contains(LogLevel.Warning, "entries without a VariableName were left out"));
         }
         finally
         {

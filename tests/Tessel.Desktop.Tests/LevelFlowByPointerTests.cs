@@ -138,7 +138,8 @@ public class LevelFlowByPointerTests
         Move(x, window, at);
         Thread.Sleep(100);
         x.Xdo("mousedown", "1");
-        Thread.Sleep(60);
+        // Held over several frames, so a slow frame under load cannot swallow the press.
+        Thread.Sleep(150);
         x.Xdo("mouseup", "1");
     }
 }

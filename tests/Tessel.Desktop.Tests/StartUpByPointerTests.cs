@@ -65,7 +65,7 @@ public class StartUpByPointerTests
     private static void PressEscape(XSession x)
     {
         x.Xdo("keydown", "Escape");
-        Thread.Sleep(60);
+        Thread.Sleep(150);
         x.Xdo("keyup", "Escape");
     }
 

@@ -23,7 +23,7 @@ public sealed class LocalEventLog : IDisposable
     private readonly long _maxBytes;
     private readonly Func<DateTime> _utcNow;
     private readonly RuntimeLog _log;
-    private readonly Queue<(string Service, string Name)> _recent = new();
+    private readonly RecentList<(string Service, string Name)> _recent = new(Kept);
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private FileStream? _file;
     private bool _failed;
@@ -45,12 +45,11 @@ public sealed class LocalEventLog : IDisposable
     /// <summary>The older file kept after a size roll-over.</summary>
     public static string OlderPath(string path) => path + ".1";
 
-    public IEnumerable<(string Service, string Name)> Recent => _recent;
+    public IReadOnlyList<(string Service, string Name)> Recent => _recent;
 
     public void Write(string service, string name, IReadOnlyList<KeyValuePair<string, object>>? parameters = null)
     {
-        if (_recent.Count == Kept) _recent.Dequeue();
-        _recent.Enqueue((service, name));
+        _recent.Add((service, name));
         if (_path == null || _failed) return;
         try
         {

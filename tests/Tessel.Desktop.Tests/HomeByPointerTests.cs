@@ -11,7 +11,8 @@ namespace Tessel.Desktop.Tests;
 /// </summary>
 public class HomeByPointerTests
 {
-    private static readonly string[] Home = ["--scene", "1"];
+    // A player past level 1 starts on the home screen, through the loading cover.
+    private static readonly string[] Home = [];
 
     [XdotoolFact]
     public void Holding_the_build_button_spends_every_point_and_the_island_keeps_its_progress_across_a_restart()

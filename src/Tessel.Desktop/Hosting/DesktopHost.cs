@@ -176,7 +176,8 @@ internal sealed class DesktopHost
         var loaded = false;
         var previousStart = Stopwatch.GetTimestamp();
 
-        while (!Raylib.WindowShouldClose())
+        using var stop = new StopSignal();
+        while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
             var start = Stopwatch.GetTimestamp();
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -85,6 +85,7 @@ internal sealed class DesktopHost
         var clipsBeingMade = Task.Run(ClipSynth.Build);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Route(runtime.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         // A window that still failed only logs; the next raylib call would crash the process.

@@ -62,8 +62,8 @@ public sealed partial class LevelController : Behaviour
     private void LevelStart()
     {
         var level = UserData.Level;
-        if (level <= 30) SDKManager.AddTrackingEvent("Start_level_" + level);
-        if (level <= 100) SDKManager.AddTrackingEvent("start_level_" + level);
+        if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent("Start_level_" + level);
+        if (level <= TrackingLevels.WIDE) SDKManager.AddTrackingEvent("start_level_" + level);
 
         if (GamePlayUI.Exists())
         {
@@ -213,7 +213,7 @@ public sealed partial class LevelController : Behaviour
         var level = UserData.Level;
         if (free == 0)
         {
-            if (level <= 30) SDKManager.AddTrackingEvent("Lose_level_" + level);
+            if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent("Lose_level_" + level);
             if (UIManager.Exists())
             {
                 if (_isShowedOutOfSpacePopup) UIManager.Instance.ShowLevelFaildPopup();

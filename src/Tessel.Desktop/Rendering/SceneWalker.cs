@@ -26,6 +26,7 @@ internal sealed class SceneWalker
     public List<Camera> Cameras { get; } = new();
     public SceneLight? Light { get; private set; }
     public Backdrop? Backdrop { get; private set; }
+    public BackdropPattern? Pattern { get; private set; }
 
     public void Walk(Runtime runtime)
     {
@@ -36,6 +37,7 @@ internal sealed class SceneWalker
         Cameras.Clear();
         Light = null;
         Backdrop = null;
+        Pattern = null;
         WalkScene(runtime.Scenes.ActiveScene);
         WalkScene(runtime.Scenes.Persistent);
         SortTexts();
@@ -79,6 +81,9 @@ internal sealed class SceneWalker
                     break;
                 case Backdrop backdrop:
                     Backdrop ??= backdrop;
+                    break;
+                case BackdropPattern pattern:
+                    Pattern ??= pattern;
                     break;
             }
         }

@@ -16,6 +16,9 @@ public sealed class StateSnapshot
 
     public readonly record struct Button(string Name, Vector2 Centre);
 
+    /// <summary>One entry of an open list (a day, a task, a chest, a theme, a country): its number, text, value, target and state words.</summary>
+    public readonly record struct Row(string Kind, int Index, string Text, int Value, int Target, string[] Flags);
+
     public int Scene { get; init; }
     public int Level { get; init; }
 
@@ -49,6 +52,12 @@ public sealed class StateSnapshot
     /// <summary>The texts the top popup shows (titles, labels, numbers), in drawing order.</summary>
     public IReadOnlyList<string> PopupTexts { get; init; } = [];
     public IReadOnlyList<Button> Buttons { get; init; } = [];
+
+    /// <summary>The tab of the listing part (the top popup, else the theme shop when it shows), or null.</summary>
+    public string? Tab { get; init; }
+
+    /// <summary>The rows of the listing part.</summary>
+    public IReadOnlyList<Row> Rows { get; init; } = [];
     public IReadOnlyList<Cell> Cells { get; init; } = [];
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
 
@@ -71,8 +80,13 @@ public sealed class StateSnapshot
             gc.HexaTray.GetStacks(blocks);
             foreach (var block in blocks) stacks.Add(StackOf(block, camera));
         }
+        var listing = ListingPart();
+        var rows = new List<Row>();
+        listing?.AddStateRows(rows);
         return new StateSnapshot
         {
+            Tab = listing?.StateTab,
+            Rows = rows,
             Scene = runtime.Scenes.ActiveScene.BuildIndex,
             Level = UserData.Level,
             Template = board?.TemplateNumber ?? 0,
@@ -95,6 +109,12 @@ public sealed class StateSnapshot
             Cells = cells,
             TrayStacks = stacks,
         };
+    }
+
+    private static IStateRows? ListingPart()
+    {
+        if (UIManager.Exists() && UIManager.Instance.TopPopupObject is IStateRows popup) return popup;
+        return ShopThemes.Shown;
     }
 
     private static int[] ToolCountsNow()

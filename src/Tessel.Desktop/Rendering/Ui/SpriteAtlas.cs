@@ -166,7 +166,8 @@ internal sealed unsafe class SpriteAtlas : IDisposable
                 painter.Fill(Polygon([new(92, 64), new(124, 38), new(124, 90)]), Vector3.One);
                 break;
             default:
-                return null;
+                if (!MoreArt.TryPaint(name, painter)) return null;
+                break;
         }
         return new Entry(Upload(painter), border);
     }

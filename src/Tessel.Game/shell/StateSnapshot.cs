@@ -19,6 +19,9 @@ public sealed class StateSnapshot
     /// <summary>One entry of an open list (a day, a task, a chest, a theme, a country): its number, text, value, target and state words.</summary>
     public readonly record struct Row(string Kind, int Index, string Text, int Value, int Target, string[] Flags);
 
+    /// <summary>The first level's hand: shown or not, its fingertip on the screen and its clip ("tap", "idle").</summary>
+    public readonly record struct Hand(bool Visible, Vector2 Position, string? Look);
+
     public int Scene { get; init; }
     public int Level { get; init; }
 
@@ -60,6 +63,7 @@ public sealed class StateSnapshot
     public IReadOnlyList<Row> Rows { get; init; } = [];
     public IReadOnlyList<Cell> Cells { get; init; } = [];
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
+    public Hand TutorialHand { get; init; }
 
     /// <summary>The state of the current runtime now.</summary>
     public static StateSnapshot Capture()
@@ -108,6 +112,7 @@ public sealed class StateSnapshot
             Buttons = ButtonsOf(runtime),
             Cells = cells,
             TrayStacks = stacks,
+            TutorialHand = HandOf(gc?.Tutorial, camera),
         };
     }
 
@@ -115,6 +120,12 @@ public sealed class StateSnapshot
     {
         if (UIManager.Exists() && UIManager.Instance.TopPopupObject is IStateRows popup) return popup;
         return ShopThemes.Shown;
+    }
+
+    private static Hand HandOf(Tutorial? tutorial, Camera? camera)
+    {
+        if (tutorial == null || !tutorial.IsShowing || camera == null) return default;
+        return new Hand(true, Flat(camera.WorldToScreenPoint(tutorial.HandPosition)), tutorial._tutAnim?.CurrentClip);
     }
 
     private static int[] ToolCountsNow()

@@ -25,7 +25,6 @@ public static class SpriteNames
     public const string Circle = "circle";
     public const string Check = "check";
     public const string Video = "video";
-<<<<<<< HEAD
     /// <summary>A white wedge pointing right, filling its box (flags).</summary>
     public const string Triangle = "triangle";
     /// <summary>A white five-pointed star (flags); <see cref="Star"/> is the golden reward star.</summary>
@@ -43,12 +42,11 @@ public static class SpriteNames
 
     /// <summary>The backdrop motif of a pattern as a white picture, for previews.</summary>
     public static string Pattern(PatternKind kind) => "pattern_" + kind;
-=======
+
     /// <summary>A pointing hand, index finger up; its fingertip is near the top, a third in from the left.</summary>
     public const string Hand = "hand";
     /// <summary>A thin white ring (a tap's ripple).</summary>
     public const string Ring = "ring";
     /// <summary>An arrow head pointing right (+x).</summary>
     public const string Arrow = "arrow";
->>>>>>> main
 }

@@ -23,7 +23,7 @@ internal static class OptionParser
           --yaw DEGREES         debug: turn the board to this angle once it is in place
           --autoplay N          debug: make N greedy drops by themselves, one every 0.8 s once the board is still
           --fill                debug: put a stack on every free cell once the board is in place
-          --popup NAME          debug: open a popup once the board is in place (completed, outofspace, failed, congrats)
+          --popup NAME          debug: open a popup once the board is in place (completed, outofspace, failed, congrats, settings)
           --bare-prisms N       measuring baseline: no game, N lit prisms drawn with plain raylib calls
           --help                show this text
 
@@ -69,8 +69,8 @@ internal static class OptionParser
                     break;
                 case "--popup":
                     popup = TakeValue(args, ref i, arg, inlineValue, out error);
-                    if (error == null && popup is not ("completed" or "outofspace" or "failed" or "congrats"))
-                        error = $"--popup takes completed, outofspace, failed or congrats, not '{popup}'";
+                    if (error == null && popup is not ("completed" or "outofspace" or "failed" or "congrats" or "settings"))
+                        error = $"--popup takes completed, outofspace, failed, congrats or settings, not '{popup}'";
                     break;
                 case "--state-out":
                     stateOut = TakeValue(args, ref i, arg, inlineValue, out error);

@@ -13,6 +13,8 @@ internal sealed unsafe class PatternDrawer : IDisposable
     /// <summary>Screen height, in canvas units, a motif's tile size is given against.</summary>
     private const float ReferenceHeight = 1280f;
 
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
     private readonly Dictionary<PatternKind, Texture2D?> _textures = new();
 
     public void Draw(BackdropPattern? pattern, int width, int height)
@@ -27,9 +29,15 @@ internal sealed unsafe class PatternDrawer : IDisposable
         var tile = MathF.Max(8f, pattern.TileSize * height / ReferenceHeight);
         var tint = WorldRenderer.ToRaylib(pattern.Color.WithAlpha(Math.Clamp(pattern.Alpha, 0f, 1f)));
         var source = new Rectangle(0, 0, t.Width, t.Height);
+        // Colour blends as usual; the surface keeps its full opacity, so the backdrop stays opaque when
+        // the surface is laid onto the window.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         for (var y = 0f; y < height; y += tile)
         for (var x = 0f; x < width; x += tile)
             Raylib.DrawTexturePro(t, source, new Rectangle(x, y, tile, tile), Vector2.Zero, 0f, tint);
+        Raylib.EndBlendMode();
     }
 
     private static Texture2D? Upload(IconPainter? painter)

@@ -30,5 +30,6 @@ public static class HomeScene
             GameManager.Instance.LoadScene(Configs.SCENE_INDEX.GAME_PLAY, false);
         }, fontSize: 72f);
         play.Node.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(360, 140));
+        HomeShortcuts.Build(ui);
     }
 }

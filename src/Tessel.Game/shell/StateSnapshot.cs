@@ -61,6 +61,9 @@ public sealed class StateSnapshot
 
     /// <summary>The rows of the listing part.</summary>
     public IReadOnlyList<Row> Rows { get; init; } = [];
+
+    /// <summary>The theme the gameplay background shows, or -1 off the gameplay screen.</summary>
+    public int Theme { get; init; } = -1;
     public IReadOnlyList<Cell> Cells { get; init; } = [];
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
     public Hand TutorialHand { get; init; }
@@ -90,6 +93,7 @@ public sealed class StateSnapshot
         return new StateSnapshot
         {
             Tab = listing?.StateTab,
+            Theme = runtime.Scenes.FindObjectOfType<ChangeBackGround>()?.Shown ?? -1,
             Rows = rows,
             Scene = runtime.Scenes.ActiveScene.BuildIndex,
             Level = UserData.Level,

@@ -34,10 +34,10 @@ public static class RankingTemplates
         var back = UiBuild.Image(parent, "Row", face, RowSize, Sprite.Named(SpriteNames.Panel), 22f);
         back.RaycastTarget = false;
         var row = back.Node.AddComponent<ItemRanking>();
-        var medal = UiBuild.Image(back.Node, "Medal", Color.White, new Vector2(70), Sprite.Named(SpriteNames.Circle), position: new Vector2(-245, 0));
+        var medal = UiBuild.Image(back.Node, "Medal", Color.White, new Vector2(74), Sprite.Named(SpriteNames.Circle), position: new Vector2(-245, 0));
         medal.RaycastTarget = false;
-        medal.BorderWidth = 5f;
-        medal.BorderColor = new Color(1f, 1f, 1f, 0.8f);
+        var rim = UiBuild.Image(medal.Node, "Rim", new Color(1f, 1f, 1f, 0.45f), new Vector2(58), Sprite.Named(SpriteNames.Circle));
+        rim.RaycastTarget = false;
         var star = UiLook.Icon(medal.Node, "Star", SpriteNames.WhiteStar, 40f, Vector2.Zero);
         star.RaycastTarget = false;
         row._imgRank = medal;

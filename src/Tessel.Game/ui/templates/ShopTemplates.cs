@@ -32,10 +32,10 @@ public static class ShopTemplates
             var position = new Vector2((col - 1) * (TileSize.X + 12), 300 - row * (TileSize.Y + 14));
             shop._listItemTheme.Add(Tile(board.Node, shop, i, themes[i], position));
         }
-        var draw = UiBuild.Button(board.Node, "DrawButton", new Vector2(300, 110), UiLook.Green, null, shop.OnClickRanDomThemes, position: new Vector2(0, -420));
-        UiLook.Title(draw.Node, "Label", "Random", 38f, new Vector2(-40, 0), new Vector2(170, 50));
-        UiLook.Icon(draw.Node, "Coin", SpriteNames.Coin, 44f, new Vector2(70, 0)).RaycastTarget = false;
-        UiLook.Title(draw.Node, "Price", ShopThemes.CurrentCoin.ToString(CultureInfo.InvariantCulture), 32f, new Vector2(112, 0), new Vector2(70, 40));
+        var draw = UiBuild.Button(board.Node, "DrawButton", new Vector2(320, 110), UiLook.Green, null, shop.OnClickRanDomThemes, position: new Vector2(0, -420));
+        UiLook.Title(draw.Node, "Label", "Random", 38f, new Vector2(-50, 0), new Vector2(170, 50));
+        UiLook.Icon(draw.Node, "Coin", SpriteNames.Coin, 42f, new Vector2(58, 0)).RaycastTarget = false;
+        UiLook.Title(draw.Node, "Price", ShopThemes.CurrentCoin.ToString(CultureInfo.InvariantCulture), 32f, new Vector2(108, 0), new Vector2(64, 40));
         shop._btnUnLock = draw.Node;
         return shop;
     }
@@ -58,7 +58,7 @@ public static class ShopTemplates
             motif.RaycastTarget = false;
         }
         UiLook.Title(button.Node, "Name", theme.Name, 28f, new Vector2(0, -98), new Vector2(180, 36));
-        var mask = UiBuild.Image(button.Node, "Lock", new Color(0.12f, 0.1f, 0.16f, 0.6f), new Vector2(160, 180), Sprite.Named(SpriteNames.Panel), 20f, position: new Vector2(0, 18));
+        var mask = UiBuild.Image(button.Node, "Lock", new Color(0.12f, 0.1f, 0.16f, 0.38f), new Vector2(160, 180), Sprite.Named(SpriteNames.Panel), 20f, position: new Vector2(0, 18));
         mask.RaycastTarget = false;
         UiLook.Icon(mask.Node, "Padlock", SpriteNames.Lock, 80f, Vector2.Zero).RaycastTarget = false;
         var tick = UiBuild.Image(button.Node, "Tick", UiLook.Green, new Vector2(56), Sprite.Named(SpriteNames.Circle), position: new Vector2(70, 100));

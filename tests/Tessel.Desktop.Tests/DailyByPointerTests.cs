@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using static Tessel.Desktop.Tests.LevelFlowByPointerTests;
+using static Tessel.Desktop.Tests.PlayByPointerTests;
+
+namespace Tessel.Desktop.Tests;
+
+/// <summary>
+/// The home screen's daily calendar, ranking, settings and theme shop driven with a real pointer, with
+/// the game restarted on the same save where a result must outlast the run.
+/// </summary>
+public class DailyByPointerTests
+{
+    [XdotoolFact]
+    public void Day_1_is_claimed_by_pointer_and_a_second_run_the_same_day_offers_no_claim()
+    {
+        using var save = new Save();
+        save.Launch(["--scene", "1"], (x, window, state, game, log) =>
+        {
+            var home = WaitForState(state, v => HasButton(v, "DailyButton"), "the home screen", game, log);
+            Assert.Equal(0, Coin(home));
+            Click(x, window, ButtonCentre(home, "DailyButton"));
+            var open = WaitForState(state, v => v.GetProperty("tab").ValueKind == JsonValueKind.String && HasButton(v, "ClaimButton"), "the calendar with its claim", game, log);
+            Assert.Equal("login", open.GetProperty("tab").GetString());
+            Assert.Equal(new[] { "next", "-", "-", "-", "-", "-", "-" }, DayFlags(open));
+            Thread.Sleep(600);
+            x.Capture(window, "calendar");
+            Click(x, window, ButtonCentre(open, "ClaimButton"));
+            var claimed = WaitForState(state, v => Coin(v) == 100, "100 coins from day 1", game, log);
+            Assert.False(HasButton(claimed, "ClaimButton"));
+            WaitForState(state, v => v.GetProperty("topPopup").ValueKind == JsonValueKind.Null, "the calendar closing itself", game, log);
+        });
+        save.Launch(["--scene", "1"], (x, window, state, game, log) =>
+        {
+            var home = WaitForState(state, v => HasButton(v, "DailyButton"), "the home screen again", game, log);
+            Assert.Equal(100, Coin(home));
+            Click(x, window, ButtonCentre(home, "DailyButton"));
+            var open = WaitForState(state, v => DayFlags(v).Length == 7 && Texts(v).Contains("Day 7"), "the calendar again", game, log);
+            Assert.Equal(new[] { "claimed", "next", "-", "-", "-", "-", "-" }, DayFlags(open));
+            Assert.False(HasButton(open, "ClaimButton") || HasButton(open, "ClaimX2Button"));
+            Assert.Contains("Come back tomorrow!", Texts(open));
+        });
+    }
+
+    [XdotoolFact]
+    public void A_theme_drawn_for_200_coins_and_selected_paints_the_next_levels_background()
+    {
+        using var save = new Save();
+        string before = "", after = "";
+        save.Launch(["--scene", "2", "--set", "level=3"], (x, window, state, game, log) =>
+        {
+            var board = WaitForState(state, v => v.GetProperty("trayInPlace").GetBoolean(), "a board in the first theme", game, log);
+            Assert.Equal(0, board.GetProperty("theme").GetInt32());
+            before = x.Capture(window, "level-theme-0");
+        });
+        save.Launch(["--scene", "1", "--set", "coin=200"], (x, window, state, game, log) =>
+        {
+            var home = WaitForState(state, v => HasButton(v, "ShopButton"), "the home screen", game, log);
+            Click(x, window, ButtonCentre(home, "ShopButton"));
+            var shop = WaitForState(state, v => v.GetProperty("tab").GetString() == "shop" && HasButton(v, "DrawButton"), "the theme shop", game, log);
+            Assert.Equal(new[] { "owned", "selected" }, Flags(shop, "theme", 0));
+            Click(x, window, ButtonCentre(shop, "DrawButton"));
+            var drawing = WaitForState(state, v => Coin(v) == 0 && Rows(v, "theme").Any(r => Has(r, "highlighted")), "the draw's highlight running", game, log);
+            x.Capture(window, "shop-mid-draw");
+            var done = WaitForState(state, v => Rows(v, "theme").Count(r => Has(r, "owned")) == 2 && !Rows(v, "theme").Any(r => Has(r, "highlighted")), "one theme won", game, log);
+            var won = Rows(done, "theme").Single(r => Has(r, "owned") && r.GetProperty("index").GetInt32() != 0).GetProperty("index").GetInt32();
+            Assert.Equal(new[] { "owned", "selected" }, Flags(done, "theme", 0));
+            Click(x, window, ButtonCentre(done, "Theme" + won));
+            var chosen = WaitForState(state, v => Has(Rows(v, "theme")[won], "selected"), "the won theme selected", game, log);
+            Click(x, window, ButtonCentre(chosen, "HomeButton"));
+            var back = WaitForState(state, v => HasButton(v, "PlayButton"), "the home screen's Play", game, log);
+            Click(x, window, ButtonCentre(back, "PlayButton"));
+            var board = WaitForState(state, v => v.GetProperty("scene").GetInt32() == 2 && v.GetProperty("trayInPlace").GetBoolean(), "the next level", game, log);
+            Assert.Equal(won, board.GetProperty("theme").GetInt32());
+            Thread.Sleep(300);
+            after = x.Capture(window, "level-theme-" + won);
+        });
+        Assert.NotEqual(CornerColour(before), CornerColour(after));
+    }
+
+    [XdotoolFact]
+    public void The_ranking_opened_twice_in_a_second_launch_shows_the_players_country_climbing()
+    {
+        using var save = new Save();
+        save.Launch(["--scene", "1", "--set", "playCountLogin=2"], (x, window, state, game, log) =>
+        {
+            var places = new List<int>();
+            var scores = new List<int>();
+            for (var opening = 0; opening < 2; opening++)
+            {
+                var home = WaitForState(state, v => HasButton(v, "RankButton") && v.GetProperty("topPopup").ValueKind == JsonValueKind.Null, "the home screen", game, log);
+                Click(x, window, ButtonCentre(home, "RankButton"));
+                var open = WaitForState(state, v => v.GetProperty("topPopup").GetString() == "RankingPopup" && HasButton(v, "CloseButton"), "the ranking", game, log);
+                var pinned = Rows(open, "pinned").Single();
+                places.Add(pinned.GetProperty("index").GetInt32());
+                scores.Add(pinned.GetProperty("value").GetInt32());
+                Assert.Equal(3, Rows(open, "country").Count(r => r.GetProperty("flags").EnumerateArray().Any(f => f.GetString() == "framed")));
+                if (opening == 1) x.Capture(window, "ranking");
+                Click(x, window, ButtonCentre(open, "CloseButton"));
+            }
+            Assert.InRange(scores[1] - scores[0], 30000, 39999);
+            Assert.True(places[1] < places[0], $"the player's place went from {places[0]} to {places[1]}");
+        });
+    }
+
+    [XdotoolFact]
+    public void Sound_switched_off_by_pointer_stays_off_after_a_restart()
+    {
+        using var save = new Save();
+        save.Launch(["--scene", "1"], (x, window, state, game, log) =>
+        {
+            var home = WaitForState(state, v => HasButton(v, "SettingButton"), "the home screen", game, log);
+            Click(x, window, ButtonCentre(home, "SettingButton"));
+            var open = WaitForState(state, v => v.GetProperty("topPopup").GetString() == "SettingPopup" && HasButton(v, "SoundButton"), "the settings", game, log);
+            Assert.DoesNotContain("OFF", Texts(open));
+            Click(x, window, ButtonCentre(open, "SoundButton"));
+            WaitForState(state, v => Texts(v).Count(t => t == "OFF") == 1, "the sound's off marker", game, log);
+            Thread.Sleep(300);
+            x.Capture(window, "settings");
+        });
+        save.Launch(["--scene", "2", "--set", "level=3"], (x, window, state, game, log) =>
+        {
+            var board = WaitForState(state, v => HasButton(v, "SettingsButton") && v.GetProperty("trayInPlace").GetBoolean(), "the board's settings button", game, log);
+            Click(x, window, ButtonCentre(board, "SettingsButton"));
+            var open = WaitForState(state, v => v.GetProperty("topPopup").GetString() == "SettingPopup" && HasButton(v, "SoundButton"), "the settings from the board", game, log);
+            Assert.Equal(1, Texts(open).Count(t => t == "OFF"));
+        });
+    }
+
+    private static int Coin(JsonElement s) => s.GetProperty("currencies").GetProperty("coin").GetInt32();
+
+    private static string[] Texts(JsonElement s) => s.GetProperty("popupTexts").EnumerateArray().Select(t => t.GetString()!).ToArray();
+
+    internal static List<JsonElement> Rows(JsonElement s, string kind) =>
+        s.GetProperty("rows").EnumerateArray().Where(r => r.GetProperty("kind").GetString() == kind).ToList();
+
+    internal static bool Has(JsonElement row, string flag) => row.GetProperty("flags").EnumerateArray().Any(f => f.GetString() == flag);
+
+    private static string[] Flags(JsonElement s, string kind, int index) =>
+        Rows(s, kind).First(r => r.GetProperty("index").GetInt32() == index).GetProperty("flags").EnumerateArray().Select(f => f.GetString()!).ToArray();
+
+    private static string[] DayFlags(JsonElement s) =>
+        Rows(s, "day").Select(r => r.GetProperty("flags").EnumerateArray().Select(f => f.GetString()!).FirstOrDefault() ?? "-").ToArray();
+
+    /// <summary>The colour of a pixel of the picture's background (near the bottom-left corner, under the tray's height).</summary>
+    private static string CornerColour(string png)
+    {
+        var start = new ProcessStartInfo("convert") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { png, "-crop", "1x1+12+700", "-format", "%[pixel:p{0,0}]", "info:-" }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return text.Trim();
+    }
+
+    internal delegate void Play(XSession x, string window, string state, Process game, StringBuilder log);
+
+    /// <summary>One save folder for several launches of the game, each on its own virtual screen and state file.</summary>
+    internal sealed class Save : IDisposable
+    {
+        private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("tessel-daily-");
+        private int _launches;
+
+        public void Launch(string[] extra, Play play)
+        {
+            using var x = XSession.Start();
+            var statePath = Path.Combine(_dir.FullName, $"state-{_launches++}.json");
+            var log = new StringBuilder();
+            using var game = StartGame(x.Display, _dir.FullName, statePath, log, extra);
+            try
+            {
+                var window = x.Xdo("search", "--sync", "--name", "^Tessel$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+                play(x, window, statePath, game, log);
+            }
+            finally
+            {
+                if (!game.HasExited) game.Kill(entireProcessTree: true);
+                game.WaitForExit(10_000);
+            }
+        }
+
+        public void Dispose() => _dir.Delete(recursive: true);
+    }
+}

@@ -44,6 +44,37 @@ public class DailyByPointerTests
     }
 
     [XdotoolFact]
+    public void A_won_level_lets_the_win_task_be_claimed_by_pointer_and_its_points_open_the_first_chest()
+    {
+        using var save = new Save();
+        save.Launch(["--scene", "2", "--set", "level=3", "--set", "Win3Game=2", "--autoplay", "80"], (x, window, state, game, log) =>
+        {
+            var won = WaitForState(state, v => HasButton(v, "NextButton"), "the won level's Next button", game, log);
+            Click(x, window, ButtonCentre(won, "NextButton"));
+            var home = WaitForState(state, v => v.GetProperty("scene").GetInt32() == 1 && HasButton(v, "DailyButton"), "the home screen after the win", game, log);
+            Click(x, window, ButtonCentre(home, "DailyButton"));
+            var login = WaitForState(state, v => HasButton(v, "TaskTab"), "the daily popup", game, log);
+            Click(x, window, ButtonCentre(login, "TaskTab"));
+            var tasks = WaitForState(state, v => v.GetProperty("tab").GetString() == "tasks" && HasButton(v, "ClaimTask1"), "the win task ready to claim", game, log);
+            var win = Rows(tasks, "task")[1];
+            Assert.Equal((3, 3), (win.GetProperty("value").GetInt32(), win.GetProperty("target").GetInt32()));
+            Assert.True(Has(win, "claimable"));
+            Click(x, window, ButtonCentre(tasks, "ClaimTask1"));
+            var filled = WaitForState(state, v => Rows(v, "chest").Count > 0 && Has(Rows(v, "chest")[0], "claimable"), "the first chest claimable", game, log);
+            Assert.True(Has(Rows(filled, "task")[1], "claimed"));
+            Assert.Equal(2, Rows(filled, "points").Single().GetProperty("value").GetInt32());
+            var coins = Coin(filled);
+            Click(x, window, ButtonCentre(filled, "Chest0"));
+            var congrats = WaitForState(state, v => v.GetProperty("topPopup").GetString() == "CongratsPopup" && HasButton(v, "ClaimButton"), "the chest's congratulation", game, log);
+            Click(x, window, ButtonCentre(congrats, "ClaimButton"));
+            var paid = WaitForState(state, v => Coin(v) == coins + 50 && v.GetProperty("topPopup").GetString() == "DailyPopup", "the chest's 50 coins", game, log);
+            Assert.True(Has(Rows(paid, "chest")[0], "opened"));
+            Thread.Sleep(400);
+            x.Capture(window, "tasks-chest-open");
+        });
+    }
+
+    [XdotoolFact]
     public void A_theme_drawn_for_200_coins_and_selected_paints_the_next_levels_background()
     {
         using var save = new Save();

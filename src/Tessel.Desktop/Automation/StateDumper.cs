@@ -20,8 +20,6 @@ internal sealed class StateDumper
     private HexaTray? _watchedTray;
     private UIManager? _watchedUi;
     private bool _wasPlaying;
-    private int _scene = -1;
-    private int _sceneFrames;
     private bool _wasRotating;
     private bool _wasHandShowing;
     private bool _wasArmed;
@@ -33,9 +31,6 @@ internal sealed class StateDumper
 
     /// <summary>While a popup is open or the home screen shows, things change on their own schedule: write every so many frames.</summary>
     private const int PopupRefreshFrames = 20;
-
-    /// <summary>Frames a new screen gets before its first write.</summary>
-    private const int SceneSettleFrames = 10;
 
     public StateDumper(string path)
     {
@@ -72,15 +67,6 @@ internal sealed class StateDumper
             if (ui != null) ui.PopupChanged += _markDirty;
         }
 
-        // A new screen is written once it has had a few frames to lay itself out.
-        var scene = Tessel.Engine.Runtime.Current.Scenes.ActiveScene.BuildIndex;
-        if (scene != _scene)
-        {
-            _scene = scene;
-            _sceneFrames = 0;
-        }
-        if (++_sceneFrames == SceneSettleFrames) _dirty = true;
-
         var playing = UserData.IsPlaying;
         if (playing && !_wasPlaying) _dirty = true;
         _wasPlaying = playing;
@@ -107,7 +93,7 @@ internal sealed class StateDumper
 
         _framesSinceWrite++;
         // A popup's buttons, the home screen and the theme shop's draw change on their own schedule.
-        var offBoard = scene != (int)Configs.SCENE_INDEX.GAME_PLAY;
+        var offBoard = Tessel.Engine.Runtime.Current.Scenes.ActiveScene.BuildIndex != (int)Configs.SCENE_INDEX.GAME_PLAY;
         if (((ui != null && ui.TopPopup != null) || offBoard) && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
         if (!_dirty) return;
         _dirty = false;

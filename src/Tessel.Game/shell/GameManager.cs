@@ -75,7 +75,13 @@ public sealed class GameManager : Singleton<GameManager>
         return manager;
     }
 
-    protected override void Awake() => SetInstance();
+    protected override void Awake()
+    {
+        SetInstance();
+        // The day's targets come from the daily tasks' content when nothing has set them.
+        if (_taskTargets.Length == 0)
+            _taskTargets = DailyTaskContent.Load(Runtime.Resources, Runtime.Log).Select(t => t.DailyTasks.maxTaskCount).ToArray();
+    }
 
     public void ResetHexaJumpSpeed() => _currentHexaJumpSpeed = Configs.HEXA_JUMP_SPEED;
 

@@ -9,9 +9,9 @@ public class ThemeShopTests
     private static (ScreenFixture f, ShopThemes shop) Shop(Action? before = null)
     {
         var f = ScreenFixture.Home(before);
-        var shop = ShopTemplates.Page(f.Ui.ScreenLayer!);
+        f.Tap("ShopButton");
         f.Host.Frame();
-        return (f, shop);
+        return (f, ShopThemes.Instance);
     }
 
     private static int ThemeCount => ThemeTable.Load(Runtime.Current.Resources).Themes.Count;

@@ -87,8 +87,8 @@ public class DailyByPointerTests
         });
         save.Launch(["--scene", "1", "--set", "coin=200"], (x, window, state, game, log) =>
         {
-            var home = WaitForState(state, v => HasButton(v, "ShopButton"), "the home screen", game, log);
-            Click(x, window, ButtonCentre(home, "ShopButton"));
+            var home = WaitForState(state, v => HasButton(v, "ShopTab"), "the home screen", game, log);
+            Click(x, window, ButtonCentre(home, "ShopTab"));
             var shop = WaitForState(state, v => v.GetProperty("tab").GetString() == "shop" && HasButton(v, "DrawButton"), "the theme shop", game, log);
             Assert.Equal(new[] { "owned", "selected" }, Flags(shop, "theme", 0));
             Click(x, window, ButtonCentre(shop, "DrawButton"));
@@ -99,7 +99,7 @@ public class DailyByPointerTests
             Assert.Equal(new[] { "owned", "selected" }, Flags(done, "theme", 0));
             Click(x, window, ButtonCentre(done, "Theme" + won));
             var chosen = WaitForState(state, v => Has(Rows(v, "theme")[won], "selected"), "the won theme selected", game, log);
-            Click(x, window, ButtonCentre(chosen, "HomeButton"));
+            Click(x, window, ButtonCentre(chosen, "HomeTab"));
             var back = WaitForState(state, v => HasButton(v, "PlayButton"), "the home screen's Play", game, log);
             Click(x, window, ButtonCentre(back, "PlayButton"));
             var board = WaitForState(state, v => v.GetProperty("scene").GetInt32() == 2 && v.GetProperty("trayInPlace").GetBoolean(), "the next level", game, log);

@@ -24,8 +24,8 @@ public static class HomeShortcuts
         ShopTemplates.Page(holder);
         page.SetActive(false);
 
-        var shop = UiBuild.Button(layer, "ShopButton", new Vector2(220, 100), UiLook.Orange, "Shop", null, anchor: new Vector2(0.5f, 0f), position: new Vector2(120, 70), fontSize: 40f);
-        var home = UiBuild.Button(layer, "HomeButton", new Vector2(220, 100), UiLook.Blue, "Home", null, anchor: new Vector2(0.5f, 0f), position: new Vector2(-120, 70), fontSize: 40f);
+        var shop = UiBuild.Button(layer, "ShopTab", new Vector2(220, 100), UiLook.Orange, "Shop", null, anchor: new Vector2(0.5f, 0f), position: new Vector2(120, 70), fontSize: 40f);
+        var home = UiBuild.Button(layer, "HomeTab", new Vector2(220, 100), UiLook.Blue, "Home", null, anchor: new Vector2(0.5f, 0f), position: new Vector2(-120, 70), fontSize: 40f);
         shop.OnClick.AddListener(() => ShowShop(page, true));
         home.OnClick.AddListener(() => ShowShop(page, false));
         // The bar stays above the page.

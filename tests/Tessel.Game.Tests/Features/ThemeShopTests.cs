@@ -9,7 +9,7 @@ public class ThemeShopTests
     private static (ScreenFixture f, ShopThemes shop) Shop(Action? before = null)
     {
         var f = ScreenFixture.Home(before);
-        f.Tap("ShopButton");
+        f.Tap("ShopTab");
         f.Host.Frame();
         return (f, ShopThemes.Instance);
     }

@@ -18,10 +18,10 @@ public class DailyByPointerTests
         using var save = new Save();
         save.Launch(["--scene", "1"], (x, window, state, game, log) =>
         {
-            var home = WaitForState(state, v => HasButton(v, "DailyButton"), "the home screen", game, log);
+            var home = Steady(state, v => HasButton(v, "DailyButton"), "the home screen", game, log);
             Assert.Equal(0, Coin(home));
             Click(x, window, ButtonCentre(home, "DailyButton"));
-            var open = WaitForState(state, v => v.GetProperty("tab").ValueKind == JsonValueKind.String && HasButton(v, "ClaimButton"), "the calendar with its claim", game, log);
+            var open = Steady(state, v => v.GetProperty("tab").ValueKind == JsonValueKind.String && HasButton(v, "ClaimButton"), "the calendar with its claim", game, log);
             Assert.Equal("login", open.GetProperty("tab").GetString());
             Assert.Equal(new[] { "next", "-", "-", "-", "-", "-", "-" }, DayFlags(open));
             Thread.Sleep(600);
@@ -33,10 +33,10 @@ public class DailyByPointerTests
         });
         save.Launch(["--scene", "1"], (x, window, state, game, log) =>
         {
-            var home = WaitForState(state, v => HasButton(v, "DailyButton"), "the home screen again", game, log);
+            var home = Steady(state, v => HasButton(v, "DailyButton"), "the home screen again", game, log);
             Assert.Equal(100, Coin(home));
             Click(x, window, ButtonCentre(home, "DailyButton"));
-            var open = WaitForState(state, v => DayFlags(v).Length == 7 && Texts(v).Contains("Day 7"), "the calendar again", game, log);
+            var open = Steady(state, v => DayFlags(v).Length == 7 && Texts(v).Contains("Day 7"), "the calendar again", game, log);
             Assert.Equal(new[] { "claimed", "next", "-", "-", "-", "-", "-" }, DayFlags(open));
             Assert.False(HasButton(open, "ClaimButton") || HasButton(open, "ClaimX2Button"));
             Assert.Contains("Come back tomorrow!", Texts(open));
@@ -49,23 +49,23 @@ public class DailyByPointerTests
         using var save = new Save();
         save.Launch(["--scene", "2", "--set", "level=3", "--set", "Win3Game=2", "--autoplay", "80"], (x, window, state, game, log) =>
         {
-            var won = WaitForState(state, v => HasButton(v, "NextButton"), "the won level's Next button", game, log);
+            var won = Steady(state, v => HasButton(v, "NextButton"), "the won level's Next button", game, log);
             Click(x, window, ButtonCentre(won, "NextButton"));
-            var home = WaitForState(state, v => v.GetProperty("scene").GetInt32() == 1 && HasButton(v, "DailyButton"), "the home screen after the win", game, log);
+            var home = Steady(state, v => v.GetProperty("scene").GetInt32() == 1 && HasButton(v, "DailyButton"), "the home screen after the win", game, log);
             Click(x, window, ButtonCentre(home, "DailyButton"));
-            var login = WaitForState(state, v => HasButton(v, "TaskTab"), "the daily popup", game, log);
+            var login = Steady(state, v => HasButton(v, "TaskTab"), "the daily popup", game, log);
             Click(x, window, ButtonCentre(login, "TaskTab"));
-            var tasks = WaitForState(state, v => v.GetProperty("tab").GetString() == "tasks" && HasButton(v, "ClaimTask1"), "the win task ready to claim", game, log);
+            var tasks = Steady(state, v => v.GetProperty("tab").GetString() == "tasks" && HasButton(v, "ClaimTask1"), "the win task ready to claim", game, log);
             var win = Rows(tasks, "task")[1];
             Assert.Equal((3, 3), (win.GetProperty("value").GetInt32(), win.GetProperty("target").GetInt32()));
             Assert.True(Has(win, "claimable"));
             Click(x, window, ButtonCentre(tasks, "ClaimTask1"));
-            var filled = WaitForState(state, v => Rows(v, "chest").Count > 0 && Has(Rows(v, "chest")[0], "claimable"), "the first chest claimable", game, log);
+            var filled = Steady(state, v => Rows(v, "chest").Count > 0 && Has(Rows(v, "chest")[0], "claimable"), "the first chest claimable", game, log);
             Assert.True(Has(Rows(filled, "task")[1], "claimed"));
             Assert.Equal(2, Rows(filled, "points").Single().GetProperty("value").GetInt32());
             var coins = Coin(filled);
             Click(x, window, ButtonCentre(filled, "Chest0"));
-            var congrats = WaitForState(state, v => v.GetProperty("topPopup").GetString() == "CongratsPopup" && HasButton(v, "ClaimButton"), "the chest's congratulation", game, log);
+            var congrats = Steady(state, v => v.GetProperty("topPopup").GetString() == "CongratsPopup" && HasButton(v, "ClaimButton"), "the chest's congratulation", game, log);
             Click(x, window, ButtonCentre(congrats, "ClaimButton"));
             var paid = WaitForState(state, v => Coin(v) == coins + 50 && v.GetProperty("topPopup").GetString() == "DailyPopup", "the chest's 50 coins", game, log);
             Assert.True(Has(Rows(paid, "chest")[0], "opened"));
@@ -87,20 +87,21 @@ public class DailyByPointerTests
         });
         save.Launch(["--scene", "1", "--set", "coin=200"], (x, window, state, game, log) =>
         {
-            var home = WaitForState(state, v => HasButton(v, "ShopTab"), "the home screen", game, log);
+            var home = Steady(state, v => HasButton(v, "ShopTab"), "the home screen", game, log);
             Click(x, window, ButtonCentre(home, "ShopTab"));
-            var shop = WaitForState(state, v => v.GetProperty("tab").GetString() == "shop" && HasButton(v, "DrawButton"), "the theme shop", game, log);
+            // The page slides in; aim once the draw button stands in the middle.
+            var shop = Steady(state, v => v.GetProperty("tab").GetString() == "shop" && Centred(v, "DrawButton"), "the theme shop in place", game, log);
             Assert.Equal(new[] { "owned", "selected" }, Flags(shop, "theme", 0));
             Click(x, window, ButtonCentre(shop, "DrawButton"));
             var drawing = WaitForState(state, v => Coin(v) == 0 && Rows(v, "theme").Any(r => Has(r, "highlighted")), "the draw's highlight running", game, log);
             x.Capture(window, "shop-mid-draw");
-            var done = WaitForState(state, v => Rows(v, "theme").Count(r => Has(r, "owned")) == 2 && !Rows(v, "theme").Any(r => Has(r, "highlighted")), "one theme won", game, log);
+            var done = Steady(state, v => Rows(v, "theme").Count(r => Has(r, "owned")) == 2 && !Rows(v, "theme").Any(r => Has(r, "highlighted")), "one theme won", game, log);
             var won = Rows(done, "theme").Single(r => Has(r, "owned") && r.GetProperty("index").GetInt32() != 0).GetProperty("index").GetInt32();
             Assert.Equal(new[] { "owned", "selected" }, Flags(done, "theme", 0));
             Click(x, window, ButtonCentre(done, "Theme" + won));
-            var chosen = WaitForState(state, v => Has(Rows(v, "theme")[won], "selected"), "the won theme selected", game, log);
+            var chosen = Steady(state, v => Has(Rows(v, "theme")[won], "selected"), "the won theme selected", game, log);
             Click(x, window, ButtonCentre(chosen, "HomeTab"));
-            var back = WaitForState(state, v => HasButton(v, "PlayButton"), "the home screen's Play", game, log);
+            var back = Steady(state, v => Centred(v, "PlayButton"), "the home screen's Play in place", game, log);
             Click(x, window, ButtonCentre(back, "PlayButton"));
             var board = WaitForState(state, v => v.GetProperty("scene").GetInt32() == 2 && v.GetProperty("trayInPlace").GetBoolean(), "the next level", game, log);
             Assert.Equal(won, board.GetProperty("theme").GetInt32());
@@ -120,9 +121,9 @@ public class DailyByPointerTests
             var scores = new List<int>();
             for (var opening = 0; opening < 2; opening++)
             {
-                var home = WaitForState(state, v => HasButton(v, "RankButton") && v.GetProperty("topPopup").ValueKind == JsonValueKind.Null, "the home screen", game, log);
+                var home = Steady(state, v => HasButton(v, "RankButton") && v.GetProperty("topPopup").ValueKind == JsonValueKind.Null, "the home screen", game, log);
                 Click(x, window, ButtonCentre(home, "RankButton"));
-                var open = WaitForState(state, v => v.GetProperty("topPopup").GetString() == "RankingPopup" && HasButton(v, "CloseButton"), "the ranking", game, log);
+                var open = Steady(state, v => v.GetProperty("topPopup").GetString() == "RankingPopup" && HasButton(v, "CloseButton"), "the ranking", game, log);
                 var pinned = Rows(open, "pinned").Single();
                 places.Add(pinned.GetProperty("index").GetInt32());
                 scores.Add(pinned.GetProperty("value").GetInt32());
@@ -141,9 +142,9 @@ public class DailyByPointerTests
         using var save = new Save();
         save.Launch(["--scene", "1"], (x, window, state, game, log) =>
         {
-            var home = WaitForState(state, v => HasButton(v, "SettingButton"), "the home screen", game, log);
+            var home = Steady(state, v => HasButton(v, "SettingButton"), "the home screen", game, log);
             Click(x, window, ButtonCentre(home, "SettingButton"));
-            var open = WaitForState(state, v => v.GetProperty("topPopup").GetString() == "SettingPopup" && HasButton(v, "SoundButton"), "the settings", game, log);
+            var open = Steady(state, v => v.GetProperty("topPopup").GetString() == "SettingPopup" && HasButton(v, "SoundButton"), "the settings", game, log);
             Assert.DoesNotContain("OFF", Texts(open));
             Click(x, window, ButtonCentre(open, "SoundButton"));
             WaitForState(state, v => Texts(v).Count(t => t == "OFF") == 1, "the sound's off marker", game, log);
@@ -152,12 +153,24 @@ public class DailyByPointerTests
         });
         save.Launch(["--scene", "2", "--set", "level=3"], (x, window, state, game, log) =>
         {
-            var board = WaitForState(state, v => HasButton(v, "SettingsButton") && v.GetProperty("trayInPlace").GetBoolean(), "the board's settings button", game, log);
+            var board = Steady(state, v => HasButton(v, "SettingsButton") && v.GetProperty("trayInPlace").GetBoolean(), "the board's settings button", game, log);
             Click(x, window, ButtonCentre(board, "SettingsButton"));
-            var open = WaitForState(state, v => v.GetProperty("topPopup").GetString() == "SettingPopup" && HasButton(v, "SoundButton"), "the settings from the board", game, log);
+            var open = Steady(state, v => v.GetProperty("topPopup").GetString() == "SettingPopup" && HasButton(v, "SoundButton"), "the settings from the board", game, log);
             Assert.Equal(1, Texts(open).Count(t => t == "OFF"));
         });
     }
+
+    /// <summary>Waits for a state, lets a popup's entrance finish, then takes the latest state that still holds (its buttons where they rest).</summary>
+    private static JsonElement Steady(string state, Func<JsonElement, bool> wanted, string what, Process game, StringBuilder log)
+    {
+        WaitForState(state, wanted, what, game, log);
+        Thread.Sleep(600);
+        return WaitForState(state, wanted, what, game, log);
+    }
+
+    /// <summary>The button is listed and stands in the middle of the window (a sliding tab page has arrived).</summary>
+    private static bool Centred(JsonElement s, string name) =>
+        HasButton(s, name) && Math.Abs(ButtonCentre(s, name).X - s.GetProperty("window").GetProperty("width").GetInt32() / 2) < 3;
 
     private static int Coin(JsonElement s) => s.GetProperty("currencies").GetProperty("coin").GetInt32();
 

@@ -66,7 +66,6 @@ internal sealed class Autopilot(LaunchOptions options)
                 break;
             case "outofspace": ui.ShowOutOfSpacePopup(board.ThresHoldPoint); break;
             case "failed": ui.ShowLevelFaildPopup(); break;
-            case "settings": ui.ShowSettingPopup(); break;
             default: ui.ShowCongratsPopup(Configs.HEXA_TOOL_TYPE.HAMMER); break;
         }
     }

@@ -29,8 +29,11 @@ internal sealed class StateDumper
     private int _framesSinceWrite;
     private bool _failed;
 
-    /// <summary>While a popup is open or the home screen shows, things change on their own schedule: write every so many frames.</summary>
+    /// <summary>While a popup is open its buttons come alive on their own schedule: write every so many frames.</summary>
     private const int PopupRefreshFrames = 20;
+
+    /// <summary>In the home scene points are invested every frame of a hold: write every so many frames.</summary>
+    private const int HomeRefreshFrames = 6;
 
     public StateDumper(string path)
     {
@@ -92,9 +95,8 @@ internal sealed class StateDumper
         }
 
         _framesSinceWrite++;
-        // A popup's buttons, the home screen and the theme shop's draw change on their own schedule.
-        var offBoard = Tessel.Engine.Runtime.Current.Scenes.ActiveScene.BuildIndex != (int)Configs.SCENE_INDEX.GAME_PLAY;
-        if (((ui != null && ui.TopPopup != null) || offBoard) && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
+        if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
+        if (HomeController.Exists() && _framesSinceWrite >= HomeRefreshFrames) _dirty = true;
         if (!_dirty) return;
         _dirty = false;
         _framesSinceWrite = 0;
@@ -192,6 +194,24 @@ internal sealed class StateDumper
             json.WriteEndObject();
         }
         json.WriteEndArray();
+
+        if (s.Home is { } home)
+        {
+            json.WriteStartObject("home");
+            json.WriteString("screen", home.Screen);
+            json.WriteNumber("islandInView", home.IslandInView);
+            json.WriteNumber("island", home.Island);
+            json.WriteNumber("building", home.Building);
+            json.WriteNumber("invested", home.Invested);
+            json.WriteNumber("progress", Math.Round(home.Progress, 4));
+            json.WriteNumber("finished", home.Finished);
+            json.WriteBoolean("isAnimating", home.IsAnimating);
+            json.WriteEndObject();
+        }
+        else
+        {
+            json.WriteNull("home");
+        }
 
         json.WriteStartArray("cells");
         foreach (var cell in s.Cells)

@@ -24,6 +24,7 @@ internal sealed class DesktopHost
     {
         _options = options;
         _err = err;
+        _homePilot = new HomePilot(options);
     }
 
     public int Run()
@@ -45,6 +46,7 @@ internal sealed class DesktopHost
     }
 
     private string? _lastFault;
+    private readonly HomePilot _homePilot;
 
     // Behaviours, routines and tweens already contain their own faults; this is the last line, so that
     // nothing a frame throws reaches the player. Each distinct fault is logged once.
@@ -54,6 +56,7 @@ internal sealed class DesktopHost
         {
             runtime.Step(dt);
             if (!autopilot.IsIdle) autopilot.AfterStep(runtime);
+            if (!_homePilot.IsIdle) _homePilot.AfterStep(runtime);
             dumper?.AfterStep(viewport);
         }
         catch (Exception e)
@@ -75,6 +78,7 @@ internal sealed class DesktopHost
             ? all
             : Environment.GetEnvironmentVariable("LANG"));
         runtime.MakeCurrent();
+        runtime.Platform.SetReachabilitySource(_options.Offline ? static () => NetworkReachability.NotReachable : NetworkCheck.Reachability);
 
         // The sounds are pure arithmetic: make them while the window and its device open.
         var clipsBeingMade = Task.Run(ClipSynth.Build);

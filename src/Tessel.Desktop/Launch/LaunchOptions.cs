@@ -42,6 +42,18 @@ internal sealed class LaunchOptions
     /// <summary>Open this end-of-level popup once the board is in place (completed, outofspace, failed, congrats).</summary>
     public string? Popup { get; init; }
 
+    /// <summary>The network check answers that no network is up.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>Open the home scene's build screen once the home screen is up.</summary>
+    public bool BuildScreen { get; init; }
+
+    /// <summary>Bring this island into view once the home scene is up.</summary>
+    public int? Browse { get; init; }
+
+    /// <summary>Hold the build button for this many seconds once the build screen is up.</summary>
+    public float? Hold { get; init; }
+
     /// <summary>Instead of the game, draw this many prisms with plain raylib calls (a measuring baseline).</summary>
     public int? BarePrisms { get; init; }
 

@@ -23,7 +23,11 @@ internal static class OptionParser
           --yaw DEGREES         debug: turn the board to this angle once it is in place
           --autoplay N          debug: make N greedy drops by themselves, one every 0.8 s once the board is still
           --fill                debug: put a stack on every free cell once the board is in place
-          --popup NAME          debug: open a popup once the board is in place (completed, outofspace, failed, congrats, settings)
+          --popup NAME          debug: open a popup once the board is in place (completed, outofspace, failed, congrats)
+          --offline             the network check says no network is up (Play opens the no-connection popup)
+          --build-screen        debug: open the home scene's build screen once the home screen is up
+          --browse N            debug: bring island N (0-5) into view once the home scene is up
+          --hold SECONDS        debug: hold the build button this long once the build screen is up, through the calls a press makes
           --bare-prisms N       measuring baseline: no game, N lit prisms drawn with plain raylib calls
           --help                show this text
 
@@ -39,6 +43,10 @@ internal static class OptionParser
         int? seed = null, frames = null, scene = null, autoplay = null, bare = null, yaw = null;
         var uncapped = false;
         var fill = false;
+        var offline = false;
+        var buildScreen = false;
+        int? browse = null;
+        float? hold = null;
         string? popup = null;
         var help = false;
         var settings = new List<KeyValuePair<string, object>>();
@@ -67,10 +75,28 @@ internal static class OptionParser
                 case "--fill":
                     fill = true;
                     break;
+                case "--offline":
+                    offline = true;
+                    break;
+                case "--build-screen":
+                    buildScreen = true;
+                    break;
+                case "--browse":
+                    browse = TakeInt(args, ref i, arg, inlineValue, 0, out error);
+                    if (error == null && browse > 5) error = $"--browse takes an island from 0 to 5, not {browse}";
+                    break;
+                case "--hold":
+                    var holdFor = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null)
+                    {
+                        if (float.TryParse(holdFor, NumberStyles.Float, CultureInfo.InvariantCulture, out var h) && h > 0 && float.IsFinite(h)) hold = h;
+                        else error = $"--hold needs a number of seconds above 0, not '{holdFor}'";
+                    }
+                    break;
                 case "--popup":
                     popup = TakeValue(args, ref i, arg, inlineValue, out error);
-                    if (error == null && popup is not ("completed" or "outofspace" or "failed" or "congrats" or "settings"))
-                        error = $"--popup takes completed, outofspace, failed, congrats or settings, not '{popup}'";
+                    if (error == null && popup is not ("completed" or "outofspace" or "failed" or "congrats"))
+                        error = $"--popup takes completed, outofspace, failed or congrats, not '{popup}'";
                     break;
                 case "--state-out":
                     stateOut = TakeValue(args, ref i, arg, inlineValue, out error);
@@ -141,6 +167,10 @@ internal static class OptionParser
             Autoplay = autoplay ?? 0,
             Fill = fill,
             Popup = popup,
+            Offline = offline,
+            BuildScreen = buildScreen,
+            Browse = browse,
+            Hold = hold,
             BarePrisms = bare,
             Settings = settings,
             ShowHelp = help,

@@ -19,6 +19,14 @@ public sealed class StateSnapshot
     /// <summary>One entry of an open list (a day, a task, a chest, a theme, a country): its number, text, value, target and state words.</summary>
     public readonly record struct Row(string Kind, int Index, string Text, int Value, int Target, string[] Flags);
 
+    /// <summary>
+    /// The home scene as automation sees it: which screen shows ("home" or "build"), the island in view,
+    /// the stored island and building under construction with the points invested in it, that
+    /// building's progress (0 when none is under construction), and how many buildings of that island
+    /// are finished.
+    /// </summary>
+    public readonly record struct HomeState(string Screen, int IslandInView, int Island, int Building, int Invested, float Progress, int Finished, bool IsAnimating);
+
     /// <summary>The first level's hand: shown or not, its fingertip on the screen and its clip ("tap", "idle").</summary>
     public readonly record struct Hand(bool Visible, Vector2 Position, string? Look);
 
@@ -64,6 +72,9 @@ public sealed class StateSnapshot
 
     /// <summary>The theme the gameplay background shows, or -1 off the gameplay screen.</summary>
     public int Theme { get; init; } = -1;
+
+    /// <summary>The home scene's state, or null outside it.</summary>
+    public HomeState? Home { get; init; }
     public IReadOnlyList<Cell> Cells { get; init; } = [];
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
     public Hand TutorialHand { get; init; }
@@ -114,6 +125,7 @@ public sealed class StateSnapshot
             TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
             PopupTexts = TextsOf(UIManager.Exists() ? UIManager.Instance.TopPopupObject : null),
             Buttons = ButtonsOf(runtime),
+            Home = HomeOf(),
             Cells = cells,
             TrayStacks = stacks,
             TutorialHand = HandOf(gc?.Tutorial, camera),
@@ -124,6 +136,17 @@ public sealed class StateSnapshot
     {
         if (UIManager.Exists() && UIManager.Instance.TopPopupObject is IStateRows popup) return popup;
         return ShopThemes.Shown;
+    }
+
+    private static HomeState? HomeOf()
+    {
+        if (!HomeController.Exists() || !HomeView.Exists()) return null;
+        var view = HomeView.Instance;
+        var island = view.CurrentIsland;
+        var building = island?.CurrentBuilding;
+        return new HomeState(HomeController.Instance.IsBuildScreen ? "build" : "home", view.CurrentBrowsIsland,
+            BuildingUserData.CurrentIsland, BuildingUserData.CurrentBuilding, BuildingUserData.CurrentInvested,
+            building?.Progression ?? 0f, Math.Min(island?.CurrentBuildIndex ?? 0, island?.ListBuilding.Count ?? 0), view.IsAnimatingIsland);
     }
 
     private static Hand HandOf(Tutorial? tutorial, Camera? camera)
@@ -175,6 +198,19 @@ public sealed class StateSnapshot
             var top = runtime.Ui.RaycastTop(centre);
             if (top == null || top.Node.GetComponentInParent<UiButton>() != b) continue;
             buttons.Add(new Button(b.Node.Name, centre));
+        }
+        // The build button answers a press and a hold, not a tap, so it is no tap button.
+        var holds = new List<HoldableButton>();
+        runtime.Scenes.FindObjectsOfType(holds);
+        foreach (var h in holds)
+        {
+            if (!h.Interactable || !h.IsActiveAndEnabled || AlphaGroup.AlphaAt(h.Node) < 0.5f) continue;
+            var rect = h.Node.GetComponent<UiRect>();
+            if (rect == null) continue;
+            var centre = rect.LocalToScreen(rect.Rect.Center);
+            var top = runtime.Ui.RaycastTop(centre);
+            if (top == null || top.Node.GetComponentInParent<HoldableButton>() != h) continue;
+            buttons.Add(new Button(h.Node.Name, centre));
         }
         return buttons;
     }

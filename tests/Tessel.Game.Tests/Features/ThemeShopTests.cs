@@ -9,8 +9,9 @@ public class ThemeShopTests
     private static (ScreenFixture f, ShopThemes shop) Shop(Action? before = null)
     {
         var f = ScreenFixture.Home(before);
+        f.Host.Advance(0.5); // the home screen's first tab slide
         f.Tap("ShopTab");
-        f.Host.Frame();
+        f.Host.Advance(0.3);
         return (f, ShopThemes.Instance);
     }
 

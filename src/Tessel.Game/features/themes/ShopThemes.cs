@@ -36,8 +36,10 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
     /// <summary>Highlight positions shown by the running or the last draw (the first one included).</summary>
     public int StepsShown { get; private set; }
 
-    /// <summary>The page while it is on the screen, else null.</summary>
-    public static ShopThemes? Shown => Exists() && Instance.Node.ActiveInHierarchy ? Instance : null;
+    /// <summary>The page while it is on the screen (on the home screen, while its tab is chosen), else null.</summary>
+    public static ShopThemes? Shown =>
+        Exists() && Instance.Node.ActiveInHierarchy
+        && (!HomeController.Exists() || HomeController.Instance.CurrentHomeBar == Configs.HOME_BAR_BTN_TYPE.SHOP) ? Instance : null;
 
     protected override void Awake() => SetInstance();
 

@@ -167,5 +167,6 @@ public sealed partial class DailyPopup
     /// <summary>The home screen's task badge follows the claims.</summary>
     internal static void RefreshHomeBadge()
     {
+        if (HomeController.Exists()) HomeController.Instance.ActiveNotiDailyReward();
     }
 }

@@ -19,6 +19,8 @@ internal sealed class StateDumper
     private LevelController? _watchedBoard;
     private HexaTray? _watchedTray;
     private UIManager? _watchedUi;
+    private SplashScreen? _watchedSplash;
+    private int _watchedScene = int.MinValue;
     private bool _wasPlaying;
     private bool _wasRotating;
     private bool _wasHandShowing;
@@ -34,6 +36,7 @@ internal sealed class StateDumper
 
     /// <summary>In the home scene points are invested every frame of a hold: write every so many frames.</summary>
     private const int HomeRefreshFrames = 6;
+    private const int FadeRefreshFrames = 4;
 
     public StateDumper(string path)
     {
@@ -69,6 +72,20 @@ internal sealed class StateDumper
             _watchedUi = ui;
             if (ui != null) ui.PopupChanged += _markDirty;
         }
+
+        var splash = GameManager.Exists() ? GameManager.Instance.SplashScreen : null;
+        if (!ReferenceEquals(splash, _watchedSplash))
+        {
+            if (_watchedSplash != null) _watchedSplash.Changed -= _markDirty;
+            _watchedSplash = splash;
+            if (splash != null) splash.Changed += _markDirty;
+        }
+        var scene = Runtime.Current.Scenes.ActiveScene.BuildIndex;
+        if (scene != _watchedScene) _dirty = true;
+        _watchedScene = scene;
+        // While the cover fades its opacity moves every frame: a picture every so many frames.
+        var fading = splash is { IsShowing: true } && splash.Alpha is > 0f and < 1f;
+        if (fading && _framesSinceWrite >= FadeRefreshFrames) _dirty = true;
 
         var playing = UserData.IsPlaying;
         if (playing && !_wasPlaying) _dirty = true;
@@ -157,6 +174,18 @@ internal sealed class StateDumper
         else json.WriteNull("armedTool");
         if (s.TopPopup != null) json.WriteString("topPopup", s.TopPopup);
         else json.WriteNull("topPopup");
+        json.WriteBoolean("isDoneLoad", s.IsDoneLoad);
+        if (s.Cover is { } cover)
+        {
+            json.WriteStartObject("splash");
+            json.WriteBoolean("showing", cover.Showing);
+            json.WriteString("mode", cover.Mode);
+            json.WriteNumber("alpha", Math.Round(cover.Alpha, 3));
+            json.WriteNumber("percent", cover.Percent);
+            json.WriteString("label", cover.Label);
+            json.WriteEndObject();
+        }
+        else json.WriteNull("splash");
         json.WriteStartArray("popupTexts");
         foreach (var text in s.PopupTexts) json.WriteStringValue(text);
         json.WriteEndArray();

@@ -57,6 +57,12 @@ internal sealed class LaunchOptions
     /// <summary>Instead of the game, draw this many prisms with plain raylib calls (a measuring baseline).</summary>
     public int? BarePrisms { get; init; }
 
+    /// <summary>Where the remote values come from (a URL or a file); null: the settings file beside the save, if any.</summary>
+    public string? RemoteConfig { get; init; }
+
+    /// <summary>Exit in the first frame the board takes touches (for timing start-up).</summary>
+    public bool ExitWhenPlayable { get; init; }
+
     /// <summary>Store keys written before start, in command-line order. Values are int or string.</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Settings { get; init; } = [];
 

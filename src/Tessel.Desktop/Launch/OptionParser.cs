@@ -14,7 +14,8 @@ internal static class OptionParser
           --screenshot PATH     write a PNG of the last frame at exit
           --screenshot-at S     exit (and take the screenshot) once the game clock reaches S seconds
           --set KEY=VALUE       write a save key before start (integer when VALUE is one, else text); repeatable
-          --scene N             start in scene N (0 loading, 1 home, 2 game play, 99 demo board)
+          --scene N             start in scene N (0 loading, 1 home, 2 game play, 99 demo board) instead of loading
+          --remote-config SRC   read the remote values from SRC: an http:// or https:// URL or a JSON file
           --frame-stats PATH    write per-frame times (ms) and managed bytes allocated to a CSV file at exit
           --uncapped            do not wait between frames (for measuring)
           --state-out PATH      keep a JSON picture of the game in PATH (scene, level, board, tray, aim points),
@@ -28,6 +29,7 @@ internal static class OptionParser
           --build-screen        debug: open the home scene's build screen once the home screen is up
           --browse N            debug: bring island N (0-5) into view once the home scene is up
           --hold SECONDS        debug: hold the build button this long once the build screen is up, through the calls a press makes
+          --exit-when-playable  measuring: exit in the first frame the board takes touches
           --bare-prisms N       measuring baseline: no game, N lit prisms drawn with plain raylib calls
           --help                show this text
 
@@ -48,6 +50,8 @@ internal static class OptionParser
         int? browse = null;
         float? hold = null;
         string? popup = null;
+        string? remoteConfig = null;
+        var exitWhenPlayable = false;
         var help = false;
         var settings = new List<KeyValuePair<string, object>>();
 
@@ -92,6 +96,13 @@ internal static class OptionParser
                         if (float.TryParse(holdFor, NumberStyles.Float, CultureInfo.InvariantCulture, out var h) && h > 0 && float.IsFinite(h)) hold = h;
                         else error = $"--hold needs a number of seconds above 0, not '{holdFor}'";
                     }
+                    break;
+                case "--exit-when-playable":
+                    exitWhenPlayable = true;
+                    break;
+                case "--remote-config":
+                    remoteConfig = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null && remoteConfig!.Length == 0) error = "--remote-config needs a URL or a file path";
                     break;
                 case "--popup":
                     popup = TakeValue(args, ref i, arg, inlineValue, out error);
@@ -171,6 +182,8 @@ internal static class OptionParser
             BuildScreen = buildScreen,
             Browse = browse,
             Hold = hold,
+            RemoteConfig = remoteConfig,
+            ExitWhenPlayable = exitWhenPlayable,
             BarePrisms = bare,
             Settings = settings,
             ShowHelp = help,

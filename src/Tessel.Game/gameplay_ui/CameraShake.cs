@@ -12,6 +12,9 @@ public sealed class CameraShake : Behaviour
 {
     public const float AMPLITUDE = 0.06f;
 
+    /// <summary>Angular rates of the two waves, in radians per second.</summary>
+    private const float WobbleX = 97f, WobbleY = 71f;
+
     private Vector3 _rest;
     private float _left;
     private float _length;
@@ -40,8 +43,10 @@ public sealed class CameraShake : Behaviour
             return;
         }
         var strength = AMPLITUDE * (_left / _length);
-        var r = Runtime.Random.InsideUnitCircle();
-        Node.LocalPosition = _rest + new Vector3(r.X * strength, r.Y * strength, 0f);
+        // Two fast waves of unrelated rates make an irregular wander; the game's random source is left
+        // alone, so a shake never changes the deals that follow.
+        var t = _length - _left;
+        Node.LocalPosition = _rest + new Vector3(MathF.Sin(t * WobbleX) * strength, MathF.Cos(t * WobbleY) * strength, 0f);
     }
 
     protected override void OnDisable()

@@ -75,6 +75,13 @@ public sealed class StateSnapshot
 
     /// <summary>The home scene's state, or null outside it.</summary>
     public HomeState? Home { get; init; }
+    /// <summary>The splash cover: up or not, its mode, opacity, progress ticks and label; null without a splash.</summary>
+    public readonly record struct Splash(bool Showing, string Mode, float Alpha, int Percent, string Label);
+
+    public Splash? Cover { get; init; }
+
+    /// <summary>The loading phase has ended.</summary>
+    public bool IsDoneLoad { get; init; }
     public IReadOnlyList<Cell> Cells { get; init; } = [];
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
     public Hand TutorialHand { get; init; }
@@ -126,6 +133,8 @@ public sealed class StateSnapshot
             PopupTexts = TextsOf(UIManager.Exists() ? UIManager.Instance.TopPopupObject : null),
             Buttons = ButtonsOf(runtime),
             Home = HomeOf(),
+            Cover = SplashOf(),
+            IsDoneLoad = GameManager.Exists() && GameManager.Instance.IsDoneLoad,
             Cells = cells,
             TrayStacks = stacks,
             TutorialHand = HandOf(gc?.Tutorial, camera),
@@ -147,6 +156,13 @@ public sealed class StateSnapshot
         return new HomeState(HomeController.Instance.IsBuildScreen ? "build" : "home", view.CurrentBrowsIsland,
             BuildingUserData.CurrentIsland, BuildingUserData.CurrentBuilding, BuildingUserData.CurrentInvested,
             building?.Progression ?? 0f, Math.Min(island?.CurrentBuildIndex ?? 0, island?.ListBuilding.Count ?? 0), view.IsAnimatingIsland);
+    }
+
+    private static Splash? SplashOf()
+    {
+        var splash = GameManager.Exists() ? GameManager.Instance.SplashScreen : null;
+        if (splash == null) return null;
+        return new Splash(splash.IsShowing, splash.Mode.ToString(), splash.Alpha, splash.Percent, splash.LabelText);
     }
 
     private static Hand HandOf(Tutorial? tutorial, Camera? camera)

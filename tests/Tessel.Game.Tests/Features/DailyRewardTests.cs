@@ -112,14 +112,17 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void After_the_seventh_claim_nothing_is_offered_until_the_count_starts_again_at_day_1()
+    public void After_the_seventh_claim_nothing_is_offered_until_a_later_days_launch_brings_day_1_back()
     {
         var (f, _) = Open(new DateTime(2026, 3, 12, 9, 0, 0, DateTimeKind.Utc), claimed: 7, lastClaim: UserData.FormatDate(Noon.Date));
         Assert.Equal(Enumerable.Repeat("claimed", 7), Flags(f));
         Assert.False(f.Shows("ClaimButton"));
 
-        // The launch of a later day puts a full cycle back to 0.
-        UserData.DailyRewardCount = 0;
+        // The first launch of a later day puts a full cycle back to 0.
+        UserData.LoginTime = UserData.FormatDate(new DateTime(2026, 3, 12));
+        f.Host.SetUtcNow(new DateTime(2026, 3, 13, 0, 30, 0, DateTimeKind.Utc));
+        GameManager.Instance.DailyLogin();
+        Assert.Equal(0, UserData.DailyRewardCount);
         f.Host.Advance(2);
         f.Ui.ShowDailyPopup();
         f.Host.Advance(0.5);

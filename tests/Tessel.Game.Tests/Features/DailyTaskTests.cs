@@ -6,8 +6,7 @@ namespace Tessel.Game.Tests.Features;
 
 public class DailyTaskTests
 {
-    /// <summary>Targets as the shipped task list gives them: 100 of the colour, 3 wins, 500 tiles, one stack of 15, one login.</summary>
-    private static void Targets() => GameManager.Instance._taskTargets = new[] { 100, 3, 500, 1, 1 };
+    // The targets are the shipped task list's: 100 of the colour, 3 wins, 500 tiles, one stack of 15, one login.
 
     private static (ScreenFixture f, DailyPopup popup) Tasks(Action? before = null)
     {
@@ -35,7 +34,6 @@ public class DailyTaskTests
     public void Clears_move_the_counters_by_colour_size_and_target()
     {
         var f = BoardFixture.Custom(new[] { (0, 0) }, threshold: 10000);
-        Targets();
         UserData.DailyColorTask = 1; // colour 6 is the day's colour
         UserData.Collect500HexTile = 490;
         void Clear(int color, int count)
@@ -61,8 +59,7 @@ public class DailyTaskTests
     {
         var (f, popup) = Tasks(() =>
         {
-            Targets();
-            UserData.Win3Game = 3;
+                UserData.Win3Game = 3;
             UserData.LoginGame = 1;
         });
         Assert.True(popup.IsClaimAllShown);
@@ -89,8 +86,7 @@ public class DailyTaskTests
     {
         var (f, popup) = Tasks(() =>
         {
-            Targets();
-            UserData.Win3Game = 3;
+                UserData.Win3Game = 3;
             UserData.LoginGame = 1;
             UserData.Stack15HexTiles = 1;
         });
@@ -143,6 +139,29 @@ public class DailyTaskTests
         popup.AddStateRows(rows);
         Assert.Equal(new[] { "opened", "locked", "locked", "locked", "locked" }, rows.Where(r => r.Kind == "chest").Select(r => r.Flags[0]));
         Assert.Equal(2, rows.Single(r => r.Kind == "points").Value);
+    }
+
+    [Theory]
+    [InlineData(8, 2, new[] { "opened", "opened", "claimable", "claimable", "locked" })]
+    [InlineData(10, 5, new[] { "locked", "locked", "locked", "locked", "locked" })]
+    public void A_day_ending_with_8_points_keeps_its_chests_and_one_ending_with_10_starts_the_next_at_0(int points, int opened, string[] next)
+    {
+        var day = new DateTime(2026, 3, 10, 20, 0, 0, DateTimeKind.Utc);
+        var (f, popup) = Tasks(() =>
+        {
+            UserData.LoginTime = UserData.FormatDate(day.Date);
+            UserData.DailyTaskPoint = points;
+            UserData.ClaimChestCount = opened;
+        });
+        popup.ClickedClose();
+        f.Host.Advance(1);
+        f.Host.SetUtcNow(day.AddHours(5));
+        GameManager.Instance.DailyLogin();
+        f.Ui.ShowDailyPopup();
+        f.Host.Advance(0.5);
+        f.Tap("TaskTab");
+        Assert.Equal(next, f.Rows("chest").Select(r => r.Flags[0]));
+        Assert.Equal(points == 10 ? 0 : points, f.Rows("points").Single().Value);
     }
 
     [Fact]

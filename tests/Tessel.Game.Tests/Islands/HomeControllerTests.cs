@@ -96,7 +96,8 @@ public class HomeControllerTests
     public void The_badge_shows_while_a_done_task_is_not_yet_claimed()
     {
         var f = HomeFixture.Start();
-        GameManager.Instance._taskTargets = new[] { 100, 3, 500, 15, 1 };
+        GameManager.Instance._dataTask = new[] { 100, 3, 500, 15, 1 }
+            .Select((t, i) => new DailyTaskSO(new DailyTask { taskType = (Configs.DAILY_TASK_TYPE)i, maxTaskCount = t })).ToArray();
         UserData.Collect500HexTile = 500;
         UserData.ClaimTask2 = true;
         UserData.LoginGame = 1;

@@ -33,7 +33,8 @@ public static class DailyTemplates
         var rewards = DailyRewardTable.Load(Runtime.Current.Resources);
         popup._data = rewards.Days;
         popup._dataRewardTask = rewards.Chests;
-        popup._dataTask = DailyTaskContent.Load(Runtime.Current.Resources, Runtime.Current.Log);
+        // The manager's task list, so the rows and the counters' targets are the same tasks.
+        popup._dataTask = GameManager.Exists() ? GameManager.Instance.DataTask.ToArray() : DailyTaskContent.Load(Runtime.Current.Resources, Runtime.Current.Log);
         popup._loginLayout = LoginLayout(c, popup);
         popup._taskLayout = TaskLayout(c, popup);
         popup._taskLayout.SetActive(false);

@@ -112,28 +112,35 @@ public class DailyByPointerTests
     }
 
     [XdotoolFact]
-    public void The_ranking_opened_twice_in_a_second_launch_shows_the_players_country_climbing()
+    public void The_ranking_stands_still_in_the_first_launch_and_in_the_second_the_players_country_climbs()
     {
         using var save = new Save();
-        save.Launch(["--scene", "1", "--set", "playCountLogin=2"], (x, window, state, game, log) =>
+        // Past level 1 the loading screen leads home, and each start from it counts as a launch.
+        var first = new List<(int Place, int Score)>();
+        save.Launch(["--set", "level=3"], (x, window, state, game, log) => OpenRankingTwice(x, window, state, game, log, first, null));
+        Assert.Equal(first[0], first[1]);
+        var second = new List<(int Place, int Score)>();
+        save.Launch([], (x, window, state, game, log) => OpenRankingTwice(x, window, state, game, log, second, "ranking"));
+        Assert.InRange(second[0].Score - first[1].Score, 30000, 39999);
+        Assert.InRange(second[1].Score - second[0].Score, 30000, 39999);
+        Assert.True(second[1].Place < first[1].Place, $"the player's place went from {first[1].Place} to {second[0].Place} and {second[1].Place}");
+    }
+
+    private static void OpenRankingTwice(XSession x, string window, string state, Process game, StringBuilder log, List<(int, int)> seen, string? shot)
+    {
+        for (var opening = 0; opening < 2; opening++)
         {
-            var places = new List<int>();
-            var scores = new List<int>();
-            for (var opening = 0; opening < 2; opening++)
-            {
-                var home = Steady(state, v => HasButton(v, "RankButton") && v.GetProperty("topPopup").ValueKind == JsonValueKind.Null, "the home screen", game, log);
-                Click(x, window, ButtonCentre(home, "RankButton"));
-                var open = Steady(state, v => v.GetProperty("topPopup").GetString() == "RankingPopup" && HasButton(v, "CloseButton"), "the ranking", game, log);
-                var pinned = Rows(open, "pinned").Single();
-                places.Add(pinned.GetProperty("index").GetInt32());
-                scores.Add(pinned.GetProperty("value").GetInt32());
-                Assert.Equal(3, Rows(open, "country").Count(r => r.GetProperty("flags").EnumerateArray().Any(f => f.GetString() == "framed")));
-                if (opening == 1) x.Capture(window, "ranking");
-                Click(x, window, ButtonCentre(open, "CloseButton"));
-            }
-            Assert.InRange(scores[1] - scores[0], 30000, 39999);
-            Assert.True(places[1] < places[0], $"the player's place went from {places[0]} to {places[1]}");
-        });
+            var home = Steady(state, v => v.GetProperty("scene").GetInt32() == 1 && HasButton(v, "RankButton")
+                && v.GetProperty("topPopup").ValueKind == JsonValueKind.Null, "the home screen", game, log);
+            Click(x, window, ButtonCentre(home, "RankButton"));
+            var open = Steady(state, v => v.GetProperty("topPopup").GetString() == "RankingPopup" && HasButton(v, "CloseButton"), "the ranking", game, log);
+            var pinned = Rows(open, "pinned").Single();
+            seen.Add((pinned.GetProperty("index").GetInt32(), pinned.GetProperty("value").GetInt32()));
+            Assert.Equal(3, Rows(open, "country").Count(r => Has(r, "framed")));
+            Assert.Equal("United States", pinned.GetProperty("text").GetString());
+            if (opening == 1 && shot != null) x.Capture(window, shot);
+            Click(x, window, ButtonCentre(open, "CloseButton"));
+        }
     }
 
     [XdotoolFact]

@@ -20,8 +20,7 @@ public class DailyByPointerTests
         {
             var home = Steady(state, v => HasButton(v, "DailyButton"), "the home screen", game, log);
             Assert.Equal(0, Coin(home));
-            Click(x, window, ButtonCentre(home, "DailyButton"));
-            var open = Steady(state, v => v.GetProperty("tab").ValueKind == JsonValueKind.String && HasButton(v, "ClaimButton"), "the calendar with its claim", game, log);
+            var open = Open(x, window, state, home, "DailyButton", v => v.GetProperty("tab").ValueKind == JsonValueKind.String && HasButton(v, "ClaimButton"), "the calendar with its claim", game, log);
             Assert.Equal("login", open.GetProperty("tab").GetString());
             Assert.Equal(new[] { "next", "-", "-", "-", "-", "-", "-" }, DayFlags(open));
             Thread.Sleep(600);
@@ -35,8 +34,7 @@ public class DailyByPointerTests
         {
             var home = Steady(state, v => HasButton(v, "DailyButton"), "the home screen again", game, log);
             Assert.Equal(100, Coin(home));
-            Click(x, window, ButtonCentre(home, "DailyButton"));
-            var open = Steady(state, v => DayFlags(v).Length == 7 && Texts(v).Contains("Day 7"), "the calendar again", game, log);
+            var open = Open(x, window, state, home, "DailyButton", v => DayFlags(v).Length == 7 && Texts(v).Contains("Day 7"), "the calendar again", game, log);
             Assert.Equal(new[] { "claimed", "next", "-", "-", "-", "-", "-" }, DayFlags(open));
             Assert.False(HasButton(open, "ClaimButton") || HasButton(open, "ClaimX2Button"));
             Assert.Contains("Come back tomorrow!", Texts(open));
@@ -52,10 +50,8 @@ public class DailyByPointerTests
             var won = Steady(state, v => HasButton(v, "NextButton"), "the won level's Next button", game, log);
             Click(x, window, ButtonCentre(won, "NextButton"));
             var home = Steady(state, v => v.GetProperty("scene").GetInt32() == 1 && HasButton(v, "DailyButton"), "the home screen after the win", game, log);
-            Click(x, window, ButtonCentre(home, "DailyButton"));
-            var login = Steady(state, v => HasButton(v, "TaskTab"), "the daily popup", game, log);
-            Click(x, window, ButtonCentre(login, "TaskTab"));
-            var tasks = Steady(state, v => v.GetProperty("tab").GetString() == "tasks" && HasButton(v, "ClaimTask1"), "the win task ready to claim", game, log);
+            var login = Open(x, window, state, home, "DailyButton", v => HasButton(v, "TaskTab"), "the daily popup", game, log);
+            var tasks = Open(x, window, state, login, "TaskTab", v => v.GetProperty("tab").GetString() == "tasks" && HasButton(v, "ClaimTask1"), "the win task ready to claim", game, log);
             var win = Rows(tasks, "task")[1];
             Assert.Equal((3, 3), (win.GetProperty("value").GetInt32(), win.GetProperty("target").GetInt32()));
             Assert.True(Has(win, "claimable"));
@@ -88,9 +84,8 @@ public class DailyByPointerTests
         save.Launch(["--scene", "1", "--set", "coin=200"], (x, window, state, game, log) =>
         {
             var home = Steady(state, v => HasButton(v, "ShopTab"), "the home screen", game, log);
-            Click(x, window, ButtonCentre(home, "ShopTab"));
             // The page slides in; aim once the draw button stands in the middle.
-            var shop = Steady(state, v => v.GetProperty("tab").GetString() == "shop" && Centred(v, "DrawButton"), "the theme shop in place", game, log);
+            var shop = Open(x, window, state, home, "ShopTab", v => v.GetProperty("tab").GetString() == "shop" && Centred(v, "DrawButton"), "the theme shop in place", game, log);
             Assert.Equal(new[] { "owned", "selected" }, Flags(shop, "theme", 0));
             Click(x, window, ButtonCentre(shop, "DrawButton"));
             var drawing = WaitForState(state, v => Coin(v) == 0 && Rows(v, "theme").Any(r => Has(r, "highlighted")), "the draw's highlight running", game, log);
@@ -132,8 +127,7 @@ public class DailyByPointerTests
         {
             var home = Steady(state, v => v.GetProperty("scene").GetInt32() == 1 && HasButton(v, "RankButton")
                 && v.GetProperty("topPopup").ValueKind == JsonValueKind.Null, "the home screen", game, log);
-            Click(x, window, ButtonCentre(home, "RankButton"));
-            var open = Steady(state, v => v.GetProperty("topPopup").GetString() == "RankingPopup" && HasButton(v, "CloseButton"), "the ranking", game, log);
+            var open = Open(x, window, state, home, "RankButton", v => v.GetProperty("topPopup").GetString() == "RankingPopup" && HasButton(v, "CloseButton"), "the ranking", game, log);
             var pinned = Rows(open, "pinned").Single();
             seen.Add((pinned.GetProperty("index").GetInt32(), pinned.GetProperty("value").GetInt32()));
             Assert.Equal(3, Rows(open, "country").Count(r => Has(r, "framed")));
@@ -150,8 +144,7 @@ public class DailyByPointerTests
         save.Launch(["--scene", "1"], (x, window, state, game, log) =>
         {
             var home = Steady(state, v => HasButton(v, "SettingButton"), "the home screen", game, log);
-            Click(x, window, ButtonCentre(home, "SettingButton"));
-            var open = Steady(state, v => v.GetProperty("topPopup").GetString() == "SettingPopup" && HasButton(v, "SoundButton"), "the settings", game, log);
+            var open = Open(x, window, state, home, "SettingButton", v => v.GetProperty("topPopup").GetString() == "SettingPopup" && HasButton(v, "SoundButton"), "the settings", game, log);
             Assert.DoesNotContain("OFF", Texts(open));
             Click(x, window, ButtonCentre(open, "SoundButton"));
             WaitForState(state, v => Texts(v).Count(t => t == "OFF") == 1, "the sound's off marker", game, log);
@@ -161,10 +154,42 @@ public class DailyByPointerTests
         save.Launch(["--scene", "2", "--set", "level=3"], (x, window, state, game, log) =>
         {
             var board = Steady(state, v => HasButton(v, "SettingsButton") && v.GetProperty("trayInPlace").GetBoolean(), "the board's settings button", game, log);
-            Click(x, window, ButtonCentre(board, "SettingsButton"));
-            var open = Steady(state, v => v.GetProperty("topPopup").GetString() == "SettingPopup" && HasButton(v, "SoundButton"), "the settings from the board", game, log);
+            var open = Open(x, window, state, board, "SettingsButton", v => v.GetProperty("topPopup").GetString() == "SettingPopup" && HasButton(v, "SoundButton"), "the settings from the board", game, log);
             Assert.Equal(1, Texts(open).Count(t => t == "OFF"));
         });
+    }
+
+    /// <summary>
+    /// Presses a button that opens something (a popup, a tab) and waits for it; a press the game did not
+    /// see under load is made again, up to three times (pressing an opener twice changes nothing).
+    /// </summary>
+    private static JsonElement Open(XSession x, string window, string state, JsonElement seen, string button,
+        Func<JsonElement, bool> wanted, string what, Process game, StringBuilder log)
+    {
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            Click(x, window, ButtonCentre(seen, button));
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(8) && !game.HasExited)
+            {
+                if (TryRead(state) is { } now && wanted(now)) return Steady(state, wanted, what, game, log);
+                Thread.Sleep(100);
+            }
+            if (TryRead(state) is { } latest && HasButton(latest, button)) seen = latest;
+        }
+        return Steady(state, wanted, what, game, log);
+    }
+
+    private static JsonElement? TryRead(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? JsonDocument.Parse(File.ReadAllText(path)).RootElement.Clone() : null;
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Waits for a state, lets a popup's entrance finish, then takes the latest state that still holds (its buttons where they rest).</summary>

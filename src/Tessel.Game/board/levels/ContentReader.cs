@@ -155,5 +155,12 @@ internal sealed class ContentReader(string file)
         return el;
     }
 
+    /// <summary>True when the element is a number that is a whole 32-bit value (any other kind is simply not).</summary>
+    public static bool IsWhole(JsonElement el, out int value)
+    {
+        value = 0;
+        return el.ValueKind == JsonValueKind.Number && el.TryGetInt32(out value);
+    }
+
     public static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
 }

@@ -79,7 +79,7 @@ public sealed class CountryTable
         if (el.GetArrayLength() != 2) throw reader.Fault(p, "expected [low, high] in thousands");
         var low = el[0];
         var high = el[1];
-        if (!low.TryGetInt32(out var x) || !high.TryGetInt32(out var y)) throw reader.Fault(p, "expected two whole numbers");
+        if (!ContentReader.IsWhole(low, out var x) || !ContentReader.IsWhole(high, out var y)) throw reader.Fault(p, "expected two whole numbers");
         if (x < 1 || y <= x || y > 2000) throw reader.Fault(p, "expected 1 <= low < high <= 2000");
         return (x, y);
     }
@@ -106,7 +106,8 @@ public sealed class CountryTable
             if (w.ValueKind != JsonValueKind.Array || w.GetArrayLength() != colors.Count) throw reader.Fault(p + ".Weights", "expected one weight per colour");
             for (var k = 0; k < colors.Count; k++)
             {
-                if (!w[k].TryGetDouble(out var v) || v <= 0) throw reader.Fault($"{p}.Weights[{k}]", "a weight is above 0");
+                if (w[k].ValueKind != JsonValueKind.Number || !w[k].TryGetDouble(out var v) || !double.IsFinite(v) || v <= 0)
+                    throw reader.Fault($"{p}.Weights[{k}]", "a weight is above 0");
                 weights[k] = (float)v;
             }
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using KorvanaSDK;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Tests.Ads;
 using Tessel.Game.Tests.Board;
 
 namespace Tessel.Game.Tests.Interface;
@@ -95,7 +96,7 @@ public class PopupTests
     public void Completing_pays_its_coins_once_or_doubled_by_a_video(int level, int coins, bool doubled)
     {
         var f = Board(level: level, threshold: 10);
-        MediationManager.Instance.StandInRewardedAnswer = true;
+        AdTestKit.AnswerRewarded(true);
         f.Gc.FinishLevel(12);
         Assert.True(f.Host.RunUntil(() => Ui._levelCompletedPopup != null, 3));
         var popup = (LevelCompletedPopup)Ui._levelCompletedPopup!;
@@ -175,7 +176,7 @@ public class PopupTests
         var f = BoardFixture.Custom(Enumerable.Range(0, 8).Select(i => (i * 2, 0)).ToArray());
         f.WaitForTray();
         for (var i = 0; i < 8; i++) f.Put(f.Cell(i), 4);
-        MediationManager.Instance.StandInRewardedAnswer = true;
+        AdTestKit.AnswerRewarded(true);
         Ui.ShowOutOfSpacePopup(120);
         var popup = (OutOfSpacePopup)Ui._outOfSpacePopup!;
         f.Host.Advance(0.5);

@@ -33,6 +33,8 @@ public static class ScreenInterface
         manager._textTickets = Counter(bar, "Tickets", SpriteNames.Ticket, new Vector2(0, 0), out manager._tickets);
         manager._txtHexa = Counter(bar, "Points", SpriteNames.Hexa, new Vector2(230, 0), out manager._hexaPoint);
         manager._hexaPointObj = manager._txtHexa.Node.Parent;
+        FreeTickets(manager._textTickets.Node.Parent!);
+        manager._fakeBanner = BannerStrip(screen);
         manager.ScreenLayer = screen;
         root.SetActive(true);
         return manager;
@@ -48,6 +50,29 @@ public static class ScreenInterface
         var counter = text.Node.AddComponent<AnimateText>();
         counter._text = text;
         return counter;
+    }
+
+    /// <summary>The free-tickets button on the tickets counter's edge: a video for two tickets.</summary>
+    private static void FreeTickets(Node pill)
+    {
+        var button = UiBuild.Button(pill, "FreeTicketsButton", new Vector2(56), UiLook.Green, null, null, position: new Vector2(106, 0));
+        UiLook.Icon(button.Node, "Video", SpriteNames.Video, 40f, Vector2.Zero).RaycastTarget = false;
+        var item = button.Node.AddComponent<ItemFreeGems>();
+        item._btnGem = button;
+    }
+
+    /// <summary>The strip kept free at the bottom for the banner ad; hidden until the banner is asked for. It takes no taps.</summary>
+    private static Node BannerStrip(Node screen)
+    {
+        var strip = UiBuild.Image(screen, "FakeBanner", UiLook.Backdrop.WithAlpha(0.35f), new Vector2(0, AdOverlay.BannerHeight));
+        strip.Rect.AnchorMin = Vector2.Zero;
+        strip.Rect.AnchorMax = new Vector2(1f, 0f);
+        strip.Rect.Pivot = new Vector2(0.5f, 0f);
+        strip.Rect.SizeDelta = new Vector2(0, AdOverlay.BannerHeight);
+        strip.Rect.AnchoredPosition = Vector2.Zero;
+        strip.RaycastTarget = false;
+        strip.Node.SetActive(false);
+        return strip.Node;
     }
 
     private static Node RewardIcon(Node holder, int kind)

@@ -74,8 +74,7 @@ public sealed class Interstitials : Behaviour
         var interval = KV_Data.GetIntData("ads_interval");
         if (_timeInter < interval && !isResume)
         {
-            var left = (int)MathF.Ceiling(interval - _timeInter);
-            KV_Utils.Log(string.Format(CultureInfo.InvariantCulture, "Interstitial threshold not reacherd {0} sec left", left), LogType.Log);
+            KV_Utils.Log(string.Format(CultureInfo.InvariantCulture, "Interstitial threshold not reacherd {0:0.#} sec left", interval - _timeInter), LogType.Log);
             callbackLoadLevelSplash?.Invoke(true);
             return;
         }

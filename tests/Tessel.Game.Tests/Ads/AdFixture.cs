@@ -29,7 +29,7 @@ internal sealed class AdFixture
 
     public double RealTime => Host.Clock.UnscaledTime;
 
-    public static AdFixture Start(int level = 5, Action<AdNetworkSettings>? ads = null, double step = Step, params (string Key, int Value)[] store)
+    public static AdFixture Start(int level = 4, Action<AdNetworkSettings>? ads = null, double step = Step, params (string Key, int Value)[] store)
     {
         var host = TestHost.Start(step: step, configure: runtime =>
         {

@@ -1,0 +1,162 @@
+using Tessel.Engine;
+using Tessel.Game;
+
+namespace Tessel.Game.Tests.Ads;
+
+public class RewardedAndConsentTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_watched_video_doubles_the_level_reward_once_whether_its_reward_comes_before_or_after_its_close(bool rewardAfterClose)
+    {
+        var f = AdFixture.Start(level: 4, ads: s => s.RewardAfterClose = rewardAfterClose);
+        var calls = new List<bool>();
+        f.Ads.ShowRewarded(calls.Add);
+        var card = f.Card!;
+        Assert.True(card.CloseShown); // a video can be closed at any time
+        Assert.Equal(5, card.SecondsLeft);
+        f.Host.Advance(5.01);
+        Assert.True(card.IsFinished);
+        f.Tap("AdCloseButton");
+        Assert.Equal(rewardAfterClose ? new[] { false, true } : new[] { true }, calls);
+
+        f.Gc.FinishLevel(12);
+        Assert.True(f.Host.RunUntil(() => UIManager.Instance._levelCompletedPopup != null, 3));
+        var popup = (LevelCompletedPopup)UIManager.Instance._levelCompletedPopup!;
+        f.Host.Advance(3.5);
+        popup.ClickedReward();
+        f.Host.Advance(5.01);
+        f.Tap("AdCloseButton");
+        popup.ClickedNext(); // nothing more once doubled
+        Assert.Equal((40, 24), (UserData.Coin, UserData.HexaPoint));
+    }
+
+    [Fact]
+    public void A_video_closed_early_earns_nothing_and_gives_the_buttons_back()
+    {
+        var f = AdFixture.Start(level: 4);
+        f.Gc.FinishLevel(12);
+        Assert.True(f.Host.RunUntil(() => UIManager.Instance._levelCompletedPopup != null, 3));
+        var popup = (LevelCompletedPopup)UIManager.Instance._levelCompletedPopup!;
+        f.Host.Advance(3.5);
+        popup.ClickedReward();
+        f.Host.Advance(3);
+        Assert.Equal(2, f.Card!.SecondsLeft);
+        f.Tap("AdCloseButton");
+        Assert.Null(f.Card);
+        Assert.False(MediationManager.IsShowingAds);
+        Assert.Equal(0, UserData.Coin);
+        popup.ClickedNext();
+        Assert.Equal((20, 12), (UserData.Coin, UserData.HexaPoint));
+    }
+
+    [Fact]
+    public void Before_the_ads_start_and_when_a_video_fails_the_caller_hears_no_and_the_player_a_toast()
+    {
+        var off = AdFixture.Start(store: ("hien_qc", 0));
+        var calls = new List<bool>();
+        off.Ads.ShowRewarded(calls.Add);
+        Assert.Equal(new[] { false }, calls);
+        Assert.Contains("Toast " + Rewarded.NoAds, UIManager.Instance.Requests);
+        var splash = new List<bool>();
+        off.Ads.ShowInterstitials(false, calls.Add, true, splash.Add);
+        Assert.Equal(new[] { false, false }, calls);
+        Assert.Equal(new[] { true }, splash);
+
+        var failing = AdFixture.Start(ads: AdFixture.Fill((AdFormat.REWARDED, AdFill.FAIL)));
+        calls.Clear();
+        failing.Ads.ShowRewarded(calls.Add);
+        Assert.Equal(new[] { false }, calls);
+        Assert.False(MediationManager.IsShowingAds);
+        Assert.Null(failing.Card);
+    }
+
+    [Fact]
+    public void By_default_only_rewarded_videos_fill()
+    {
+        var host = TestHost.Start(step: AdFixture.Step, configure: GameScenes.Configure);
+        UserData.Level = 5;
+        host.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
+        host.Advance(1.2);
+        var network = LocalAdNetwork.Instance;
+        Assert.True(network.Unit(AdFormat.REWARDED).IsReady);
+        Assert.All(new[] { AdFormat.INTERSTITIAL, AdFormat.APP_OPEN, AdFormat.BANNER }, format => Assert.False(network.Unit(format).IsReady));
+        Assert.Contains("af_rewarded_api_called", SDKManager.AttributionEvents);
+    }
+
+    [Theory]
+    [InlineData(true, 5)]
+    [InlineData(false, 3)]
+    public void The_free_tickets_button_gives_two_tickets_for_a_finished_video(bool watched, int tickets)
+    {
+        var f = AdFixture.Start();
+        UserData.Ticket = 3;
+        AdTestKit.AnswerRewarded(watched);
+        f.Tap("FreeTicketsButton");
+        Assert.Equal(tickets, UserData.Ticket);
+        Assert.Equal(watched, f.Host.Audio!.Entries.Any(e => e.Clip == nameof(Configs.SOUND_INDEX.TICKET)));
+    }
+
+    [Fact]
+    public void Impressions_wait_for_analytics_and_then_go_out_in_the_order_they_were_paid()
+    {
+        var f = AdFixture.Start(ads: AdFixture.Fill((AdFormat.INTERSTITIAL, AdFill.FILL)), store: ("ads_interval", 0));
+        AdShell.HoldAnalytics();
+        AdTestKit.AnswerRewarded(true);
+        f.Ads.ShowRewarded(_ => { });
+        f.Ads.ShowInterstitials(false, null, false, null);
+        f.Host.Advance(2.1);
+        f.Tap("AdCloseButton");
+        Assert.DoesNotContain(AdShell.RecentAnalytics, e => e.Name == "ad_impression");
+        Assert.Equal(2, f.Ads._listTempImpressionData.Count);
+
+        AdShell.MakeAnalyticsReady();
+        var sent = AdShell.RecentAnalytics.Where(e => e.Name == "ad_impression").Select(e => e.Parameters).ToList();
+        Assert.Equal(new[] { "house_rewarded", "house_interstitial" }, sent.Select(p => (string)p[2].Value));
+        Assert.Equal(new[] { "ad_platform", "ad_source", "ad_unit_name", "ad_format", "currency", "value" }, sent[0].Select(p => p.Key));
+        Assert.Equal(0.025, (double)sent[0][5].Value);
+        Assert.Empty(f.Ads._listTempImpressionData);
+        Assert.Contains(AdShell.RecentRevenue, r => r.Contains("ad_unit=tessel-inter-1"));
+    }
+
+    [Fact]
+    public void A_required_consent_form_freezes_game_time_until_answered_and_the_answer_is_kept()
+    {
+        var store = new MemoryKeyValueStore();
+        var host = TestHost.Start(step: AdFixture.Step, store: store, configure: r =>
+        {
+            GameScenes.Configure(r);
+            AdNetworkSettings.Of(r).ConsentRequired = true;
+        });
+        UserData.Level = 5;
+        host.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
+        host.RunFrames(2);
+        var network = LocalAdNetwork.Instance;
+        Assert.NotNull(network.Overlay.Consent);
+        Assert.Equal(0f, host.Clock.TimeScale);
+        var gameTime = host.Time;
+        host.Advance(2);
+        Assert.Equal(gameTime, host.Time);
+        Assert.False(MediationManager.Instance._rewardAd.IsInit);
+
+        var buttons = new List<UiButton>();
+        network.Overlay.Consent!.Node.GetComponentsInChildren(buttons);
+        var allow = buttons.First(b => b.Node.Name == "ConsentAllow");
+        host.Tap(AdFixture.Centre(allow.Node.GetComponent<UiRect>()!));
+        Assert.Null(network.Overlay.Consent);
+        Assert.Equal(1f, host.Clock.TimeScale);
+        Assert.True(MediationManager.Instance._rewardAd.IsInit);
+        Assert.Equal(1, store.GetInt(LocalConsentService.StatusKey, 0));
+
+        var again = TestHost.Start(step: AdFixture.Step, store: store, configure: r =>
+        {
+            GameScenes.Configure(r);
+            AdNetworkSettings.Of(r).ConsentRequired = true;
+        });
+        again.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
+        again.RunFrames(2);
+        Assert.Null(LocalAdNetwork.Instance.Overlay.Consent);
+        Assert.True(MediationManager.Instance._rewardAd.IsInit);
+    }
+}

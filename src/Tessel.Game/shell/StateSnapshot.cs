@@ -16,6 +16,9 @@ public sealed class StateSnapshot
 
     public readonly record struct Button(string Name, Vector2 Centre);
 
+    /// <summary>The first level's hand: shown or not, its fingertip on the screen and its clip ("tap", "idle").</summary>
+    public readonly record struct Hand(bool Visible, Vector2 Position, string? Look);
+
     public int Scene { get; init; }
     public int Level { get; init; }
 
@@ -51,6 +54,7 @@ public sealed class StateSnapshot
     public IReadOnlyList<Button> Buttons { get; init; } = [];
     public IReadOnlyList<Cell> Cells { get; init; } = [];
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
+    public Hand TutorialHand { get; init; }
 
     /// <summary>The state of the current runtime now.</summary>
     public static StateSnapshot Capture()
@@ -94,7 +98,14 @@ public sealed class StateSnapshot
             Buttons = ButtonsOf(runtime),
             Cells = cells,
             TrayStacks = stacks,
+            TutorialHand = HandOf(gc?.Tutorial, camera),
         };
+    }
+
+    private static Hand HandOf(Tutorial? tutorial, Camera? camera)
+    {
+        if (tutorial == null || !tutorial.IsShowing || camera == null) return default;
+        return new Hand(true, Flat(camera.WorldToScreenPoint(tutorial.HandPosition)), tutorial._tutAnim?.CurrentClip);
     }
 
     private static int[] ToolCountsNow()

@@ -7,8 +7,6 @@ namespace Tessel.Game;
 // The level's course: the screen's start, the booster notice, the win, the next level and the replay.
 public sealed partial class GameController
 {
-    private Routine? _tutHandCorouTine;
-
     /// <summary>When the gameplay screen starts.</summary>
     protected override void Start()
     {
@@ -29,24 +27,6 @@ public sealed partial class GameController
             UserData.SetUniqueKey(key);
             return;
         }
-    }
-
-    private void StartTutorial(LevelController board)
-    {
-        if (_tutHandCorouTine != null) StopRoutine(_tutHandCorouTine);
-        _tutHandCorouTine = StartRoutine(ShowTut(board));
-    }
-
-    /// <summary>The first level's hand. (The tutorial itself comes with the boosters and tutorial work.)</summary>
-    public IEnumerator ShowTut(LevelController board)
-    {
-        yield break;
-    }
-
-    public void TurnOffTut()
-    {
-        if (_tutHandCorouTine != null) StopRoutine(_tutHandCorouTine);
-        _tutHandCorouTine = null;
     }
 
     /// <summary>

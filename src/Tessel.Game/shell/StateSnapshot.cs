@@ -16,6 +16,14 @@ public sealed class StateSnapshot
 
     public readonly record struct Button(string Name, Vector2 Centre);
 
+    /// <summary>
+    /// The ad layer: the full-screen card on show ("interstitial", "rewarded", "appopen" or null), a
+    /// video's whole seconds left, whether its close button is up and the video has run to its end;
+    /// the consent form, the banner ad, the strip kept for it, and whether a full-screen ad counts as showing.
+    /// </summary>
+    public readonly record struct AdLayer(string? Card, int SecondsLeft, bool CloseShown, bool Finished, bool ConsentForm,
+        bool Banner, bool BannerStrip, bool IsShowingAds);
+
     /// <summary>The first level's hand: shown or not, its fingertip on the screen and its clip ("tap", "idle").</summary>
     public readonly record struct Hand(bool Visible, Vector2 Position, string? Look);
 
@@ -52,6 +60,7 @@ public sealed class StateSnapshot
     /// <summary>The texts the top popup shows (titles, labels, numbers), in drawing order.</summary>
     public IReadOnlyList<string> PopupTexts { get; init; } = [];
     public IReadOnlyList<Button> Buttons { get; init; } = [];
+    public AdLayer Ads { get; init; }
     public IReadOnlyList<Cell> Cells { get; init; } = [];
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
     public Hand TutorialHand { get; init; }
@@ -96,6 +105,7 @@ public sealed class StateSnapshot
             TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
             PopupTexts = TextsOf(UIManager.Exists() ? UIManager.Instance.TopPopupObject : null),
             Buttons = ButtonsOf(runtime),
+            Ads = AdsNow(),
             Cells = cells,
             TrayStacks = stacks,
             TutorialHand = HandOf(gc?.Tutorial, camera),
@@ -106,6 +116,17 @@ public sealed class StateSnapshot
     {
         if (tutorial == null || !tutorial.IsShowing || camera == null) return default;
         return new Hand(true, Flat(camera.WorldToScreenPoint(tutorial.HandPosition)), tutorial._tutAnim?.CurrentClip);
+    }
+
+    private static AdLayer AdsNow()
+    {
+        var strip = UIManager.Exists() && UIManager.Instance._fakeBanner is { ActiveSelf: true };
+        if (!LocalAdNetwork.Exists()) return new AdLayer(null, 0, false, false, false, false, strip, MediationManager.IsShowingAds);
+        var network = LocalAdNetwork.Instance;
+        var card = network.IsCardShowing ? network.Overlay.Card : null;
+        return new AdLayer(card?.Format switch { null => null, var f => network.Settings[f.Value].OptionName },
+            card?.SecondsLeft ?? 0, card?.CloseShown ?? false, card?.IsFinished ?? false, network.Overlay.Consent != null,
+            network.IsBannerVisible, strip, MediationManager.IsShowingAds);
     }
 
     private static int[] ToolCountsNow()

@@ -37,7 +37,7 @@ public sealed class AdArtwork : Behaviour
         var board = UiBuild.Rect(parent, "Board", new Vector2(0.5f), new Vector2(0, 70), new Vector2(300, 300)).Node;
         for (var c = 0; c < CellSpots.Length; c++)
         {
-            var plate = UiBuild.Image(board, "Cell" + c, new Color(0.93f, 0.9f, 0.84f, 0.9f), new Vector2(104, 92), Sprite.Named(SpriteNames.Hexa),
+            var plate = UiBuild.Image(board, "Cell" + c, new Color(0.93f, 0.9f, 0.84f, 0.9f), new Vector2(104, 92), Sprite.Named(SpriteNames.Tile),
                 position: CellSpots[c]);
             plate.RaycastTarget = false;
             var stack = Stacks[c];
@@ -63,7 +63,7 @@ public sealed class AdArtwork : Behaviour
     {
         var shade = 1f - 0.04f * height;
         var tile = UiBuild.Image(board, "Tile", new Color(color.R * shade, color.G * shade, color.B * shade, 1f), new Vector2(88, 78),
-            Sprite.Named(SpriteNames.Hexa), position: at);
+            Sprite.Named(SpriteNames.Tile), position: at);
         tile.RaycastTarget = false;
         tile.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
         tile.ShadowOffset = new Vector2(0f, -5f);

@@ -29,18 +29,18 @@ public sealed class AdBannerView : Behaviour
         string[] tiles = { "#D93A35", "#F4CE3A", "#67B7F0" };
         for (var i = 0; i < tiles.Length; i++)
         {
-            var tile = UiBuild.Image(node, "Tile", Color.FromHex(tiles[i]), new Vector2(58, 52), Sprite.Named(SpriteNames.Hexa),
+            var tile = UiBuild.Image(node, "Tile", Color.FromHex(tiles[i]), new Vector2(58, 52), Sprite.Named(SpriteNames.Tile),
                 anchor: new Vector2(0f, 0.5f), position: new Vector2(110 + i * 30, -8 + i * 10));
             tile.RaycastTarget = false;
         }
         var name = UiBuild.Text(node, "Name", "Tessel", 40f, UiLook.Ink, new Vector2(300, 50), TextAlignment.MiddleLeft,
-            anchor: new Vector2(0f, 0.5f), position: new Vector2(360, 18));
+            anchor: new Vector2(0f, 0.5f), position: new Vector2(380, 18));
         name.RaycastTarget = false;
-        var line = UiBuild.Text(node, "Line", "Stack, merge, build islands", 26f, UiLook.Ink, new Vector2(340, 36), TextAlignment.MiddleLeft,
-            anchor: new Vector2(0f, 0.5f), position: new Vector2(380, -22));
+        var line = UiBuild.Text(node, "Line", "Merge tiles, build islands", 24f, UiLook.Ink, new Vector2(300, 36), TextAlignment.MiddleLeft,
+            anchor: new Vector2(0f, 0.5f), position: new Vector2(380, -24));
         line.RaycastTarget = false;
-        var play = UiBuild.Image(node, "Play", UiLook.Green, new Vector2(130, 64), Sprite.Named(SpriteNames.Button), 20f,
-            anchor: new Vector2(1f, 0.5f), position: new Vector2(-90, 0));
+        var play = UiBuild.Image(node, "Play", UiLook.Green, new Vector2(120, 64), Sprite.Named(SpriteNames.Button), 20f,
+            anchor: new Vector2(1f, 0.5f), position: new Vector2(-76, 0));
         play.RaycastTarget = false;
         UiLook.Title(play.Node, "Label", "Play", 34f, Vector2.Zero, new Vector2(120, 50));
         return node.AddComponent<AdBannerView>();

@@ -34,7 +34,7 @@ public static class ScreenInterface
         manager._txtHexa = Counter(bar, "Points", SpriteNames.Hexa, new Vector2(230, 0), out manager._hexaPoint);
         manager._hexaPointObj = manager._txtHexa.Node.Parent;
         FreeTickets(manager._textTickets.Node.Parent!);
-        manager._fakeBanner = BannerStrip(screen);
+        manager._fakeBanner = BannerStrip(root);
         manager.ScreenLayer = screen;
         root.SetActive(true);
         return manager;
@@ -62,15 +62,16 @@ public static class ScreenInterface
     }
 
     /// <summary>The strip kept free at the bottom for the banner ad; hidden until the banner is asked for. It takes no taps.</summary>
-    private static Node BannerStrip(Node screen)
+    private static Node BannerStrip(Node root)
     {
-        var strip = UiBuild.Image(screen, "FakeBanner", UiLook.Backdrop.WithAlpha(0.35f), new Vector2(0, AdOverlay.BannerHeight));
+        var strip = UiBuild.Image(root, "FakeBanner", UiLook.Backdrop.WithAlpha(0.35f), new Vector2(0, AdOverlay.BannerHeight));
         strip.Rect.AnchorMin = Vector2.Zero;
         strip.Rect.AnchorMax = new Vector2(1f, 0f);
         strip.Rect.Pivot = new Vector2(0.5f, 0f);
         strip.Rect.SizeDelta = new Vector2(0, AdOverlay.BannerHeight);
         strip.Rect.AnchoredPosition = Vector2.Zero;
         strip.RaycastTarget = false;
+        strip.Node.SetSiblingIndex(1); // over the screen's own layer, under the popups
         strip.Node.SetActive(false);
         return strip.Node;
     }

@@ -28,6 +28,7 @@ internal sealed class StateDumper
     private bool _dirty;
     private int _framesSinceWrite;
     private int _adChanges;
+    private int _scene = -1;
     private bool _failed;
 
     /// <summary>While a popup is open its buttons come alive on their own schedule: write every so many frames.</summary>
@@ -94,6 +95,9 @@ internal sealed class StateDumper
 
         // A card opened or closed, its countdown ticked or its close came up; the banner or the consent form came or went.
         var adChanges = LocalAdNetwork.Exists() ? LocalAdNetwork.Instance.Changes : 0;
+        var scene = Tessel.Engine.Runtime.Current.Scenes.ActiveScene.BuildIndex;
+        if (scene != _scene) _dirty = true;
+        _scene = scene;
         if (adChanges != _adChanges) _dirty = true;
         _adChanges = adChanges;
 
@@ -172,6 +176,7 @@ internal sealed class StateDumper
         json.WriteBoolean("banner", s.Ads.Banner);
         json.WriteBoolean("bannerStrip", s.Ads.BannerStrip);
         json.WriteBoolean("isShowingAds", s.Ads.IsShowingAds);
+        json.WriteBoolean("rewardedReady", s.Ads.RewardedReady);
         json.WriteEndObject();
         json.WriteStartObject("window");
         json.WriteNumber("x", viewport.X);

@@ -19,10 +19,11 @@ public sealed class StateSnapshot
     /// <summary>
     /// The ad layer: the full-screen card on show ("interstitial", "rewarded", "appopen" or null), a
     /// video's whole seconds left, whether its close button is up and the video has run to its end;
-    /// the consent form, the banner ad, the strip kept for it, and whether a full-screen ad counts as showing.
+    /// the consent form, the banner ad, the strip kept for it, whether a full-screen ad counts as showing,
+    /// and whether a rewarded video is loaded (a request now would show it).
     /// </summary>
     public readonly record struct AdLayer(string? Card, int SecondsLeft, bool CloseShown, bool Finished, bool ConsentForm,
-        bool Banner, bool BannerStrip, bool IsShowingAds);
+        bool Banner, bool BannerStrip, bool IsShowingAds, bool RewardedReady);
 
     /// <summary>The first level's hand: shown or not, its fingertip on the screen and its clip ("tap", "idle").</summary>
     public readonly record struct Hand(bool Visible, Vector2 Position, string? Look);
@@ -121,12 +122,12 @@ public sealed class StateSnapshot
     private static AdLayer AdsNow()
     {
         var strip = UIManager.Exists() && UIManager.Instance._fakeBanner is { ActiveSelf: true };
-        if (!LocalAdNetwork.Exists()) return new AdLayer(null, 0, false, false, false, false, strip, MediationManager.IsShowingAds);
+        if (!LocalAdNetwork.Exists()) return new AdLayer(null, 0, false, false, false, false, strip, MediationManager.IsShowingAds, false);
         var network = LocalAdNetwork.Instance;
         var card = network.IsCardShowing ? network.Overlay.Card : null;
         return new AdLayer(card?.Format switch { null => null, var f => network.Settings[f.Value].OptionName },
             card?.SecondsLeft ?? 0, card?.CloseShown ?? false, card?.IsFinished ?? false, network.Overlay.Consent != null,
-            network.IsBannerVisible, strip, MediationManager.IsShowingAds);
+            network.IsBannerVisible, strip, MediationManager.IsShowingAds, network.Unit(AdFormat.REWARDED).IsReady);
     }
 
     private static int[] ToolCountsNow()

@@ -72,6 +72,7 @@ public sealed class LocalAdNetwork : Singleton<LocalAdNetwork>
         rewarded.Closed += () => rewarded.Load();
         rewarded.ShowFailed += _ => rewarded.Load();
         rewarded.LoadFailed += _ => After(Settings.RewardedRetry, () => rewarded.Load());
+        rewarded.AvailabilityChanged += _ => MarkChanged();
         var banner = _units[(int)AdFormat.BANNER];
         banner.Loaded += () =>
         {

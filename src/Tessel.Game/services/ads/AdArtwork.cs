@@ -34,7 +34,7 @@ public sealed class AdArtwork : Behaviour
     {
         var colors = HexaColorTable.LoadOrEmpty(resources);
         Island(parent);
-        var board = UiBuild.Rect(parent, "Board", new Vector2(0.5f), new Vector2(0, 70), new Vector2(300, 300)).Node;
+        var board = UiBuild.Rect(parent, "Board", new Vector2(0.5f), new Vector2(0, 95), new Vector2(300, 300)).Node;
         for (var c = 0; c < CellSpots.Length; c++)
         {
             var plate = UiBuild.Image(board, "Cell" + c, new Color(0.93f, 0.9f, 0.84f, 0.9f), new Vector2(104, 92), Sprite.Named(SpriteNames.Tile),
@@ -54,27 +54,28 @@ public sealed class AdArtwork : Behaviour
         if (_hopper == null) return;
         _clock = (_clock + Runtime.Clock.UnscaledDeltaTime) % (HopTime + RestTime);
         var t = Math.Clamp(_clock / HopTime, 0f, 1f);
-        var at = Vector2.Lerp(_from, _to, t) + new Vector2(0, 70f * 4f * t * (1f - t));
+        var at = Vector2.Lerp(_from, _to, t) + new Vector2(0, 70f * 4f * t * (1f - t) - 7f);
         var rect = _hopper.GetComponent<UiRect>();
         if (rect != null) rect.AnchoredPosition = at;
     }
 
+    // A tile is its darker side under its face, so a stack reads as tiles on tiles.
     private static UiImage Tile(Node board, Color color, Vector2 at, int height)
     {
         var shade = 1f - 0.04f * height;
-        var tile = UiBuild.Image(board, "Tile", new Color(color.R * shade, color.G * shade, color.B * shade, 1f), new Vector2(88, 78),
-            Sprite.Named(SpriteNames.Tile), position: at);
+        var tile = UiBuild.Image(board, "Tile", new Color(color.R * 0.62f, color.G * 0.62f, color.B * 0.62f, 1f), new Vector2(88, 78),
+            Sprite.Named(SpriteNames.Tile), position: at - new Vector2(0, 7));
         tile.RaycastTarget = false;
-        tile.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
-        tile.ShadowOffset = new Vector2(0f, -5f);
-        tile.ShadowBlur = 4f;
+        var face = UiBuild.Image(tile.Node, "Face", new Color(color.R * shade, color.G * shade, color.B * shade, 1f), new Vector2(88, 78),
+            Sprite.Named(SpriteNames.Tile), position: new Vector2(0, 7));
+        face.RaycastTarget = false;
         return tile;
     }
 
     private static void Island(Node parent)
     {
         var sand = UiBuild.Image(parent, "Island", Color.FromHex("#F2D59B"), new Vector2(500, 150), Sprite.Named(SpriteNames.Circle),
-            anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 70));
+            anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 16));
         sand.RaycastTarget = false;
         var grass = UiBuild.Image(sand.Node, "Grass", Color.FromHex("#7CC86A"), new Vector2(440, 110), Sprite.Named(SpriteNames.Circle),
             position: new Vector2(0, 14));

@@ -30,17 +30,17 @@ public sealed class AdBannerView : Behaviour
         for (var i = 0; i < tiles.Length; i++)
         {
             var tile = UiBuild.Image(node, "Tile", Color.FromHex(tiles[i]), new Vector2(58, 52), Sprite.Named(SpriteNames.Tile),
-                anchor: new Vector2(0f, 0.5f), position: new Vector2(110 + i * 30, -8 + i * 10));
+                anchor: new Vector2(0f, 0.5f), position: new Vector2(96 + i * 34, -8 + i * 10));
             tile.RaycastTarget = false;
         }
         var name = UiBuild.Text(node, "Name", "Tessel", 40f, UiLook.Ink, new Vector2(300, 50), TextAlignment.MiddleLeft,
-            anchor: new Vector2(0f, 0.5f), position: new Vector2(380, 18));
+            anchor: new Vector2(0f, 0.5f), position: new Vector2(232, 18));
         name.RaycastTarget = false;
         var line = UiBuild.Text(node, "Line", "Merge tiles, build islands", 24f, UiLook.Ink, new Vector2(300, 36), TextAlignment.MiddleLeft,
-            anchor: new Vector2(0f, 0.5f), position: new Vector2(380, -24));
+            anchor: new Vector2(0f, 0.5f), position: new Vector2(232, -24));
         line.RaycastTarget = false;
         var play = UiBuild.Image(node, "Play", UiLook.Green, new Vector2(120, 64), Sprite.Named(SpriteNames.Button), 20f,
-            anchor: new Vector2(1f, 0.5f), position: new Vector2(-76, 0));
+            anchor: new Vector2(1f, 0.5f), position: new Vector2(-24, 0));
         play.RaycastTarget = false;
         UiLook.Title(play.Node, "Label", "Play", 34f, Vector2.Zero, new Vector2(120, 50));
         return node.AddComponent<AdBannerView>();

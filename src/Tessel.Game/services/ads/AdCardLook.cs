@@ -32,17 +32,16 @@ public static class AdCardLook
         panel.BorderWidth = 6f;
         panel.BorderColor = UiLook.PanelEdge;
         var content = panel.Node;
-        AdOverlay.Badge(content, new Vector2(0f, 1f), new Vector2(56, -36));
 
         var art = UiBuild.Image(content, "Artwork", Color.FromHex("#8FD3F4"), new Vector2(560, 500), Sprite.Named(SpriteNames.Panel), 30f,
-            anchor: new Vector2(0.5f, 1f), position: new Vector2(0, -290));
+            anchor: new Vector2(0.5f, 1f), position: new Vector2(0, -60));
         art.RaycastTarget = false;
         var artwork = art.Node.AddComponent<AdArtwork>();
         artwork.Build(art.Node, network.Runtime.Resources);
 
         var (headline, line, action) = Texts[(int)unit.Format];
-        UiLook.Title(content, "Headline", headline, 64f, new Vector2(0, -90), new Vector2(580, 90));
-        if (line.Length > 0) UiLook.Label(content, "Line", line, 34f, new Vector2(0, -170), new Vector2(540, 100));
+        UiLook.Title(content, "Headline", headline, 64f, new Vector2(0, -115), new Vector2(580, 90));
+        if (line.Length > 0) UiLook.Label(content, "Line", line, 32f, new Vector2(0, -195), new Vector2(540, 90));
 
         var card = root.AddComponent<AdCard>();
         card._unit = unit;
@@ -53,9 +52,9 @@ public static class AdCardLook
 
         if (unit.Settings.Length > 0f)
         {
-            card._countdown = UiLook.Label(content, "Countdown", "", 36f, new Vector2(0, -395), new Vector2(540, 50));
+            card._countdown = UiLook.Label(content, "Countdown", "", 36f, new Vector2(0, -385), new Vector2(540, 50));
             var track = UiBuild.Image(content, "Track", UiLook.Pill, new Vector2(500, 30), Sprite.Named(SpriteNames.Button), 15f,
-                position: new Vector2(0, -445));
+                position: new Vector2(0, -435));
             track.RaycastTarget = false;
             var fill = UiBuild.Image(track.Node, "Fill", UiLook.Orange, new Vector2(492, 22), Sprite.Named(SpriteNames.Button), 11f);
             fill.Type = ImageType.Filled;
@@ -70,6 +69,7 @@ public static class AdCardLook
         UiLook.Icon(close.Node, "X", SpriteNames.Close, 40f, Vector2.Zero).RaycastTarget = false;
         card._close = close;
         close.Node.SetActive(unit.Settings.CloseAfter <= 0f);
+        AdOverlay.Badge(content, new Vector2(0f, 1f), new Vector2(40, -22));
         root.SetActive(true);
         return card;
     }

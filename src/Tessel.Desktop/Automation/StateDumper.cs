@@ -19,6 +19,8 @@ internal sealed class StateDumper
     private LevelController? _watchedBoard;
     private HexaTray? _watchedTray;
     private UIManager? _watchedUi;
+    private SplashScreen? _watchedSplash;
+    private int _watchedScene = int.MinValue;
     private bool _wasPlaying;
     private bool _wasRotating;
     private bool _wasHandShowing;
@@ -28,11 +30,14 @@ internal sealed class StateDumper
     private bool _dirty;
     private int _framesSinceWrite;
     private int _adChanges;
-    private int _scene = -1;
     private bool _failed;
 
     /// <summary>While a popup is open its buttons come alive on their own schedule: write every so many frames.</summary>
     private const int PopupRefreshFrames = 20;
+
+    /// <summary>In the home scene points are invested every frame of a hold: write every so many frames.</summary>
+    private const int HomeRefreshFrames = 6;
+    private const int FadeRefreshFrames = 4;
 
     public StateDumper(string path)
     {
@@ -69,6 +74,20 @@ internal sealed class StateDumper
             if (ui != null) ui.PopupChanged += _markDirty;
         }
 
+        var splash = GameManager.Exists() ? GameManager.Instance.SplashScreen : null;
+        if (!ReferenceEquals(splash, _watchedSplash))
+        {
+            if (_watchedSplash != null) _watchedSplash.Changed -= _markDirty;
+            _watchedSplash = splash;
+            if (splash != null) splash.Changed += _markDirty;
+        }
+        var scene = Runtime.Current.Scenes.ActiveScene.BuildIndex;
+        if (scene != _watchedScene) _dirty = true;
+        _watchedScene = scene;
+        // While the cover fades its opacity moves every frame: a picture every so many frames.
+        var fading = splash is { IsShowing: true } && splash.Alpha is > 0f and < 1f;
+        if (fading && _framesSinceWrite >= FadeRefreshFrames) _dirty = true;
+
         var playing = UserData.IsPlaying;
         if (playing && !_wasPlaying) _dirty = true;
         _wasPlaying = playing;
@@ -95,14 +114,12 @@ internal sealed class StateDumper
 
         // A card opened or closed, its countdown ticked or its close came up; the banner or the consent form came or went.
         var adChanges = LocalAdNetwork.Exists() ? LocalAdNetwork.Instance.Changes : 0;
-        var scene = Tessel.Engine.Runtime.Current.Scenes.ActiveScene.BuildIndex;
-        if (scene != _scene) _dirty = true;
-        _scene = scene;
         if (adChanges != _adChanges) _dirty = true;
         _adChanges = adChanges;
 
         _framesSinceWrite++;
         if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
+        if (HomeController.Exists() && _framesSinceWrite >= HomeRefreshFrames) _dirty = true;
         if (!_dirty) return;
         _dirty = false;
         _framesSinceWrite = 0;
@@ -163,6 +180,18 @@ internal sealed class StateDumper
         else json.WriteNull("armedTool");
         if (s.TopPopup != null) json.WriteString("topPopup", s.TopPopup);
         else json.WriteNull("topPopup");
+        json.WriteBoolean("isDoneLoad", s.IsDoneLoad);
+        if (s.Cover is { } cover)
+        {
+            json.WriteStartObject("splash");
+            json.WriteBoolean("showing", cover.Showing);
+            json.WriteString("mode", cover.Mode);
+            json.WriteNumber("alpha", Math.Round(cover.Alpha, 3));
+            json.WriteNumber("percent", cover.Percent);
+            json.WriteString("label", cover.Label);
+            json.WriteEndObject();
+        }
+        else json.WriteNull("splash");
         json.WriteStartArray("popupTexts");
         foreach (var text in s.PopupTexts) json.WriteStringValue(text);
         json.WriteEndArray();
@@ -194,6 +223,24 @@ internal sealed class StateDumper
             json.WriteEndObject();
         }
         json.WriteEndArray();
+
+        if (s.Home is { } home)
+        {
+            json.WriteStartObject("home");
+            json.WriteString("screen", home.Screen);
+            json.WriteNumber("islandInView", home.IslandInView);
+            json.WriteNumber("island", home.Island);
+            json.WriteNumber("building", home.Building);
+            json.WriteNumber("invested", home.Invested);
+            json.WriteNumber("progress", Math.Round(home.Progress, 4));
+            json.WriteNumber("finished", home.Finished);
+            json.WriteBoolean("isAnimating", home.IsAnimating);
+            json.WriteEndObject();
+        }
+        else
+        {
+            json.WriteNull("home");
+        }
 
         json.WriteStartArray("cells");
         foreach (var cell in s.Cells)

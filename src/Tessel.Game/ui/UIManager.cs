@@ -28,8 +28,11 @@ public sealed partial class UIManager : Singleton<UIManager>
     /// <summary>A popup is open (a single flag, kept by the popups' hooks).</summary>
     public bool IsShowPopup;
 
-    /// <summary>Every popup asked for, in order (kept for checks and the state file).</summary>
-    public List<string> Requests { get; } = new();
+    /// <summary>How many of the latest popup and toast requests are kept.</summary>
+    public const int RequestsKept = 256;
+
+    /// <summary>The latest popups and toasts asked for, in order (kept for checks and the state file).</summary>
+    public RecentList<string> Requests { get; } = new(RequestsKept);
 
     /// <summary>Raised when a popup opens or closes.</summary>
     public event Action? PopupChanged;

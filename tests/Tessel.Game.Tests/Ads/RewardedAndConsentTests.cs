@@ -101,23 +101,48 @@ public class RewardedAndConsentTests
     [Fact]
     public void Impressions_wait_for_analytics_and_then_go_out_in_the_order_they_were_paid()
     {
-        var f = AdFixture.Start(ads: AdFixture.Fill((AdFormat.INTERSTITIAL, AdFill.FILL)), store: ("ads_interval", 0));
-        AdShell.HoldAnalytics();
-        AdTestKit.AnswerRewarded(true);
-        f.Ads.ShowRewarded(_ => { });
-        f.Ads.ShowInterstitials(false, null, false, null);
-        f.Host.Advance(2.1);
-        f.Tap("AdCloseButton");
-        Assert.DoesNotContain(AdShell.RecentAnalytics, e => e.Name == "ad_impression");
-        Assert.Equal(2, f.Ads._listTempImpressionData.Count);
+        var log = Path.Combine(Path.GetTempPath(), "tessel-ads-" + Guid.NewGuid().ToString("N") + ".jsonl");
+        var host = TestHost.Start(step: AdFixture.Step, configure: r =>
+        {
+            GameScenes.Configure(r);
+            r.Scenes.Register(50, "Bare", _ => { });
+            KorvanaSDK.ServiceSettings.Of(r).EventLogPath = log;
+            foreach (var row in AdNetworkSettings.Of(r).Rows) row.LoadDelay = 0f;
+            AdNetworkSettings.Of(r)[AdFormat.INTERSTITIAL].Fill = AdFill.FILL;
+        });
+        try
+        {
+            host.Runtime.Store.SetInt("ads_interval", 0);
+            host.LoadScene(50);
+            var ads = MediationManager.Ensure(); // a screen without analytics yet: nothing has asked for it
+            host.RunFrames(2);
+            AdTestKit.AnswerRewarded(true);
+            ads.ShowRewarded(_ => { });
+            ads.ShowInterstitials(false, null, false, null);
+            host.Advance(2.1);
+            LocalAdNetwork.Instance.Overlay.Card!.OnClickClose();
+            Assert.False(FirebaseManager.IsReady);
+            Assert.Equal(2, ads._listTempImpressionData.Count);
 
-        AdShell.MakeAnalyticsReady();
-        var sent = AdShell.RecentAnalytics.Where(e => e.Name == "ad_impression").Select(e => e.Parameters).ToList();
-        Assert.Equal(new[] { "house_rewarded", "house_interstitial" }, sent.Select(p => (string)p[2].Value));
-        Assert.Equal(new[] { "ad_platform", "ad_source", "ad_unit_name", "ad_format", "currency", "value" }, sent[0].Select(p => p.Key));
-        Assert.Equal(0.025, (double)sent[0][5].Value);
-        Assert.Empty(f.Ads._listTempImpressionData);
-        Assert.Contains(AdShell.RecentRevenue, r => r.Contains("ad_unit=tessel-inter-1"));
+            FirebaseManager.Ensure();
+            host.RunFrames(2);
+            Assert.True(FirebaseManager.IsReady);
+            Assert.Empty(ads._listTempImpressionData);
+            KorvanaSDK.ServiceSettings.Of(host.Runtime).Close();
+            var lines = File.ReadAllLines(log).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+            var impressions = lines.Where(l => l.GetProperty("name").GetString() == "ad_impression").Select(l => l.GetProperty("params")).ToList();
+            Assert.Equal(new[] { "house_rewarded", "house_interstitial" }, impressions.Select(p => p.GetProperty("ad_unit_name").GetString()));
+            Assert.Equal(new[] { "ad_platform", "ad_source", "ad_unit_name", "ad_format", "currency", "value" },
+                impressions[0].EnumerateObject().Select(p => p.Name));
+            Assert.Equal(0.025, impressions[0].GetProperty("value").GetDouble());
+            Assert.All(impressions, p => Assert.Equal("analytics", lines.First(l => l.GetProperty("name").GetString() == "ad_impression").GetProperty("service").GetString()));
+            var revenue = lines.Where(l => l.GetProperty("name").GetString() == "ad_revenue").Select(l => l.GetProperty("params")).ToList();
+            Assert.Equal(new[] { "tessel-rewarded-1", "tessel-inter-1" }, revenue.Select(p => p.GetProperty("ad_unit").GetString()));
+        }
+        finally
+        {
+            File.Delete(log);
+        }
     }
 
     [Fact]

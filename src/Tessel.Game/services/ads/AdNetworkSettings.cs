@@ -23,7 +23,8 @@ public sealed class AdNetworkSettings
         },
         new()
         {
-            Format = AdFormat.APP_OPEN, OptionName = "appopen", Fill = AdFill.NO_FILL, LoadDelay = 1f, Revenue = 0.009,
+            // The app-open answer comes at once, so the loading screen never waits on it.
+            Format = AdFormat.APP_OPEN, OptionName = "appopen", Fill = AdFill.NO_FILL, LoadDelay = 0f, Revenue = 0.009,
             UnitName = "APP_OPEN", InstanceName = "house_app_open", InstanceId = "tessel-appopen-1", CloseAfter = 1.5f,
         },
         new()

@@ -4,29 +4,30 @@ using Tessel.Engine;
 namespace Tessel.Game;
 
 /// <summary>
-/// Where the ad services meet the rest of the app: the start-up loading and its cover, the analytics
-/// service's readiness and events, and the attribution service. Until the start-up shell and the
-/// analytics service are part of the game, a run has no loading phase (it counts as done), analytics
-/// is ready unless a test holds it back, and events go to the events facade.
+/// Where the ad services meet the rest of the app: the start-up loading and its cover
+/// (<see cref="GameManager"/>), the analytics service's readiness and events
+/// (<see cref="FirebaseManager"/>), and the attribution service. A run that opened a screen
+/// straight from the command line has no loading phase: it counts as done, and nothing here may end
+/// it (that would load the first screen again).
 /// </summary>
 public static class AdShell
 {
-    private const string InterDisplayedTimesKey = "af_inters_displayed_times";
-
     /// <summary>The run began in the loading screen, whose start-up check starts the ad services.</summary>
-    public static bool StartedFromLoadingScreen => false;
+    public static bool StartedFromLoadingScreen => GameManager.Exists() && GameManager.Instance._runStartUp;
 
     /// <summary>The start-up loading has ended (always, in a run without a loading phase).</summary>
-    public static bool IsDoneLoad => true;
+    public static bool IsDoneLoad => !StartedFromLoadingScreen || GameManager.Instance.IsDoneLoad;
 
     /// <summary>Ends the start-up loading; later calls do nothing.</summary>
     public static void ForceLoading()
     {
+        if (StartedFromLoadingScreen) GameManager.Instance.ForceLoading();
     }
 
     /// <summary>Takes the cover down at once (after an interstitial).</summary>
     public static void CloseSplash()
     {
+        if (GameManager.Exists()) GameManager.Instance.CloseSplash();
     }
 
     /// <summary>Puts up the cover that comes before an interstitial; <paramref name="then"/> runs when it is up.</summary>
@@ -36,76 +37,40 @@ public static class AdShell
         else then();
     }
 
-    public static bool AnalyticsReady => Analytics.IsReady;
+    public static bool AnalyticsReady => FirebaseManager.IsReady;
 
     /// <summary>Raised once when the analytics service becomes ready.</summary>
     public static event Action? OnAnalyticsReady
     {
-        add => Analytics.Ready += value;
-        remove => Analytics.Ready -= value;
+        add => FirebaseManager.onFirebaseInitSuccess += value;
+        remove => FirebaseManager.onFirebaseInitSuccess -= value;
     }
 
-    /// <summary>Sends an analytics event with parameters, in their order.</summary>
-    public static void SendAnalytics(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
-    {
-        SDKManager.AddTrackingEvent(name);
-        Analytics.Keep(name, parameters);
-    }
+    /// <summary>Sends an analytics event with parameters, in their order (callers hold it until analytics is ready).</summary>
+    public static void SendAnalytics(string name, IReadOnlyList<KeyValuePair<string, object>> parameters) =>
+        FirebaseManager.Ensure()?.LogEvent(name, parameters);
 
     public static void PushAttribution(string name) => SDKManager.PushAFEvent(name);
 
-    /// <summary>Reports ad revenue to the attribution service.</summary>
+    /// <summary>Reports ad revenue to the attribution service: "ad_revenue" with the network, its type, the revenue, the currency and the extra entries.</summary>
     public static void ReportRevenue(string network, string networkType, double revenue, string currency, IReadOnlyDictionary<string, string> extra)
     {
-        SDKManager.PushAFEvent("ad_revenue");
-        Analytics.KeepRevenue(network, networkType, revenue, currency, extra);
+        var parameters = new List<KeyValuePair<string, object>>(4 + extra.Count)
+        {
+            new("network", network),
+            new("network_type", networkType),
+            new("revenue", revenue),
+            new("currency", currency),
+        };
+        foreach (var (key, value) in extra) parameters.Add(new KeyValuePair<string, object>(key, value));
+        var runtime = Runtime.Current;
+        ServiceSettings.Of(runtime).EventLog(runtime).Write(LocalEventLog.Attribution, "ad_revenue", parameters);
     }
 
     /// <summary>How many interstitials have opened for this player.</summary>
     public static int AFInterDisplayedTime
     {
-        get => Runtime.Current.Store.GetInt(InterDisplayedTimesKey, 0);
-        set => Runtime.Current.Store.SetInt(InterDisplayedTimesKey, value);
-    }
-
-    private static AnalyticsState Analytics => Runtime.Current.Local<AnalyticsState>();
-
-    /// <summary>Holds analytics back (not ready) until <see cref="MakeAnalyticsReady"/>: the start of a run before the service answers.</summary>
-    public static void HoldAnalytics() => Analytics.IsReady = false;
-
-    public static void MakeAnalyticsReady()
-    {
-        if (Analytics.IsReady) return;
-        Analytics.IsReady = true;
-        Analytics.Ready?.Invoke();
-    }
-
-    /// <summary>The latest analytics events with parameters, oldest first (a bounded window).</summary>
-    public static IReadOnlyList<(string Name, IReadOnlyList<KeyValuePair<string, object>> Parameters)> RecentAnalytics => Analytics.Sent;
-
-    /// <summary>The latest revenue reports, oldest first (a bounded window).</summary>
-    public static IReadOnlyList<string> RecentRevenue => Analytics.Revenue;
-
-    private sealed class AnalyticsState
-    {
-        private const int Kept = 64;
-        public bool IsReady = true;
-        public Action? Ready;
-        public readonly List<(string, IReadOnlyList<KeyValuePair<string, object>>)> Sent = new();
-        public readonly List<string> Revenue = new();
-
-        public void Keep(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
-        {
-            if (Sent.Count == Kept) Sent.RemoveAt(0);
-            Sent.Add((name, parameters));
-        }
-
-        public void KeepRevenue(string network, string type, double revenue, string currency, IReadOnlyDictionary<string, string> extra)
-        {
-            if (Revenue.Count == Kept) Revenue.RemoveAt(0);
-            var line = network + " " + type + " " + revenue.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + currency;
-            foreach (var (k, v) in extra) line += " " + k + "=" + v;
-            Revenue.Add(line);
-        }
+        get => KV_Data.AFInterDisplayedTime;
+        set => KV_Data.AFInterDisplayedTime = value;
     }
 }

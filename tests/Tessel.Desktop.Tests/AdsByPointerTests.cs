@@ -18,7 +18,7 @@ public class AdsByPointerTests
     [XdotoolFact]
     public void A_video_watched_to_its_end_doubles_the_level_reward_and_one_closed_early_gives_nothing()
     {
-        Run(["--set", "level=4", "--popup", "completed"], windowManager: false, (x, window, S, _) =>
+        Run(["--scene", "2", "--set", "level=4", "--popup", "completed"], windowManager: false, (x, window, S, _) =>
         {
             var s = S(v => HasButton(v, "DoubleButton") && Ready(v), "the level-complete popup's doubling button and a video loaded");
             Click(x, window, ButtonCentre(s, "DoubleButton"));
@@ -44,7 +44,7 @@ public class AdsByPointerTests
     [XdotoolFact]
     public void An_ad_locked_cell_opens_by_a_video_and_the_free_tickets_button_pays_two()
     {
-        Run(["--set", "level=13", "--set", "ticket=3"], windowManager: false, (x, window, S, _) =>
+        Run(["--scene", "2", "--set", "level=13", "--set", "ticket=3"], windowManager: false, (x, window, S, _) =>
         {
             var s = S(v => v.GetProperty("isPlaying").GetBoolean() && v.GetProperty("trayInPlace").GetBoolean() && Ready(v), "level 13 in play and a video loaded");
             var locked = s.GetProperty("cells").EnumerateArray().First(c => c.GetProperty("type").GetString() == "ADS_LOCK");
@@ -62,7 +62,7 @@ public class AdsByPointerTests
     [XdotoolFact]
     public void With_interstitials_filling_next_after_level_3_brings_an_interstitial_closed_by_its_button()
     {
-        Run(["--set", "level=3", "--popup", "completed", "--ads", "interstitial=fill", "--set", "ads_interval=0"], windowManager: false, (x, window, S, _) =>
+        Run(["--scene", "2", "--set", "level=3", "--popup", "completed", "--ads", "interstitial=fill", "--set", "ads_interval=0"], windowManager: false, (x, window, S, _) =>
         {
             var s = S(v => HasButton(v, "NextButton"), "the level-complete popup's Next button");
             Assert.Equal(4, s.GetProperty("level").GetInt32());
@@ -84,12 +84,16 @@ public class AdsByPointerTests
         Run(["--set", "level=4", "--ads", "interstitial=fill,banner=fill", "--consent", "required"], windowManager: true, (x, window, S, log) =>
         {
             var s = S(v => Ads(v).GetProperty("consentForm").GetBoolean() && HasButton(v, "ConsentAllow"), "the consent form");
-            Thread.Sleep(300);
+            Thread.Sleep(1500);
+            s = S(_ => true, "the state while the form is up");
+            Assert.Equal(0, s.GetProperty("scene").GetInt32()); // over the loading screen, whose progress stands still meanwhile
+            var ticks = s.GetProperty("splash").GetProperty("percent").GetInt32();
+            Assert.InRange(ticks, 0, 1);
             x.Capture(window, "consent-form");
             Assert.False(Ads(s).GetProperty("banner").GetBoolean()); // no ad service before consent
             Click(x, window, ButtonCentre(s, "ConsentAllow"));
             s = S(v => !Ads(v).GetProperty("consentForm").GetBoolean() && Ads(v).GetProperty("banner").GetBoolean()
-                && Ads(v).GetProperty("bannerStrip").GetBoolean() && v.GetProperty("isPlaying").GetBoolean(), "the banner in its strip");
+                && Ads(v).GetProperty("bannerStrip").GetBoolean() && v.GetProperty("scene").GetInt32() == 1, "the home screen with the banner in its strip");
             Thread.Sleep(300);
             x.Capture(window, "banner-strip");
 
@@ -118,10 +122,24 @@ public class AdsByPointerTests
     }
 
     [XdotoolFact]
+    public void An_app_open_ad_shows_over_the_loading_screen_and_its_close_ends_the_loading()
+    {
+        Run(["--set", "level=4", "--ads", "appopen=fill", "--set", "show_open_ads_first_open=1"], windowManager: false, (x, window, S, _) =>
+        {
+            var s = S(v => Card(v) == "appopen" && HasButton(v, "AdCloseButton"), "the app-open card");
+            Assert.Equal(0, s.GetProperty("scene").GetInt32());
+            Assert.False(s.GetProperty("isDoneLoad").GetBoolean());
+            x.Capture(window, "ad-appopen-over-loading");
+            Click(x, window, ButtonCentre(s, "AdCloseButton"));
+            S(v => Card(v) == null && v.GetProperty("scene").GetInt32() == 1 && v.GetProperty("isDoneLoad").GetBoolean(), "the loading ended and the home screen");
+        });
+    }
+
+    [XdotoolFact]
     public void A_return_with_app_open_ads_on_brings_the_app_open_card()
     {
         if (!XSession.HasWindowManager) return;
-        Run(["--set", "level=4", "--ads", "appopen=fill", "--set", "show_open_ads_resume=1"], windowManager: true, (x, window, S, _) =>
+        Run(["--scene", "2", "--set", "level=4", "--ads", "appopen=fill", "--set", "show_open_ads_resume=1"], windowManager: true, (x, window, S, _) =>
         {
             S(v => v.GetProperty("isPlaying").GetBoolean(), "the board in play");
             MinimiseAndRestore(x, window);

@@ -34,6 +34,8 @@ public static class ScreenInterface
         manager._txtHexa = Counter(bar, "Points", SpriteNames.Hexa, new Vector2(230, 0), out manager._hexaPoint);
         manager._hexaPointObj = manager._txtHexa.Node.Parent;
         FreeTickets(manager._textTickets.Node.Parent!);
+        // The count moves left to make room for the button.
+        manager._textTickets.Node.GetComponent<UiRect>()?.Place(new Vector2(0.5f), new Vector2(0, 0), new Vector2(104, 50));
         manager._fakeBanner = BannerStrip(root);
         manager.ScreenLayer = screen;
         root.SetActive(true);
@@ -52,11 +54,11 @@ public static class ScreenInterface
         return counter;
     }
 
-    /// <summary>The free-tickets button on the tickets counter's edge: a video for two tickets.</summary>
+    /// <summary>The free-tickets button inside the tickets counter's right end: a video for two tickets.</summary>
     private static void FreeTickets(Node pill)
     {
-        var button = UiBuild.Button(pill, "FreeTicketsButton", new Vector2(56), UiLook.Green, null, null, position: new Vector2(106, 0));
-        UiLook.Icon(button.Node, "Video", SpriteNames.Video, 40f, Vector2.Zero).RaycastTarget = false;
+        var button = UiBuild.Button(pill, "FreeTicketsButton", new Vector2(48), UiLook.Green, null, null, position: new Vector2(74, 0));
+        UiLook.Icon(button.Node, "Video", SpriteNames.Video, 34f, Vector2.Zero).RaycastTarget = false;
         var item = button.Node.AddComponent<ItemFreeGems>();
         item._btnGem = button;
     }

@@ -22,9 +22,8 @@ public class AdsByPointerTests
         {
             var s = S(v => HasButton(v, "DoubleButton") && Ready(v), "the level-complete popup's doubling button and a video loaded");
             Click(x, window, ButtonCentre(s, "DoubleButton"));
-            s = S(v => Card(v) == "rewarded" && Ads(v).GetProperty("secondsLeft").GetInt32() <= 3 && HasButton(v, "AdCloseButton"),
+            s = S(v => Card(v) == "rewarded" && Ads(v).GetProperty("secondsLeft").GetInt32() <= 4 && HasButton(v, "AdCloseButton"),
                 "a rewarded video under way");
-            x.Capture(window, "ad-rewarded-midway");
             Assert.True(Ads(s).GetProperty("isShowingAds").GetBoolean());
             Assert.DoesNotContain(s.GetProperty("buttons").EnumerateArray(), b => b.GetProperty("name").GetString() == "NextButton");
             Click(x, window, ButtonCentre(s, "AdCloseButton"));
@@ -33,6 +32,8 @@ public class AdsByPointerTests
             s = S(Ready, "the next video loaded");
 
             Click(x, window, ButtonCentre(s, "DoubleButton"));
+            S(v => Card(v) == "rewarded" && Ads(v).GetProperty("secondsLeft").GetInt32() <= 3, "the second video half way");
+            x.Capture(window, "ad-rewarded-midway");
             s = S(v => Card(v) == "rewarded" && Ads(v).GetProperty("finished").GetBoolean(), "the video run to its end");
             x.Capture(window, "ad-rewarded-finished");
             Click(x, window, ButtonCentre(s, "AdCloseButton"));

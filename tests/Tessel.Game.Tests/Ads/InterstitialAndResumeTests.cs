@@ -165,4 +165,19 @@ public class InterstitialAndResumeTests
         Assert.True(card.CloseShown); // 1 s before going away and 1 s after coming back
         Assert.Equal(2, card.Elapsed, 0.01);
     }
+
+    [Fact]
+    public void The_back_key_closes_a_card_once_its_close_shows_and_never_reaches_the_board_under_it()
+    {
+        var f = AdFixture.Start(ads: InterFills, store: ("ads_interval", 0));
+        f.Ads.ShowInterstitials(false, null, false, null);
+        f.Host.PressBack();
+        Assert.NotNull(f.Card);
+        Assert.Null(UIManager.Instance.TopPopup); // not the board's pause
+        f.Host.Advance(2.1);
+        f.Host.PressBack();
+        Assert.Null(f.Card);
+        Assert.Null(UIManager.Instance.TopPopup);
+        Assert.False(MediationManager.IsShowingAds);
+    }
 }

@@ -25,7 +25,7 @@ public sealed class AdArtwork : Behaviour
         new[] { 4, 4, 6 }, new[] { 2, 2 }, new[] { 3, 6, 6 }, new[] { 1 }, new[] { 5, 5, 5, 2 }, new[] { 6 }, new[] { 3, 1, 1 },
     };
 
-    private Node? _hopper;
+    private UiRect? _hopper;
     private Vector2 _from;
     private Vector2 _to;
     private float _clock;
@@ -46,7 +46,7 @@ public sealed class AdArtwork : Behaviour
         // The hopping tile goes from the top of the centre stack to the top of its upper neighbour.
         _from = CellSpots[0] + new Vector2(0, 6 + Stacks[0].Length * TileStep);
         _to = CellSpots[1] + new Vector2(0, 6 + Stacks[1].Length * TileStep);
-        _hopper = Tile(board, ColorOf(colors, 6), _from, Stacks[0].Length).Node;
+        _hopper = Tile(board, ColorOf(colors, 6), _from, Stacks[0].Length).Rect;
     }
 
     protected override void Update()
@@ -55,8 +55,7 @@ public sealed class AdArtwork : Behaviour
         _clock = (_clock + Runtime.Clock.UnscaledDeltaTime) % (HopTime + RestTime);
         var t = Math.Clamp(_clock / HopTime, 0f, 1f);
         var at = Vector2.Lerp(_from, _to, t) + new Vector2(0, 70f * 4f * t * (1f - t) - 7f);
-        var rect = _hopper.GetComponent<UiRect>();
-        if (rect != null) rect.AnchoredPosition = at;
+        _hopper.AnchoredPosition = at;
     }
 
     // A tile is its darker side under its face, so a stack reads as tiles on tiles.

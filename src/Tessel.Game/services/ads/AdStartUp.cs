@@ -7,8 +7,8 @@ namespace Tessel.Game;
 /// The ad start-up of a run that did not begin in the loading screen (a screen opened straight from
 /// the command line): it does what the loading screen's start-up check does once the remote values
 /// are in. Consent is settled first; if ads are on ("hien_qc") the mediation and the app-open
-/// service start, and, since no cover will close to show it, the banner is asked for once the
-/// mediation has started.
+/// service start. Since no cover will close to show it, the banner is asked for at once (its strip)
+/// and again once the mediation has started (the banner itself).
 /// </summary>
 public static class AdStartUp
 {
@@ -17,6 +17,8 @@ public static class AdStartUp
         AppOpenAdManager.Ensure();
         var ump = UMPManager.Ensure();
         if (ump.HasAsked) return;
+        // The strip is there from the screen's first frame, so its layout does not move once the player sees it.
+        MediationManager.Instance.ShowBanner(true);
         ump.InitUMP(() =>
         {
             if (!KV_Data.GetBoolData("hien_qc"))

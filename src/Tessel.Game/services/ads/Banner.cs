@@ -45,9 +45,15 @@ public sealed class Banner : Behaviour
     public void ShowBanner(bool isEnable)
     {
         if (!KV_Data.GetBoolData("enable_banner")) isEnable = false;
+        var network = LocalAdNetwork.Ensure();
+        if (isEnable != IsShown) network.MarkChanged();
+        IsShown = isEnable;
         if (UIManager.Exists()) UIManager.Instance.ShowBannerFake(isEnable);
-        if (_isInit) LocalAdNetwork.Ensure().DisplayBanner(isEnable);
+        if (_isInit) network.DisplayBanner(isEnable);
     }
+
+    /// <summary>The banner (and its strip) was last asked to show; a screen made after that starts with its strip up.</summary>
+    public bool IsShown { get; private set; }
 
     private void OnLoaded() => _retryAttempt = 0;
 

@@ -187,6 +187,17 @@ public sealed class LocalAdNetwork : Singleton<LocalAdNetwork>
 
     internal void MarkChanged() => Changes++;
 
+    /// <summary>The back key while the network holds the screen: a card's close is pressed (when it shows); the form ignores it. False when neither is up.</summary>
+    public bool TakeBackKey()
+    {
+        if (_overlay?.Card is { } card)
+        {
+            card.OnClickClose();
+            return true;
+        }
+        return _overlay?.Consent != null;
+    }
+
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of real time, or at once for 0.</summary>
     internal void After(float seconds, Action action)
     {

@@ -90,10 +90,9 @@ public sealed class LocalAdUnit
             ShowFailed?.Invoke("Another ad is on screen");
             return;
         }
+        // A failing network keeps its ad: each attempt to show it fails again.
         if (Settings.Fill == AdFill.FAIL)
         {
-            _state = State.EMPTY;
-            AvailabilityChanged?.Invoke(false);
             ShowFailed?.Invoke("The ad failed to show");
             return;
         }

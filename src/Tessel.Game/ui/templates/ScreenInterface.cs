@@ -39,6 +39,7 @@ public static class ScreenInterface
         manager._fakeBanner = BannerStrip(root);
         manager.ScreenLayer = screen;
         root.SetActive(true);
+        if (MediationManager.Exists() && MediationManager.Instance._bannerAd.IsShown) manager.ShowBannerFake(true);
         return manager;
     }
 

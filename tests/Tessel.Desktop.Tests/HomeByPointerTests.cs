@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
+using static Tessel.Desktop.Tests.LevelFlowByPointerTests;
 using static Tessel.Desktop.Tests.PlayByPointerTests;
 
 namespace Tessel.Desktop.Tests;
@@ -11,7 +12,8 @@ namespace Tessel.Desktop.Tests;
 /// </summary>
 public class HomeByPointerTests
 {
-    private static readonly string[] Home = ["--scene", "1"];
+    // A player past level 1 starts on the home screen, through the loading cover.
+    private static readonly string[] Home = [];
 
     [XdotoolFact]
     public void Holding_the_build_button_spends_every_point_and_the_island_keeps_its_progress_across_a_restart()
@@ -96,20 +98,5 @@ public class HomeByPointerTests
             if (!game.HasExited) game.Kill(entireProcessTree: true);
             game.WaitForExit(10_000);
         }
-    }
-
-    private static bool HasButton(JsonElement s, string name) =>
-        s.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("name").GetString() == name);
-
-    private static (int X, int Y) ButtonCentre(JsonElement s, string name) =>
-        Point(s.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == name).GetProperty("centre"));
-
-    private static void Click(XSession x, string window, (int X, int Y) at)
-    {
-        Move(x, window, at);
-        Thread.Sleep(100);
-        x.Xdo("mousedown", "1");
-        Thread.Sleep(60);
-        x.Xdo("mouseup", "1");
     }
 }

@@ -85,6 +85,7 @@ internal sealed class DesktopHost
         var clipsBeingMade = Task.Run(ClipSynth.Build);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Route(runtime.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         // A window that still failed only logs; the next raylib call would crash the process.
@@ -178,7 +179,8 @@ internal sealed class DesktopHost
         var loaded = false;
         var previousStart = Stopwatch.GetTimestamp();
 
-        while (!Raylib.WindowShouldClose())
+        using var stop = new StopSignal();
+        while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
             var start = Stopwatch.GetTimestamp();
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();

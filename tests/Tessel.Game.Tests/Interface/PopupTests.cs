@@ -170,13 +170,16 @@ public class PopupTests
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(1, f.Cell(i).HexaCount));
     }
 
-    [Fact]
-    public void Watching_for_a_continue_clears_three_cells_once_even_when_pressed_twice()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Watching_for_a_continue_clears_three_cells_once_even_when_pressed_twice(bool rewardAfterClose)
     {
         var f = BoardFixture.Custom(Enumerable.Range(0, 8).Select(i => (i * 2, 0)).ToArray());
         f.WaitForTray();
         for (var i = 0; i < 8; i++) f.Put(f.Cell(i), 4);
         AdTestKit.AnswerRewarded(true);
+        AdNetworkSettings.Of(f.Host.Runtime).RewardAfterClose = rewardAfterClose;
         Ui.ShowOutOfSpacePopup(120);
         var popup = (OutOfSpacePopup)Ui._outOfSpacePopup!;
         f.Host.Advance(0.5);

@@ -146,6 +146,43 @@ public class RewardedAndConsentTests
     }
 
     [Fact]
+    public void An_app_open_impression_is_looked_at_again_after_2_then_4_s_until_analytics_is_ready()
+    {
+        var log = Path.Combine(Path.GetTempPath(), "tessel-ads-" + Guid.NewGuid().ToString("N") + ".jsonl");
+        var host = TestHost.Start(step: 1 / 60.0, configure: r =>
+        {
+            GameScenes.Configure(r);
+            r.Scenes.Register(50, "Bare", _ => { });
+            KorvanaSDK.ServiceSettings.Of(r).EventLogPath = log;
+            AdNetworkSettings.Of(r)[AdFormat.APP_OPEN].Fill = AdFill.FILL;
+        });
+        try
+        {
+            host.LoadScene(50);
+            MediationManager.Ensure();
+            host.RunFrames(3);
+            AppOpenAdManager.Instance.ShowAOAResume();
+            Assert.Equal(AdFormat.APP_OPEN, LocalAdNetwork.Instance.Overlay.Card?.Format);
+            var paidAt = host.Clock.UnscaledTime;
+            host.Advance(3);
+            FirebaseManager.Ensure(); // ready a frame later: between the looks at 2 s and at 6 s
+            bool Sent() => SDKManager.TrackedEvents.Contains("ad_impression");
+            Assert.True(host.RunUntil(Sent, 5));
+            Assert.Equal(6, host.Clock.UnscaledTime - paidAt, 2 / 60.0);
+            KorvanaSDK.ServiceSettings.Of(host.Runtime).Close();
+            var line = File.ReadAllLines(log).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+                .First(l => l.GetProperty("name").GetString() == "ad_impression").GetProperty("params");
+            Assert.Equal(new[] { "ad_platform", "ad_source", "ad_unit_name", "ad_format", "value", "currency" }, line.EnumerateObject().Select(p => p.Name));
+            Assert.Equal("Open Ads", line.GetProperty("ad_format").GetString());
+            Assert.Equal(0.009, line.GetProperty("value").GetDouble());
+        }
+        finally
+        {
+            File.Delete(log);
+        }
+    }
+
+    [Fact]
     public void A_required_consent_form_freezes_game_time_until_answered_and_the_answer_is_kept()
     {
         var store = new MemoryKeyValueStore();

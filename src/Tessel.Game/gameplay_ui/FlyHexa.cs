@@ -16,6 +16,7 @@ public sealed class FlyHexa : Behaviour
     internal MeshView? _view;
     internal TrailView? _trail;
     private Tween? _tween;
+    private bool _arrived;
 
     public int Points { get; private set; }
     public int ColorIndex { get; private set; }
@@ -55,8 +56,18 @@ public sealed class FlyHexa : Behaviour
         _tween = null;
     }
 
+    /// <summary>The flight's animation failed: its points are delivered now, once, and the tile goes.</summary>
+    public void DeliverNow()
+    {
+        if (_arrived) return;
+        KillTween();
+        Arrive();
+    }
+
     private void Arrive()
     {
+        if (_arrived) return;
+        _arrived = true;
         _tween = null;
         if (UserData.Collect100HexTile < GameManager.MaxCountTask(0) && GameManager.IsTaskColor(ColorIndex + 1))
             UserData.Collect100HexTile += Points;

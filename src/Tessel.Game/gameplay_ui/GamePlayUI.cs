@@ -52,7 +52,21 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     public bool ToolFrameShown => _usingHexaToolFrame?.ActiveSelf ?? false;
     public int ToolChecks { get; private set; }
 
-    protected override void Awake() => SetInstance();
+    protected override void Awake()
+    {
+        SetInstance();
+        Runtime.Faults.Raised += OnFault;
+    }
+
+    protected override void OnDestroy() => Runtime.Faults.Raised -= OnFault;
+
+    // A flying score tile whose flight failed still delivers its points.
+    private static void OnFault(object? what)
+    {
+        var node = what switch { Node n => n, Component c => c.Node, _ => null };
+        if (node == null || node.IsDestroyed) return;
+        node.GetComponentInParent<FlyHexa>()?.DeliverNow();
+    }
 
     public void SetPlaneDistance(float distance)
     {

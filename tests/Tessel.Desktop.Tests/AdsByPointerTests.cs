@@ -35,6 +35,7 @@ public class AdsByPointerTests
             S(v => Card(v) == "rewarded" && Ads(v).GetProperty("secondsLeft").GetInt32() <= 3, "the second video half way");
             x.Capture(window, "ad-rewarded-midway");
             s = S(v => Card(v) == "rewarded" && Ads(v).GetProperty("finished").GetBoolean(), "the video run to its end");
+            Thread.Sleep(300); // the window shows the frame after the one the state file describes
             x.Capture(window, "ad-rewarded-finished");
             Click(x, window, ButtonCentre(s, "AdCloseButton"));
             s = S(v => Card(v) == null && Coins(v) == 40, "the doubled coins");

@@ -182,8 +182,10 @@ public class RewardedAndConsentTests
         }
     }
 
-    [Fact]
-    public void A_required_consent_form_freezes_game_time_until_answered_and_the_answer_is_kept()
+    [Theory]
+    [InlineData("ConsentAllow", 1)]
+    [InlineData("ConsentDeny", 2)]
+    public void A_required_consent_form_freezes_game_time_until_answered_and_the_answer_is_kept(string answer, int status)
     {
         var store = new MemoryKeyValueStore();
         var host = TestHost.Start(step: AdFixture.Step, store: store, configure: r =>
@@ -204,12 +206,12 @@ public class RewardedAndConsentTests
 
         var buttons = new List<UiButton>();
         network.Overlay.Consent!.Node.GetComponentsInChildren(buttons);
-        var allow = buttons.First(b => b.Node.Name == "ConsentAllow");
-        host.Tap(AdFixture.Centre(allow.Node.GetComponent<UiRect>()!));
+        var chosen = buttons.First(b => b.Node.Name == answer);
+        host.Tap(AdFixture.Centre(chosen.Node.GetComponent<UiRect>()!));
         Assert.Null(network.Overlay.Consent);
         Assert.Equal(1f, host.Clock.TimeScale);
         Assert.True(MediationManager.Instance._rewardAd.IsInit);
-        Assert.Equal(1, store.GetInt(LocalConsentService.StatusKey, 0));
+        Assert.Equal(status, store.GetInt(LocalConsentService.StatusKey, 0)); // either answer lets ads start
 
         var again = TestHost.Start(step: AdFixture.Step, store: store, configure: r =>
         {

@@ -19,6 +19,9 @@ public sealed class FlyHexa : Behaviour
     private bool _arrived;
 
     public int Points { get; private set; }
+
+    /// <summary>True once the points have been handed to the counter.</summary>
+    public bool IsDelivered => _arrived;
     public int ColorIndex { get; private set; }
 
     /// <summary>Starts the flight to <paramref name="targetPos"/> carrying <paramref name="point"/> points; colour -1 is neutral.</summary>

@@ -114,6 +114,20 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
         return camera.ScreenToWorldPoint(new Vector3(screen, 2f));
     }
 
+    /// <summary>
+    /// After a board fault: points the board counted that neither arrived nor are flying are counted
+    /// now, so the counter can still reach the threshold.
+    /// </summary>
+    public void CatchUpPoints(int boardPoints)
+    {
+        var flying = 0;
+        if (_flyHexaHolder != null)
+            for (var i = 0; i < _flyHexaHolder.ChildCount; i++)
+                if (_flyHexaHolder.GetChild(i).GetComponent<FlyHexa>() is { IsDelivered: false } f) flying += f.Points;
+        var missing = boardPoints - _endPoint - flying;
+        if (missing > 0) AddPointEffect(missing);
+    }
+
     /// <summary>A flying tile has arrived with its points: count up to the new total.</summary>
     public void AddPointEffect(int point)
     {

@@ -85,4 +85,59 @@ public class FaultRecoveryTests
         Assert.Equal(12, hud.CurrentPoint);
         Assert.True(flight.IsDestroyed);
     }
+
+    private const int R = 4, G = 3;
+
+    [Fact]
+    public void A_tile_jump_that_fails_mid_merge_settles_the_board_and_play_goes_on()
+    {
+        var f = Board();
+        f.Put(f.Cell(0), G, R, R);
+        f.Landed(f.Cell(1), R);
+        f.Host.Advance(0.1);
+        Assert.True(f.Level.IsMerging);
+        FailOnceUnder(f.Host, f.Level.Node);
+        f.Host.Advance(0.1);
+
+        Assert.True(f.Level.IsSettled);
+        Assert.True(f.Gc.TouchController!.IsClickAvailable);
+        Assert.Equal(4, f.Cell(0).HexaCount + f.Cell(1).HexaCount);
+        foreach (var cell in new[] { f.Cell(0), f.Cell(1) })
+            for (var k = 0; k < cell.HexaCount; k++)
+                Assert.Equal(HexaPedestal.SlotHeight(k), cell.Tiles[k].Node.LocalPosition.Y, 4);
+
+        // The next drop is taken and resolves as usual.
+        var stack = f.TrayStacks()[0];
+        f.Host.Drag(f.Screen(stack.Node.Position + new Vector3(0, 0.2f, 0)), f.Aim(f.Cell(3)));
+        f.Settle();
+        Assert.Equal(2, f.Level.MoveCount); // the landing before the fault, and this drop
+        Assert.True(f.Cell(3).HexaCount > 0);
+    }
+
+    [Fact]
+    public void A_clear_that_fails_still_counts_its_points_on_the_counter()
+    {
+        var f = Board();
+        f.Put(f.Cell(0), Enumerable.Repeat(R, 6).ToArray());
+        f.Landed(f.Cell(1), R, R, R, R);
+        Assert.True(f.Host.RunUntil(() => f.Level.CheckPoint == 10, 5));
+        FailOnceUnder(f.Host, f.Level.Node);
+        f.Host.Advance(2);
+        Assert.True(f.Level.IsSettled);
+        Assert.Equal(10, GamePlayUI.Instance.EndPoint);
+        var leftover = new List<Hexa>();
+        f.Level.Node.GetComponentsInChildren(leftover);
+        Assert.Empty(leftover);
+    }
+
+    [Fact]
+    public void A_tray_slide_in_that_fails_puts_the_stacks_in_their_slots_and_opens_play()
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0), (0, 1) });
+        Assert.False(UserData.IsPlaying);
+        FailOnceUnder(f.Host, f.Tray._hexaBlockHolder);
+        f.Host.Frame();
+        Assert.True(UserData.IsPlaying);
+        foreach (var stack in f.TrayStacks()) Assert.Equal(stack.PosInTray, stack.Node.LocalPosition);
+    }
 }

@@ -14,6 +14,7 @@ public class OptionParserTests
             "--state-out", "st.json", "--yaw=-60", "--autoplay", "4", "--fill", "--bare-prisms", "600",
             "--screenshot-at", "2.25", "--offline", "--build-screen", "--browse=5", "--hold", "2.5",
             "--remote-config", "https://example.org/tessel.json", "--exit-when-playable",
+            "--ads", "interstitial=fill,banner=nofill", "--ads=rewarded=fail", "--consent", "required",
         ]);
 
         Assert.Null(result.Error);
@@ -34,6 +35,8 @@ public class OptionParserTests
         Assert.Equal((true, true, 5, 2.5f), (o.Offline, o.BuildScreen, o.Browse, o.Hold));
         Assert.Equal("https://example.org/tessel.json", o.RemoteConfig);
         Assert.True(o.ExitWhenPlayable);
+        Assert.Equal([new("interstitial", "fill"), new("banner", "nofill"), new("rewarded", "fail")], o.AdFills.ToArray());
+        Assert.True(o.ConsentRequired);
         Assert.False(o.ShowHelp);
         // Values that parse as int are ints; anything else (including too-large numbers) stays text.
         Assert.Equal(
@@ -56,6 +59,8 @@ public class OptionParserTests
         Assert.Equal(0, o.Autoplay);
         Assert.False(o.Fill);
         Assert.Null(o.BarePrisms);
+        Assert.Empty(o.AdFills);
+        Assert.False(o.ConsentRequired);
         Assert.True(OptionParser.Parse(["--help"]).Options!.ShowHelp);
     }
 
@@ -80,6 +85,11 @@ public class OptionParserTests
     [InlineData(new[] { "--hold", "0" }, "--hold needs a number of seconds above 0")]
     [InlineData(new[] { "--hold", "long" }, "--hold needs a number of seconds above 0")]
     [InlineData(new[] { "--remote-config=" }, "--remote-config needs a URL or a file path")]
+    [InlineData(new[] { "--ads", "video=fill" }, "--ads formats are interstitial, rewarded, appopen and banner, not 'video'")]
+    [InlineData(new[] { "--ads", "banner=always" }, "--ads fills are fill, nofill and fail, not 'always' (for banner)")]
+    [InlineData(new[] { "--ads", "banner" }, "--ads fills are fill, nofill and fail, not '' (for banner)")]
+    [InlineData(new[] { "--ads", "," }, "--ads needs FORMAT=FILL")]
+    [InlineData(new[] { "--consent", "yes" }, "--consent takes required or notrequired, not 'yes'")]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "extra" }, "unknown option 'extra'")]
     public void Bad_options_are_named_in_the_error(string[] args, string expected)

@@ -75,7 +75,9 @@ public class StateFileTests
             Assert.Equal(1, root.GetProperty("level").GetInt32());
             Assert.Equal(JsonValueKind.Null, root.GetProperty("topPopup").ValueKind);
             var buttons = root.GetProperty("buttons").EnumerateArray().Select(b => b.GetProperty("name").GetString()).Order().ToArray();
-            Assert.Equal(new[] { "ReplayButton", "SettingsButton" }, buttons);
+            Assert.Equal(new[] { "FreeTicketsButton", "ReplayButton", "SettingsButton" }, buttons);
+            Assert.Equal(JsonValueKind.Null, root.GetProperty("ads").GetProperty("card").ValueKind);
+            Assert.False(root.GetProperty("ads").GetProperty("consentForm").GetBoolean());
             Assert.Equal(3, root.GetProperty("tray").GetArrayLength());
 
             var snapshot = StateSnapshot.Capture();

@@ -9,6 +9,7 @@ namespace Tessel.Desktop.Tests;
 internal sealed class XSession : IDisposable
 {
     private readonly Process _server;
+    private Process? _windowManager;
 
     private XSession(Process server, string display)
     {
@@ -38,6 +39,22 @@ internal sealed class XSession : IDisposable
             throw new InvalidOperationException("Xvfb did not report its display number within 20 s.");
         }
         return new XSession(server, ":" + line.Result.Trim());
+    }
+
+    public static bool HasWindowManager => GameProcess.FindOnPath("jwm") != null;
+
+    /// <summary>
+    /// Starts a small window manager on this display, so windows can be iconified and restored as on a
+    /// desktop; it stops with the session.
+    /// </summary>
+    public void StartWindowManager()
+    {
+        var start = new ProcessStartInfo("jwm") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = Display;
+        _windowManager = Process.Start(start) ?? throw new InvalidOperationException("jwm did not start.");
+        _ = _windowManager.StandardOutput.ReadToEndAsync();
+        _ = _windowManager.StandardError.ReadToEndAsync();
+        Thread.Sleep(500);
     }
 
     /// <summary>Runs xdotool on this display and returns its output; a failure throws with its message.</summary>
@@ -81,6 +98,15 @@ internal sealed class XSession : IDisposable
 
     public void Dispose()
     {
+        try
+        {
+            if (_windowManager is { HasExited: false }) _windowManager.Kill();
+            _windowManager?.Dispose();
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
         try
         {
             if (!_server.HasExited) _server.Kill();

@@ -29,6 +29,7 @@ internal sealed class StateDumper
     private int _countedPoints;
     private bool _dirty;
     private int _framesSinceWrite;
+    private int _adChanges;
     private bool _failed;
 
     /// <summary>While a popup is open its buttons come alive on their own schedule: write every so many frames.</summary>
@@ -110,6 +111,11 @@ internal sealed class StateDumper
             if (hud.CurrentPoint == hud.EndPoint && hud.CurrentPoint != _countedPoints) _dirty = true;
             if (hud.CurrentPoint == hud.EndPoint) _countedPoints = hud.CurrentPoint;
         }
+
+        // A card opened or closed, its countdown ticked or its close came up; the banner or the consent form came or went.
+        var adChanges = LocalAdNetwork.Exists() ? LocalAdNetwork.Instance.Changes : 0;
+        if (adChanges != _adChanges) _dirty = true;
+        _adChanges = adChanges;
 
         _framesSinceWrite++;
         if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
@@ -207,6 +213,18 @@ internal sealed class StateDumper
             json.WriteEndObject();
         }
         json.WriteEndArray();
+        json.WriteStartObject("ads");
+        if (s.Ads.Card != null) json.WriteString("card", s.Ads.Card);
+        else json.WriteNull("card");
+        json.WriteNumber("secondsLeft", s.Ads.SecondsLeft);
+        json.WriteBoolean("closeShown", s.Ads.CloseShown);
+        json.WriteBoolean("finished", s.Ads.Finished);
+        json.WriteBoolean("consentForm", s.Ads.ConsentForm);
+        json.WriteBoolean("banner", s.Ads.Banner);
+        json.WriteBoolean("bannerStrip", s.Ads.BannerStrip);
+        json.WriteBoolean("isShowingAds", s.Ads.IsShowingAds);
+        json.WriteBoolean("rewardedReady", s.Ads.RewardedReady);
+        json.WriteEndObject();
         json.WriteStartObject("window");
         json.WriteNumber("x", viewport.X);
         json.WriteNumber("y", viewport.Y);

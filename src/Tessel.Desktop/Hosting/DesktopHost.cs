@@ -104,6 +104,7 @@ internal sealed class DesktopHost
         {
             runtime.Log.Info($"font: {renderer.FontSource}; lit shader: {renderer.IsLit}");
             GameScenes.Configure(runtime);
+            AppStateWatch.ApplyAdOptions(runtime, _options);
             DemoScene.Register(runtime);
             var first = _options.Scene ?? (int)Configs.SCENE_INDEX.LOADING;
             if (!runtime.Scenes.IsRegistered(first))
@@ -171,6 +172,7 @@ internal sealed class DesktopHost
         var stats = _options.FrameStatsPath != null ? new FrameStats(_options.Frames ?? 100_000) : null;
         var dumper = _options.StateOutPath != null ? new StateDumper(_options.StateOutPath) : null;
         var autopilot = new Autopilot(_options);
+        using var appState = new AppStateWatch();
         var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var targetFps = -1;
         var frame = 0;
@@ -207,6 +209,7 @@ internal sealed class DesktopHost
                 loaded = true;
             }
 
+            if (loaded) appState.BeforeStep(runtime);
             var dt = frame == 0 ? 1f / Math.Max(1, targetFps == 0 ? 60 : targetFps) : Raylib.GetFrameTime();
             StepGuarded(runtime, dt, autopilot, dumper, viewport);
             audio.Update();

@@ -42,6 +42,11 @@ internal sealed class LaunchOptions
     /// <summary>Open this end-of-level popup once the board is in place (completed, outofspace, failed, congrats).</summary>
     public string? Popup { get; init; }
 
+    /// <summary>How the local ad network answers each named format ("fill", "nofill", "fail"), in command-line order.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> AdFills { get; init; } = [];
+
+    /// <summary>The ad consent form is required before ads start.</summary>
+    public bool ConsentRequired { get; init; }
     /// <summary>The network check answers that no network is up.</summary>
     public bool Offline { get; init; }
 

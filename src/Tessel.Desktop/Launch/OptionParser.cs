@@ -25,6 +25,9 @@ internal static class OptionParser
           --autoplay N          debug: make N greedy drops by themselves, one every 0.8 s once the board is still
           --fill                debug: put a stack on every free cell once the board is in place
           --popup NAME          debug: open a popup once the board is in place (completed, outofspace, failed, congrats)
+          --ads FORMAT=FILL,... how the local ad network answers a format (interstitial, rewarded, appopen, banner:
+                                fill, nofill or fail); by default rewarded videos fill and the rest do not
+          --consent required    the ad consent form is asked for before ads start (until answered once)
           --offline             the network check says no network is up (Play opens the no-connection popup)
           --build-screen        debug: open the home scene's build screen once the home screen is up
           --browse N            debug: bring island N (0-5) into view once the home scene is up
@@ -50,6 +53,8 @@ internal static class OptionParser
         int? browse = null;
         float? hold = null;
         string? popup = null;
+        var adFills = new List<KeyValuePair<string, string>>();
+        var consentRequired = false;
         string? remoteConfig = null;
         var exitWhenPlayable = false;
         var help = false;
@@ -108,6 +113,16 @@ internal static class OptionParser
                     popup = TakeValue(args, ref i, arg, inlineValue, out error);
                     if (error == null && popup is not ("completed" or "outofspace" or "failed" or "congrats"))
                         error = $"--popup takes completed, outofspace, failed or congrats, not '{popup}'";
+                    break;
+                case "--ads":
+                    var fills = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null) error = AddAdFills(fills!, adFills);
+                    break;
+                case "--consent":
+                    var consent = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null && consent is not ("required" or "notrequired"))
+                        error = $"--consent takes required or notrequired, not '{consent}'";
+                    consentRequired = consent == "required";
                     break;
                 case "--state-out":
                     stateOut = TakeValue(args, ref i, arg, inlineValue, out error);
@@ -178,6 +193,8 @@ internal static class OptionParser
             Autoplay = autoplay ?? 0,
             Fill = fill,
             Popup = popup,
+            AdFills = adFills,
+            ConsentRequired = consentRequired,
             Offline = offline,
             BuildScreen = buildScreen,
             Browse = browse,
@@ -217,6 +234,23 @@ internal static class OptionParser
             return null;
         }
         return value;
+    }
+
+    /// <summary>Reads "FORMAT=FILL,FORMAT=FILL" (formats interstitial, rewarded, appopen, banner; fills fill, nofill, fail).</summary>
+    private static string? AddAdFills(string list, List<KeyValuePair<string, string>> fills)
+    {
+        foreach (var item in list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var eq = item.IndexOf('=');
+            var format = eq > 0 ? item[..eq] : item;
+            var fill = eq > 0 ? item[(eq + 1)..] : "";
+            if (format is not ("interstitial" or "rewarded" or "appopen" or "banner"))
+                return $"--ads formats are interstitial, rewarded, appopen and banner, not '{format}'";
+            if (fill is not ("fill" or "nofill" or "fail"))
+                return $"--ads fills are fill, nofill and fail, not '{fill}' (for {format})";
+            fills.Add(new KeyValuePair<string, string>(format, fill));
+        }
+        return fills.Count > 0 ? null : "--ads needs FORMAT=FILL, for example interstitial=fill";
     }
 
     private static string? AddSetting(string pair, List<KeyValuePair<string, object>> settings)

@@ -54,4 +54,18 @@ public sealed class PlatformFacts
 
     /// <summary>True in development builds (debug-only logging).</summary>
     public bool IsDevelopmentBuild { get; set; }
+
+    /// <summary>The app is in the foreground (shown and in use); false while it is in the background.</summary>
+    public bool IsForeground { get; private set; } = true;
+
+    /// <summary>Raised with the new state when the app goes to the background (false) or returns (true).</summary>
+    public event Action<bool>? ForegroundChanged;
+
+    /// <summary>Hosts report the app's state here; a report that changes nothing raises nothing.</summary>
+    public void SetForeground(bool foreground)
+    {
+        if (foreground == IsForeground) return;
+        IsForeground = foreground;
+        ForegroundChanged?.Invoke(foreground);
+    }
 }

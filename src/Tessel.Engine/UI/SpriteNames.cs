@@ -6,6 +6,8 @@ public static class SpriteNames
     public const string Coin = "coin";
     public const string Ticket = "ticket";
     public const string Hexa = "hexa";
+    /// <summary>A plain white hexagonal tile with a darker rim; meant to be tinted with a tile colour.</summary>
+    public const string Tile = "tile";
     public const string Star = "star";
     /// <summary>A rounded button face with a darker lip; meant to be sliced and tinted.</summary>
     public const string Button = "button";

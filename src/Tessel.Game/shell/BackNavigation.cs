@@ -3,8 +3,9 @@ using Tessel.Engine;
 namespace Tessel.Game;
 
 /// <summary>
-/// What the back key does, as a phone's back button would: nothing while the splash covers a screen
-/// change; with a popup open, the popup's close button is pressed (a popup without one waits for its
+/// What the back key does, as a phone's back button would: with an ad's card up, its close button
+/// is pressed (once it shows) and with the consent form up nothing happens; nothing while the splash
+/// covers a screen change; with a popup open, the popup's close button is pressed (a popup without one waits for its
 /// own choice); otherwise the screen's own handler goes back a page, and on the board the settings
 /// popup opens as a pause.
 /// </summary>
@@ -14,6 +15,7 @@ public static class BackNavigation
 
     public static void Back(GameManager manager)
     {
+        if (LocalAdNetwork.Exists() && LocalAdNetwork.Instance.TakeBackKey()) return;
         if (manager.SplashScreen is { IsShowing: true }) return;
         var ui = UIManager.Exists() ? UIManager.Instance : null;
         var top = ui?.TopPopupObject;

@@ -20,6 +20,13 @@ public sealed class StateSnapshot
     public readonly record struct Row(string Kind, int Index, string Text, int Value, int Target, string[] Flags);
 
     /// <summary>
+    /// The ad layer: the full-screen card on show ("interstitial", "rewarded", "appopen" or null), a
+    /// video's whole seconds left, whether its close button is up and the video has run to its end;
+    /// the consent form, the banner ad, the strip kept for it, whether a full-screen ad counts as showing,
+    /// and whether a rewarded video is loaded (a request now would show it).
+    /// </summary>
+    public readonly record struct AdLayer(string? Card, int SecondsLeft, bool CloseShown, bool Finished, bool ConsentForm,
+        bool Banner, bool BannerStrip, bool IsShowingAds, bool RewardedReady);
     /// The home scene as automation sees it: which screen shows ("home" or "build"), the island in view,
     /// the stored island and building under construction with the points invested in it, that
     /// building's progress (0 when none is under construction), and how many buildings of that island
@@ -63,6 +70,7 @@ public sealed class StateSnapshot
     /// <summary>The texts the top popup shows (titles, labels, numbers), in drawing order.</summary>
     public IReadOnlyList<string> PopupTexts { get; init; } = [];
     public IReadOnlyList<Button> Buttons { get; init; } = [];
+    public AdLayer Ads { get; init; }
 
     /// <summary>The tab of the listing part (the top popup, else the theme shop when it shows), or null.</summary>
     public string? Tab { get; init; }
@@ -132,6 +140,7 @@ public sealed class StateSnapshot
             TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
             PopupTexts = TextsOf(UIManager.Exists() ? UIManager.Instance.TopPopupObject : null),
             Buttons = ButtonsOf(runtime),
+            Ads = AdsNow(),
             Home = HomeOf(),
             Cover = SplashOf(),
             IsDoneLoad = GameManager.Exists() && GameManager.Instance.IsDoneLoad,
@@ -169,6 +178,17 @@ public sealed class StateSnapshot
     {
         if (tutorial == null || !tutorial.IsShowing || camera == null) return default;
         return new Hand(true, Flat(camera.WorldToScreenPoint(tutorial.HandPosition)), tutorial._tutAnim?.CurrentClip);
+    }
+
+    private static AdLayer AdsNow()
+    {
+        var strip = UIManager.Exists() && UIManager.Instance._fakeBanner is { ActiveSelf: true };
+        if (!LocalAdNetwork.Exists()) return new AdLayer(null, 0, false, false, false, false, strip, MediationManager.IsShowingAds, false);
+        var network = LocalAdNetwork.Instance;
+        var card = network.IsCardShowing ? network.Overlay.Card : null;
+        return new AdLayer(card?.Format switch { null => null, var f => network.Settings[f.Value].OptionName },
+            card?.SecondsLeft ?? 0, card?.CloseShown ?? false, card?.IsFinished ?? false, network.Overlay.Consent != null,
+            network.IsBannerVisible, strip, MediationManager.IsShowingAds, network.Unit(AdFormat.REWARDED).IsReady);
     }
 
     private static int[] ToolCountsNow()

@@ -173,7 +173,13 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     public void HideHexaFrame(bool isHide) => _hexaPointObj?.SetActive(!isHide);
 
-    public void ShowBannerFake(bool isEnable) => _fakeBanner?.SetActive(isEnable);
+    /// <summary>Shows or hides the strip kept for the banner; while it shows, the screen's own layer ends above it.</summary>
+    public void ShowBannerFake(bool isEnable)
+    {
+        _fakeBanner?.SetActive(isEnable);
+        if (_fakeBanner != null && ScreenLayer?.GetComponent<UiRect>() is { } screen)
+            screen.OffsetMin = new System.Numerics.Vector2(0f, isEnable ? AdOverlay.BannerHeight : 0f);
+    }
 
     /// <summary>The interface canvas's size in canvas units; 720 × 1280 without a canvas.</summary>
     public System.Numerics.Vector2 CanvasResolution() => _canvas != null ? _canvas.Size : new System.Numerics.Vector2(720, 1280);

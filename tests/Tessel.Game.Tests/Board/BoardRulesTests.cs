@@ -80,7 +80,7 @@ public class BoardRulesTests
     public void An_ad_lock_stays_locked_when_the_ad_is_not_earned()
     {
         var f = BoardFixture.Custom(new[] { (0, 0) }, edit: d => d.ListPedestalData[0].HexaPedestalType = Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK);
-        new Node("Ads").AddComponent<MediationManager>();
+        Ads.AdTestKit.AnswerRewarded(false);
         f.Cell(0).Unlock();
         Assert.Equal(Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK, f.Cell(0).Type);
         Assert.True(f.Cell(0)._adsType!.ActiveSelf);

@@ -66,8 +66,11 @@ public class DailyRewardTests
     public void A_doubled_claim_of_100_coins_and_2_tickets_gives_200_and_4_with_10_and_4_icons_and_closes_after_1_5_s()
     {
         var (f, popup) = Open(claimed: 3, lastClaim: UserData.FormatDate(Noon.Date.AddDays(-2)));
-        MediationManager.Instance.StandInRewardedAnswer = true;
+        Ads.AdTestKit.AnswerRewarded(true);
+        f.Host.Advance(1.5); // the ad services start and the video loads
         f.Tap("ClaimX2Button");
+        // The video opens and is watched to its end; the grant comes when it reports.
+        Assert.True(f.Host.RunUntil(() => UserData.Coin > 0, 2), string.Join(",", f.Ui.Requests));
         Assert.Equal((200, 4), (UserData.Coin, UserData.Ticket));
         Assert.Equal(10, f.Ui.FlownIcons[0]);
         Assert.Equal(4, f.Ui.FlownIcons[1]);

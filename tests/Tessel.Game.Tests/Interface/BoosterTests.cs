@@ -1,5 +1,6 @@
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Tests.Ads;
 using Tessel.Game.Tests.Board;
 
 namespace Tessel.Game.Tests.Interface;
@@ -196,7 +197,7 @@ public class BoosterTests
     public void A_video_buys_one_when_watched_and_leaves_the_shop_open_when_not(bool watched, int owned)
     {
         var f = Board();
-        MediationManager.Instance.StandInRewardedAnswer = watched;
+        AdTestKit.AnswerRewarded(watched);
         f.Gc.UseHexaTool(Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM);
         f.Host.Advance(0.5);
         f.TapButton("BuyVideoButton");
@@ -205,7 +206,7 @@ public class BoosterTests
         Assert.Equal(watched ? null : "BuyToolPopup", Ui.TopPopup);
         if (watched) return;
         // Its buttons work again after the refusal.
-        MediationManager.Instance.StandInRewardedAnswer = true;
+        AdTestKit.AnswerRewarded(true);
         f.Host.Advance(0.7);
         f.TapButton("BuyVideoButton");
         Assert.Equal(1, UserData.RainBowBoomTool);

@@ -2,6 +2,7 @@ using System.Numerics;
 using KorvanaSDK;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Tests.Ads;
 using Tessel.Game.Tests.Board;
 
 namespace Tessel.Game.Tests.Interface;
@@ -95,7 +96,7 @@ public class PopupTests
     public void Completing_pays_its_coins_once_or_doubled_by_a_video(int level, int coins, bool doubled)
     {
         var f = Board(level: level, threshold: 10);
-        MediationManager.Instance.StandInRewardedAnswer = true;
+        AdTestKit.AnswerRewarded(true);
         f.Gc.FinishLevel(12);
         Assert.True(f.Host.RunUntil(() => Ui._levelCompletedPopup != null, 3));
         var popup = (LevelCompletedPopup)Ui._levelCompletedPopup!;
@@ -169,13 +170,16 @@ public class PopupTests
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(1, f.Cell(i).HexaCount));
     }
 
-    [Fact]
-    public void Watching_for_a_continue_clears_three_cells_once_even_when_pressed_twice()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Watching_for_a_continue_clears_three_cells_once_even_when_pressed_twice(bool rewardAfterClose)
     {
         var f = BoardFixture.Custom(Enumerable.Range(0, 8).Select(i => (i * 2, 0)).ToArray());
         f.WaitForTray();
         for (var i = 0; i < 8; i++) f.Put(f.Cell(i), 4);
-        MediationManager.Instance.StandInRewardedAnswer = true;
+        AdTestKit.AnswerRewarded(true);
+        AdNetworkSettings.Of(f.Host.Runtime).RewardAfterClose = rewardAfterClose;
         Ui.ShowOutOfSpacePopup(120);
         var popup = (OutOfSpacePopup)Ui._outOfSpacePopup!;
         f.Host.Advance(0.5);

@@ -98,6 +98,10 @@ internal sealed unsafe class SpriteAtlas : IDisposable
                 painter.FillVertical(Polygon(Regular(c - new Vector2(0, 4f), 6, 52f, 0f, -90f)), Hex(0x8FB0FF), Hex(0x4F73E8));
                 painter.Fill(Capsule(new Vector2(40, 40), new Vector2(58, 30), 7f), Vector3.One, 0.6f);
                 break;
+            case SpriteNames.Tile:
+                painter.Fill(Polygon(Regular(c, 6, 62f, 0f, -90f)), Hex(0xB8B8B8));
+                painter.FillVertical(Polygon(Regular(c + new Vector2(0, 5f), 6, 54f, 0f, -90f)), Vector3.One, Hex(0xE2E2E2));
+                break;
             case SpriteNames.Star:
                 painter.Fill(Polygon(Regular(c + new Vector2(0, 4f), 5, 62f, 27f, -90f)), Hex(0xC77D06));
                 painter.FillVertical(Polygon(Regular(c + new Vector2(0, 4f), 5, 52f, 23f, -90f)), Hex(0xFFE873), Hex(0xFFB21F));

@@ -113,6 +113,8 @@ public sealed class LevelCompletedPopup : Popup
                 _isClick = false;
                 return;
             }
+            // A reward reported after the video's close comes after the "no" that gave the buttons back: take them again.
+            _isClick = true;
             Grant(2 * _coin, 2 * _hexaPoint);
             StartRoutine(DelayClose());
         });

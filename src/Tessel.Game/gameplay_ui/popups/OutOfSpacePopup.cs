@@ -51,6 +51,8 @@ public sealed class OutOfSpacePopup : Popup
                 _acted = false;
                 return;
             }
+            // A reward reported after the video's close comes after the "no" that gave the buttons back: take them again.
+            _acted = true;
             if (GameController.Exists()) GameController.Instance.DestroyRandom(3);
             OnHide(null);
         });

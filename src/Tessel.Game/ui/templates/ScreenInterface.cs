@@ -33,8 +33,13 @@ public static class ScreenInterface
         manager._textTickets = Counter(bar, "Tickets", SpriteNames.Ticket, new Vector2(0, 0), out manager._tickets);
         manager._txtHexa = Counter(bar, "Points", SpriteNames.Hexa, new Vector2(230, 0), out manager._hexaPoint);
         manager._hexaPointObj = manager._txtHexa.Node.Parent;
+        FreeTickets(manager._textTickets.Node.Parent!);
+        // The count moves left to make room for the button.
+        manager._textTickets.Node.GetComponent<UiRect>()?.Place(new Vector2(0.5f), new Vector2(0, 0), new Vector2(104, 50));
+        manager._fakeBanner = BannerStrip(root);
         manager.ScreenLayer = screen;
         root.SetActive(true);
+        if (MediationManager.Exists() && MediationManager.Instance._bannerAd.IsShown) manager.ShowBannerFake(true);
         return manager;
     }
 
@@ -48,6 +53,30 @@ public static class ScreenInterface
         var counter = text.Node.AddComponent<AnimateText>();
         counter._text = text;
         return counter;
+    }
+
+    /// <summary>The free-tickets button inside the tickets counter's right end: a video for two tickets.</summary>
+    private static void FreeTickets(Node pill)
+    {
+        var button = UiBuild.Button(pill, "FreeTicketsButton", new Vector2(48), UiLook.Green, null, null, position: new Vector2(74, 0));
+        UiLook.Icon(button.Node, "Video", SpriteNames.Video, 34f, Vector2.Zero).RaycastTarget = false;
+        var item = button.Node.AddComponent<ItemFreeGems>();
+        item._btnGem = button;
+    }
+
+    /// <summary>The strip kept free at the bottom for the banner ad; hidden until the banner is asked for. It takes no taps.</summary>
+    private static Node BannerStrip(Node root)
+    {
+        var strip = UiBuild.Image(root, "FakeBanner", UiLook.Backdrop.WithAlpha(0.35f), new Vector2(0, AdOverlay.BannerHeight));
+        strip.Rect.AnchorMin = Vector2.Zero;
+        strip.Rect.AnchorMax = new Vector2(1f, 0f);
+        strip.Rect.Pivot = new Vector2(0.5f, 0f);
+        strip.Rect.SizeDelta = new Vector2(0, AdOverlay.BannerHeight);
+        strip.Rect.AnchoredPosition = Vector2.Zero;
+        strip.RaycastTarget = false;
+        strip.Node.SetSiblingIndex(1); // over the screen's own layer, under the popups
+        strip.Node.SetActive(false);
+        return strip.Node;
     }
 
     private static Node RewardIcon(Node holder, int kind)

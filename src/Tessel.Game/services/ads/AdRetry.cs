@@ -1,0 +1,10 @@
+namespace Tessel.Game;
+
+/// <summary>The back-off of failed ad loads: 2, 4, 8, 16, 32, then 64 s for every later attempt.</summary>
+public static class AdRetry
+{
+    public const int MaxExponent = 6;
+
+    /// <summary>Seconds to wait before retrying after failed attempt number <paramref name="attempt"/> (from 0).</summary>
+    public static float Delay(int attempt) => MathF.Pow(2f, Math.Min(MaxExponent, attempt + 1));
+}

@@ -1,0 +1,42 @@
+using KorvanaSDK;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>
+/// The ad start-up of a run that did not begin in the loading screen (a screen opened straight from
+/// the command line): it does what the loading screen's start-up check does once the remote values
+/// are in. Consent is settled first; if ads are on ("hien_qc") the mediation and the app-open
+/// service start. Since no cover will close to show it, the banner is asked for at once (its strip)
+/// and again once the mediation has started (the banner itself).
+/// </summary>
+public static class AdStartUp
+{
+    public static void ForDirectRun()
+    {
+        AppOpenAdManager.Ensure();
+        var ump = UMPManager.Ensure();
+        if (ump.HasAsked) return;
+        // The strip is there from the screen's first frame, so its layout does not move once the player sees it.
+        MediationManager.Instance.ShowBanner(true);
+        ump.InitUMP(() =>
+        {
+            if (!KV_Data.GetBoolData("hien_qc"))
+            {
+                KV_Utils.Log("Check QC Done, value f", LogType.Log);
+                return;
+            }
+            var network = LocalAdNetwork.Ensure();
+            network.InitCompleted += ShowBannerOnce;
+            MediationManager.Instance.InitializeMediation();
+            AppOpenAdManager.Instance.InitAOA();
+            KV_Utils.Log("Check QC Done, value t", LogType.Log);
+
+            void ShowBannerOnce()
+            {
+                network.InitCompleted -= ShowBannerOnce;
+                if (MediationManager.Exists()) MediationManager.Instance.ShowBanner(true);
+            }
+        }, null, null);
+    }
+}

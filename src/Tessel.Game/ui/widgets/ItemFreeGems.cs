@@ -1,0 +1,23 @@
+namespace Tessel.Game;
+
+/// <summary>The free-tickets button of the top bar: a rewarded video, watched to its end, gives two tickets.</summary>
+public sealed class ItemFreeGems : Tessel.Engine.Behaviour
+{
+    internal Tessel.Engine.UiButton? _btnGem;
+    internal int _tickets = 2;
+
+    protected override void Start() => _btnGem?.OnClick.AddListener(OnClickFreeGems);
+
+    public void OnClickFreeGems()
+    {
+        AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+        if (!MediationManager.Exists()) return;
+        MediationManager.Instance.ShowRewarded(earned =>
+        {
+            if (!earned) return;
+            UserData.Ticket += _tickets;
+            if (UIManager.Exists()) UIManager.Instance.UpdateTickets(true);
+            AudioController.Play(Configs.SOUND_INDEX.TICKET);
+        });
+    }
+}

@@ -9,7 +9,7 @@ namespace Tessel.Game.Tests.Board;
 /// </summary>
 public class LevelCourseTests
 {
-    private const int R = 4, G = 3;
+    private const int R = 4, G = 3, B = 9;
 
     [Theory]
     // level, then whether it reports: start (up to 30), start (up to 100), finish (up to 30), win (up to 100),
@@ -106,5 +106,47 @@ public class LevelCourseTests
         UserData.Level = tutorial ? 2 : 1;
         f.Gc.LoadLevel();
         Assert.Equal(!tutorial, f.Gc.IsHaveTut);
+    }
+
+    [Fact]
+    public void The_help_on_a_full_board_empties_the_cells_it_draws_each_drawn_from_those_left()
+    {
+        var f = BoardFixture.Custom(Enumerable.Range(0, 6).Select(i => (i * 2, 0)).ToArray());
+        for (var i = 0; i < 6; i++) f.Put(f.Cell(i), R, G);
+        var random = new ScriptedRandom(0, 0, 3);
+        f.Host.Runtime.Random = random;
+        f.Gc.DestroyRandom(3);
+        Assert.Equal(new[] { (0, 6), (0, 5), (0, 4) }, random.Asked);
+        // Position 0 of 0..5, then 0 of 1..5, then 3 of 2..5.
+        Assert.Equal(new[] { 0, 0, 2, 2, 2, 0 }, Enumerable.Range(0, 6).Select(i => f.Cell(i).HexaCount));
+    }
+
+    [Fact]
+    public void The_win_clears_the_board_without_points_and_the_next_level_starts_clean()
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0), (0, 1), (3, 0) }, threshold: 10, level: 1);
+        var confetti = new Node("Confetti");
+        confetti.SetActive(false);
+        f.Gc._paperFireWorkEffect = confetti;
+        f.WaitForTray();
+        f.Put(f.Cell(1), R, R, R, R, R, R, R);
+        f.Put(f.Cell(2), G, B);
+        f.Landed(f.Cell(0), R, R, R);
+        Assert.True(f.Host.RunUntil(() => f.Gc.IsCheckEndLevel, 5), "the level never finished");
+        Assert.False(f.Gc.TouchController!.IsClickAvailable);
+        Assert.True(confetti.ActiveSelf);
+        Assert.False(GamePlayUI.Instance.ProgressShown);
+        Assert.Equal(0, f.Level.HexaPedestalList.Sum(c => c.HexaCount));
+        Assert.Equal(10, f.Level.CheckPoint);
+
+        Assert.True(f.Host.RunUntil(() => UserData.Level == 2, 3));
+        f.Gc.CompletedLevel();
+        f.WaitForTray();
+        Assert.True(f.Gc.TouchController.IsClickAvailable);
+        Assert.False(confetti.ActiveSelf);
+        Assert.True(GamePlayUI.Instance.ProgressShown);
+        Assert.Equal("0/" + f.Level.ThresHoldPoint, GamePlayUI.Instance.PointText);
+        Assert.Equal(0, GamePlayUI.Instance._progress!.FillAmount);
+        Assert.False(UIManager.Instance._hexaPointObj!.ActiveSelf);
     }
 }

@@ -108,6 +108,8 @@ public class MergeChoiceTests
         Assert.Equal(goesOn, f.Gc.TouchController!.IsClickAvailable);
         Assert.Equal(goesOn ? new[] { G, G } : new[] { G }, f.Colours(e));
         Assert.Equal(goesOn ? 0 : 1, n.HexaCount);
+        // The board was full while the clear began: that is no full board, only a rested one is.
+        Assert.DoesNotContain("OutOfSpacePopup", UIManager.Instance.Requests);
     }
 
     [Fact]

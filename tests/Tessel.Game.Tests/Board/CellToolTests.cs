@@ -1,0 +1,130 @@
+using System.Numerics;
+using Tessel.Engine;
+using Tessel.Game;
+
+namespace Tessel.Game.Tests.Board;
+
+/// <summary>
+/// What a cell does when a tool or a tap reaches it: the hammer and the bomb clear whole stacks for
+/// points, an ad-locked cell opens after an earned video, and lock markers turn with the board.
+/// </summary>
+public class CellToolTests
+{
+    private const int R = 4, G = 3, B = 9;
+    private const double Frame = BoardFixture.Step;
+
+    private static BoardFixture Board(Action<LevelDataSO>? edit = null)
+    {
+        // A column (0,0) (0,1) (0,2) and a lone cell (3,0).
+        var f = BoardFixture.Custom(new[] { (0, 0), (0, 1), (0, 2), (3, 0) }, edit: edit);
+        f.WaitForTray();
+        return f;
+    }
+
+    private static double HitTime(BoardFixture f, Configs.SOUND_INDEX sound)
+    {
+        Assert.True(f.Host.RunUntil(() => f.SoundTimes(sound).Count > 0, 2), "the tool never struck");
+        return f.SoundTimes(sound)[0];
+    }
+
+    [Fact]
+    public void The_hammer_clears_the_whole_stack_for_its_tile_count_in_the_top_colour()
+    {
+        var f = Board();
+        var booms = new List<Node>();
+        f.Gc._explosionEffect_Pref = parent =>
+        {
+            var boom = new Node("Boom", parent);
+            booms.Add(boom);
+            return boom;
+        };
+        var cell = f.Cell(1);
+        f.Put(cell, R, R, G);
+        UserData.HammerTool = 2;
+        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.HAMMER);
+        f.Host.Tap(f.Screen(cell.Node.Position));
+        Assert.Equal(1, UserData.HammerTool);
+        Assert.False(f.Gc.IsUsingHexaTool);
+
+        var hit = HitTime(f, Configs.SOUND_INDEX.HAMMER);
+        Assert.Equal(0, cell.HexaCount);
+        Assert.Equal(3, f.Level.CheckPoint);
+        var boom = Assert.Single(booms);
+        Assert.Same(cell.Node, boom.Parent);
+        Assert.Equal(new Vector3(0.3f), boom.LocalScale);
+        Assert.Contains(f.Host.Audio!.Entries, e => e.Kind == "vibrate" && e.Milliseconds == 100 && Math.Abs(e.Time - hit) < 1e-9);
+        Assert.Contains("Hammer_use_1", SDKManager.TrackedEvents);
+
+        // The bottom tile shrinks last, 2/3 s later, and carries one flying tile worth 3 in green.
+        f.Host.Advance(1.5);
+        var fly = Assert.Single(GamePlayUI.Instance.FlyRequests);
+        Assert.Equal((3, G), (fly.Points, fly.ColorIndex));
+        Assert.True(Math.Abs(fly.Time - hit - (2.0 / 3 + 0.2)) <= 1.5 * Frame, $"flew {fly.Time - hit} s after the hit");
+        Assert.Empty(f.SoundTimes(Configs.SOUND_INDEX.HEXA_SCORE));
+        Assert.Equal(0, f.Level.MoveCount);
+        f.Host.Advance(0.5);
+        Assert.True(boom.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_bomb_clears_its_cell_and_every_neighbour_each_for_its_own_count()
+    {
+        var f = Board();
+        f.Put(f.Cell(0), R, R, G);
+        f.Put(f.Cell(1), B, B);
+        f.Put(f.Cell(2), G, R, R, R, R);
+        f.Put(f.Cell(3), B);
+        UserData.RainBowBoomTool = 1;
+        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM);
+        f.Host.Tap(f.Screen(f.Cell(1).Node.Position));
+        HitTime(f, Configs.SOUND_INDEX.BOMD);
+        Assert.Equal(new[] { 0, 0, 0, 1 }, f.Level.HexaPedestalList.Select(c => c.HexaCount));
+        Assert.Equal(10, f.Level.CheckPoint);
+        f.Host.Advance(1.5);
+        Assert.Equal(new[] { (2, B), (3, G), (5, R) }, GamePlayUI.Instance.FlyRequests.Select(r => (r.Points, r.ColorIndex)).OrderBy(p => p.Points));
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_tap_on_an_empty_ad_locked_cell_opens_it_after_an_earned_video(bool earned, bool holdsTiles)
+    {
+        var f = Board(d => d.ListPedestalData[3].HexaPedestalType = Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK);
+        var cell = f.Cell(3);
+        if (holdsTiles) f.Put(cell, R);
+        MediationManager.Instance.StandInRewardedAnswer = earned;
+        UserData.Level = 4;
+        f.Host.Tap(f.Screen(cell.Node.Position));
+        var opens = earned && !holdsTiles;
+        Assert.Equal(opens ? Configs.HEXA_PEDESTAL_TYPE.NORMAL : Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK, cell.Type);
+        Assert.Equal(!opens, cell._adsType!.ActiveSelf);
+        Assert.Equal(opens, SDKManager.TrackedEvents.Contains("Reward_level_4"));
+    }
+
+    [Fact]
+    public void Lock_markers_turn_with_the_board_only_while_it_is_being_turned()
+    {
+        var f = Board(d =>
+        {
+            d.ListPedestalData[3].HexaPedestalType = Configs.HEXA_PEDESTAL_TYPE.MOVE_LOCK;
+            d.ListPedestalData[3].MoveLockCount = 5;
+        });
+        var marker = f.Cell(3)._lockType!;
+        var centre = f.Screen(f.Level.Node.Position);
+        f.Host.Press(centre + new Vector2(300, 0));
+        f.Host.MoveTo(centre + 300 * new Vector2(MathF.Cos(-0.5f), MathF.Sin(-0.5f)));
+        f.Host.Frame();
+        var yaw = f.Level.Node.LocalEulerAngles.Y;
+        Assert.True(MathF.Abs(EulerMath.Wrap180(yaw)) > 20);
+        Assert.True(Quaternion.Dot(EulerMath.FromEuler(0, 0, yaw), marker.LocalRotation) is > 0.9999f or < -0.9999f);
+
+        // Once the snap has ended the markers stay as they are while the board is set elsewhere.
+        f.Host.Release();
+        f.Host.Advance(0.3);
+        var rested = marker.LocalRotation;
+        f.Level.Node.LocalEulerAngles = new Vector3(0, 120, 0);
+        f.Host.Frame();
+        Assert.Equal(rested, marker.LocalRotation);
+    }
+}

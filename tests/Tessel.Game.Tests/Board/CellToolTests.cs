@@ -47,6 +47,8 @@ public class CellToolTests
         Assert.False(f.Gc.IsUsingHexaTool);
 
         var hit = HitTime(f, Configs.SOUND_INDEX.HAMMER);
+        var hammer = f.Gc.LevelHolder.Find("Hammer");
+        Assert.NotNull(hammer);
         Assert.Equal(0, cell.HexaCount);
         Assert.Equal(3, f.Level.CheckPoint);
         var boom = Assert.Single(booms);
@@ -62,8 +64,10 @@ public class CellToolTests
         Assert.True(Math.Abs(fly.Time - hit - (2.0 / 3 + 0.2)) <= 1.5 * Frame, $"flew {fly.Time - hit} s after the hit");
         Assert.Empty(f.SoundTimes(Configs.SOUND_INDEX.HEXA_SCORE));
         Assert.Equal(0, f.Level.MoveCount);
-        f.Host.Advance(0.5);
-        Assert.True(boom.IsDestroyed);
+        Assert.True(hammer!.IsDestroyed); // the hammer lingers a quarter second after its strike
+        Assert.False(boom.IsDestroyed);
+        f.Host.Advance(0.55);
+        Assert.True(boom.IsDestroyed); // the explosion goes 2 s after the strike
     }
 
     [Fact]

@@ -139,6 +139,9 @@ public class LevelCourseTests
         Assert.Equal(0, f.Level.HexaPedestalList.Sum(c => c.HexaCount));
         Assert.Equal(10, f.Level.CheckPoint);
 
+        // The points counter comes back with the completed popup, a second after the win.
+        Assert.True(f.Host.RunUntil(() => UIManager.Instance.Requests.Contains("LevelCompletedPopup"), 3));
+        Assert.True(UIManager.Instance._hexaPointObj!.ActiveSelf);
         Assert.True(f.Host.RunUntil(() => UserData.Level == 2, 3));
         f.Gc.CompletedLevel();
         f.WaitForTray();

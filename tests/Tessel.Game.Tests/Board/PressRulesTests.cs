@@ -49,13 +49,18 @@ public class PressRulesTests
     {
         var f = Board();
         UserData.HammerTool = UserData.GloverTool = UserData.RainBowBoomTool = 1;
+        var centre = f.Screen(f.Level.Node.Position);
+        // A turn ended before the tool was armed leaves nothing behind for the next press.
+        f.Host.Press(centre + new Vector2(300, 0));
+        f.Host.MoveTo(centre + new Vector2(300, -5));
+        f.Host.Release();
+        f.Host.Advance(0.3);
         f.Gc.ArmTool(tool);
         var stack = f.TrayStacks()[0];
         f.Host.Press(OnStack(f, stack));
         Assert.Null(f.Gc.TouchController!.CurrentHexaBlock);
         f.Host.Release();
 
-        var centre = f.Screen(f.Level.Node.Position);
         f.Host.Press(centre + new Vector2(300, 0));
         f.Host.MoveTo(centre + new Vector2(0, -300));
         f.Host.MoveTo(centre + new Vector2(-300, 0));

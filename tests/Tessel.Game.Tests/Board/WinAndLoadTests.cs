@@ -7,6 +7,8 @@ namespace Tessel.Game.Tests.Board;
 /// <summary>What the win stops and counts, and where a loaded board puts the tray.</summary>
 public class WinAndLoadTests
 {
+    private const int R = 4;
+
     [Theory]
     // won levels counted so far, the day's target for them, the count after the win
     [InlineData(0, 3, 1)]
@@ -47,5 +49,65 @@ public class WinAndLoadTests
     {
         var f = BoardFixture.Custom(new[] { (0, 0) }, edit: d => d.OrthographicSize = size);
         Assert.Equal(new Vector3(0, 0, 0.2f - size / 2), f.Tray.Node.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(2, Configs.HEXA_TOOL_TYPE.HAMMER)]
+    [InlineData(5, Configs.HEXA_TOOL_TYPE.GLOVE)]
+    [InlineData(7, Configs.HEXA_TOOL_TYPE.CLEAN_TRAY)]
+    [InlineData(10, Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM)]
+    public void Each_boosters_level_shows_its_notice_and_remembers_it_under_its_own_key(int level, Configs.HEXA_TOOL_TYPE tool)
+    {
+        var f = BoardFixture.Shipped(level);
+        Assert.Equal(tool, ((CongratsPopup)UIManager.Instance._congratsPopup!).ToolType);
+        Assert.True(UserData.CheckUniqueKey("hexa_tool_" + (int)tool));
+        Assert.Equal(1, Enumerable.Range(0, 4).Count(i => UserData.CheckUniqueKey("hexa_tool_" + i)));
+        UserData.Level = level + 1;
+        f.Gc.LoadLevel();
+        Assert.Single(UIManager.Instance.Requests, "CongratsPopup");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Loading_a_level_or_winning_removes_score_tiles_still_in_flight(bool win)
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0), (0, 1) });
+        f.Put(f.Cell(1), R, R, R, R, R, R, R);
+        f.Landed(f.Cell(0), R, R, R);
+        var holder = GamePlayUI.Instance._flyHexaHolder!;
+        Assert.True(f.Host.RunUntil(() => holder.ChildCount > 0, 3), "no score tile flew");
+        if (win) f.Gc.FinishLevel(0);
+        else f.Gc.LoadLevel();
+        Assert.Equal(0, holder.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(8f)]
+    public void A_loaded_board_sets_the_camera_to_its_size_and_the_hud_to_its_level(float size)
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0) }, level: 12, edit: d => d.OrthographicSize = size);
+        var platform = f.Host.Runtime.Platform;
+        Assert.Equal(CameraController.CameraSizeFor(size, platform.ScreenWidth, platform.ScreenHeight), f.Camera.OrthographicSize, 4);
+        UserData.Level = 13;
+        f.Gc.LoadLevel();
+        Assert.Equal("LEVEL 13", GamePlayUI.Instance._levelText!.Text);
+    }
+
+    [Fact]
+    public void A_level_with_no_colour_schedule_deals_stacks_of_three_tiles_of_the_first_colour()
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0) });
+        Assert.All(f.TrayStacks(), s => Assert.Equal(new[] { 1, 1, 1 }, s.HexaList.Select(h => h.ColorIndex)));
+    }
+
+    [Fact]
+    public void The_next_level_in_the_same_screen_shows_the_coins_the_popup_credited()
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0) }, level: 1);
+        UserData.Coin = 345;
+        f.Gc.CompletedLevel();
+        Assert.Equal(345, UIManager.Instance._textCoin!.CurrentValue);
     }
 }

@@ -38,8 +38,16 @@ public class CellToolTests
             booms.Add(boom);
             return boom;
         };
+        var bursts = new List<double>();
+        GameManager.Instance._hexaDestroyEffect = parent =>
+        {
+            bursts.Add(f.Time);
+            return new Node("Burst", parent);
+        };
         var cell = f.Cell(1);
         f.Put(cell, R, R, G);
+        var tiles = cell.Tiles.ToList();
+        var strikeAt = cell.GetNextWorldPosition();
         UserData.HammerTool = 2;
         f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.HAMMER);
         f.Host.Tap(f.Screen(cell.Node.Position));
@@ -49,6 +57,7 @@ public class CellToolTests
         var hit = HitTime(f, Configs.SOUND_INDEX.HAMMER);
         var hammer = f.Gc.LevelHolder.Find("Hammer");
         Assert.NotNull(hammer);
+        Assert.True(Vector3.Distance(strikeAt, hammer!.Position) < 1e-4f, $"the hammer struck at {hammer.Position}");
         Assert.Equal(0, cell.HexaCount);
         Assert.Equal(3, f.Level.CheckPoint);
         var boom = Assert.Single(booms);
@@ -62,7 +71,9 @@ public class CellToolTests
         var fly = Assert.Single(GamePlayUI.Instance.FlyRequests);
         Assert.Equal((3, G), (fly.Points, fly.ColorIndex));
         Assert.True(Math.Abs(fly.Time - hit - (2.0 / 3 + 0.2)) <= 1.5 * Frame, $"flew {fly.Time - hit} s after the hit");
+        Assert.Equal(fly.Time, Assert.Single(bursts), 6);
         Assert.Empty(f.SoundTimes(Configs.SOUND_INDEX.HEXA_SCORE));
+        Assert.All(tiles, t => Assert.True(t.Node.IsDestroyed));
         Assert.Equal(0, f.Level.MoveCount);
         Assert.True(hammer!.IsDestroyed); // the hammer lingers a quarter second after its strike
         Assert.False(boom.IsDestroyed);
@@ -106,15 +117,18 @@ public class CellToolTests
         Assert.Equal(opens, SDKManager.TrackedEvents.Contains("Reward_level_4"));
     }
 
-    [Fact]
-    public void Lock_markers_turn_with_the_board_only_while_it_is_being_turned()
+    [Theory]
+    [InlineData(Configs.HEXA_PEDESTAL_TYPE.MOVE_LOCK)]
+    [InlineData(Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK)]
+    public void Lock_markers_turn_with_the_board_only_while_it_is_being_turned(Configs.HEXA_PEDESTAL_TYPE type)
     {
         var f = Board(d =>
         {
-            d.ListPedestalData[3].HexaPedestalType = Configs.HEXA_PEDESTAL_TYPE.MOVE_LOCK;
+            d.ListPedestalData[3].HexaPedestalType = type;
             d.ListPedestalData[3].MoveLockCount = 5;
         });
-        var marker = f.Cell(3)._lockType!;
+        var marker = type == Configs.HEXA_PEDESTAL_TYPE.MOVE_LOCK ? f.Cell(3)._lockType! : f.Cell(3)._adsType!;
+        Assert.True(marker.ActiveSelf);
         var centre = f.Screen(f.Level.Node.Position);
         f.Host.Press(centre + new Vector2(300, 0));
         f.Host.MoveTo(centre + 300 * new Vector2(MathF.Cos(-0.5f), MathF.Sin(-0.5f)));
@@ -130,5 +144,38 @@ public class CellToolTests
         f.Level.Node.LocalEulerAngles = new Vector3(0, 120, 0);
         f.Host.Frame();
         Assert.Equal(rested, marker.LocalRotation);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Cleared_tiles_shrink_one_after_another_and_are_gone_when_shrunk(bool forPoints)
+    {
+        // For points (the hammer): gone 0.1 s after shrinking. Without (the help on a full board): at once.
+        var f = Board();
+        f.Put(f.Cell(3), R, G, G, B);
+        var tiles = f.Cell(3).Tiles.Reverse().ToList(); // top first: the order they shrink in
+        double t0;
+        if (forPoints)
+        {
+            UserData.HammerTool = 1;
+            f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.HAMMER);
+            f.Host.Tap(f.Screen(f.Cell(3).Node.Position));
+            t0 = HitTime(f, Configs.SOUND_INDEX.HAMMER);
+        }
+        else
+        {
+            t0 = f.Time;
+            f.Cell(3).JustDeleteAllHexa();
+        }
+        var linger = forPoints ? 0.1 : 0;
+        for (var j = 0; j < 4; j++)
+        {
+            var gone = j / 4.0 + 0.2 + linger;
+            f.Host.RunUntil(() => f.Time - t0 >= gone - 2 * Frame);
+            Assert.False(tiles[j].Node.IsDestroyed, $"tile {j} went before {gone} s");
+            f.Host.RunUntil(() => f.Time - t0 >= gone + 2 * Frame);
+            Assert.True(tiles[j].Node.IsDestroyed, $"tile {j} was still there after {gone} s");
+        }
     }
 }

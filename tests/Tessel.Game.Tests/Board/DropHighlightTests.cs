@@ -72,6 +72,12 @@ public class DropHighlightTests
         f.Host.RunUntil(() => f.Time - t0 >= 0.15 + 1e-9);
         Assert.Equal(0f, PlateY(first), 1e-4f);
         Assert.Equal(0.2f, PlateY(second), 1e-4f);
+
+        // Back over the first: it rises again.
+        f.Host.MoveTo(f.Aim(first));
+        f.Host.Advance(0.16);
+        Assert.Equal(0.2f, PlateY(first), 1e-4f);
+        Assert.Equal(0f, PlateY(second), 1e-4f);
     }
 
     [Theory]

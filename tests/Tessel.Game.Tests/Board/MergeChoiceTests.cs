@@ -25,7 +25,12 @@ public class MergeChoiceTests
         var (first, drop, second) = (f.Cell(0), f.Cell(1), f.Cell(2));
         f.Put(first, R, R);
         f.Put(second, R, R, R, R);
+        var top = first.Tiles[^1].Node;
+        var before = top.Position;
         f.Landed(drop, R);
+        // The tiles already belong to the drop cell, and start their jump from where they stood.
+        Assert.Same(drop._hexaHolder, top.Parent);
+        Assert.True(System.Numerics.Vector3.Distance(before, top.Position) < 1e-4f);
         // The first match (count 1) gives its run to the drop cell (count 2) at once; the other waits.
         Assert.Equal(0, first.HexaCount);
         Assert.Equal(4, second.HexaCount);

@@ -89,6 +89,9 @@ public class PressRulesTests
             Assert.Equal(new[] { R, G }, glove!.HexaList.Select(h => h.ColorIndex));
             Assert.Same(f.Cell(1), glove.PreviousePedestal);
             Assert.Equal(0, f.Cell(1).HexaCount);
+            // The lifted tiles travel with the glove stack.
+            f.Host.MoveTo(BoardFixture.EmptySpace);
+            Assert.All(glove.HexaList, h => Assert.Same(glove._hexaHolder, h.Node.Parent));
         }
         else
         {
@@ -117,6 +120,7 @@ public class PressRulesTests
             _ => BoardFixture.EmptySpace,
         };
         f.Host.Press(f.Screen(f.Cell(0).Node.Position));
+        var glove = f.Gc.TouchController!.GloveStack!;
         f.Host.MoveTo(target);
         // Over a locked cell nothing is highlighted.
         if (where == "locked") Assert.Null(f.Gc.TouchController!.ChoosingPedestal);
@@ -124,6 +128,7 @@ public class PressRulesTests
         f.Host.Advance(0.05);
         Assert.Equal(new[] { R, R }, f.Colours(f.Cell(0)));
         Assert.Equal(new[] { G }, f.Colours(f.Cell(2)));
+        Assert.True(glove.Node.IsDestroyed);
         Assert.Equal(0, f.Level.MoveCount);
         Assert.Equal(1, UserData.GloverTool);
         Assert.True(f.Gc.IsUsingHexaTool);

@@ -93,4 +93,16 @@ public class TrayDealTests
             Assert.True(Math.Abs(sounds[i] - (0.4 + 0.1 * i)) <= 1.5 * BoardFixture.Step, $"slot {i} sounded at {sounds[i]}");
         Assert.Equal(new[] { -1.3f, 0f, 1.3f }, f.TrayStacks().Select(s => s.Node.LocalPosition.X));
     }
+
+    [Fact]
+    public void Every_dealt_tile_shows_its_colour()
+    {
+        var f = Board();
+        foreach (var tile in f.TrayStacks().SelectMany(s => s.HexaList))
+        {
+            var look = f.Colors.Get(tile.ColorIndex)!.MaterialTexture;
+            var view = tile.Model!.GetComponent<MeshView>()!;
+            Assert.Equal((look.Color, look.Mark), (view.Color, (int)view.Mark));
+        }
+    }
 }

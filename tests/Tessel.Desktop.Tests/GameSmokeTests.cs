@@ -37,6 +37,49 @@ public class GameSmokeTests
         }
     }
 
+    [XvfbFact]
+    public void Without_a_sound_device_one_plain_warning_is_all_the_terminal_sees()
+    {
+        var dir = Directory.CreateTempSubdirectory("tessel-nosound-");
+        try
+        {
+            var outcome = GameProcess.Run(["--frames", "20", "--data-dir", dir.FullName], underXvfb: true, TimeSpan.FromMinutes(1), start =>
+            {
+                // No sound server to reach, and ALSA pointed at a card that is not there.
+                start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(dir.FullName, "no-such-socket");
+                start.Environment["ALSA_CARD"] = "99";
+            });
+            Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Error}");
+            var all = outcome.Output + outcome.Error;
+            Assert.DoesNotContain("ALSA lib", all);
+            Assert.DoesNotContain("AUDIO:", all);
+            Assert.Single(all.Split('\n'), l => l.Contains("sound", StringComparison.OrdinalIgnoreCase));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [XvfbFact]
+    public void A_state_file_that_cannot_be_written_is_reported_once_and_the_game_plays_on()
+    {
+        var dir = Directory.CreateTempSubdirectory("tessel-nostate-");
+        try
+        {
+            var blocker = Path.Combine(dir.FullName, "a-file");
+            File.WriteAllText(blocker, "");
+            var outcome = GameProcess.Run(["--frames", "60", "--data-dir", Path.Combine(dir.FullName, "data"),
+                "--state-out", Path.Combine(blocker, "state.json")], underXvfb: true, TimeSpan.FromMinutes(1));
+            Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Error}");
+            Assert.Single(outcome.Error.Split('\n'), l => l.Contains("state file"));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_game_says_how_to_run_it_and_exits_1()
     {

@@ -31,6 +31,8 @@ public class LevelFlowByPointerTests
             var won = WaitForState(state, v => HasButton(v, "NextButton"), "the level-complete popup's Next button", game, log);
             Assert.Equal("LevelCompletedPopup", won.GetProperty("topPopup").GetString());
             Assert.Equal(2, won.GetProperty("level").GetInt32());
+            Assert.Contains("LEVEL 1", won.GetProperty("popupTexts").EnumerateArray().Select(t => t.GetString()));
+            x.Capture(window, "level-1-won");
             Click(x, window, ButtonCentre(won, "NextButton"));
             var next = WaitForState(state, v => v.GetProperty("template").GetInt32() == 2, "level 2 loaded after Next", game, log);
             // Level 2 brings the hammer: its gift opens over the new board.
@@ -124,13 +126,13 @@ public class LevelFlowByPointerTests
         return (stackAt, aimAt);
     }
 
-    private static bool HasButton(JsonElement s, string name) =>
+    internal static bool HasButton(JsonElement s, string name) =>
         s.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("name").GetString() == name);
 
-    private static (int X, int Y) ButtonCentre(JsonElement s, string name) =>
+    internal static (int X, int Y) ButtonCentre(JsonElement s, string name) =>
         Point(s.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == name).GetProperty("centre"));
 
-    private static void Click(XSession x, string window, (int X, int Y) at)
+    internal static void Click(XSession x, string window, (int X, int Y) at)
     {
         Move(x, window, at);
         Thread.Sleep(100);

@@ -12,6 +12,7 @@ public class OptionParserTests
             "--set", "level=12", "--set=name=Ann", "--set", "big=99999999999", "--set", "empty=",
             "--frame-stats", "s.csv", "--uncapped", "--scene", "2",
             "--state-out", "st.json", "--yaw=-60", "--autoplay", "4", "--fill", "--bare-prisms", "600",
+            "--screenshot-at", "2.25",
         ]);
 
         Assert.Null(result.Error);
@@ -20,6 +21,7 @@ public class OptionParserTests
         Assert.Equal(-7, o.Seed);
         Assert.Equal(120, o.Frames);
         Assert.Equal("/tmp/a.png", o.ScreenshotPath);
+        Assert.Equal(2.25, o.ScreenshotAtSeconds);
         Assert.Equal("s.csv", o.FrameStatsPath);
         Assert.True(o.Uncapped);
         Assert.Equal(2, o.Scene);
@@ -43,6 +45,7 @@ public class OptionParserTests
         Assert.Null(o.Seed);
         Assert.Null(o.Frames);
         Assert.Null(o.ScreenshotPath);
+        Assert.Null(o.ScreenshotAtSeconds);
         Assert.Empty(o.Settings);
         Assert.Null(o.StateOutPath);
         Assert.Null(o.Yaw);
@@ -60,6 +63,8 @@ public class OptionParserTests
     [InlineData(new[] { "--seed", "--frames", "3" }, "--seed needs a value")]
     [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder path")]
     [InlineData(new[] { "--screenshot" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--screenshot-at", "0" }, "--screenshot-at needs a number of seconds above 0")]
+    [InlineData(new[] { "--screenshot-at", "soon" }, "--screenshot-at needs a number of seconds above 0")]
     [InlineData(new[] { "--set", "level" }, "--set needs KEY=VALUE")]
     [InlineData(new[] { "--set", "=3" }, "--set needs KEY=VALUE")]
     [InlineData(new[] { "--scene", "-1" }, "--scene must be at least 0")]

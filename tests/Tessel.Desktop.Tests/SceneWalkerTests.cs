@@ -20,6 +20,12 @@ public class SceneWalkerTests
         new Node("Blank").AddComponent<ScreenText>();
         var label = new Node("Label").AddComponent<ScreenText>();
         label.Text = "Hi";
+        var line = new Node("Line").AddComponent<LineView>();
+        line.SetPositions([Vector3.Zero, Vector3.UnitX]);
+        new Node("Dot").AddComponent<LineView>().SetPositions([Vector3.Zero]);
+        var hiddenLine = new Node("Hidden line").AddComponent<LineView>();
+        hiddenLine.SetPositions([Vector3.Zero, Vector3.UnitX]);
+        hiddenLine.Visible = false;
 
         var walker = new SceneWalker();
         walker.Walk(host.Runtime);
@@ -29,6 +35,7 @@ public class SceneWalkerTests
         Assert.Equal(new Vector3(1, 1, 2), entry.World.Translation);
         Assert.Equal(tile.LocalToWorld, entry.World);
         Assert.Same(label, Assert.Single(walker.Texts));
+        Assert.Same(line, Assert.Single(walker.Lines).Line);
     }
 
     [Fact]

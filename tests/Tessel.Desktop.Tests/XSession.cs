@@ -41,9 +41,24 @@ internal sealed class XSession : IDisposable
     }
 
     /// <summary>Runs xdotool on this display and returns its output; a failure throws with its message.</summary>
-    public string Xdo(params string[] args)
+    public string Xdo(params string[] args) => Run("xdotool", args);
+
+    /// <summary>
+    /// Captures a window as a PNG under the folder named by TESSEL_SHOT_DIR (a temporary folder when it is
+    /// not set) and returns the path, so a run's pictures can be looked at afterwards.
+    /// </summary>
+    public string Capture(string window, string name)
     {
-        var start = new ProcessStartInfo("xdotool")
+        var folder = Environment.GetEnvironmentVariable("TESSEL_SHOT_DIR") is { Length: > 0 } d ? d : Path.Combine(Path.GetTempPath(), "tessel-shots");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, name + ".png");
+        Run("import", "-window", window, path);
+        return path;
+    }
+
+    private string Run(string tool, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -57,10 +72,10 @@ internal sealed class XSession : IDisposable
         if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
         {
             process.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish within 30 s.");
+            throw new TimeoutException($"{tool} {string.Join(' ', args)} did not finish within 30 s.");
         }
         if (process.ExitCode != 0)
-            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({process.ExitCode}): {error.Result}");
+            throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed ({process.ExitCode}): {error.Result}");
         return output.Result;
     }
 

@@ -16,16 +16,15 @@ public sealed class AutoPlayer
 
     public readonly record struct Result(int Level, int Seed, bool Won, int Drops, int Points, double SimSeconds);
 
-    private readonly Random _choice;
+    private readonly GreedyPlayer _player;
     private readonly TestHost _host;
-    private readonly List<HexaBlock> _stacks = new();
     private bool _full;
 
     public AutoPlayer(int level, int seed, string? contentRoot = null)
     {
         Level = level;
         Seed = seed;
-        _choice = new Random(seed * 7919 + level);
+        _player = new GreedyPlayer(new Random(seed * 7919 + level));
         _host = TestHost.Start(seed: seed, step: FrameStep, contentRoot: contentRoot, configure: GameScenes.Configure);
         UserData.Level = level;
         _host.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
@@ -84,58 +83,5 @@ public sealed class AutoPlayer
         return false;
     }
 
-    /// <summary>
-    /// Greedy: for every stack and free cell, score how many neighbouring tops match the stack's top
-    /// (more for longer runs), a little for matching the runs below, and prefer filling cells that
-    /// touch few empty ones when nothing matches. The best score wins; ties go to the seeded random.
-    /// </summary>
-    private (HexaBlock? Stack, HexaPedestal? Cell) ChooseDrop(LevelController level, HexaTray tray)
-    {
-        _stacks.Clear();
-        tray.GetStacks(_stacks);
-        HexaBlock? bestStack = null;
-        HexaPedestal? bestCell = null;
-        var bestScore = double.MinValue;
-        foreach (var stack in _stacks)
-        {
-            if (stack.HexaList.Count == 0) continue;
-            var top = stack.TopColorIndex;
-            var second = SecondColour(stack);
-            foreach (var cell in level.HexaPedestalList)
-            {
-                if (!cell.IsFree) continue;
-                double score = 0;
-                var emptyAround = 0;
-                foreach (var n in cell.ListOtherPedestal)
-                {
-                    if (n.HexaCount == 0)
-                    {
-                        emptyAround++;
-                        continue;
-                    }
-                    if (n.LastHexaColorIndex() == top) score += 10 + n.NumberDeleteAvailableHexa();
-                    else if (second >= 0 && n.LastHexaColorIndex() == second) score += 2;
-                    else score -= 1;
-                }
-                score -= emptyAround * 0.25;
-                score += _choice.NextDouble() * 0.5;
-                if (score > bestScore)
-                {
-                    bestScore = score;
-                    bestStack = stack;
-                    bestCell = cell;
-                }
-            }
-        }
-        return (bestStack, bestCell);
-    }
-
-    private static int SecondColour(HexaBlock stack)
-    {
-        var list = stack.HexaList;
-        var top = list[^1].ColorIndex;
-        for (var i = list.Count - 1; i >= 0; i--)
-            if (list[i].ColorIndex != top) return list[i].ColorIndex;
-        return -1;
-    }
+    private (HexaBlock? Stack, HexaPedestal? Cell) ChooseDrop(LevelController level, HexaTray tray) => _player.ChooseDrop(level, tray);
 }

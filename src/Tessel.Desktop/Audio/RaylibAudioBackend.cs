@@ -23,8 +23,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public RaylibAudioBackend(RuntimeLog log)
     {
-        Raylib.InitAudioDevice();
-        IsDeviceReady = Raylib.IsAudioDeviceReady();
+        IsDeviceReady = QuietAudioProbe.OpenDevice();
         if (!IsDeviceReady) log.Warning("No sound device could be opened; the game plays on without sound.");
     }
 

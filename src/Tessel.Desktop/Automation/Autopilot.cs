@@ -14,7 +14,7 @@ internal sealed class Autopilot(LaunchOptions options)
     /// <summary>Game time between two automatic drops, so each lands and its set slides in before the next.</summary>
     private const double DropInterval = 0.8;
 
-    private readonly List<HexaBlock> _stacks = new();
+    private readonly GreedyPlayer _player = new(new Random(options.Seed ?? 0));
     private bool _yawDone;
     private bool _releaseRotate;
     private bool _filled;
@@ -92,28 +92,8 @@ internal sealed class Autopilot(LaunchOptions options)
         if (!board.IsSettled || runtime.Clock.Time < _nextDropAt) return;
         if (gc.TouchController is { IsClickAvailable: false }) return;
         if (UIManager.Exists() && UIManager.Instance.TopPopup != null) return;
-        _stacks.Clear();
-        gc.HexaTray?.GetStacks(_stacks);
-        if (_stacks.Count == 0) return;
-
-        // Greedy: the stack and free cell whose top colour matches the most neighbours.
-        HexaBlock? bestStack = null;
-        HexaPedestal? bestCell = null;
-        var bestScore = -1;
-        foreach (var stack in _stacks)
-        foreach (var cell in board.HexaPedestalList)
-        {
-            if (!cell.IsFree) continue;
-            var score = 0;
-            foreach (var other in cell.ListOtherPedestal)
-                if (other.HexaCount > 0 && other.LastHexaColorIndex() == stack.TopColorIndex) score++;
-            if (score > bestScore)
-            {
-                bestScore = score;
-                bestStack = stack;
-                bestCell = cell;
-            }
-        }
+        if (gc.HexaTray == null) return;
+        var (bestStack, bestCell) = _player.ChooseDrop(board, gc.HexaTray);
         if (bestStack == null || bestCell == null) return;
         _awaitedMoves = board.MoveCount + 1;
         _nextDropAt = runtime.Clock.Time + DropInterval;

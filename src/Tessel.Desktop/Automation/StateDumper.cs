@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Tessel.Engine;
 using Tessel.Game;
 
 namespace Tessel.Desktop;
@@ -7,9 +8,9 @@ namespace Tessel.Desktop;
 /// <summary>
 /// Keeps a JSON picture of the game in a file for automation: rewritten when the board settles,
 /// when a popup opens or closes, when the first tray set is in place, when a board turn has snapped,
-/// and at exit. Each write goes to a temporary file that is then renamed over the old one, so a
-/// reader never sees half a file. Between writes the per-frame check reads a few fields and
-/// allocates nothing.
+/// when the first level's hand shows or hides, and at exit. Each write goes to a temporary file that
+/// is then renamed over the old one, so a reader never sees half a file. Between writes the per-frame
+/// check reads a few fields and allocates nothing.
 /// </summary>
 internal sealed class StateDumper
 {
@@ -20,8 +21,13 @@ internal sealed class StateDumper
     private UIManager? _watchedUi;
     private bool _wasPlaying;
     private bool _wasRotating;
+    private bool _wasHandShowing;
+    private bool _wasArmed;
+    private int _toolChecks;
+    private int _countedPoints;
     private bool _dirty;
     private int _framesSinceWrite;
+    private bool _failed;
 
     /// <summary>While a popup is open its buttons come alive on their own schedule: write every so many frames.</summary>
     private const int PopupRefreshFrames = 20;
@@ -68,6 +74,22 @@ internal sealed class StateDumper
         var rotating = gc?.TouchController?.IsRotate ?? false;
         if (_wasRotating && !rotating) _dirty = true;
         _wasRotating = rotating;
+        var hand = gc?.Tutorial?.IsShowing ?? false;
+        if (hand != _wasHandShowing) _dirty = true;
+        _wasHandShowing = hand;
+
+        // A booster armed or put away, a count changed, or the score counter done counting up.
+        var armed = gc?.IsUsingHexaTool ?? false;
+        if (armed != _wasArmed) _dirty = true;
+        _wasArmed = armed;
+        var hud = GamePlayUI.Exists() ? GamePlayUI.Instance : null;
+        if (hud != null)
+        {
+            if (hud.ToolChecks != _toolChecks) _dirty = true;
+            _toolChecks = hud.ToolChecks;
+            if (hud.CurrentPoint == hud.EndPoint && hud.CurrentPoint != _countedPoints) _dirty = true;
+            if (hud.CurrentPoint == hud.EndPoint) _countedPoints = hud.CurrentPoint;
+        }
 
         _framesSinceWrite++;
         if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
@@ -77,19 +99,32 @@ internal sealed class StateDumper
         Write(viewport);
     }
 
+    /// <summary>
+    /// Writes the file. The state file only observes the game: a write that fails (a full disk, a folder
+    /// that went away, a value JSON cannot hold) is reported once and the game plays on.
+    /// </summary>
     public void Write(Letterbox.Viewport viewport)
     {
-        var snapshot = StateSnapshot.Capture();
-        var folder = Path.GetDirectoryName(_path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = _path + ".tmp";
-        using (var stream = File.Create(temp))
-        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        try
         {
-            WriteJson(json, snapshot, viewport);
+            var snapshot = StateSnapshot.Capture();
+            var folder = Path.GetDirectoryName(_path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var temp = _path + ".tmp";
+            using (var stream = File.Create(temp))
+            using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                WriteJson(json, snapshot, viewport);
+            }
+            File.Move(temp, _path, overwrite: true);
+            Writes++;
         }
-        File.Move(temp, _path, overwrite: true);
-        Writes++;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            if (_failed) return;
+            _failed = true;
+            Runtime.Current.Log.Warning($"The state file {_path} could not be written ({e.Message}); the game goes on without it.");
+        }
     }
 
     internal static void WriteJson(Utf8JsonWriter json, StateSnapshot s, Letterbox.Viewport viewport)
@@ -102,7 +137,7 @@ internal sealed class StateDumper
         json.WriteNumber("moveCount", s.MoveCount);
         json.WriteNumber("checkPoint", s.CheckPoint);
         json.WriteNumber("thresholdPoint", s.ThresholdPoint);
-        json.WriteNumber("yaw", Math.Round(s.Yaw, 3));
+        WriteFinite(json, "yaw", Math.Round(s.Yaw, 3));
         json.WriteBoolean("isPlaying", s.IsPlaying);
         json.WriteBoolean("isSettled", s.IsSettled);
         json.WriteBoolean("trayInPlace", s.TrayInPlace);
@@ -111,8 +146,16 @@ internal sealed class StateDumper
         json.WriteNumber("ticket", s.Ticket);
         json.WriteNumber("hexaPoint", s.HexaPoint);
         json.WriteEndObject();
+        json.WriteStartObject("boosters");
+        for (var i = 0; i < s.ToolCounts.Count; i++) json.WriteNumber(Configs.HEXA_TOOL_NAME[i].ToLowerInvariant(), s.ToolCounts[i]);
+        json.WriteEndObject();
+        if (s.ArmedTool != null) json.WriteString("armedTool", s.ArmedTool);
+        else json.WriteNull("armedTool");
         if (s.TopPopup != null) json.WriteString("topPopup", s.TopPopup);
         else json.WriteNull("topPopup");
+        json.WriteStartArray("popupTexts");
+        foreach (var text in s.PopupTexts) json.WriteStringValue(text);
+        json.WriteEndArray();
         json.WriteStartObject("window");
         json.WriteNumber("x", viewport.X);
         json.WriteNumber("y", viewport.Y);
@@ -156,6 +199,15 @@ internal sealed class StateDumper
             json.WriteEndObject();
         }
         json.WriteEndArray();
+
+        json.WriteStartObject("hand");
+        json.WriteBoolean("visible", s.TutorialHand.Visible);
+        if (s.TutorialHand.Visible)
+        {
+            if (s.TutorialHand.Look != null) json.WriteString("look", s.TutorialHand.Look);
+            WritePoint(json, "at", s.TutorialHand.Position, viewport);
+        }
+        json.WriteEndObject();
         json.WriteEndObject();
     }
 
@@ -170,9 +222,16 @@ internal sealed class StateDumper
     {
         var window = ToWindow(screen, viewport);
         json.WriteStartObject(name);
-        json.WriteNumber("x", Math.Round(window.X, 1));
-        json.WriteNumber("y", Math.Round(window.Y, 1));
+        WriteFinite(json, "x", Math.Round(window.X, 1));
+        WriteFinite(json, "y", Math.Round(window.Y, 1));
         json.WriteEndObject();
+    }
+
+    // JSON has no infinities or NaN: a position that is not a number is written as null.
+    private static void WriteFinite(Utf8JsonWriter json, string name, double value)
+    {
+        if (double.IsFinite(value)) json.WriteNumber(name, value);
+        else json.WriteNull(name);
     }
 
     /// <summary>

@@ -158,7 +158,8 @@ internal sealed class DesktopHost
             Raylib.BeginDrawing();
             renderer.Draw(runtime, viewport);
             frame++;
-            var last = _options.Frames is { } limit && frame >= limit;
+            var last = (_options.Frames is { } limit && frame >= limit)
+                || (_options.ScreenshotAtSeconds is { } at && runtime.Clock.Time >= at);
             if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();
             var drawn = Stopwatch.GetTimestamp();

@@ -15,6 +15,9 @@ internal sealed class LaunchOptions
     /// <summary>PNG written from the last frame at exit.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Take the screenshot and exit at the first frame whose game clock reaches this many seconds.</summary>
+    public double? ScreenshotAtSeconds { get; init; }
+
     /// <summary>Per-frame timings and allocations written at exit (CSV).</summary>
     public string? FrameStatsPath { get; init; }
 

@@ -12,6 +12,7 @@ internal static class OptionParser
           --seed N              seed of the game's random source
           --frames N            exit after N frames
           --screenshot PATH     write a PNG of the last frame at exit
+          --screenshot-at S     exit (and take the screenshot) once the game clock reaches S seconds
           --set KEY=VALUE       write a save key before start (integer when VALUE is one, else text); repeatable
           --scene N             start in scene N (0 loading, 1 home, 2 game play, 99 demo board)
           --frame-stats PATH    write per-frame times (ms) and managed bytes allocated to a CSV file at exit
@@ -34,6 +35,7 @@ internal static class OptionParser
     public static Result Parse(IReadOnlyList<string> args)
     {
         string? dataDir = null, screenshot = null, stats = null, stateOut = null;
+        double? shotAt = null;
         int? seed = null, frames = null, scene = null, autoplay = null, bare = null, yaw = null;
         var uncapped = false;
         var fill = false;
@@ -92,6 +94,14 @@ internal static class OptionParser
                     screenshot = TakeValue(args, ref i, arg, inlineValue, out error);
                     if (error == null && screenshot!.Length == 0) error = "--screenshot needs a file path";
                     break;
+                case "--screenshot-at":
+                    var seconds = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null)
+                    {
+                        if (double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)) shotAt = s;
+                        else error = $"--screenshot-at needs a number of seconds above 0, not '{seconds}'";
+                    }
+                    break;
                 case "--frame-stats":
                     stats = TakeValue(args, ref i, arg, inlineValue, out error);
                     if (error == null && stats!.Length == 0) error = "--frame-stats needs a file path";
@@ -123,6 +133,7 @@ internal static class OptionParser
             Frames = frames,
             Scene = scene,
             ScreenshotPath = screenshot,
+            ScreenshotAtSeconds = shotAt,
             FrameStatsPath = stats,
             Uncapped = uncapped,
             StateOutPath = stateOut,

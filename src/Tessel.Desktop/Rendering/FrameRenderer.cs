@@ -68,6 +68,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.BeginTextureMode(_surface);
         DrawBackdrop(_walker.Backdrop, view.ClearColor);
         _world.Draw(_walker.Meshes, _walker.Trails, view, _walker.Light);
+        LineRenderer.Draw(_walker.Lines, view, _surfaceWidth, _surfaceHeight);
         DrawLabels(view);
         _text.Draw(_walker.Texts, _surfaceWidth, _surfaceHeight);
         _ui.Draw(runtime, _surfaceWidth, _surfaceHeight);

@@ -6,7 +6,7 @@ namespace Tessel.Desktop;
 
 /// <summary>
 /// Walks the active nodes of the loaded scenes once per frame and gathers what the renderer draws:
-/// mesh views with their world matrices, trails, screen texts, board labels at their world points, the
+/// mesh views with their world matrices, trails, lines, screen texts, board labels at their world points, the
 /// light, the backdrop and the cameras.
 /// Reads only; its lists are reused so a steady frame allocates nothing.
 /// </summary>
@@ -19,8 +19,11 @@ internal sealed class SceneWalker
 
     public readonly record struct TrailEntry(TrailView Trail, int Layer);
 
+    public readonly record struct LineEntry(LineView Line, int Layer);
+
     public List<MeshEntry> Meshes { get; } = new();
     public List<TrailEntry> Trails { get; } = new();
+    public List<LineEntry> Lines { get; } = new();
     public List<ScreenText> Texts { get; } = new();
     public List<LabelEntry> Labels { get; } = new();
     public List<Camera> Cameras { get; } = new();
@@ -31,6 +34,7 @@ internal sealed class SceneWalker
     {
         Meshes.Clear();
         Trails.Clear();
+        Lines.Clear();
         Texts.Clear();
         Labels.Clear();
         Cameras.Clear();
@@ -64,6 +68,9 @@ internal sealed class SceneWalker
                     break;
                 case TrailView trail:
                     if (trail.Count >= 2) Trails.Add(new TrailEntry(trail, node.Layer));
+                    break;
+                case LineView line:
+                    if (line.Visible && line.PositionCount >= 2) Lines.Add(new LineEntry(line, node.Layer));
                     break;
                 case ScreenText text:
                     if (text.Visible && text.Text.Length > 0) Texts.Add(text);

@@ -25,4 +25,10 @@ public static class SpriteNames
     public const string Circle = "circle";
     public const string Check = "check";
     public const string Video = "video";
+    /// <summary>A pointing hand, index finger up; its fingertip is near the top, a third in from the left.</summary>
+    public const string Hand = "hand";
+    /// <summary>A thin white ring (a tap's ripple).</summary>
+    public const string Ring = "ring";
+    /// <summary>An arrow head pointing right (+x).</summary>
+    public const string Arrow = "arrow";
 }

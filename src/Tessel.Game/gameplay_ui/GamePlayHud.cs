@@ -48,6 +48,7 @@ public static class GamePlayHud
         var row = hud._hexaToolHolder.AddComponent<LayoutHorizontal>();
         row.Spacing = 24f;
         row.ChildAlignment = TextAlignment.MiddleCenter;
+        hud._hexaToolBtn_Pref = BoosterTemplates.ToolButton;
 
         var frame = UiBuild.Panel(root, "ToolFrame", UiLook.Panel, new Vector2(660, 190));
         frame.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(660, 190));

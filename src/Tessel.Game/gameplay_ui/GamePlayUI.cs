@@ -39,8 +39,11 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     private int _currentPoint;
     private int _endPoint;
 
-    /// <summary>Every flight asked for this screen (kept for checks and the state dump).</summary>
-    public List<FlyRequest> FlyRequests { get; } = new();
+    /// <summary>How many of the latest flights are kept.</summary>
+    public const int FlightsKept = 256;
+
+    /// <summary>The latest flights asked for on this screen, in order (kept for checks and the state dump).</summary>
+    public RecentList<FlyRequest> FlyRequests { get; } = new(FlightsKept);
 
     public int CurrentPoint => _currentPoint;
     public int EndPoint => _endPoint;

@@ -16,6 +16,9 @@ public sealed class StateSnapshot
 
     public readonly record struct Button(string Name, Vector2 Centre);
 
+    /// <summary>The first level's hand: shown or not, its fingertip on the screen and its clip ("tap", "idle").</summary>
+    public readonly record struct Hand(bool Visible, Vector2 Position, string? Look);
+
     public int Scene { get; init; }
     public int Level { get; init; }
 
@@ -38,10 +41,20 @@ public sealed class StateSnapshot
     public int Coin { get; init; }
     public int Ticket { get; init; }
     public int HexaPoint { get; init; }
+
+    /// <summary>Boosters owned, by tool type (hammer, glove, reroll, bomb).</summary>
+    public IReadOnlyList<int> ToolCounts { get; init; } = [];
+
+    /// <summary>The armed booster's name, or null when none waits for a tap.</summary>
+    public string? ArmedTool { get; init; }
     public string? TopPopup { get; init; }
+
+    /// <summary>The texts the top popup shows (titles, labels, numbers), in drawing order.</summary>
+    public IReadOnlyList<string> PopupTexts { get; init; } = [];
     public IReadOnlyList<Button> Buttons { get; init; } = [];
     public IReadOnlyList<Cell> Cells { get; init; } = [];
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
+    public Hand TutorialHand { get; init; }
 
     /// <summary>The state of the current runtime now.</summary>
     public static StateSnapshot Capture()
@@ -78,11 +91,39 @@ public sealed class StateSnapshot
             Coin = UserData.Coin,
             Ticket = UserData.Ticket,
             HexaPoint = UserData.HexaPoint,
+            ToolCounts = ToolCountsNow(),
+            ArmedTool = gc is { IsUsingHexaTool: true } ? Configs.HEXA_TOOL_NAME[(int)gc.CurrentHexaToolType] : null,
             TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
+            PopupTexts = TextsOf(UIManager.Exists() ? UIManager.Instance.TopPopupObject : null),
             Buttons = ButtonsOf(runtime),
             Cells = cells,
             TrayStacks = stacks,
+            TutorialHand = HandOf(gc?.Tutorial, camera),
         };
+    }
+
+    private static Hand HandOf(Tutorial? tutorial, Camera? camera)
+    {
+        if (tutorial == null || !tutorial.IsShowing || camera == null) return default;
+        return new Hand(true, Flat(camera.WorldToScreenPoint(tutorial.HandPosition)), tutorial._tutAnim?.CurrentClip);
+    }
+
+    private static int[] ToolCountsNow()
+    {
+        var counts = new int[Configs.HEXA_TOOL_NAME.Count];
+        for (var i = 0; i < counts.Length; i++) counts[i] = Game.ToolCounts.Get((Configs.HEXA_TOOL_TYPE)i);
+        return counts;
+    }
+
+    private static List<string> TextsOf(Popup? popup)
+    {
+        var texts = new List<string>();
+        if (popup == null) return texts;
+        var found = new List<UiText>();
+        popup.Node.GetComponentsInChildren(found);
+        foreach (var t in found)
+            if (t.Text.Length > 0 && AlphaGroup.AlphaAt(t.Node) >= 0.5f) texts.Add(t.Text);
+        return texts;
     }
 
     private static bool TrayAtRest(GameController? gc)

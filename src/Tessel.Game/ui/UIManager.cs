@@ -28,23 +28,29 @@ public sealed partial class UIManager : Singleton<UIManager>
     /// <summary>A popup is open (a single flag, kept by the popups' hooks).</summary>
     public bool IsShowPopup;
 
-    /// <summary>Every popup asked for, in order (kept for checks and the state file).</summary>
-    public List<string> Requests { get; } = new();
+    /// <summary>How many of the latest popup and toast requests are kept.</summary>
+    public const int RequestsKept = 256;
+
+    /// <summary>The latest popups and toasts asked for, in order (kept for checks and the state file).</summary>
+    public RecentList<string> Requests { get; } = new(RequestsKept);
 
     /// <summary>Raised when a popup opens or closes.</summary>
     public event Action? PopupChanged;
 
     /// <summary>The name of the popup drawn on top, or null when none is open.</summary>
-    public string? TopPopup => TopOf(_afterHolder) ?? TopOf(_popupHolder);
+    public string? TopPopup => TopPopupObject?.GetType().Name;
 
-    private static string? TopOf(Node? holder)
+    /// <summary>The popup on top: the last showing one of the upper layer, else of the lower one.</summary>
+    public Popup? TopPopupObject => TopOf(_afterHolder) ?? TopOf(_popupHolder);
+
+    private static Popup? TopOf(Node? holder)
     {
         if (holder == null) return null;
         for (var i = holder.ChildCount - 1; i >= 0; i--)
         {
             var child = holder.GetChild(i);
             var popup = child.GetComponent<Popup>();
-            if (popup != null && child.ActiveSelf && !child.DestroyQueued && !popup.IsHiding) return popup.GetType().Name;
+            if (popup != null && child.ActiveSelf && !child.DestroyQueued && !popup.IsHiding) return popup;
         }
         return null;
     }

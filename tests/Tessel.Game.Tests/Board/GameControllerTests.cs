@@ -41,16 +41,36 @@ public class GameControllerTests
         Assert.Contains("completed_level_5", SDKManager.AttributionEvents);
         Assert.False(f.Gc.TouchController!.IsClickAvailable);
 
+        // The level rises when the 1.5 s finish effect ends, with the board shrunk and nothing open yet.
+        Assert.True(f.Host.RunUntil(() => UserData.Level == 6, 3));
+        Assert.Equal(1.5, f.Time - t0, BoardFixture.Step);
+        Assert.Equal(new Vector3(0.7f), f.Level.Node.LocalScale);
+        Assert.DoesNotContain("LevelCompletedPopup", UIManager.Instance.Requests);
+
+        // Points that keep arriving during the effect call the win again; it stays one win.
+        f.Gc.FinishLevel(50);
+
         Assert.True(f.Host.RunUntil(() => UIManager.Instance.Requests.Contains("LevelCompletedPopup"), 3));
-        Assert.Equal(1.0, f.Time - t0, 2);
+        Assert.Equal(2.5, f.Time - t0, BoardFixture.Step);
         var popup = (LevelCompletedPopup)UIManager.Instance._levelCompletedPopup!;
         Assert.Equal((42, 50), (popup.HexaPoint, popup.Coin));
-        Assert.Equal(5, UserData.Level);
+        Assert.Equal("LEVEL 5", popup._levelText!.Text);
+        Assert.Equal(6, UserData.Level);
 
-        Assert.True(f.Host.RunUntil(() => UserData.Level == 6, 3));
-        Assert.Equal(1.5, f.Time - t0, 2);
-        Assert.Equal(new Vector3(0.7f), f.Level.Node.LocalScale);
+        f.Host.Advance(2);
+        Assert.Single(UIManager.Instance.Requests, "LevelCompletedPopup");
         Assert.Single(f.SoundTimes(Configs.SOUND_INDEX.WIN));
+    }
+
+    [Fact]
+    public void Level_1s_popup_opens_with_level_2_stored_and_names_level_1()
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0), (0, 1) }, level: 1);
+        f.WaitForTray();
+        f.Gc.FinishLevel(10);
+        Assert.True(f.Host.RunUntil(() => UIManager.Instance._levelCompletedPopup != null, 3));
+        Assert.Equal(2, UserData.Level);
+        Assert.Equal("LEVEL 1", ((LevelCompletedPopup)UIManager.Instance._levelCompletedPopup!)._levelText!.Text);
     }
 
     [Fact]

@@ -55,6 +55,8 @@ public class LevelContentTests
     [InlineData("{\"ThresholdPoint\":10,\"OrthographicSize\":5,\"ListPedestalData\":[{\"LocalPosition\":[0,0,0],\"HexaBlock\":{\"ListHexaBlockData\":[{\"NumberOfHexa\":2,\"HexaData\":42}]}}]}", "ListPedestalData[0].HexaBlock.ListHexaBlockData[0].HexaData: colour 42")]
     [InlineData("{\"ThresholdPoint\":10,\"OrthographicSize\":5,\"ListPedestalData\":[" + Cell + "],\"LevelHexaData\":[{\"HexaDataSO\":1,\"HexaAppearData\":[{\"AppearRate\":1,\"MoveAfterApearCount\":0}]}]}", "LevelHexaData[0].HexaAppearData[0].MoveAfterApearCount: unknown field")]
     [InlineData("{\"ThresholdPoint\":10,", "not valid JSON")]
+    [InlineData("{\"ThresholdPoint\":10,\"OrthographicSize\":5,\"ListPedestalData\":[{\"LocalPosition\":[1e300,0,0]}]}", "ListPedestalData[0].LocalPosition: expected coordinates within")]
+    [InlineData("{\"ThresholdPoint\":10,\"OrthographicSize\":5,\"ListPedestalData\":[7]}", "ListPedestalData[0]: expected an object")]
     public void A_malformed_level_file_names_the_file_and_the_field(string json, string expected)
     {
         var host = TestHost.Start();

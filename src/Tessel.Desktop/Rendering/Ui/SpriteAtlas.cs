@@ -24,6 +24,10 @@ internal sealed unsafe class SpriteAtlas : IDisposable
 
     private readonly Dictionary<string, Entry?> _entries = new();
 
+    // The hand is large and slow to paint (tens of milliseconds): paint it off the frame from the
+    // start, so the moment it first shows does not stall a frame. Only the upload happens then.
+    private readonly Task<IconPainter> _hand = Task.Run(HandPicture.Paint);
+
     /// <summary>Texture pixels from the edge of a shadow picture to its middle, and from its outer edge to the shape's edge.</summary>
     public const float ShadowHalf = 64f, ShadowEdge = 32f;
 
@@ -31,7 +35,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     {
         if (!_entries.TryGetValue(name, out var found))
         {
-            found = Make(name);
+            found = name == SpriteNames.Hand ? new Entry(Upload(_hand.Result), 0f) : Make(name);
             _entries[name] = found;
         }
         entry = found ?? default;
@@ -165,6 +169,17 @@ internal sealed unsafe class SpriteAtlas : IDisposable
                 painter.Fill(RoundBox(new Vector2(52, 64), new Vector2(42, 32), 10f), Vector3.One);
                 painter.Fill(Polygon([new(92, 64), new(124, 38), new(124, 90)]), Vector3.One);
                 break;
+            case SpriteNames.Ring:
+                painter.Fill(Ring(c, 54f, 9f), Vector3.One);
+                break;
+            case SpriteNames.Arrow:
+            {
+                // A rounded arrow head pointing right, white on a dark rim like the hand.
+                var dart = Polygon([new(34, 26), new(104, 64), new(34, 102)]);
+                painter.Fill(p => dart(p) - 10f, Hex(0x262A40), 0.9f);
+                painter.FillVertical(p => dart(p) - 2f, Vector3.One, Hex(0xDDE2EE));
+                break;
+            }
             default:
                 return null;
         }

@@ -7,8 +7,6 @@ namespace Tessel.Game;
 // The level's course: the screen's start, the booster notice, the win, the next level and the replay.
 public sealed partial class GameController
 {
-    private Routine? _tutHandCorouTine;
-
     /// <summary>When the gameplay screen starts.</summary>
     protected override void Start()
     {
@@ -31,27 +29,10 @@ public sealed partial class GameController
         }
     }
 
-    private void StartTutorial(LevelController board)
-    {
-        if (_tutHandCorouTine != null) StopRoutine(_tutHandCorouTine);
-        _tutHandCorouTine = StartRoutine(ShowTut(board));
-    }
-
-    /// <summary>The first level's hand. (The tutorial itself comes with the boosters and tutorial work.)</summary>
-    public IEnumerator ShowTut(LevelController board)
-    {
-        yield break;
-    }
-
-    public void TurnOffTut()
-    {
-        if (_tutHandCorouTine != null) StopRoutine(_tutHandCorouTine);
-        _tutHandCorouTine = null;
-    }
-
     /// <summary>
-    /// The win, once per level: the finish animation raises the level when it ends; the completed popup
-    /// opens 1 s after the win; the task counter and the win sound come at once.
+    /// The win, once per level. The task counter and the win sound come at once; the finish animation
+    /// (1.5 s) plays out, then the level number rises, and 1 s after that the completed popup opens over
+    /// the finished board, 2.5 s after the win, already titled with the level just won.
     /// </summary>
     public void FinishLevel(int point)
     {
@@ -71,8 +52,11 @@ public sealed partial class GameController
         var board = CurrentLevel;
         if (board != null)
         {
-            board.ShowFinishEffect(() => UserData.Level += 1);
-            StartRoutine(EndLevel(point, coins));
+            board.ShowFinishEffect(() =>
+            {
+                UserData.Level += 1;
+                StartRoutine(EndLevel(point, coins));
+            });
         }
         if (UserData.Win3Game < GameManager.MaxCountTask(1)) UserData.Win3Game += 1;
         if (_paperFireWorkEffect != null) _paperFireWorkEffect.SetActive(true);

@@ -15,11 +15,46 @@ public sealed partial class GameController
 
     public Configs.HEXA_TOOL_TYPE CurrentHexaToolType => _currentHexaToolType;
 
-    /// <summary>Arms a tool directly (the booster buttons and tests).</summary>
+    /// <summary>Arms a tool directly, whatever the count (debug options and tests).</summary>
     public void ArmTool(Configs.HEXA_TOOL_TYPE type)
     {
         _currentHexaToolType = type;
         _isUsingHexaTool = true;
+    }
+
+    /// <summary>
+    /// A booster button was pressed. The hammer, the glove and the bomb are armed when one is owned and
+    /// wait for a tap on the board; nothing is spent yet. The reroll is spent at once and redeals the tray.
+    /// With none owned the shop opens instead, and the last armed type is kept.
+    /// </summary>
+    public void UseHexaTool(Configs.HEXA_TOOL_TYPE type)
+    {
+        switch (type)
+        {
+            case Configs.HEXA_TOOL_TYPE.HAMMER:
+            case Configs.HEXA_TOOL_TYPE.GLOVE:
+            case Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM:
+                _isUsingHexaTool = ToolCounts.Get(type) > 0;
+                if (_isUsingHexaTool) _currentHexaToolType = type;
+                else if (UIManager.Exists()) UIManager.Instance.ShowBuyToolPopUp(type);
+                break;
+            case Configs.HEXA_TOOL_TYPE.CLEAN_TRAY:
+                _isUsingHexaTool = false;
+                if (ToolCounts.Get(type) <= 0)
+                {
+                    if (UIManager.Exists()) UIManager.Instance.ShowBuyToolPopUp(type);
+                    break;
+                }
+                ToolCounts.Add(type, -1);
+                _hexaTray?.UseCleanTrayTool();
+                TouchController.LogEventBtn(type);
+                if (GamePlayUI.Exists()) GamePlayUI.Instance.CheckHexaTool();
+                break;
+            default:
+                _isUsingHexaTool = false;
+                break;
+        }
+        if (_isUsingHexaTool && GamePlayUI.Exists()) GamePlayUI.Instance.ShowUsingHexaToolFrame(true, type);
     }
 
     public void ShowHammerToolEffect(Vector3 targetPos, Action? callback) => ShowToolEffect(_hammerTool, targetPos, callback);

@@ -92,6 +92,7 @@ public sealed partial class GameController : Singleton<GameController>
         _isCheckEndLevel = false;
         CheckUnlockHexaTool();
         IsHaveTut = false;
+        ResetTutorial();
         if (GamePlayUI.Exists()) GamePlayUI.Instance.DeleteAllFlyHexa();
 
         LevelTemplate? template = null;

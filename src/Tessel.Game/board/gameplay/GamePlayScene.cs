@@ -38,6 +38,7 @@ public static class GamePlayScene
         gc._hexaTray = tray;
         gc._touchController = touch;
         gc._cameraController = cameras;
+        gc._tutorial = TutorialBuilder.Build(root);
         root.SetActive(true);
     }
 }

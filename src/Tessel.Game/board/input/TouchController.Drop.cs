@@ -132,6 +132,7 @@ public sealed partial class TouchController
             Configs.HEXA_TOOL_TYPE.HAMMER => "Hammer_use",
             Configs.HEXA_TOOL_TYPE.GLOVE => "Glove_use",
             Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM => "Bomb_use",
+            Configs.HEXA_TOOL_TYPE.CLEAN_TRAY => "Reroll_use",
             _ => null,
         };
         if (name == null) return;

@@ -10,6 +10,9 @@ namespace Tessel.Game;
 /// </summary>
 internal sealed class ContentReader(string file)
 {
+    /// <summary>The farthest a position in content may lie from its origin; boards span a few dozen units.</summary>
+    public const double MaxCoordinate = 1000;
+
     public string File { get; } = file;
 
     public ContentException Fault(string path, string problem) => new(File, $"{path}: {problem}");
@@ -44,7 +47,7 @@ internal sealed class ContentReader(string file)
     /// <summary>An optional array: absent or null gives an empty array element sequence.</summary>
     public IEnumerable<(JsonElement Item, string Path)> Items(JsonElement parent, string name, string path, bool required)
     {
-        if (!parent.TryGetProperty(name, out var el) || el.ValueKind == JsonValueKind.Null)
+        if (!TryField(parent, name, path, out var el) || el.ValueKind == JsonValueKind.Null)
         {
             if (required) throw Fault(Join(path, name), "missing");
             yield break;
@@ -60,7 +63,7 @@ internal sealed class ContentReader(string file)
 
     public int Int(JsonElement parent, string name, string path, int? fallback = null)
     {
-        if (!parent.TryGetProperty(name, out var el))
+        if (!TryField(parent, name, path, out var el))
         {
             if (fallback.HasValue) return fallback.Value;
             throw Fault(Join(path, name), "missing");
@@ -80,7 +83,7 @@ internal sealed class ContentReader(string file)
 
     public string String(JsonElement parent, string name, string path, string? fallback = null)
     {
-        if (!parent.TryGetProperty(name, out var el))
+        if (!TryField(parent, name, path, out var el))
         {
             if (fallback != null) return fallback;
             throw Fault(Join(path, name), "missing");
@@ -91,7 +94,7 @@ internal sealed class ContentReader(string file)
 
     public Vector3 Vector(JsonElement parent, string name, string path, Vector3? fallback = null)
     {
-        if (!parent.TryGetProperty(name, out var el))
+        if (!TryField(parent, name, path, out var el))
         {
             if (fallback.HasValue) return fallback.Value;
             throw Fault(Join(path, name), "missing");
@@ -103,7 +106,9 @@ internal sealed class ContentReader(string file)
         foreach (var c in el.EnumerateArray())
         {
             if (c.ValueKind != JsonValueKind.Number) throw Fault(p, "expected three numbers [x, y, z]");
-            v[i++] = (float)c.GetDouble();
+            var d = c.GetDouble();
+            if (!double.IsFinite(d) || Math.Abs(d) > MaxCoordinate) throw Fault(p, $"expected coordinates within ±{MaxCoordinate}");
+            v[i++] = (float)d;
         }
         return new Vector3(v[0], v[1], v[2]);
     }
@@ -111,15 +116,23 @@ internal sealed class ContentReader(string file)
     /// <summary>Rejects fields the reader does not know, so a misspelt name is not silently ignored.</summary>
     public void OnlyKnown(JsonElement obj, string path, params string[] known)
     {
+        if (obj.ValueKind != JsonValueKind.Object) throw Fault(path.Length == 0 ? "(root)" : path, "expected an object");
         foreach (var prop in obj.EnumerateObject())
             if (System.Array.IndexOf(known, prop.Name) < 0)
                 throw Fault(Join(path, prop.Name), $"unknown field (known: {string.Join(", ", known)})");
     }
 
+    // A field looked up in something that is not an object is itself the fault.
+    private bool TryField(JsonElement parent, string name, string path, out JsonElement el)
+    {
+        if (parent.ValueKind != JsonValueKind.Object) throw Fault(path.Length == 0 ? "(root)" : path, "expected an object");
+        return parent.TryGetProperty(name, out el);
+    }
+
     private JsonElement Field(JsonElement parent, string name, string path)
     {
         if (parent.ValueKind != JsonValueKind.Object) throw Fault(path.Length == 0 ? "(root)" : path, "expected an object");
-        if (!parent.TryGetProperty(name, out var el)) throw Fault(Join(path, name), "missing");
+        if (!TryField(parent, name, path, out var el)) throw Fault(Join(path, name), "missing");
         return el;
     }
 

@@ -151,13 +151,7 @@ public sealed class CongratsPopup : Popup
         var from = _btnClaim?.Node.Position ?? Node.Position;
         if (!_isRewardType)
         {
-            switch (_toolType)
-            {
-                case Configs.HEXA_TOOL_TYPE.HAMMER: UserData.HammerTool += 1; break;
-                case Configs.HEXA_TOOL_TYPE.GLOVE: UserData.GloverTool += 1; break;
-                case Configs.HEXA_TOOL_TYPE.CLEAN_TRAY: UserData.CleanTrayTool += 1; break;
-                default: UserData.RainBowBoomTool += 1; break;
-            }
+            ToolCounts.Add(_toolType, 1);
             if (GamePlayUI.Exists()) GamePlayUI.Instance.CheckHexaTool();
             OnHide(null);
             return;

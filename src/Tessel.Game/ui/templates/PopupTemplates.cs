@@ -16,7 +16,7 @@ public static class PopupTemplates
         resources.RegisterTemplate("Popups/DailyPopup", p => Simple<DailyPopup>(p, "Daily").Node);
         resources.RegisterTemplate("Popups/ConnectInternetPopup", p => Simple<ConnectInternetPopup>(p, "No Connection").Node);
         resources.RegisterTemplate("Popups/RankingPopup", p => Simple<RankingPopup>(p, "Ranking").Node);
-        resources.RegisterTemplate("Popups/BuyToolPopup", p => Simple<BuyToolPopup>(p, "Booster").Node);
+        resources.RegisterTemplate("Popups/BuyToolPopup", p => BoosterTemplates.BuyTool(p).Node);
     }
 
     /// <summary>A titled panel with a close button: the template of a popup whose content comes later.</summary>

@@ -90,10 +90,16 @@ public class DropHighlightTests
         f.Host.MoveTo(f.Aim(f.Cell(0)));
         f.Host.Advance(0.2);
         f.Host.MoveTo(where == "occupied" ? f.Aim(f.Cell(1)) : BoardFixture.EmptySpace);
+        var t0 = f.Time;
         Assert.Null(f.Gc.TouchController!.ChoosingPedestal);
         Assert.False(f.Cell(0).IsChoosing);
         Assert.False(f.Cell(1).IsChoosing);
-        f.Host.Advance(0.16);
+        f.Host.RunUntil(() => f.Time - t0 >= 0.075 - 1e-9);
+        Assert.Equal(0.2f - 0.2f * InCubic(0.5f), PlateY(f.Cell(0)), Tolerance);
+        // Further moves with nothing highlighted change nothing.
+        f.Host.MoveTo(BoardFixture.EmptySpace);
+        f.Host.Advance(0.09);
+        Assert.DoesNotContain(f.Host.Runtime.Log.Recent, l => l.Level == LogLevel.Error);
         Assert.Equal(0f, PlateY(f.Cell(0)), 1e-4f);
         Assert.Equal(0f, PlateY(f.Cell(1)), 1e-4f);
     }

@@ -11,7 +11,7 @@ namespace Tessel.Game.Tests.Board;
 /// </summary>
 public class PressRulesTests
 {
-    private const int R = 4, G = 3;
+    private const int R = 4, G = 3, B = 9;
 
     private static BoardFixture Board(Action<LevelDataSO>? edit = null)
     {
@@ -55,6 +55,9 @@ public class PressRulesTests
         f.Host.MoveTo(centre + new Vector2(300, -5));
         f.Host.Release();
         f.Host.Advance(0.3);
+        // So does a stack picked and put back.
+        f.Host.Drag(OnStack(f, f.TrayStacks()[2]), BoardFixture.EmptySpace);
+        f.Host.Advance(0.4);
         f.Gc.ArmTool(tool);
         var stack = f.TrayStacks()[0];
         f.Host.Press(OnStack(f, stack));
@@ -69,6 +72,118 @@ public class PressRulesTests
         f.Host.Release();
         Assert.True(f.Gc.IsUsingHexaTool);
         Assert.Equal(3, UserData.HammerTool + UserData.GloverTool + UserData.RainBowBoomTool);
+        NoFaults(f);
+    }
+
+    private static void NoFaults(BoardFixture f) =>
+        Assert.DoesNotContain(f.Host.Runtime.Log.Recent, l => l.Level == LogLevel.Error);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_on_the_board_never_turns_it(bool onATile)
+    {
+        var f = Board();
+        if (onATile) f.Put(f.Cell(1), R, G);
+        var cell = f.Screen(f.Cell(1).Node.Position);
+        f.Host.Press(cell);
+        Assert.False(f.Gc.TouchController!.IsRotate);
+        var centre = f.Screen(f.Level.Node.Position);
+        f.Host.MoveTo(centre + new Vector2(0, -300));
+        f.Host.MoveTo(centre + new Vector2(-300, 0));
+        Assert.Equal(0f, EulerMath.Wrap180(f.Level.Node.LocalEulerAngles.Y), 3);
+        Assert.Equal(Vector3.One, f.Level.Node.LocalScale);
+        f.Host.Release();
+    }
+
+    [Theory]
+    [InlineData(Configs.HEXA_TOOL_TYPE.HAMMER, 1)]
+    [InlineData(Configs.HEXA_TOOL_TYPE.HAMMER, 3)]
+    [InlineData(Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM, 1)]
+    [InlineData(Configs.HEXA_TOOL_TYPE.GLOVE, 1)]
+    public void Using_a_tool_refreshes_the_booster_buttons_and_hides_the_tool_frame(Configs.HEXA_TOOL_TYPE tool, int tiles)
+    {
+        var f = Board();
+        f.Put(f.Cell(1), Enumerable.Repeat(R, tiles).ToArray());
+        UserData.HammerTool = UserData.GloverTool = UserData.RainBowBoomTool = 1;
+        f.Gc.ArmTool(tool);
+        var hud = GamePlayUI.Instance;
+        hud.ShowUsingHexaToolFrame(true, tool);
+        var checks = hud.ToolChecks;
+        if (tool == Configs.HEXA_TOOL_TYPE.GLOVE)
+        {
+            f.Host.Press(f.Screen(f.Cell(1).Node.Position));
+            f.Host.MoveTo(f.Aim(f.Cell(3)));
+            f.Host.MoveTo(f.Aim(f.Cell(3)));
+            f.Host.Release(f.Aim(f.Cell(3)));
+        }
+        else
+        {
+            f.Host.Tap(f.Screen(f.Cell(1).Node.Position));
+            Assert.True(hud.ToolChecks > checks, "the buttons were not refreshed at the tap");
+        }
+        f.Host.Advance(1.5);
+        Assert.True(hud.ToolChecks > checks);
+        Assert.False(hud.ToolFrameShown);
+        Assert.Equal(0, f.Cell(1).HexaCount);
+        Assert.Equal(2, UserData.HammerTool + UserData.GloverTool + UserData.RainBowBoomTool);
+        NoFaults(f);
+    }
+
+    [Fact]
+    public void The_glove_previews_each_swap_on_its_way_and_highlights_empty_cells()
+    {
+        // Origin O (0,0) with the lifted stack; A (0,1) and B (0,2) hold stacks; E (3,0) is empty.
+        var f = Board();
+        var (o, a, b, e) = (f.Cell(0), f.Cell(1), f.Cell(2), f.Cell(3));
+        f.Put(o, R, R);
+        f.Put(a, G);
+        f.Put(b, B, B, B);
+        UserData.GloverTool = 1;
+        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.GLOVE);
+        f.Host.Press(f.Screen(o.Node.Position));
+        var touch = f.Gc.TouchController!;
+
+        void Over(HexaPedestal cell)
+        {
+            f.Host.MoveTo(f.Aim(cell));
+            f.Host.MoveTo(f.Aim(cell));
+        }
+
+        Over(a);
+        Assert.Equal(new[] { G }, f.Colours(o));
+        Assert.Equal(0, a.HexaCount);
+        Over(b); // straight from one stack to another: A's tile goes home, B's comes over
+        Assert.Equal(new[] { B, B, B }, f.Colours(o));
+        Assert.Equal(new[] { G }, f.Colours(a));
+        Assert.Equal(0, b.HexaCount);
+        Over(e);
+        Assert.Equal(0, o.HexaCount);
+        Assert.Equal(new[] { B, B, B }, f.Colours(b));
+        Assert.Same(e, touch.ChoosingPedestal);
+        Assert.True(e.IsChoosing);
+        f.Host.Release(f.Aim(e));
+        f.Host.Advance(0.05);
+        Assert.Equal(new[] { R, R }, f.Colours(e));
+        Assert.Equal(0, o.HexaCount);
+        Assert.False(e.IsChoosing);
+        NoFaults(f);
+    }
+
+    [Fact]
+    public void While_play_is_closed_a_carried_stack_neither_follows_the_pointer_nor_lands()
+    {
+        var f = Board();
+        var stack = f.TrayStacks()[0];
+        f.Host.Press(OnStack(f, stack));
+        var at = stack.Node.Position;
+        UserData.IsPlaying = false;
+        f.Host.MoveTo(f.Aim(f.Cell(3)));
+        Assert.Equal(at, stack.Node.Position);
+        f.Host.Release(f.Aim(f.Cell(3)));
+        f.Host.Advance(0.05);
+        Assert.Same(stack, f.Gc.TouchController!.CurrentHexaBlock);
+        Assert.Equal(0, f.Cell(3).HexaCount);
     }
 
     [Theory]

@@ -24,18 +24,33 @@ public class WinAndLoadTests
         Assert.Equal(after, UserData.Win3Game);
     }
 
-    [Fact]
-    public void The_win_drops_a_carried_stack_disarms_the_tool_and_no_longer_takes_presses()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_win_drops_a_carried_stack_disarms_the_tool_and_no_longer_takes_presses(bool glove)
     {
         var f = BoardFixture.Custom(new[] { (0, 0), (0, 1) });
         f.WaitForTray();
-        var stack = f.TrayStacks()[0];
-        f.Host.Press(f.Screen(stack.Node.Position + new Vector3(0, 0.2f, 0)));
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.HAMMER);
+        HexaBlock stack;
+        if (glove)
+        {
+            f.Put(f.Cell(0), R, R);
+            UserData.GloverTool = 1;
+            f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.GLOVE);
+            f.Host.Press(f.Screen(f.Cell(0).Node.Position));
+            stack = f.Gc.TouchController!.GloveStack!;
+        }
+        else
+        {
+            stack = f.TrayStacks()[0];
+            f.Host.Press(f.Screen(stack.Node.Position + new Vector3(0, 0.2f, 0)));
+            f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.HAMMER);
+        }
         f.Gc.FinishLevel(0);
         f.Host.Frame();
         Assert.True(stack.Node.IsDestroyed);
         Assert.Null(f.Gc.TouchController!.CurrentHexaBlock);
+        Assert.Null(f.Gc.TouchController.GloveStack);
         Assert.False(f.Gc.IsUsingHexaTool);
         f.Host.Release();
         f.Host.Press(f.Screen(f.TrayStacks()[1].Node.Position + new Vector3(0, 0.2f, 0)));

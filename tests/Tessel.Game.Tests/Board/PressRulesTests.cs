@@ -49,26 +49,28 @@ public class PressRulesTests
     {
         var f = Board();
         UserData.HammerTool = UserData.GloverTool = UserData.RainBowBoomTool = 1;
-        var centre = f.Screen(f.Level.Node.Position);
-        // A turn ended before the tool was armed leaves nothing behind for the next press.
-        f.Host.Press(centre + new Vector2(300, 0));
-        f.Host.MoveTo(centre + new Vector2(300, -5));
+        var empty = BoardFixture.EmptySpace;
+        var touch = f.Gc.TouchController!;
+        // Neither a turn that ended nor a stack picked and put back leaves anything for a later press.
+        f.Host.Press(empty);
+        Assert.True(touch.IsRotate);
+        f.Host.MoveTo(empty + new Vector2(0, -5));
         f.Host.Release();
         f.Host.Advance(0.3);
-        // So does a stack picked and put back.
         f.Host.Drag(OnStack(f, f.TrayStacks()[2]), BoardFixture.EmptySpace);
         f.Host.Advance(0.4);
-        f.Gc.ArmTool(tool);
-        var stack = f.TrayStacks()[0];
-        f.Host.Press(OnStack(f, stack));
-        Assert.Null(f.Gc.TouchController!.CurrentHexaBlock);
-        f.Host.Release();
 
-        f.Host.Press(centre + new Vector2(300, 0));
-        f.Host.MoveTo(centre + new Vector2(0, -300));
-        f.Host.MoveTo(centre + new Vector2(-300, 0));
+        f.Gc.ArmTool(tool);
+        f.Host.Press(empty);
+        Assert.True(touch.IsRotate); // nothing under the finger, yet no turn began
+        f.Host.MoveTo(empty + new Vector2(-300, -600));
+        f.Host.MoveTo(empty + new Vector2(-600, -900));
         Assert.Equal(0f, EulerMath.Wrap180(f.Level.Node.LocalEulerAngles.Y), 3);
         Assert.Equal(Vector3.One, f.Level.Node.LocalScale);
+        f.Host.Release();
+
+        f.Host.Press(OnStack(f, f.TrayStacks()[0]));
+        Assert.Null(touch.CurrentHexaBlock);
         f.Host.Release();
         Assert.True(f.Gc.IsUsingHexaTool);
         Assert.Equal(3, UserData.HammerTool + UserData.GloverTool + UserData.RainBowBoomTool);

@@ -125,4 +125,23 @@ public class WinAndLoadTests
         f.Gc.CompletedLevel();
         Assert.Equal(345, UIManager.Instance._textCoin!.CurrentValue);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(30)]
+    public void A_loaded_board_holds_exactly_its_templates_cells_locks_and_starting_tiles(int level)
+    {
+        var f = BoardFixture.Shipped(level);
+        var cells = f.Level.HexaPedestalList;
+        var data = LevelTemplate.Load(level)!.Data.ListPedestalData;
+        Assert.Equal(data.Length, cells.Count);
+        for (var i = 0; i < data.Length; i++)
+        {
+            var expected = data[i].HexaBlock?.ListHexaBlockData
+                .SelectMany(r => Enumerable.Repeat(r.HexaData.ColorIndex, r.NumberOfHexa)).ToArray() ?? Array.Empty<int>();
+            Assert.Equal(expected, f.Colours(cells[i]));
+            Assert.Equal((data[i].HexaPedestalType, data[i].MoveLockCount), (cells[i].Type, cells[i].MoveLockNumber));
+        }
+    }
 }

@@ -18,7 +18,8 @@ public class BoostersByPointerTests
         using var x = XSession.Start();
         var state = Path.Combine(dir.FullName, "state.json");
         var log = new StringBuilder();
-        using var game = StartGame(x.Display, dir.FullName, state, log, "--set", "level=10", "--set", "ticket=50");
+        // Straight onto the board: from level 2 on, a normal start lands on the home screen.
+        using var game = StartGame(x.Display, dir.FullName, state, log, "--scene", "2", "--set", "level=10", "--set", "ticket=50");
         try
         {
             var window = x.Xdo("search", "--sync", "--name", "^Tessel$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();

@@ -45,7 +45,8 @@ public class LevelFlowByPointerTests
     [XdotoolFact]
     public void A_board_filled_by_pointer_offers_the_out_of_space_popup()
     {
-        Run(extra: ["--set", "level=27"], (x, window, state, game, log) =>
+        // Straight onto the board: from level 2 on, a normal start lands on the home screen.
+        Run(extra: ["--scene", "2", "--set", "level=27"], (x, window, state, game, log) =>
         {
             var s = WaitForState(state, v => v.GetProperty("isPlaying").GetBoolean() && v.GetProperty("tray").GetArrayLength() == 3, "the first tray set", game, log);
             for (var drop = 0; drop < 40 && s.GetProperty("topPopup").ValueKind == JsonValueKind.Null; drop++)
@@ -137,7 +138,8 @@ public class LevelFlowByPointerTests
         Move(x, window, at);
         Thread.Sleep(100);
         x.Xdo("mousedown", "1");
-        Thread.Sleep(60);
+        // Held over several frames, so a slow frame under load cannot swallow the press.
+        Thread.Sleep(150);
         x.Xdo("mouseup", "1");
     }
 }

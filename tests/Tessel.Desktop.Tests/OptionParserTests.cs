@@ -12,7 +12,8 @@ public class OptionParserTests
             "--set", "level=12", "--set=name=Ann", "--set", "big=99999999999", "--set", "empty=",
             "--frame-stats", "s.csv", "--uncapped", "--scene", "2",
             "--state-out", "st.json", "--yaw=-60", "--autoplay", "4", "--fill", "--bare-prisms", "600",
-            "--screenshot-at", "2.25",
+            "--screenshot-at", "2.25", "--offline", "--build-screen", "--browse=5", "--hold", "2.5",
+            "--remote-config", "https://example.org/tessel.json", "--exit-when-playable",
         ]);
 
         Assert.Null(result.Error);
@@ -30,6 +31,9 @@ public class OptionParserTests
         Assert.Equal(4, o.Autoplay);
         Assert.True(o.Fill);
         Assert.Equal(600, o.BarePrisms);
+        Assert.Equal((true, true, 5, 2.5f), (o.Offline, o.BuildScreen, o.Browse, o.Hold));
+        Assert.Equal("https://example.org/tessel.json", o.RemoteConfig);
+        Assert.True(o.ExitWhenPlayable);
         Assert.False(o.ShowHelp);
         // Values that parse as int are ints; anything else (including too-large numbers) stays text.
         Assert.Equal(
@@ -72,6 +76,10 @@ public class OptionParserTests
     [InlineData(new[] { "--yaw", "400" }, "--yaw must be at most 360")]
     [InlineData(new[] { "--autoplay", "-1" }, "--autoplay must be at least 0")]
     [InlineData(new[] { "--bare-prisms", "0" }, "--bare-prisms must be at least 1")]
+    [InlineData(new[] { "--browse", "6" }, "--browse takes an island from 0 to 5")]
+    [InlineData(new[] { "--hold", "0" }, "--hold needs a number of seconds above 0")]
+    [InlineData(new[] { "--hold", "long" }, "--hold needs a number of seconds above 0")]
+    [InlineData(new[] { "--remote-config=" }, "--remote-config needs a URL or a file path")]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "extra" }, "unknown option 'extra'")]
     public void Bad_options_are_named_in_the_error(string[] args, string expected)

@@ -19,6 +19,8 @@ internal sealed class StateDumper
     private LevelController? _watchedBoard;
     private HexaTray? _watchedTray;
     private UIManager? _watchedUi;
+    private SplashScreen? _watchedSplash;
+    private int _watchedScene = int.MinValue;
     private bool _wasPlaying;
     private bool _wasRotating;
     private bool _wasHandShowing;
@@ -31,6 +33,10 @@ internal sealed class StateDumper
 
     /// <summary>While a popup is open its buttons come alive on their own schedule: write every so many frames.</summary>
     private const int PopupRefreshFrames = 20;
+
+    /// <summary>In the home scene points are invested every frame of a hold: write every so many frames.</summary>
+    private const int HomeRefreshFrames = 6;
+    private const int FadeRefreshFrames = 4;
 
     public StateDumper(string path)
     {
@@ -67,6 +73,20 @@ internal sealed class StateDumper
             if (ui != null) ui.PopupChanged += _markDirty;
         }
 
+        var splash = GameManager.Exists() ? GameManager.Instance.SplashScreen : null;
+        if (!ReferenceEquals(splash, _watchedSplash))
+        {
+            if (_watchedSplash != null) _watchedSplash.Changed -= _markDirty;
+            _watchedSplash = splash;
+            if (splash != null) splash.Changed += _markDirty;
+        }
+        var scene = Runtime.Current.Scenes.ActiveScene.BuildIndex;
+        if (scene != _watchedScene) _dirty = true;
+        _watchedScene = scene;
+        // While the cover fades its opacity moves every frame: a picture every so many frames.
+        var fading = splash is { IsShowing: true } && splash.Alpha is > 0f and < 1f;
+        if (fading && _framesSinceWrite >= FadeRefreshFrames) _dirty = true;
+
         var playing = UserData.IsPlaying;
         if (playing && !_wasPlaying) _dirty = true;
         _wasPlaying = playing;
@@ -93,6 +113,7 @@ internal sealed class StateDumper
 
         _framesSinceWrite++;
         if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
+        if (HomeController.Exists() && _framesSinceWrite >= HomeRefreshFrames) _dirty = true;
         if (!_dirty) return;
         _dirty = false;
         _framesSinceWrite = 0;
@@ -153,6 +174,18 @@ internal sealed class StateDumper
         else json.WriteNull("armedTool");
         if (s.TopPopup != null) json.WriteString("topPopup", s.TopPopup);
         else json.WriteNull("topPopup");
+        json.WriteBoolean("isDoneLoad", s.IsDoneLoad);
+        if (s.Cover is { } cover)
+        {
+            json.WriteStartObject("splash");
+            json.WriteBoolean("showing", cover.Showing);
+            json.WriteString("mode", cover.Mode);
+            json.WriteNumber("alpha", Math.Round(cover.Alpha, 3));
+            json.WriteNumber("percent", cover.Percent);
+            json.WriteString("label", cover.Label);
+            json.WriteEndObject();
+        }
+        else json.WriteNull("splash");
         json.WriteStartArray("popupTexts");
         foreach (var text in s.PopupTexts) json.WriteStringValue(text);
         json.WriteEndArray();
@@ -172,6 +205,24 @@ internal sealed class StateDumper
             json.WriteEndObject();
         }
         json.WriteEndArray();
+
+        if (s.Home is { } home)
+        {
+            json.WriteStartObject("home");
+            json.WriteString("screen", home.Screen);
+            json.WriteNumber("islandInView", home.IslandInView);
+            json.WriteNumber("island", home.Island);
+            json.WriteNumber("building", home.Building);
+            json.WriteNumber("invested", home.Invested);
+            json.WriteNumber("progress", Math.Round(home.Progress, 4));
+            json.WriteNumber("finished", home.Finished);
+            json.WriteBoolean("isAnimating", home.IsAnimating);
+            json.WriteEndObject();
+        }
+        else
+        {
+            json.WriteNull("home");
+        }
 
         json.WriteStartArray("cells");
         foreach (var cell in s.Cells)

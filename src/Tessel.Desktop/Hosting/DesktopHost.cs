@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tessel.Engine;
+using KorvanaSDK;
 using Tessel.Game;
 
 namespace Tessel.Desktop;
@@ -24,6 +25,7 @@ internal sealed class DesktopHost
     {
         _options = options;
         _err = err;
+        _homePilot = new HomePilot(options);
     }
 
     public int Run()
@@ -45,6 +47,7 @@ internal sealed class DesktopHost
     }
 
     private string? _lastFault;
+    private readonly HomePilot _homePilot;
 
     // Behaviours, routines and tweens already contain their own faults; this is the last line, so that
     // nothing a frame throws reaches the player. Each distinct fault is logged once.
@@ -54,6 +57,7 @@ internal sealed class DesktopHost
         {
             runtime.Step(dt);
             if (!autopilot.IsIdle) autopilot.AfterStep(runtime);
+            if (!_homePilot.IsIdle) _homePilot.AfterStep(runtime);
             dumper?.AfterStep(viewport);
         }
         catch (Exception e)
@@ -75,17 +79,22 @@ internal sealed class DesktopHost
             ? all
             : Environment.GetEnvironmentVariable("LANG"));
         runtime.MakeCurrent();
+        runtime.Platform.SetReachabilitySource(_options.Offline ? static () => NetworkReachability.NotReachable : NetworkCheck.Reachability);
 
         // The sounds are pure arithmetic: make them while the window and its device open.
         var clipsBeingMade = Task.Run(ClipSynth.Build);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Route(runtime.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         // A window that still failed only logs; the next raylib call would crash the process.
         if (!Raylib.IsWindowReady()) return NoDisplay();
-        Raylib.SetWindowMinSize(180, 240);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        var placement = new WindowPlacement(store);
+        RestorePlacement(placement);
+        var services = ConfigureServices(runtime);
 
         var audio = new RaylibAudioBackend(runtime.Log);
         runtime.Audio = audio;
@@ -96,23 +105,68 @@ internal sealed class DesktopHost
             runtime.Log.Info($"font: {renderer.FontSource}; lit shader: {renderer.IsLit}");
             GameScenes.Configure(runtime);
             DemoScene.Register(runtime);
-            var first = _options.Scene ?? (int)Configs.SCENE_INDEX.GAME_PLAY;
+            var first = _options.Scene ?? (int)Configs.SCENE_INDEX.LOADING;
             if (!runtime.Scenes.IsRegistered(first))
             {
                 _err.WriteLine($"Tessel: there is no scene {first}.");
                 return 2;
             }
-            return Loop(runtime, renderer, audio, first);
+            return Loop(runtime, renderer, audio, first, placement);
         }
         finally
         {
+            placement.Save();
+            services.Close();
             renderer.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop(Runtime runtime, FrameRenderer renderer, RaylibAudioBackend audio, int firstScene)
+    private ServiceSettings ConfigureServices(Runtime runtime)
+    {
+        var folder = UserDataFolder.Resolve(_options.DataDir);
+        var services = ServiceSettings.Of(runtime);
+        if (_options.RemoteConfig != null)
+        {
+            services.RemoteConfigSource = _options.RemoteConfig;
+            services.RemoteConfigBase = Environment.CurrentDirectory;
+        }
+        else
+        {
+            services.RemoteConfigSource = DesktopSettings.RemoteConfig(folder, runtime.Log);
+            services.RemoteConfigBase = folder;
+        }
+        services.EventLogPath = Path.Combine(folder, EventLogFileName);
+        return services;
+    }
+
+    public const string EventLogFileName = "events.jsonl";
+
+    private static void RestorePlacement(WindowPlacement placement)
+    {
+        var monitors = new List<WindowPlacement.Rect>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new WindowPlacement.Rect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        if (placement.Restore(monitors) is not { } place) return;
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+    }
+
+    private static WindowPlacement.Rect PlaceNow()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement.Rect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>The board takes touches and nothing covers it.</summary>
+    private static bool IsPlayable() =>
+        GameController.Exists() && UserData.IsPlaying && !(GameManager.Exists() && GameManager.Instance.SplashScreen is { IsShowing: true });
+
+    private int Loop(Runtime runtime, FrameRenderer renderer, RaylibAudioBackend audio, int firstScene, WindowPlacement placement)
     {
         var stats = _options.FrameStatsPath != null ? new FrameStats(_options.Frames ?? 100_000) : null;
         var dumper = _options.StateOutPath != null ? new StateDumper(_options.StateOutPath) : null;
@@ -123,7 +177,8 @@ internal sealed class DesktopHost
         var loaded = false;
         var previousStart = Stopwatch.GetTimestamp();
 
-        while (!Raylib.WindowShouldClose())
+        using var stop = new StopSignal();
+        while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
             var start = Stopwatch.GetTimestamp();
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -142,6 +197,8 @@ internal sealed class DesktopHost
             Raylib.SetMouseScale(1f, 1f);
             var mouse = Raylib.GetMousePosition();
             runtime.Pointer.SetRaw(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, viewport.Height - mouse.Y));
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back))
+                runtime.Back.Press();
 
             if (!loaded)
             {
@@ -153,12 +210,15 @@ internal sealed class DesktopHost
             var dt = frame == 0 ? 1f / Math.Max(1, targetFps == 0 ? 60 : targetFps) : Raylib.GetFrameTime();
             StepGuarded(runtime, dt, autopilot, dumper, viewport);
             audio.Update();
+            if (!Raylib.IsWindowMinimized()) placement.Track(PlaceNow(), dt);
             var stepped = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime, viewport);
             frame++;
-            var last = (_options.Frames is { } limit && frame >= limit)
+            var playable = _options.ExitWhenPlayable && IsPlayable();
+            if (playable) _err.WriteLine($"playable after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms, frame {frame}");
+            var last = (_options.Frames is { } limit && frame >= limit) || playable
                 || (_options.ScreenshotAtSeconds is { } at && runtime.Clock.Time >= at);
             if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();

@@ -42,8 +42,26 @@ internal sealed class LaunchOptions
     /// <summary>Open this end-of-level popup once the board is in place (completed, outofspace, failed, congrats).</summary>
     public string? Popup { get; init; }
 
+    /// <summary>The network check answers that no network is up.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>Open the home scene's build screen once the home screen is up.</summary>
+    public bool BuildScreen { get; init; }
+
+    /// <summary>Bring this island into view once the home scene is up.</summary>
+    public int? Browse { get; init; }
+
+    /// <summary>Hold the build button for this many seconds once the build screen is up.</summary>
+    public float? Hold { get; init; }
+
     /// <summary>Instead of the game, draw this many prisms with plain raylib calls (a measuring baseline).</summary>
     public int? BarePrisms { get; init; }
+
+    /// <summary>Where the remote values come from (a URL or a file); null: the settings file beside the save, if any.</summary>
+    public string? RemoteConfig { get; init; }
+
+    /// <summary>Exit in the first frame the board takes touches (for timing start-up).</summary>
+    public bool ExitWhenPlayable { get; init; }
 
     /// <summary>Store keys written before start, in command-line order. Values are int or string.</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Settings { get; init; } = [];

@@ -14,7 +14,8 @@ internal static class OptionParser
           --screenshot PATH     write a PNG of the last frame at exit
           --screenshot-at S     exit (and take the screenshot) once the game clock reaches S seconds
           --set KEY=VALUE       write a save key before start (integer when VALUE is one, else text); repeatable
-          --scene N             start in scene N (0 loading, 1 home, 2 game play, 99 demo board)
+          --scene N             start in scene N (0 loading, 1 home, 2 game play, 99 demo board) instead of loading
+          --remote-config SRC   read the remote values from SRC: an http:// or https:// URL or a JSON file
           --frame-stats PATH    write per-frame times (ms) and managed bytes allocated to a CSV file at exit
           --uncapped            do not wait between frames (for measuring)
           --state-out PATH      keep a JSON picture of the game in PATH (scene, level, board, tray, aim points),
@@ -24,6 +25,11 @@ internal static class OptionParser
           --autoplay N          debug: make N greedy drops by themselves, one every 0.8 s once the board is still
           --fill                debug: put a stack on every free cell once the board is in place
           --popup NAME          debug: open a popup once the board is in place (completed, outofspace, failed, congrats)
+          --offline             the network check says no network is up (Play opens the no-connection popup)
+          --build-screen        debug: open the home scene's build screen once the home screen is up
+          --browse N            debug: bring island N (0-5) into view once the home scene is up
+          --hold SECONDS        debug: hold the build button this long once the build screen is up, through the calls a press makes
+          --exit-when-playable  measuring: exit in the first frame the board takes touches
           --bare-prisms N       measuring baseline: no game, N lit prisms drawn with plain raylib calls
           --help                show this text
 
@@ -39,7 +45,13 @@ internal static class OptionParser
         int? seed = null, frames = null, scene = null, autoplay = null, bare = null, yaw = null;
         var uncapped = false;
         var fill = false;
+        var offline = false;
+        var buildScreen = false;
+        int? browse = null;
+        float? hold = null;
         string? popup = null;
+        string? remoteConfig = null;
+        var exitWhenPlayable = false;
         var help = false;
         var settings = new List<KeyValuePair<string, object>>();
 
@@ -66,6 +78,31 @@ internal static class OptionParser
                     break;
                 case "--fill":
                     fill = true;
+                    break;
+                case "--offline":
+                    offline = true;
+                    break;
+                case "--build-screen":
+                    buildScreen = true;
+                    break;
+                case "--browse":
+                    browse = TakeInt(args, ref i, arg, inlineValue, 0, out error);
+                    if (error == null && browse > 5) error = $"--browse takes an island from 0 to 5, not {browse}";
+                    break;
+                case "--hold":
+                    var holdFor = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null)
+                    {
+                        if (float.TryParse(holdFor, NumberStyles.Float, CultureInfo.InvariantCulture, out var h) && h > 0 && float.IsFinite(h)) hold = h;
+                        else error = $"--hold needs a number of seconds above 0, not '{holdFor}'";
+                    }
+                    break;
+                case "--exit-when-playable":
+                    exitWhenPlayable = true;
+                    break;
+                case "--remote-config":
+                    remoteConfig = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null && remoteConfig!.Length == 0) error = "--remote-config needs a URL or a file path";
                     break;
                 case "--popup":
                     popup = TakeValue(args, ref i, arg, inlineValue, out error);
@@ -141,6 +178,12 @@ internal static class OptionParser
             Autoplay = autoplay ?? 0,
             Fill = fill,
             Popup = popup,
+            Offline = offline,
+            BuildScreen = buildScreen,
+            Browse = browse,
+            Hold = hold,
+            RemoteConfig = remoteConfig,
+            ExitWhenPlayable = exitWhenPlayable,
             BarePrisms = bare,
             Settings = settings,
             ShowHelp = help,

@@ -142,6 +142,11 @@ internal sealed class FrameRenderer : IDisposable
         var bottom = WorldRenderer.ToRaylib(bottomColor);
         Raylib.ClearBackground(top);
         Raylib.DrawRectangleGradientV(0, 0, _surfaceWidth, _surfaceHeight, top, bottom);
+        if (backdrop is not { FrontVisible: true } || backdrop.FrontAlpha <= 0.002f) return;
+        // The front gradient of a cross-fade, over the back one at its own opacity.
+        var alpha = Math.Clamp(backdrop.FrontAlpha, 0f, 1f);
+        Raylib.DrawRectangleGradientV(0, 0, _surfaceWidth, _surfaceHeight,
+            WorldRenderer.ToRaylib(backdrop.FrontTop.WithAlpha(alpha)), WorldRenderer.ToRaylib(backdrop.FrontBottom.WithAlpha(alpha)));
     }
 
     public void Dispose()

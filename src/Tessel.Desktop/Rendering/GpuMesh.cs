@@ -24,13 +24,16 @@ internal static class GpuMesh
             normals[i * 3] = n.X;
             normals[i * 3 + 1] = n.Y;
             normals[i * 3 + 2] = n.Z;
-            var s = data.Shades[i];
-            colors[i * 4] = s;
-            colors[i * 4 + 1] = s;
-            colors[i * 4 + 2] = s;
+            var s = data.Shades[i] / 255f;
+            var tint = data.Tints[i];
+            colors[i * 4] = Channel(tint.X * s);
+            colors[i * 4 + 1] = Channel(tint.Y * s);
+            colors[i * 4 + 2] = Channel(tint.Z * s);
             colors[i * 4 + 3] = data.Alphas[i];
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
+
+    private static byte Channel(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

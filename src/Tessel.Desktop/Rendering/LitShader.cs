@@ -54,13 +54,17 @@ internal sealed class LitShader
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        uniform float flatten;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 lit = ambient + lightColor * diffuse;
-            finalColor = vec4(colDiffuse.rgb * fragShade.rgb * lit, colDiffuse.a * fragShade.a);
+            // A silhouette keeps only the shade's light and dark, not the model's own colours.
+            float grey = dot(fragShade.rgb, vec3(0.299, 0.587, 0.114));
+            vec3 shade = mix(fragShade.rgb, vec3(0.75 + 0.25 * grey), flatten);
+            finalColor = vec4(colDiffuse.rgb * shade * lit, colDiffuse.a * fragShade.a);
         }
         """;
 
@@ -80,6 +84,7 @@ internal sealed class LitShader
         Raylib.GetShaderLocation(shader, "lightDir"),
         Raylib.GetShaderLocation(shader, "lightColor"),
         Raylib.GetShaderLocation(shader, "ambient"),
+        Raylib.GetShaderLocation(shader, "flatten"),
     ];
 
     public Shader Instanced { get; }
@@ -115,6 +120,9 @@ internal sealed class LitShader
         Raylib.SetShaderValue(shader, locs[1], color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locs[2], ambient, ShaderUniformDataType.Vec3);
     }
+
+    /// <summary>1 draws the next instanced batch as a one-colour silhouette, 0 in its own colours.</summary>
+    public void SetFlatten(float amount) => Raylib.SetShaderValue(Instanced, _instancedLocs[3], amount, ShaderUniformDataType.Float);
 
     public void Unload()
     {

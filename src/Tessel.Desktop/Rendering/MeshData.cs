@@ -15,6 +15,12 @@ internal sealed class MeshData
     /// <summary>Per-vertex opacity multiplied into the draw's alpha (soft edges of shadows); 255 elsewhere.</summary>
     public List<byte> Alphas { get; } = new();
 
+    /// <summary>Per-vertex colour the shade multiplies (white unless a part was coloured).</summary>
+    public List<Vector3> Tints { get; } = new();
+
+    /// <summary>Colour given to the vertices added from now on (models made of coloured parts).</summary>
+    public Vector3 Tint { get; set; } = Vector3.One;
+
     public int VertexCount => Positions.Count;
 
     /// <summary>
@@ -53,6 +59,7 @@ internal sealed class MeshData
         Positions.Add(p);
         Normals.Add(n);
         Shades.Add(ToByte(shade));
+        Tints.Add(Tint);
         Alphas.Add(ToByte(alpha));
     }
 

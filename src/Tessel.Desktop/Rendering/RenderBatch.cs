@@ -4,10 +4,13 @@ using Raylib_cs;
 namespace Tessel.Desktop;
 
 /// <summary>Every opaque instance of one mesh in one colour this frame; arrays are kept between frames.</summary>
-internal sealed class RenderBatch(int meshSlot, Color color)
+internal sealed class RenderBatch(int meshSlot, Color color, bool silhouette = false)
 {
     public int MeshSlot { get; } = meshSlot;
     public Color Color { get; } = color;
+
+    /// <summary>Drawn in the one flat colour of a locked preview.</summary>
+    public bool Silhouette { get; } = silhouette;
 
     /// <summary>Instance transforms in raylib's layout (transposed from System.Numerics).</summary>
     public Matrix4x4[] Transforms = new Matrix4x4[16];

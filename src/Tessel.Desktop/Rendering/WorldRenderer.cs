@@ -3,21 +3,34 @@ using Raylib_cs;
 using Tessel.Engine;
 using EngineColor = Tessel.Engine.Color;
 using RlColor = Raylib_cs.Color;
+using Material = Raylib_cs.Material;
 
 namespace Tessel.Desktop;
 
 /// <summary>
 /// Draws the gathered mesh views through one camera: opaque shapes in instanced batches (one draw
 /// per mesh and colour), then shadows (instanced, blended, leaving depth alone), then trails, then
-/// see-through shapes one by one, farthest first. The camera's matrices go
+/// buildings under construction one by one with their shader, then see-through shapes one by one,
+/// farthest first. Models made of solids (<see cref="MeshShape"/>) are meshed the first time they
+/// are seen and kept. The camera's matrices go
 /// to rlgl as they are, so what is drawn is exactly what the camera's ray casts pick.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
     private const int MarkSlotBase = 5;
-    private const int SlotCount = MarkSlotBase + 10;
 
-    private readonly Mesh[] _meshes = new Mesh[SlotCount];
+    private const string HeightParameter = "_Height";
+    private const string PercentParameter = "_Percent";
+    private const long SilhouetteFlag = 1L << 62;
+
+    /// <summary>The ghost colour of a building above its rising line.</summary>
+    private static readonly Vector3 GhostColor = new(0.80f, 0.90f, 1.0f);
+
+    private readonly List<Mesh> _meshes = new();
+    private readonly Dictionary<MeshShape, int> _shapeSlots = new();
+    private readonly List<ConstructionItem> _constructions = new();
+    private readonly ConstructionShader? _construction;
+    private Material _constructionMaterial;
     private readonly Dictionary<long, RenderBatch> _batchByKey = new();
     private readonly List<RenderBatch> _batches = new();
     private readonly List<RenderBatch> _shadowBatches = new();
@@ -30,13 +43,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public WorldRenderer(RuntimeLog log)
     {
-        _meshes[(int)MeshKind.HexTile] = GpuMesh.Upload(ShapeBuilder.Tile());
-        _meshes[(int)MeshKind.HexPlate] = GpuMesh.Upload(ShapeBuilder.Plate());
-        _meshes[(int)MeshKind.Box] = GpuMesh.Upload(ShapeBuilder.Box());
-        _meshes[(int)MeshKind.Sphere] = GpuMesh.Upload(ShapeBuilder.Sphere());
-        _meshes[(int)MeshKind.Shadow] = GpuMesh.Upload(ShapeBuilder.Shadow());
-        for (var mark = 1; mark <= 10; mark++)
-            _meshes[MarkSlotBase + mark - 1] = GpuMesh.Upload(MarkBuilder.Build((TileMark)mark, ShapeBuilder.TileHeight));
+        // Slots follow MeshKind's values, then the ten marks; shapes are added after them.
+        _meshes.Add(GpuMesh.Upload(ShapeBuilder.Tile()));
+        _meshes.Add(GpuMesh.Upload(ShapeBuilder.Plate()));
+        _meshes.Add(GpuMesh.Upload(ShapeBuilder.Box()));
+        _meshes.Add(GpuMesh.Upload(ShapeBuilder.Sphere()));
+        _meshes.Add(GpuMesh.Upload(ShapeBuilder.Shadow()));
+        for (var mark = 1; mark <= 10; mark++) _meshes.Add(GpuMesh.Upload(MarkBuilder.Build((TileMark)mark, ShapeBuilder.TileHeight)));
 
         _lit = LitShader.TryLoad();
         _instancedMaterial = Raylib.LoadMaterialDefault();
@@ -50,10 +63,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             log.Warning("The lit shader did not compile; drawing the world unlit.");
         }
+        _construction = ConstructionShader.TryLoad();
+        _constructionMaterial = Raylib.LoadMaterialDefault();
+        if (_construction != null) _constructionMaterial.Shader = _construction.Shader;
+        else log.Warning("The construction shader did not compile; buildings under construction draw finished.");
     }
 
     /// <summary>Draw calls of the last frame (one per batch, one per see-through shape).</summary>
-    public int LastDrawCalls => _batches.Count + _shadowBatches.Count + _seeThrough.Count;
+    public int LastDrawCalls => _batches.Count + _shadowBatches.Count + _constructions.Count + _seeThrough.Count;
 
     /// <summary>True when drawing with the lit shader (false: raylib's unlit default).</summary>
     public bool IsLit => _lit != null;
@@ -73,6 +90,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var color = light?.Color ?? SceneLight.DefaultColor;
             var ambient = light?.Ambient ?? SceneLight.DefaultAmbient;
             _lit.SetLight(direction, new Vector3(color.R, color.G, color.B), new Vector3(ambient.R, ambient.G, ambient.B));
+            var dir = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.Normalize(SceneLight.DefaultDirection);
+            _construction?.SetLight(dir, new Vector3(color.R, color.G, color.B), new Vector3(ambient.R, ambient.G, ambient.B));
         }
 
         WorldPass.Begin(view.ViewProjection);
@@ -82,6 +101,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         for (var i = 0; i < _batches.Count; i++) DrawBatch(_batches[i]);
         DrawShadows();
+        DrawConstructions();
         TrailRenderer.Draw(trails, view);
         DrawSeeThrough();
 
@@ -98,6 +118,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _batches.Clear();
         _shadowBatches.Clear();
         _seeThrough.Clear();
+        _constructions.Clear();
         if ((_frame & 255) == 0) DropIdleBatches();
 
         for (var i = 0; i < meshes.Count; i++)
@@ -107,6 +128,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var mesh = entry.View;
             var color = mesh.EffectiveColor;
             if (color.A <= 0.002f) continue;
+            if (mesh.Shape != null)
+            {
+                GatherShape(entry, mesh, color);
+                continue;
+            }
             var slot = (int)mesh.Kind;
             if ((uint)slot >= MarkSlotBase) continue;
             var markSlot = mesh.Kind == MeshKind.HexTile && mesh.Mark is > TileMark.None and <= TileMark.Chevron
@@ -138,12 +164,45 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _seeThrough.Sort(FarthestFirst.Instance);
     }
 
-    private RenderBatch BatchFor(int slot, RlColor color, List<RenderBatch> list)
+    // A model's colours live in its vertices; the view's colour tints it (white leaves it as made).
+    private void GatherShape(in SceneWalker.MeshEntry entry, MeshView mesh, EngineColor color)
+    {
+        var slot = ShapeSlot(mesh.Shape!);
+        Tessel.Engine.Material? material = mesh.Material;
+        var transform = Matrix4x4.Transpose(entry.World);
+        if (material is { Kind: MaterialKind.Construction } && _construction != null)
+        {
+            _constructions.Add(new ConstructionItem
+            {
+                MeshSlot = slot, Color = ToRaylib(color), Transform = transform,
+                Height = material.GetFloat(HeightParameter), Percent = material.GetFloat(PercentParameter),
+            });
+            return;
+        }
+        if (material is { Kind: MaterialKind.Silhouette })
+        {
+            BatchFor(slot, ToRaylib(material.Color.WithAlpha(color.A)), _batches, silhouette: true).Add(transform);
+            return;
+        }
+        BatchFor(slot, ToRaylib(color), _batches).Add(transform);
+    }
+
+    private int ShapeSlot(MeshShape shape)
+    {
+        if (_shapeSlots.TryGetValue(shape, out var slot)) return slot;
+        slot = _meshes.Count;
+        _meshes.Add(GpuMesh.Upload(ShapeMesher.Build(shape)));
+        _shapeSlots[shape] = slot;
+        return slot;
+    }
+
+    private RenderBatch BatchFor(int slot, RlColor color, List<RenderBatch> list, bool silhouette = false)
     {
         var key = ((long)slot << 32) | (uint)(color.R | color.G << 8 | color.B << 16 | color.A << 24);
+        if (silhouette) key |= SilhouetteFlag;
         if (!_batchByKey.TryGetValue(key, out var batch))
         {
-            batch = new RenderBatch(slot, color);
+            batch = new RenderBatch(slot, color, silhouette);
             _batchByKey[key] = batch;
         }
         if (batch.Count == 0) list.Add(batch);
@@ -170,8 +229,26 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
         _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = batch.Color;
+        if (batch.Silhouette) _lit.SetFlatten(1f);
         fixed (Matrix4x4* transforms = batch.Transforms)
             Raylib.DrawMeshInstanced(_meshes[batch.MeshSlot], _instancedMaterial, transforms, batch.Count);
+        if (batch.Silhouette) _lit.SetFlatten(0f);
+    }
+
+    // The ghost above the rising line is see-through: blended, depth tested and written so a
+    // building's own front hides its back.
+    private void DrawConstructions()
+    {
+        if (_constructions.Count == 0 || _construction == null) return;
+        Rlgl.DrawRenderBatchActive();
+        for (var i = 0; i < _constructions.Count; i++)
+        {
+            var item = _constructions[i];
+            _construction.SetBuilding(item.Height, item.Percent, GhostColor);
+            _constructionMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
+            Raylib.DrawMesh(_meshes[item.MeshSlot], _constructionMaterial, item.Transform);
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     // Shadows lie on the plates: tested against depth so stacks hide them, never written to it, so
@@ -221,7 +298,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        for (var i = 0; i < _meshes.Length; i++) Raylib.UnloadMesh(_meshes[i]);
+        for (var i = 0; i < _meshes.Count; i++) Raylib.UnloadMesh(_meshes[i]);
         _lit?.Unload();
+        _construction?.Unload();
     }
 }

@@ -61,29 +61,43 @@ internal sealed class BehaviourRunner
     /// <summary>Calls OnEnable/OnDisable down a subtree whose activity in the hierarchy changed.</summary>
     public void PropagateActivation(Node node, bool active)
     {
-        // Take a snapshot: hooks may add or remove components and children.
-        var list = new List<Behaviour>();
+        // Take a snapshot: hooks may add or remove components and children. Snapshots are reused
+        // (a hook may switch other nodes, so one is taken per level of nesting), so pooled objects
+        // switched on and off every frame make nothing new.
+        var list = _snapshots.Count > 0 ? _snapshots.Pop() : new List<Behaviour>();
         Collect(node, list);
-        foreach (var b in list)
+        try
         {
-            if (b.IsDestroyed) continue;
-            if (active)
+            for (var i = 0; i < list.Count; i++)
             {
-                if (b.Node.ActiveInHierarchy) Wake(b);
+                var b = list[i];
+                if (b.IsDestroyed) continue;
+                if (active)
+                {
+                    if (b.Node.ActiveInHierarchy) Wake(b);
+                }
+                else
+                {
+                    Sleep(b);
+                }
             }
-            else
-            {
-                Sleep(b);
-            }
+        }
+        finally
+        {
+            list.Clear();
+            _snapshots.Push(list);
         }
     }
 
+    private readonly Stack<List<Behaviour>> _snapshots = new();
+
     private static void Collect(Node node, List<Behaviour> into)
     {
-        foreach (var c in node.Components)
-            if (c is Behaviour b) into.Add(b);
-        foreach (var child in node.Children)
-            Collect(child, into);
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) into.Add(b);
+        for (var i = 0; i < node.ChildCount; i++)
+            Collect(node.GetChild(i), into);
     }
 
     /// <summary>Start for behaviours that have not started, then Update for every running behaviour.</summary>

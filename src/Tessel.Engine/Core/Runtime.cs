@@ -45,6 +45,9 @@ public sealed class Runtime
     public RuntimeLog Log { get; }
     public PlatformFacts Platform { get; }
     public Pointer Pointer { get; }
+
+    /// <summary>The device's back key.</summary>
+    public BackKey Back { get; } = new();
     public ResourceLibrary Resources { get; }
     public SceneManager Scenes { get; }
     public TweenManager Tweens { get; }
@@ -84,6 +87,7 @@ public sealed class Runtime
         MakeCurrent();
         Clock.Advance(realSeconds);
         Pointer.BeginFrame();
+        Back.BeginFrame();
         Scenes.Tick();
         Ui.BeginFrame();
         Behaviours.RunUpdate();

@@ -89,6 +89,13 @@ public sealed class TestHost
         return condition();
     }
 
+    /// <summary>Presses the device's back key and runs the frame that sees it.</summary>
+    public void PressBack()
+    {
+        Runtime.Back.Press();
+        Frame();
+    }
+
     // ---- pointer ----
 
     public void Press(Vector2 screen)

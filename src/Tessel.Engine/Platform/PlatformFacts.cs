@@ -30,7 +30,17 @@ public sealed class PlatformFacts
     }
 
     public SystemLanguage Language { get; set; } = SystemLanguage.English;
-    public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    private Func<NetworkReachability> _reachability = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
+
+    /// <summary>How the network is reached now; setting it pins the answer.</summary>
+    public NetworkReachability Reachability
+    {
+        get => _reachability();
+        set => _reachability = () => value;
+    }
+
+    /// <summary>Replaces the reachability source (the desktop asks the operating system at each call).</summary>
+    public void SetReachabilitySource(Func<NetworkReachability> source) => _reachability = source;
 
     /// <summary>Screen size in pixels (the game's drawable area, portrait).</summary>
     public int ScreenWidth { get; set; } = 1080;

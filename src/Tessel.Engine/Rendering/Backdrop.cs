@@ -11,4 +11,13 @@ public sealed class Backdrop : Component
 
     public Color Top { get; set; } = DefaultTop;
     public Color Bottom { get; set; } = DefaultBottom;
+
+    /// <summary>A second gradient laid over the first at <see cref="FrontAlpha"/>, for cross-fades; off unless shown.</summary>
+    public bool FrontVisible { get; set; }
+
+    public Color FrontTop { get; set; } = DefaultTop;
+    public Color FrontBottom { get; set; } = DefaultBottom;
+
+    /// <summary>Opacity 0..1 of the front gradient.</summary>
+    public float FrontAlpha { get; set; }
 }

@@ -22,6 +22,12 @@ public sealed class MeshView : Component
 
     public bool Visible { get; set; } = true;
 
+    /// <summary>A model made of solids, drawn instead of <see cref="Kind"/> when set.</summary>
+    public MeshShape? Shape { get; set; }
+
+    /// <summary>How <see cref="Shape"/> is shaded; null draws its own colours, lit.</summary>
+    public Material? Material { get; set; }
+
     /// <summary>Symbol on the top face (hex tiles only).</summary>
     public TileMark Mark { get; set; } = TileMark.None;
 

@@ -1,50 +1,31 @@
+using System.Globalization;
 using Tessel.Engine;
 
 namespace KorvanaSDK;
 
 /// <summary>
 /// Typed reads of the remotely tunable values: each is stored under its own name; a value never
-/// fetched reads as the default declared in the table "RemoteConfig/RemoteConfigData".
+/// fetched reads as the default declared in the shipped table. A name the table lacks is warned
+/// about and reads as 0, false or no text.
 /// </summary>
 public static class KV_Data
 {
-    public const string TablePath = "RemoteConfig/RemoteConfigData";
+    public const string TablePath = KV_RemoteConfig.Path;
+    private const string AfInterDisplayedTimes = "af_inters_displayed_times";
+    private const string MediationEnableAdKey = "mediation_enable_ad";
 
-    public sealed class Entry
+    private static RemoteConfigData? Find(string key)
     {
-        public string VariableName { get; set; } = "";
-        public int Type { get; set; }
-        public string DefaultValue { get; set; } = "";
-    }
-
-    public sealed class Table
-    {
-        public Entry[] Data { get; set; } = Array.Empty<Entry>();
-    }
-
-    private static Entry? Find(string key)
-    {
-        Table? table = null;
-        try
-        {
-            table = Runtime.Current.Resources.Load<Table>(TablePath);
-        }
-        catch (ContentException e)
-        {
-            KV_Utils.Log(e.Message, LogType.Error);
-        }
-        if (table != null)
-            foreach (var entry in table.Data)
-                if (entry.VariableName == key) return entry;
-        KV_Utils.Log("Fetching Remote Config Data Key " + key + " not found!", LogType.Warning);
-        return null;
+        var entry = KV_RemoteConfig.Load(Runtime.Current.Resources)?.Find(key);
+        if (entry == null) KV_Utils.Log("Fetching Remote Config Data Key " + key + " not found!", LogType.Warning);
+        return entry;
     }
 
     public static int GetIntData(string key)
     {
         var entry = Find(key);
         if (entry == null) return 0;
-        int.TryParse(entry.DefaultValue, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var fallback);
+        int.TryParse(entry.DefaultValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out var fallback);
         return Runtime.Current.Store.GetInt(key, fallback);
     }
 
@@ -60,5 +41,17 @@ public static class KV_Data
     {
         var entry = Find(key);
         return entry == null ? null : Runtime.Current.Store.GetString(key, entry.DefaultValue);
+    }
+
+    public static int AFInterDisplayedTime
+    {
+        get => Runtime.Current.Store.GetInt(AfInterDisplayedTimes, 0);
+        set => Runtime.Current.Store.SetInt(AfInterDisplayedTimes, value);
+    }
+
+    public static bool MediationEnableAd
+    {
+        get => Runtime.Current.Store.GetInt(MediationEnableAdKey, 1) == 1;
+        set => Runtime.Current.Store.SetInt(MediationEnableAdKey, value ? 1 : 0);
     }
 }

@@ -28,6 +28,14 @@ public sealed class MediationManager : Singleton<MediationManager>
     /// <summary>Interstitials asked for so far (none is shown while no ad service is wired in).</summary>
     public int InterstitialRequests { get; private set; }
 
+    /// <summary>Starts the mediation service. This build has none, so requests keep their not-initialised answers.</summary>
+    public void InitializeMediation() => KorvanaSDK.KV_Utils.Log("Initialize Mediation", KorvanaSDK.LogType.Log);
+
+    /// <summary>Shows or hides the bottom banner. This build has no banner service.</summary>
+    public void ShowBanner(bool isEnable)
+    {
+    }
+
     /// <summary>Asks for a rewarded video; the callback is told whether the reward was earned.</summary>
     public void ShowRewarded(Action<bool> callback)
     {

@@ -1,26 +1,60 @@
 using Tessel.Engine;
+using KorvanaSDK;
 
 namespace Tessel.Game;
 
 /// <summary>
-/// Named events for the analytics and attribution services. This stand-in keeps the events of the
-/// running game, in order, where tests and the debug log can see them.
+/// The events facade: analytics events go through <see cref="FirebaseManager"/> (held until it is
+/// ready); attribution events are written at once. The services are the local event log.
 /// </summary>
-public static class SDKManager
+public sealed class SDKManager : KV_Singleton<SDKManager>
 {
-    public static IReadOnlyList<string> TrackedEvents => Runtime.Current.Local<EventLog>().Events;
+    protected override void Awake() => Runtime.Scenes.DontDestroyOnLoad(Node);
 
-    public static IReadOnlyList<string> AttributionEvents => Runtime.Current.Local<EventLog>().Attribution;
-
-    public static void AddTrackingEvent(string eventName) => Runtime.Current.Local<EventLog>().Events.Add(eventName);
-
-    public static void PushAFEvent(string eventName) => Runtime.Current.Local<EventLog>().Attribution.Add(eventName);
-
-    public static void PushAFEventAchieved(int level) => Runtime.Current.Local<EventLog>().Attribution.Add("achieved_level_" + level);
-
-    private sealed class EventLog
+    protected override void Start()
     {
-        public readonly List<string> Events = new();
-        public readonly List<string> Attribution = new();
+        var log = ServiceSettings.Of(Runtime).EventLog(Runtime);
+        log.Write(LocalEventLog.GameAnalytics, "start");
+        Runtime.Log.Info("Game analytics started");
+        Runtime.Log.Info("Attribution ad revenue started");
+    }
+
+    public static void AddTrackingEvent(string log) => FirebaseManager.Ensure()?.LogEvent(log);
+
+    public static void PushAFEvent(string eventName)
+    {
+        Attribution(eventName, null);
+        Runtime.Current.Log.Info("af_sendEvent " + eventName);
+    }
+
+    public static void PushAFEvent(string eventName, IReadOnlyDictionary<string, string> eventValue)
+    {
+        var parameters = new List<KeyValuePair<string, object>>(eventValue.Count);
+        foreach (var (key, value) in eventValue) parameters.Add(new KeyValuePair<string, object>(key, value));
+        Attribution(eventName, parameters);
+    }
+
+    public static void PushAFEventAchieved(int level) =>
+        PushAFEvent("af_achieved_level", new Dictionary<string, string> { ["complete_level"] = level.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+
+    /// <summary>The names of the most recent analytics events sent, oldest first.</summary>
+    public static IReadOnlyList<string> TrackedEvents => Recent(LocalEventLog.Analytics);
+
+    /// <summary>The names of the most recent attribution events sent, oldest first.</summary>
+    public static IReadOnlyList<string> AttributionEvents => Recent(LocalEventLog.Attribution);
+
+    private static void Attribution(string eventName, IReadOnlyList<KeyValuePair<string, object>>? parameters)
+    {
+        var runtime = Runtime.Current;
+        ServiceSettings.Of(runtime).EventLog(runtime).Write(LocalEventLog.Attribution, eventName, parameters);
+    }
+
+    private static List<string> Recent(string service)
+    {
+        var runtime = Runtime.Current;
+        var names = new List<string>();
+        foreach (var (s, name) in ServiceSettings.Of(runtime).EventLog(runtime).Recent)
+            if (s == service) names.Add(name);
+        return names;
     }
 }

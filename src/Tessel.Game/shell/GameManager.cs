@@ -4,34 +4,59 @@ using Tessel.Engine;
 
 namespace Tessel.Game;
 
-/// <summary>The controller that lives for the whole run. (Start-up, the splash and daily tasks come with the shell.)</summary>
-public sealed class GameManager : Singleton<GameManager>
+/// <summary>
+/// The controller that lives for the whole run. Made in the loading screen, it counts the launch,
+/// rolls the daily keys over once per UTC day, asks for 60 frames a second, puts up the LOADING cover
+/// and, when the loading phase ends, opens the first screen; every later screen change goes through
+/// <see cref="LoadScene"/> behind the splash. It also holds the day's task definitions and colour,
+/// the tile-jump duration and the tile-destroy effect.
+/// </summary>
+public sealed partial class GameManager : Singleton<GameManager>
 {
     private float _currentHexaJumpSpeed = Configs.HEXA_JUMP_SPEED;
+
+    /// <summary>The splash cover (set when the manager is built).</summary>
+    internal SplashScreen? _splashScreen;
+
+    /// <summary>Whether this manager runs the start-up steps (the one made by the loading screen does).</summary>
+    internal bool _runStartUp;
 
     /// <summary>Makes the effect played where a tile is destroyed, when set.</summary>
     internal Func<Node?, Node>? _hexaDestroyEffect = DestroyBurst.Create;
 
-    /// <summary>Target counts of the day's five tasks, in task order.</summary>
-    internal int[] _taskTargets = Array.Empty<int>();
-
-    /// <summary>The daily colour list: tile colours from which the day's colour for task 0 is drawn.</summary>
-    internal int[] _colorTask = { 4, 6, 9 };
-
-    /// <summary>True when <paramref name="colorIndex"/> is the day's task colour.</summary>
-    public bool IsTaskClaimHexaByColor(int colorIndex)
-    {
-        var day = UserData.DailyColorTask;
-        return day >= 0 && day < _colorTask.Length && colorIndex == _colorTask[day];
-    }
-
-    /// <summary>The day's colour test through the manager; false without one.</summary>
-    public static bool IsTaskColor(int colorIndex) => Exists() && Instance.IsTaskClaimHexaByColor(colorIndex);
-
     public float CurrentHexaJumpSpeed => _currentHexaJumpSpeed;
 
-    /// <summary>The scene most recently asked for.</summary>
+    /// <summary>True once the loading phase has ended (the first screen's load has started).</summary>
+    public bool IsDoneLoad { get; internal set; }
+
+    /// <summary>The scene most recently asked for (set when asked, not when it arrives).</summary>
     public Configs.SCENE_INDEX SCENE_INDEX { get; private set; } = Configs.SCENE_INDEX.LOADING;
+
+    public SplashScreen? SplashScreen => _splashScreen;
+
+    protected override void Awake()
+    {
+        _dataTask ??= DailyTaskContent.Load(Runtime.Resources, Runtime.Log);
+        if (!_runStartUp)
+        {
+            SetInstance();
+            return;
+        }
+        UserData.PlayCountLogin += 1;
+        DailyLogin();
+        SetInstance();
+        Runtime.Scenes.DontDestroyOnLoad(Node);
+        Runtime.Platform.TargetFrameRate = 60;
+        Runtime.Platform.VSyncCount = 0;
+        Runtime.Platform.MultiTouchEnabled = false;
+        ShowSplashScreen(Configs.SPLASH_SCREEN_TYPE.LOADING, null, true);
+        _currentHexaJumpSpeed = Configs.HEXA_JUMP_SPEED;
+    }
+
+    protected override void Update()
+    {
+        if (Runtime.Back.PressedThisFrame) BackNavigation.Back(this);
+    }
 
     /// <summary>
     /// Loads a screen: at once when the loading cover is already up (<paramref name="isFirst"/>),
@@ -43,6 +68,10 @@ public sealed class GameManager : Singleton<GameManager>
         if (isFirst) StartRoutine(LoadAsynch((int)scene));
         else ShowSplashScreen(Configs.SPLASH_SCREEN_TYPE.SPLASH_SCREEN, () => StartRoutine(LoadAsynch((int)scene)), false);
     }
+
+    /// <summary>The first screen after loading: level 1 for a new player, the home screen for everyone else.</summary>
+    internal void LoadFirstScene() =>
+        LoadScene(UserData.Level < 2 ? Configs.SCENE_INDEX.GAME_PLAY : Configs.SCENE_INDEX.HOME, true);
 
     // The load waits at 0.9 for permission, which is given at once; the splash fades out when it is done.
     private IEnumerator LoadAsynch(int sceneIndex)
@@ -61,21 +90,35 @@ public sealed class GameManager : Singleton<GameManager>
         }
     }
 
-    /// <summary>Fades the splash cover out. (Until the splash exists there is nothing to fade.)</summary>
-    public void FadeOutSplash()
+    /// <summary>
+    /// Covers the screen in one of the splash's modes. Without a splash (a manager made outside the
+    /// loading screen) the callback runs at once.
+    /// </summary>
+    public void ShowSplashScreen(Configs.SPLASH_SCREEN_TYPE type, Action? callback, bool isAutoClose)
     {
+        if (_splashScreen != null) _splashScreen.ShowSplashScreen(type, callback, isAutoClose);
+        else callback?.Invoke();
     }
 
-    /// <summary>The manager of a run that did not start from the loading screen: made here, kept across screens.</summary>
-    public static GameManager Ensure()
+    public void FadeOutSplash() => _splashScreen?.FadeOutSplash();
+
+    public void CloseSplash() => _splashScreen?.CloseSplash();
+
+    /// <summary>Ends the loading phase (the first call wins); without a splash it loads the first screen itself.</summary>
+    public void ForceLoading()
     {
-        if (Exists()) return Instance;
-        var manager = new Node("GameManager").AddComponent<GameManager>();
-        manager.Runtime.Scenes.DontDestroyOnLoad(manager.Node);
-        return manager;
+        if (_splashScreen != null)
+        {
+            _splashScreen.ForceLoading();
+            return;
+        }
+        if (IsDoneLoad) return;
+        IsDoneLoad = true;
+        LoadFirstScene();
     }
 
-    protected override void Awake() => SetInstance();
+    /// <summary>The manager of a run that did not start from the loading screen: made here with its splash, kept across screens.</summary>
+    public static GameManager Ensure() => Exists() ? Instance : LoadingScene.CreateManager(runStartUp: false);
 
     public void ResetHexaJumpSpeed() => _currentHexaJumpSpeed = Configs.HEXA_JUMP_SPEED;
 
@@ -89,15 +132,6 @@ public sealed class GameManager : Singleton<GameManager>
         Node.Destroy(effect, 1f);
     }
 
-    /// <summary>The target count of daily task <paramref name="index"/>, or 0 outside the task list.</summary>
-    public int CheckMaxCountTask(int index) => index >= 0 && index < _taskTargets.Length ? _taskTargets[index] : 0;
-
-    /// <summary>Covers the screen while something changes behind it. (Until the splash exists the callback runs at once.)</summary>
-    public void ShowSplashScreen(Configs.SPLASH_SCREEN_TYPE type, Action? callback, bool isAutoClose) => callback?.Invoke();
-
     /// <summary>The duration of one tile jump: the manager's current value, or the default without a manager.</summary>
     public static float JumpDuration => Exists() ? Instance.CurrentHexaJumpSpeed : Configs.HEXA_JUMP_SPEED;
-
-    /// <summary>A task's target count through the manager, or 0 without one.</summary>
-    public static int MaxCountTask(int index) => Exists() ? Instance.CheckMaxCountTask(index) : 0;
 }

@@ -16,6 +16,14 @@ public sealed class StateSnapshot
 
     public readonly record struct Button(string Name, Vector2 Centre);
 
+    /// <summary>
+    /// The home scene as automation sees it: which screen shows ("home" or "build"), the island in view,
+    /// the stored island and building under construction with the points invested in it, that
+    /// building's progress (0 when none is under construction), and how many buildings of that island
+    /// are finished.
+    /// </summary>
+    public readonly record struct HomeState(string Screen, int IslandInView, int Island, int Building, int Invested, float Progress, int Finished, bool IsAnimating);
+
     /// <summary>The first level's hand: shown or not, its fingertip on the screen and its clip ("tap", "idle").</summary>
     public readonly record struct Hand(bool Visible, Vector2 Position, string? Look);
 
@@ -52,6 +60,16 @@ public sealed class StateSnapshot
     /// <summary>The texts the top popup shows (titles, labels, numbers), in drawing order.</summary>
     public IReadOnlyList<string> PopupTexts { get; init; } = [];
     public IReadOnlyList<Button> Buttons { get; init; } = [];
+
+    /// <summary>The home scene's state, or null outside it.</summary>
+    public HomeState? Home { get; init; }
+    /// <summary>The splash cover: up or not, its mode, opacity, progress ticks and label; null without a splash.</summary>
+    public readonly record struct Splash(bool Showing, string Mode, float Alpha, int Percent, string Label);
+
+    public Splash? Cover { get; init; }
+
+    /// <summary>The loading phase has ended.</summary>
+    public bool IsDoneLoad { get; init; }
     public IReadOnlyList<Cell> Cells { get; init; } = [];
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
     public Hand TutorialHand { get; init; }
@@ -96,10 +114,31 @@ public sealed class StateSnapshot
             TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
             PopupTexts = TextsOf(UIManager.Exists() ? UIManager.Instance.TopPopupObject : null),
             Buttons = ButtonsOf(runtime),
+            Home = HomeOf(),
+            Cover = SplashOf(),
+            IsDoneLoad = GameManager.Exists() && GameManager.Instance.IsDoneLoad,
             Cells = cells,
             TrayStacks = stacks,
             TutorialHand = HandOf(gc?.Tutorial, camera),
         };
+    }
+
+    private static HomeState? HomeOf()
+    {
+        if (!HomeController.Exists() || !HomeView.Exists()) return null;
+        var view = HomeView.Instance;
+        var island = view.CurrentIsland;
+        var building = island?.CurrentBuilding;
+        return new HomeState(HomeController.Instance.IsBuildScreen ? "build" : "home", view.CurrentBrowsIsland,
+            BuildingUserData.CurrentIsland, BuildingUserData.CurrentBuilding, BuildingUserData.CurrentInvested,
+            building?.Progression ?? 0f, Math.Min(island?.CurrentBuildIndex ?? 0, island?.ListBuilding.Count ?? 0), view.IsAnimatingIsland);
+    }
+
+    private static Splash? SplashOf()
+    {
+        var splash = GameManager.Exists() ? GameManager.Instance.SplashScreen : null;
+        if (splash == null) return null;
+        return new Splash(splash.IsShowing, splash.Mode.ToString(), splash.Alpha, splash.Percent, splash.LabelText);
     }
 
     private static Hand HandOf(Tutorial? tutorial, Camera? camera)
@@ -151,6 +190,19 @@ public sealed class StateSnapshot
             var top = runtime.Ui.RaycastTop(centre);
             if (top == null || top.Node.GetComponentInParent<UiButton>() != b) continue;
             buttons.Add(new Button(b.Node.Name, centre));
+        }
+        // The build button answers a press and a hold, not a tap, so it is no tap button.
+        var holds = new List<HoldableButton>();
+        runtime.Scenes.FindObjectsOfType(holds);
+        foreach (var h in holds)
+        {
+            if (!h.Interactable || !h.IsActiveAndEnabled || AlphaGroup.AlphaAt(h.Node) < 0.5f) continue;
+            var rect = h.Node.GetComponent<UiRect>();
+            if (rect == null) continue;
+            var centre = rect.LocalToScreen(rect.Rect.Center);
+            var top = runtime.Ui.RaycastTop(centre);
+            if (top == null || top.Node.GetComponentInParent<HoldableButton>() != h) continue;
+            buttons.Add(new Button(h.Node.Name, centre));
         }
         return buttons;
     }

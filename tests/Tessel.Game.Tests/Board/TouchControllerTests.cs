@@ -206,8 +206,8 @@ public class TouchControllerTests
         f.Host.Press(at);
         Assert.False(f.Gc.TouchController!.IsRotate);
         f.Host.Release(at);
-        f.Host.Advance(0.1);
-        // The replay button reloaded the level: a fresh board.
+        // The replay button reloaded the level behind the splash's 0.6 s fade-in: a fresh board.
+        f.Host.Advance(0.7);
         Assert.NotSame(board, f.Gc.CurrentLevel);
     }
 

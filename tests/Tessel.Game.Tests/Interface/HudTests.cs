@@ -95,7 +95,7 @@ public class HudTests
     {
         var f = BoardFixture.Custom(new[] { (0, 0) }, threshold: 1000);
         var gm = GameManager.Instance;
-        gm._taskTargets = new[] { 100, 3, 500, 5, 1 };
+        gm._dataTask = new[] { 100, 3, 500, 5, 1 }.Select((t, i) => new DailyTaskSO(new DailyTask { taskType = (Configs.DAILY_TASK_TYPE)i, maxTaskCount = t })).ToArray();
         UserData.DailyColorTask = 0; // colour 4 is the day's colour
         var cell = f.Cell(0);
         f.Put(cell, Enumerable.Repeat(4, 15).ToArray());

@@ -90,7 +90,10 @@ internal sealed unsafe class UiTextDrawer
         var rotation = map.RotationDegrees;
         var color = WorldRenderer.ToRaylib(text.Color.WithAlpha(a));
         var outline = text.OutlineWidth * unit;
-        var outlineColor = WorldRenderer.ToRaylib(text.OutlineColor.WithAlpha(text.OutlineColor.A * alpha));
+        // The outline is twelve overlapping copies: while the text fades, each copy gets the share of
+        // the alpha that makes the stack come out at the text's own alpha, not far darker than its fill.
+        var copyAlpha = alpha >= 1f ? 1f : 1f - MathF.Pow(1f - Math.Clamp(alpha, 0f, 1f), 1f / OutlineCopies);
+        var outlineColor = WorldRenderer.ToRaylib(text.OutlineColor.WithAlpha(text.OutlineColor.A * copyAlpha));
         var shadowColor = text.ShadowColor.A > 0f ? WorldRenderer.ToRaylib(text.ShadowColor.WithAlpha(text.ShadowColor.A * alpha)) : default;
         var shadowOffset = map.AxisX * text.ShadowOffset.X + map.AxisY * text.ShadowOffset.Y;
 
@@ -107,7 +110,7 @@ internal sealed unsafe class UiTextDrawer
                 if (outline > 0.25f && text.OutlineColor.A > 0f)
                 {
                     // Copies on two rings make the outline; the inner ring fills the notches between outer copies.
-                    for (var k = 0; k < 12; k++)
+                    for (var k = 0; k < OutlineCopies; k++)
                     {
                         var ring = k < 8 ? 1f : 0.6f;
                         var angle = k < 8 ? MathF.PI / 4f * k : MathF.PI / 2f * (k - 8) + MathF.PI / 4f;
@@ -119,6 +122,8 @@ internal sealed unsafe class UiTextDrawer
             }
         }
     }
+
+    private const int OutlineCopies = 12;
 
     private Entry EntryFor(UiText text, float wrap)
     {

@@ -1,0 +1,14 @@
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>The island view's three materials: finished, under construction, locked preview.</summary>
+public static class IslandMaterials
+{
+    public static Material[] Make() => new[]
+    {
+        new Material("Finished", MaterialKind.Lit),
+        new Material("Construction", MaterialKind.Construction),
+        new Material("Locked", MaterialKind.Silhouette) { Color = IslandPalette.Locked },
+    };
+}

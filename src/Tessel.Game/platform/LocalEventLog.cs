@@ -1,0 +1,131 @@
+using System.Buffers;
+using System.Text.Json;
+using Tessel.Engine;
+
+namespace KorvanaSDK;
+
+/// <summary>
+/// The local stand-in of the analytics, attribution and game-analytics services: one JSON line per
+/// event (UTC time, run id, service, name, parameters) appended to a file. Each line goes out in one
+/// write and is flushed at once, so a killed game loses at most a half-written last line; a run that
+/// finds such a line first ends it, so it stays the only broken one. Past its size limit the file is
+/// moved aside (the one older file is replaced) and a new one begun. The most recent events are also
+/// kept in memory for the debug view and tests.
+/// </summary>
+public sealed class LocalEventLog : IDisposable
+{
+    public const int Kept = 512;
+    public const string Analytics = "analytics";
+    public const string Attribution = "attribution";
+    public const string GameAnalytics = "game-analytics";
+
+    private readonly string? _path;
+    private readonly long _maxBytes;
+    private readonly Func<DateTime> _utcNow;
+    private readonly RuntimeLog _log;
+    private readonly RecentList<(string Service, string Name)> _recent = new(Kept);
+    private readonly ArrayBufferWriter<byte> _buffer = new(256);
+    private FileStream? _file;
+    private bool _failed;
+
+    public LocalEventLog(string? path, long maxBytes, Func<DateTime> utcNow, RuntimeLog log)
+    {
+        _path = path;
+        _maxBytes = Math.Max(1024, maxBytes);
+        _utcNow = utcNow;
+        _log = log;
+        RunId = Guid.NewGuid().ToString("N")[..12];
+    }
+
+    /// <summary>Tells the lines of this run apart from earlier runs' lines.</summary>
+    public string RunId { get; }
+
+    public string? Path => _path;
+
+    /// <summary>The older file kept after a size roll-over.</summary>
+    public static string OlderPath(string path) => path + ".1";
+
+    public IReadOnlyList<(string Service, string Name)> Recent => _recent;
+
+    public void Write(string service, string name, IReadOnlyList<KeyValuePair<string, object>>? parameters = null)
+    {
+        _recent.Add((service, name));
+        if (_path == null || _failed) return;
+        try
+        {
+            _buffer.Clear();
+            using (var json = new Utf8JsonWriter(_buffer))
+            {
+                json.WriteStartObject();
+                json.WriteString("time", _utcNow().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture));
+                json.WriteString("run", RunId);
+                json.WriteString("service", service);
+                json.WriteString("name", name);
+                if (parameters is { Count: > 0 })
+                {
+                    json.WriteStartObject("params");
+                    foreach (var (key, value) in parameters) WriteValue(json, key, value);
+                    json.WriteEndObject();
+                }
+                json.WriteEndObject();
+            }
+            _buffer.Write("\n"u8);
+            var file = Open(_buffer.WrittenCount);
+            file.Write(_buffer.WrittenSpan);
+            file.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game goes on without its log; said once.
+            _failed = true;
+            _log.Warning($"The event log {_path} cannot be written ({e.Message}); events are no longer kept in a file.");
+        }
+    }
+
+    private static void WriteValue(Utf8JsonWriter json, string key, object value)
+    {
+        switch (value)
+        {
+            case double d: json.WriteNumber(key, d); break;
+            case float f: json.WriteNumber(key, f); break;
+            case int i: json.WriteNumber(key, i); break;
+            case long l: json.WriteNumber(key, l); break;
+            case bool b: json.WriteBoolean(key, b); break;
+            default: json.WriteString(key, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)); break;
+        }
+    }
+
+    private FileStream Open(int nextLine)
+    {
+        if (_file != null && _file.Length + nextLine > _maxBytes)
+        {
+            _file.Dispose();
+            _file = null;
+            File.Move(_path!, OlderPath(_path!), overwrite: true);
+        }
+        if (_file != null) return _file;
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_path!));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        _file = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.Read);
+        if (_file.Length > 0 && LastByte(_path!) != (byte)'\n')
+        {
+            _file.Write("\n"u8);
+            _file.Flush();
+        }
+        return _file;
+    }
+
+    private static int LastByte(string path)
+    {
+        using var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (read.Length == 0) return -1;
+        read.Seek(-1, SeekOrigin.End);
+        return read.ReadByte();
+    }
+
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>
+/// The home screen's interface: the sliding tab panels (the home panel with level, Build, Play and the
+/// island arrows; the theme-shop panel), the shortcuts to the daily popup, the ranking and the
+/// settings with the daily-task badge, and the bottom bar with the HOME and SHOP tabs.
+/// </summary>
+public static class HomeScreenLayout
+{
+    public readonly record struct Parts(UiRect ShopPanel);
+
+    private static readonly Color BarHome = Color.FromHex("#FFF8EE");
+    private static readonly Color BarShop = Color.FromHex("#FCEBD2");
+
+    public static Parts Build(UIManager ui, HomeController home, HomeView view)
+    {
+        var layer = ui.ScreenLayer ?? ui.Node;
+        // The panels go under the top bar, so the counters stay in front.
+        var scenes = UiBuild.Stretched(layer, "Scenes");
+        scenes.Node.SetSiblingIndex(0);
+        home._scenesParent = scenes;
+
+        var homePanel = UiBuild.Stretched(scenes.Node, "HomePanel").Node;
+        var shopPanel = UiBuild.Stretched(scenes.Node, "ShopPanel");
+        shopPanel.OffsetMin = new Vector2(720, 0);
+        shopPanel.OffsetMax = new Vector2(720, 0);
+        home.scenesView[(int)Configs.HOME_BAR_BTN_TYPE.HOME] = homePanel;
+        home.scenesView[(int)Configs.HOME_BAR_BTN_TYPE.SHOP] = shopPanel.Node;
+        ShopPlaceholder(shopPanel.Node);
+
+        var homeUI = UiBuild.Stretched(homePanel, "HomeUI").Node;
+        home._homeUI = homeUI;
+        home._levelText = UiLook.Title(homeUI, "LevelText", "Level 1", 72f, Vector2.Zero, new Vector2(520, 96));
+        home._levelText.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(520, 96));
+        view._textProgressionOnHome = UiLook.Title(homeUI, "IslandPercent", "0%", 40f, Vector2.Zero, new Vector2(300, 56));
+        view._textProgressionOnHome.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(300, 56));
+
+        var build = UiBuild.Button(homeUI, "BuildButton", new Vector2(300, 104), UiLook.Orange, "Build", home.ClickedBuild,
+            anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 350), fontSize: 56f);
+        view._btnBuild = build.Node;
+        UiBuild.Button(homeUI, "PlayButton", new Vector2(380, 136), UiLook.Green, "Play", home.ClickedPlay,
+            anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 215), fontSize: 76f);
+        view._btnNavigate[0] = Arrow(homeUI, "PreviousIsland", "<", new Vector2(0f, 0f), new Vector2(70, 350), () => view.OnClickNavigate(false));
+        view._btnNavigate[1] = Arrow(homeUI, "NextIsland", ">", new Vector2(1f, 0f), new Vector2(-70, 350), () => view.OnClickNavigate(true));
+
+        var staticUI = UiBuild.Stretched(layer, "StaticUI").Node;
+        staticUI.SetSiblingIndex(1);
+        home._staticUI = staticUI;
+        var daily = Shortcut(staticUI, "DailyButton", "Daily", SpriteNames.Check, new Vector2(0f, 1f), new Vector2(70, -190), home.ClickedDaily);
+        var badge = UiBuild.Image(daily, "Badge", UiLook.Ribbon, new Vector2(30), Sprite.Named(SpriteNames.Circle), position: new Vector2(34, 34));
+        badge.RaycastTarget = false;
+        home._noti = badge.Node;
+        Shortcut(staticUI, "RankButton", "Rank", SpriteNames.Star, new Vector2(0f, 1f), new Vector2(70, -310), home.ClickedRank);
+        Shortcut(staticUI, "SettingButton", "Settings", SpriteNames.Settings, new Vector2(1f, 1f), new Vector2(-70, -190), home.ClickedSetting);
+
+        BottomBar(staticUI, home);
+        return new Parts(shopPanel);
+    }
+
+    private static Node Arrow(Node parent, string name, string label, Vector2 anchor, Vector2 position, Action onClick) =>
+        UiBuild.Button(parent, name, new Vector2(88, 88), UiLook.Blue, label, onClick, anchor: anchor, position: position, fontSize: 56f).Node;
+
+    private static Node Shortcut(Node parent, string name, string caption, string sprite, Vector2 anchor, Vector2 position, Action onClick)
+    {
+        var button = UiBuild.Button(parent, name, new Vector2(92, 92), UiLook.Blue, null, onClick, anchor: anchor, position: position);
+        UiLook.Icon(button.Node, "Icon", sprite, 56f, new Vector2(0, 4)).RaycastTarget = false;
+        UiLook.Title(button.Node, "Caption", caption, 24f, new Vector2(0, -58), new Vector2(140, 34));
+        return button.Node;
+    }
+
+    private static void BottomBar(Node layer, HomeController home)
+    {
+        var bar = UiBuild.Image(layer, "HomeBar", BarHome, new Vector2(720, 132), Sprite.Named(SpriteNames.Panel), 40f,
+            anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 58));
+        bar.ShadowColor = new Color(0, 0, 0, 0.22f);
+        bar.ShadowOffset = new Vector2(0, 6);
+        home._homeBarImg = bar;
+        home._homeBarSprites[(int)Configs.HOME_BAR_BTN_TYPE.HOME] = BarHome;
+        home._homeBarSprites[(int)Configs.HOME_BAR_BTN_TYPE.SHOP] = BarShop;
+        Tab(bar.Node, home, Configs.HOME_BAR_BTN_TYPE.HOME, "HomeTab", "Home", SpriteNames.Home, -170f, home.ClickedHome);
+        Tab(bar.Node, home, Configs.HOME_BAR_BTN_TYPE.SHOP, "ShopTab", "Shop", SpriteNames.Coin, 170f, home.ClickedShop);
+    }
+
+    private static void Tab(Node bar, HomeController home, Configs.HOME_BAR_BTN_TYPE tab, string name, string caption, string sprite, float x, Action onClick)
+    {
+        var button = UiBuild.Image(bar, name, Color.Clear, new Vector2(240, 120), position: new Vector2(x, 0));
+        button.Node.AddComponent<UiButton>().OnClick.AddListener(onClick);
+        var icon = UiLook.Icon(button.Node, "Icon", sprite, 76f, Vector2.Zero);
+        icon.RaycastTarget = false;
+        var text = UiBuild.Text(button.Node, "Name", caption, 30f, UiLook.Ink, new Vector2(220, 40), position: new Vector2(0, -40));
+        text.RaycastTarget = false;
+        text.Alpha = 0f;
+        home._homeBarBtnIcon[(int)tab] = icon.Node;
+        home._homeBarBtnNameText[(int)tab] = text;
+    }
+
+    private static void ShopPlaceholder(Node panel)
+    {
+        var back = UiBuild.Panel(panel, "ShopBack", UiLook.Panel, new Vector2(620, 700));
+        back.RaycastTarget = false;
+        UiLook.Label(back.Node, "ShopTitle", "Theme Shop", 56f, new Vector2(0, 260), new Vector2(560, 80));
+        UiLook.Label(back.Node, "ShopNote", "New board themes arrive soon.", 36f, new Vector2(0, 40), new Vector2(540, 200));
+    }
+}

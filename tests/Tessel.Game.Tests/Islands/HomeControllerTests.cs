@@ -1,0 +1,111 @@
+using System.Numerics;
+using Tessel.Engine;
+using Tessel.Game;
+
+namespace Tessel.Game.Tests.Islands;
+
+public class HomeControllerTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void Play_without_a_network_opens_the_no_connection_popup_without_the_click_on_every_level(int level)
+    {
+        var f = HomeFixture.Start(level: level, before: r => r.Platform.Reachability = NetworkReachability.NotReachable);
+        f.Home.ClickedPlay();
+        f.Advance(0.1);
+        Assert.Equal("ConnectInternetPopup", UIManager.Instance.TopPopup);
+        Assert.Equal(0, f.Sounds(Configs.SOUND_INDEX.BUTTON_UI));
+        Assert.Equal((int)Configs.SCENE_INDEX.HOME, f.Host.Runtime.Scenes.ActiveScene.BuildIndex);
+    }
+
+    [Fact]
+    public void Play_with_a_network_loads_the_board()
+    {
+        var f = HomeFixture.Start();
+        f.Home.ClickedPlay();
+        Assert.True(f.Host.RunUntil(() => f.Host.Runtime.Scenes.ActiveScene.BuildIndex == (int)Configs.SCENE_INDEX.GAME_PLAY, 3));
+        Assert.Equal(1, f.Sounds(Configs.SOUND_INDEX.BUTTON_UI));
+    }
+
+    [Fact]
+    public void Build_and_back_switch_the_screens_and_their_cameras()
+    {
+        var f = HomeFixture.Start(points: 3);
+        Assert.False(f.Home.IsBuildScreen);
+        Assert.True(f.Home._homeUI!.ActiveSelf);
+        Assert.False(f.View._cameraCenter!.ActiveSelf);
+        Assert.Equal(HomeController.HOME_HOLDER_POSITION, f.Home._buildHolder!.LocalPosition);
+        f.Home.ClickedBuild();
+        // Behind the splash cover: the screen changes once the cover is up.
+        Assert.True(f.Host.RunUntil(() => f.Home.IsBuildScreen, 2));
+        Assert.False(f.Home._homeUI.ActiveSelf);
+        Assert.False(f.Home._staticUI!.ActiveSelf);
+        Assert.True(f.View._cameraCenter.ActiveSelf);
+        Assert.False(f.View._cameraRootHome!.ActiveSelf);
+        Assert.Equal(Vector3.Zero, f.Home._buildHolder.LocalPosition);
+        Assert.True(f.Ui.BtnBuild!.Interactable);
+        f.Home.ClickedBuildingBack();
+        Assert.True(f.Host.RunUntil(() => !f.Home.IsBuildScreen, 2));
+        Assert.True(f.View._cameraRootHome.ActiveSelf);
+    }
+
+    [Fact]
+    public void Tabs_slide_in_0_25_s_ignore_the_selected_tab_and_a_second_click_while_sliding()
+    {
+        var f = HomeFixture.Start();
+        f.Advance(0.3);
+        var panels = f.Home._scenesParent!;
+        f.Home.ClickedHome();
+        Assert.Equal(Configs.HOME_BAR_BTN_TYPE.HOME, f.Home.CurrentHomeBar);
+        Assert.True(f.Home.CanClickHomeBarBtn);
+        Assert.Equal(1, f.Sounds(Configs.SOUND_INDEX.BUTTON_UI));
+
+        f.Home.ClickedShop();
+        f.Advance(0.1);
+        f.Home.ClickedHome(); // ignored: the slide is still running
+        Assert.Equal(Configs.HOME_BAR_BTN_TYPE.SHOP, f.Home.CurrentHomeBar);
+        f.Advance(HomeController.ANIM_DURATION - 0.1 + 0.01);
+        Assert.Equal(-720f, panels.AnchoredPosition.X, 2);
+        Assert.False(f.View._buildingHolder!.ActiveInHierarchy);
+        Assert.True(f.Home.CanClickHomeBarBtn);
+        f.Home.ClickedHome();
+        f.Advance(0.3);
+        Assert.Equal(0f, panels.AnchoredPosition.X, 2);
+        Assert.True(f.View._buildingHolder.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void On_a_canvas_1080_wide_the_shop_tab_slides_the_panels_to_minus_1080()
+    {
+        var f = HomeFixture.Start();
+        var manager = f.Home.Node.GetComponent<HomeManager>()!;
+        Assert.Equal(-720f, f.Home.SCENE_POS_MOVE[(int)Configs.HOME_BAR_BTN_TYPE.SHOP]);
+        // Measured 0.2 s after the scene starts: a canvas 1080 wide by then.
+        manager._canvas = UiBuild.Rect(f.Home.Node, "Wide", new Vector2(0.5f), Vector2.Zero, new Vector2(1080, 1920));
+        f.Advance(HomeManager.SETTLE_DELAY + 0.05);
+        Assert.Equal(-1080f, f.Home.SCENE_POS_MOVE[(int)Configs.HOME_BAR_BTN_TYPE.SHOP]);
+        Assert.Equal(new Vector2(1080, 0), manager._shopThemes!.OffsetMin);
+        f.Home.ClickedShop();
+        f.Advance(0.3);
+        Assert.Equal(-1080f, f.Home._scenesParent!.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
+    public void The_badge_shows_while_a_done_task_is_not_yet_claimed()
+    {
+        var f = HomeFixture.Start();
+        GameManager.Instance._dataTask = new[] { 100, 3, 500, 15, 1 }
+            .Select((t, i) => new DailyTaskSO(new DailyTask { taskType = (Configs.DAILY_TASK_TYPE)i, maxTaskCount = t })).ToArray();
+        UserData.Collect500HexTile = 500;
+        UserData.ClaimTask2 = true;
+        UserData.LoginGame = 1;
+        f.Home.ActiveNotiDailyReward();
+        Assert.True(f.Home._noti!.ActiveSelf);
+        UserData.ClaimTask4 = true;
+        f.Home.ActiveNotiDailyReward();
+        Assert.False(f.Home._noti.ActiveSelf);
+        Assert.False(DailyTaskBadge.IsDone(5));
+    }
+}

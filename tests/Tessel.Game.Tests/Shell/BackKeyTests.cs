@@ -1,0 +1,39 @@
+using Tessel.Game;
+using Tessel.Game.Tests.Board;
+
+namespace Tessel.Game.Tests.Shell;
+
+public class BackKeyTests
+{
+    [Fact]
+    public void Back_on_the_board_pauses_with_the_settings_closes_them_again_and_leaves_a_choice_popup_open()
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0), (0, 1) });
+        f.WaitForTray();
+        f.Host.PressBack();
+        Assert.Equal("SettingPopup", UIManager.Instance.TopPopup);
+        // The close button ignores presses while the popup scales in.
+        f.Host.Advance(0.5);
+        f.Host.PressBack();
+        f.Host.Advance(0.5);
+        Assert.Null(UIManager.Instance.TopPopup);
+
+        // The level-failed popup has no close button: back waits for the player's own choice.
+        UIManager.Instance.ShowLevelFaildPopup();
+        f.Host.Advance(0.5);
+        f.Host.PressBack();
+        f.Host.Advance(0.5);
+        Assert.Equal("LevelFaildPopup", UIManager.Instance.TopPopup);
+    }
+
+    [Fact]
+    public void Back_does_nothing_while_the_splash_covers_a_screen_change()
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0) });
+        f.WaitForTray();
+        GameManager.Instance.LoadScene(Configs.SCENE_INDEX.HOME, false);
+        f.Host.Advance(0.2);
+        f.Host.PressBack();
+        Assert.Null(UIManager.Instance.TopPopup);
+    }
+}

@@ -33,7 +33,7 @@ public class LevelCourseTests
         Assert.Equal(finish, events.Contains("Finish_level_" + level));
         Assert.Equal(win, events.Contains("win_level_" + level));
         Assert.Equal(completed, SDKManager.AttributionEvents.Contains("completed_level_" + level));
-        Assert.Contains("achieved_level_" + level, SDKManager.AttributionEvents);
+        Assert.Contains("af_achieved_level", SDKManager.AttributionEvents);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class LevelCourseTests
     [InlineData(3, 4, true)]
     [InlineData(6, 5, false)]
     [InlineData(6, 6, true)]
-    public void A_replay_below_the_remote_level_reloads_at_once_and_from_it_goes_through_an_interstitial(int showInter, int level, bool interstitial)
+    public void A_replay_below_the_remote_level_reloads_and_from_it_goes_through_an_interstitial_first(int showInter, int level, bool interstitial)
     {
         var f = BoardFixture.Custom(new[] { (0, 0) }, level: level);
         f.Host.Runtime.Store.SetInt("level_show_inter", showInter);
@@ -89,8 +89,8 @@ public class LevelCourseTests
         f.Gc.ReplayLevel();
         Assert.False(UserData.IsPlaying);
         Assert.Equal(interstitial ? 1 : 0, MediationManager.Instance.InterstitialRequests - before);
-        f.Host.Frame();
-        Assert.NotSame(board, f.Level);
+        // The board is replaced behind the splash cover.
+        Assert.True(f.Host.RunUntil(() => f.Gc.CurrentLevel != null && f.Gc.CurrentLevel != board, 3), "the level was not reloaded");
         Assert.Equal(0, f.Level.MoveCount);
         f.WaitForTray();
     }

@@ -18,7 +18,8 @@ public class WinAndLoadTests
     public void The_win_counts_the_won_levels_task_up_to_its_target(int before, int target, int after)
     {
         var f = BoardFixture.Custom(new[] { (0, 0) });
-        GameManager.Instance._taskTargets = new[] { 10, target, 10, 10, 10 };
+        GameManager.Instance._dataTask = new[] { 10, target, 10, 10, 10 }
+            .Select(n => new DailyTaskSO(new DailyTask { maxTaskCount = n })).ToArray();
         UserData.Win3Game = before;
         f.Gc.FinishLevel(0);
         Assert.Equal(after, UserData.Win3Game);

@@ -47,7 +47,7 @@ public class CellToolTests
         var cell = f.Cell(1);
         f.Put(cell, R, R, G);
         var tiles = cell.Tiles.ToList();
-        var strikeAt = cell.GetNextWorldPosition();
+        var strikeAt = new Vector3(cell.Node.Position.X, 0.07f + 3 * 0.075f, cell.Node.Position.Z); // over the stack's next slot
         UserData.HammerTool = 2;
         f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.HAMMER);
         f.Host.Tap(f.Screen(cell.Node.Position));

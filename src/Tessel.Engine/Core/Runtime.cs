@@ -21,6 +21,7 @@ public sealed class Runtime
         Random = random;
         Clock = new Clock();
         Log = new RuntimeLog();
+        Faults = new Faults(Log);
         Platform = new PlatformFacts();
         Pointer = new Pointer();
         Resources = new ResourceLibrary(contentRoot);
@@ -43,6 +44,9 @@ public sealed class Runtime
 
     public Clock Clock { get; }
     public RuntimeLog Log { get; }
+
+    /// <summary>Failed tweens and routines, for the game to put right.</summary>
+    public Faults Faults { get; }
     public PlatformFacts Platform { get; }
     public Pointer Pointer { get; }
 

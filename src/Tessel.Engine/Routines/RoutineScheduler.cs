@@ -93,6 +93,7 @@ internal sealed class RoutineScheduler
             bool moved;
             try
             {
+                _runtime.Faults.ThrowIfInjected(r.Owner);
                 moved = top.MoveNext();
             }
             catch (Exception e)
@@ -148,5 +149,6 @@ internal sealed class RoutineScheduler
         var owner = r.Owner;
         _runtime.Log.Error($"Routine of {owner?.GetType().Name ?? "runtime"} failed: {e}");
         Stop(r);
+        _runtime.Faults.Report(owner);
     }
 }

@@ -146,12 +146,14 @@ public sealed class TweenManager
                 if (t.Parent != null || t.CreatedFrame >= frame || !t.IsPlaying) continue;
                 try
                 {
+                    _runtime.Faults.ThrowIfInjected(t.Target);
                     t.Advance(t.IsUnscaled ? unscaledDelta : scaledDelta);
                 }
                 catch (Exception e)
                 {
                     _runtime.Log.Error($"Tween on {t.Target ?? "nothing"} failed and was killed: {e}");
                     t.MarkKilled();
+                    _runtime.Faults.Report(t.Target);
                 }
             }
         }

@@ -16,8 +16,12 @@ public sealed class FlyHexa : Behaviour
     internal MeshView? _view;
     internal TrailView? _trail;
     private Tween? _tween;
+    private bool _arrived;
 
     public int Points { get; private set; }
+
+    /// <summary>True once the points have been handed to the counter.</summary>
+    public bool IsDelivered => _arrived;
     public int ColorIndex { get; private set; }
 
     /// <summary>Starts the flight to <paramref name="targetPos"/> carrying <paramref name="point"/> points; colour -1 is neutral.</summary>
@@ -55,8 +59,18 @@ public sealed class FlyHexa : Behaviour
         _tween = null;
     }
 
+    /// <summary>The flight's animation failed: its points are delivered now, once, and the tile goes.</summary>
+    public void DeliverNow()
+    {
+        if (_arrived) return;
+        KillTween();
+        Arrive();
+    }
+
     private void Arrive()
     {
+        if (_arrived) return;
+        _arrived = true;
         _tween = null;
         if (UserData.Collect100HexTile < GameManager.MaxCountTask(0) && GameManager.IsTaskColor(ColorIndex + 1))
             UserData.Collect100HexTile += Points;

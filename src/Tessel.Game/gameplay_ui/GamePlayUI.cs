@@ -52,7 +52,21 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     public bool ToolFrameShown => _usingHexaToolFrame?.ActiveSelf ?? false;
     public int ToolChecks { get; private set; }
 
-    protected override void Awake() => SetInstance();
+    protected override void Awake()
+    {
+        SetInstance();
+        Runtime.Faults.Raised += OnFault;
+    }
+
+    protected override void OnDestroy() => Runtime.Faults.Raised -= OnFault;
+
+    // A flying score tile whose flight failed still delivers its points.
+    private static void OnFault(object? what)
+    {
+        var node = what switch { Node n => n, Component c => c.Node, _ => null };
+        if (node == null || node.IsDestroyed) return;
+        node.GetComponentInParent<FlyHexa>()?.DeliverNow();
+    }
 
     public void SetPlaneDistance(float distance)
     {
@@ -98,6 +112,20 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
         var rect = _colorPoint.GetComponent<UiRect>();
         var screen = rect != null ? rect.LocalToScreen(rect.Rect.Center) : Vector2.Zero;
         return camera.ScreenToWorldPoint(new Vector3(screen, 2f));
+    }
+
+    /// <summary>
+    /// After a board fault: points the board counted that neither arrived nor are flying are counted
+    /// now, so the counter can still reach the threshold.
+    /// </summary>
+    public void CatchUpPoints(int boardPoints)
+    {
+        var flying = 0;
+        if (_flyHexaHolder != null)
+            for (var i = 0; i < _flyHexaHolder.ChildCount; i++)
+                if (_flyHexaHolder.GetChild(i).GetComponent<FlyHexa>() is { IsDelivered: false } f) flying += f.Points;
+        var missing = boardPoints - _endPoint - flying;
+        if (missing > 0) AddPointEffect(missing);
     }
 
     /// <summary>A flying tile has arrived with its points: count up to the new total.</summary>

@@ -22,6 +22,7 @@ public class Popup : Behaviour
     public bool IsHiding { get; private set; }
 
     private Node PanelNode => _panel?.Node ?? Node;
+    private Action? _pendingExit;
 
     // ---- lifecycle hooks: a subclass may replace either, and then the base one does not run ----
 
@@ -100,7 +101,7 @@ public class Popup : Behaviour
         var exit = Tweens.Sequence().SetTarget(Node).SetLink(Node);
         exit.Join(PanelNode.Scale(0f, 0.3f).SetEase(Ease.InBack));
         if (_mask != null) exit.Join(MaskTween(0f, 0.3f));
-        exit.OnComplete(() =>
+        FinishExitWith(exit, () =>
         {
             _isAllowClick = true;
             callBack?.Invoke();
@@ -123,12 +124,45 @@ public class Popup : Behaviour
         exit.Join(PanelNode.Scale(1.5f, 0.3f).SetEase(Ease.OutSine));
         if (_panel != null) exit.Join(Tweens.To(() => _panel.Alpha, a => _panel.Alpha = a, 0f, 0.3f));
         if (_mask != null) exit.Join(MaskTween(0f, 0.3f));
-        exit.OnComplete(() =>
+        FinishExitWith(exit, () =>
         {
             _isAllowClick = true;
             callBack?.Invoke();
             Node.Destroy(Node);
         });
+    }
+
+    // The exit's end runs once: when its animation completes, or at once if that animation fails.
+    private void FinishExitWith(Sequence exit, Action finish)
+    {
+        var done = false;
+        _pendingExit = () =>
+        {
+            if (done) return;
+            done = true;
+            _pendingExit = null;
+            finish();
+        };
+        exit.OnComplete(_pendingExit);
+    }
+
+    /// <summary>
+    /// One of this popup's animations failed: an exit ends at once (its callback runs, the popup goes);
+    /// an entrance settles in its shown pose with clicks allowed, so the popup never hangs half-open.
+    /// </summary>
+    public void RecoverFromFault()
+    {
+        if (_pendingExit != null)
+        {
+            _pendingExit();
+            return;
+        }
+        if (IsHiding) return;
+        KillAnimations();
+        PanelNode.LocalScale = Vector3.One;
+        if (_panel != null) _panel.Alpha = 1f;
+        if (_mask != null) _mask.Color = _mask.Color.WithAlpha(_targetAlpha);
+        _isAllowClick = true;
     }
 
     /// <summary>Shown at once; only the backdrop fades in.</summary>

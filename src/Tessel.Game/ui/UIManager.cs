@@ -57,6 +57,7 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     protected override void Awake()
     {
+        Runtime.Faults.Raised += OnFault;
         _canvas ??= Node.GetComponent<Canvas>();
         if (_canvas != null) _canvas.PlaneDistance = 1;
         SetInstance();
@@ -151,6 +152,16 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     /// <summary>True while a level-completed request is held back.</summary>
     public bool HasWaitingPopup => _waitPopupCallback != null;
+
+    protected override void OnDestroy() => Runtime.Faults.Raised -= OnFault;
+
+    // A failed animation inside a popup: that popup settles (or finishes leaving) instead of hanging.
+    private static void OnFault(object? what)
+    {
+        var node = what switch { Node n => n, Component c => c.Node, _ => null };
+        if (node == null || node.IsDestroyed) return;
+        node.GetComponentInParent<Popup>()?.RecoverFromFault();
+    }
 
     // ---- top bar ----
 

@@ -88,7 +88,9 @@ public class RemoteConfigTests
         Assert.Equal(new[] { false }, told);
         Assert.Equal(7, KV_Data.GetIntData("level_show_inter"));
         Assert.False(Copied(host));
-        // Throttled: the second fetch of the sequence does not go to the server.
+        // Throttled: the second fetch of the sequence does not go to the server. (Under load the second
+        // request may still be on its way: give it time, then count.)
+        RunUntilReal(host, () => server.Requests >= 2, status == 429 ? 0.5 : 5);
         Assert.Equal(status == 429 ? 1 : 2, server.Requests);
     }
 

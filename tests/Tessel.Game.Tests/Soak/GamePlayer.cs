@@ -15,9 +15,9 @@ internal sealed class GamePlayer
 
     private readonly GreedyPlayer _greedy = new(new Random(5));
 
-    public GamePlayer(int seed)
+    public GamePlayer(int seed, double step = Step)
     {
-        Host = TestHost.Start(seed: seed, step: Step, configure: GameScenes.Configure);
+        Host = TestHost.Start(seed: seed, step: step, configure: GameScenes.Configure);
         Host.Runtime.Log.Sink = (level, message) =>
         {
             if (level == LogLevel.Error) Errors.Add(message);
@@ -91,6 +91,63 @@ internal sealed class GamePlayer
             Host.Advance(0.05);
         }
         return false;
+    }
+
+    /// <summary>From the home screen (or a board already up), the board of <paramref name="level"/> by its Play button.</summary>
+    public bool PlayFromHome(int level)
+    {
+        if (Scene == (int)Configs.SCENE_INDEX.GAME_PLAY && BoardInPlay()) return true;
+        if (!Host.RunUntil(() => Scene == (int)Configs.SCENE_INDEX.HOME && HasButton("PlayButton"), 10)) return false;
+        UserData.Level = level;
+        TapButton("PlayButton");
+        return Host.RunUntil(BoardInPlay, 20);
+    }
+
+    /// <summary>After a won level: Next; after a lost one: close the offer, then Home. Ends at home or on a new board.</summary>
+    public bool FinishAndReturnHome(bool won)
+    {
+        var ended = GameController.Exists() ? GameController.Instance.CurrentLevel : null;
+        if (won)
+        {
+            if (!Host.RunUntil(() => HasButton("NextButton"), 10)) return false;
+            TapButton("NextButton");
+        }
+        else
+        {
+            if (TopPopup == "OutOfSpacePopup")
+            {
+                if (!Host.RunUntil(() => HasButton("CloseButton"), 10)) return false;
+                Host.Advance(0.6); // the entrance: a close is refused while it plays
+                TapButton("CloseButton");
+            }
+            if (!Host.RunUntil(() => TopPopup == "LevelFaildPopup" && HasButton("HomeButton"), 10)) return false;
+            Host.Advance(0.6);
+            TapButton("HomeButton");
+        }
+        // Home, or (after the first levels) the next board in place: not the board that just ended.
+        return Host.RunUntil(() => (Scene == (int)Configs.SCENE_INDEX.HOME && HasButton("PlayButton"))
+            || (BoardInPlay() && GameController.Instance.CurrentLevel != ended), 20);
+    }
+
+    private bool BoardInPlay() =>
+        GameController.Exists() && GameController.Instance.CurrentLevel != null && UserData.IsPlaying && !GameController.Instance.IsCheckEndLevel;
+
+    private bool HasButton(string name)
+    {
+        foreach (var b in Buttons())
+            if (b.Name == name) return true;
+        return false;
+    }
+
+    private void TapButton(string name)
+    {
+        foreach (var b in Buttons())
+        {
+            if (b.Name != name) continue;
+            Tap(b.Centre);
+            Host.Frame();
+            return;
+        }
     }
 
     /// <summary>Puts the top popup away: its close through the back key, or else its first button (a gift's claim).</summary>

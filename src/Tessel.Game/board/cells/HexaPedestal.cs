@@ -35,6 +35,9 @@ public sealed partial class HexaPedestal : ModelConfig
     /// <summary>The tiles, bottom first (a view for drawing, checks and dumps).</summary>
     public IReadOnlyList<Hexa> Tiles => _hexaStack;
 
+    /// <summary>True when the tile is one of this cell's stack.</summary>
+    public bool Holds(Hexa tile) => _hexaStack.Contains(tile);
+
     public bool IsFree => _hexaStack.Count == 0 && _type == Configs.HEXA_PEDESTAL_TYPE.NORMAL;
 
     protected override void OnEnable()

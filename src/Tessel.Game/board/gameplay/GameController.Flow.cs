@@ -42,9 +42,9 @@ public sealed partial class GameController
         if (GamePlayUI.Exists()) GamePlayUI.Instance.HideProgress();
         if (CurrentLevel != null) Tweens.Kill(CurrentLevel.Node);
 
-        if (level <= 30) SDKManager.AddTrackingEvent("Finish_level_" + level);
-        if (level <= 100) SDKManager.AddTrackingEvent("win_level_" + level);
-        if (level <= 20) SDKManager.PushAFEvent("completed_level_" + level);
+        if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent("Finish_level_" + level);
+        if (level <= TrackingLevels.WIDE) SDKManager.AddTrackingEvent("win_level_" + level);
+        if (level <= TrackingLevels.ATTRIBUTION) SDKManager.PushAFEvent("completed_level_" + level);
         SDKManager.PushAFEventAchieved(level);
 
         ResetLevelData();

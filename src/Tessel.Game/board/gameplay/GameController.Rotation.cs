@@ -30,8 +30,8 @@ public sealed partial class GameController
         if (camera == null) return;
         var c = camera.WorldToScreenPoint(level.Node.Position);
         var p = Runtime.Pointer.Position;
-        var a = MathF.Atan2(p.Y - c.Y, p.X - c.X) * 57.29578f;
-        var b = MathF.Atan2(_beginPos.Y - c.Y, _beginPos.X - c.X) * 57.29578f;
+        var a = MathF.Atan2(p.Y - c.Y, p.X - c.X) * EulerMath.Rad2Deg;
+        var b = MathF.Atan2(_beginPos.Y - c.Y, _beginPos.X - c.X) * EulerMath.Rad2Deg;
         level.Node.LocalEulerAngles = new Vector3(0, _lastAngle - (a - b), 0);
         RotateLevelHexa();
     }

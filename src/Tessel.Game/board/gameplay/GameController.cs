@@ -38,8 +38,27 @@ public sealed partial class GameController : Singleton<GameController>
     protected override void Awake()
     {
         SetInstance();
+        Runtime.Faults.Raised += OnFault;
         if (GamePlayUI.Exists()) GamePlayUI.Instance.SetPlaneDistance(2);
         UserData.IsPlaying = false;
+    }
+
+    protected override void OnDestroy() => Runtime.Faults.Raised -= OnFault;
+
+    // A failed animation on the board or the tray: that part settles, so play never hangs half-way.
+    private void OnFault(object? what)
+    {
+        var node = what switch { Node n => n, Component c => c.Node, _ => null };
+        if (node == null || node.IsDestroyed) return;
+        if (_hexaTray != null && IsUnder(node, _hexaTray.Node)) _hexaTray.RecoverFromFault();
+        else if (_currentLevel != null && (IsUnder(node, _levelHolder) || what == _currentLevel)) _currentLevel.RecoverFromFault();
+    }
+
+    private static bool IsUnder(Node node, Node root)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n == root) return true;
+        return false;
     }
 
     /// <summary>True while the player is turning the board (markers follow the board's yaw).</summary>

@@ -11,7 +11,7 @@ namespace Tessel.Game;
 /// The only guard is <see cref="IsMerging"/>. Tile landings set it; the chain goes on from the last
 /// landing of each run. All merges of a chain happen before any clear.
 /// </remarks>
-public sealed class LevelController : Behaviour
+public sealed partial class LevelController : Behaviour
 {
     // Content, from the level template.
     public HexaBlockDataSO[] ListManualHexaBlock = Array.Empty<HexaBlockDataSO>();
@@ -58,12 +58,12 @@ public sealed class LevelController : Behaviour
 
     protected override void OnDestroy() => Tweens.Kill(Node);
 
-    // R1
+    // The board's own start: the start events, the HUD reset, input open, the tray placed.
     private void LevelStart()
     {
         var level = UserData.Level;
-        if (level <= 30) SDKManager.AddTrackingEvent("Start_level_" + level);
-        if (level <= 100) SDKManager.AddTrackingEvent("start_level_" + level);
+        if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent("Start_level_" + level);
+        if (level <= TrackingLevels.WIDE) SDKManager.AddTrackingEvent("start_level_" + level);
 
         if (GamePlayUI.Exists())
         {
@@ -86,7 +86,7 @@ public sealed class LevelController : Behaviour
         _isShowedOutOfSpacePopup = false;
     }
 
-    // R3
+    // The merge check after a drop or a landing: start a jump if a neighbour matches, else settle.
     public void CheckMergeHexaBlock(HexaPedestal originPedestal, bool isClickUp)
     {
         if (_isMerging && isClickUp) return;
@@ -115,7 +115,7 @@ public sealed class LevelController : Behaviour
         return best;
     }
 
-    // R4
+    // Which way the tiles flow between two matching cells.
     private void DelayJumpHexaBlock(HexaPedestal p, HexaPedestal q)
     {
         HexaPedestal from, to;
@@ -142,14 +142,14 @@ public sealed class LevelController : Behaviour
         MergeHexa(from, to);
     }
 
-    // R5
+    // One merge: the top run of one cell jumps onto the other.
     private void MergeHexa(HexaPedestal from, HexaPedestal to)
     {
         if (UserData.Level == 1) TrackingOnce.Send("Step_Merge");
         from.JumpTheHexaTo(to, () => CheckNextMergeCondition(to));
     }
 
-    // R6
+    // After a landing run: queue the cell for clearing when its top run is long enough, then rescan.
     private void CheckNextMergeCondition(HexaPedestal cell)
     {
         if (_isMerging) return;
@@ -158,7 +158,7 @@ public sealed class LevelController : Behaviour
         CheckAllPedestal();
     }
 
-    // R7
+    // The rescan: the next merge anywhere on the board, else the queued clears, else rest.
     private void CheckAllPedestal()
     {
         if (_isMerging) return;
@@ -187,7 +187,7 @@ public sealed class LevelController : Behaviour
         Settled?.Invoke();
     }
 
-    // R8
+    // The clears: every queued stack's top run goes at once; the chain goes on until the threshold.
     private IEnumerator DeleteHexa()
     {
         var wait = 0f;
@@ -204,7 +204,7 @@ public sealed class LevelController : Behaviour
         }
     }
 
-    // R9
+    // The full-board check: the out-of-space offer the first time, the failed popup after that.
     private void CheckGameOver()
     {
         var free = 0;
@@ -213,7 +213,7 @@ public sealed class LevelController : Behaviour
         var level = UserData.Level;
         if (free == 0)
         {
-            if (level <= 30) SDKManager.AddTrackingEvent("Lose_level_" + level);
+            if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent("Lose_level_" + level);
             if (UIManager.Exists())
             {
                 if (_isShowedOutOfSpacePopup) UIManager.Instance.ShowLevelFaildPopup();
@@ -239,13 +239,13 @@ public sealed class LevelController : Behaviour
     /// <summary>Raised each time a check finds no free cell (after the popup request).</summary>
     public event Action? BoardFull;
 
-    // R10
+    // A move counted: every move-locked cell counts down.
     public void CheckMoveUnlockPedestal()
     {
         foreach (var cell in _hexaPedestalList) cell.CheckMoveUnlock(_moveCount);
     }
 
-    // R11
+    // The continue: empties a number of distinct random cells, with no points.
     public void DestroyRandomPedestal(int numberPedestal)
     {
         var indices = new List<int>(_hexaPedestalList.Count);
@@ -259,7 +259,7 @@ public sealed class LevelController : Behaviour
         }
     }
 
-    // R12
+    // The win animation: the board empties, shrinks and spins twice; the callback comes 1.5 s after the call.
     public void ShowFinishEffect(Action? callback)
     {
         foreach (var cell in _hexaPedestalList) cell.JustDeleteAllHexa();

@@ -82,6 +82,22 @@ public sealed class HexaTray : Behaviour
     public event Action? SetDealt;
 
     // The last stack of a set is in its slot: touches are welcome.
+    /// <summary>
+    /// A tray animation failed (a slide-in or a stack flying back): every waiting stack stands in its slot
+    /// and the board takes touches, as when a set has slid in.
+    /// </summary>
+    public void RecoverFromFault()
+    {
+        for (var i = 0; i < _hexaBlockHolder.ChildCount; i++)
+        {
+            var stack = _hexaBlockHolder.GetChild(i);
+            Tweens.Kill(stack);
+            var block = stack.GetComponent<HexaBlock>();
+            if (block != null) stack.LocalPosition = block.PosInTray;
+        }
+        if (_hexaBlockHolder.ChildCount > 0) SetInPlace();
+    }
+
     private void SetInPlace()
     {
         UserData.IsPlaying = true;

@@ -189,6 +189,24 @@ internal sealed class StateDumper
         json.WriteStartArray("popupTexts");
         foreach (var text in s.PopupTexts) json.WriteStringValue(text);
         json.WriteEndArray();
+        json.WriteNumber("theme", s.Theme);
+        if (s.Tab != null) json.WriteString("tab", s.Tab);
+        else json.WriteNull("tab");
+        json.WriteStartArray("rows");
+        foreach (var row in s.Rows)
+        {
+            json.WriteStartObject();
+            json.WriteString("kind", row.Kind);
+            json.WriteNumber("index", row.Index);
+            json.WriteString("text", row.Text);
+            json.WriteNumber("value", row.Value);
+            json.WriteNumber("target", row.Target);
+            json.WriteStartArray("flags");
+            foreach (var flag in row.Flags) json.WriteStringValue(flag);
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
         json.WriteStartObject("window");
         json.WriteNumber("x", viewport.X);
         json.WriteNumber("y", viewport.Y);

@@ -26,6 +26,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly TextRenderer _text;
     private readonly UiRenderer _ui;
+    private readonly PatternDrawer _pattern = new();
     private RenderTexture2D _surface;
     private int _surfaceWidth;
     private int _surfaceHeight;
@@ -67,6 +68,7 @@ internal sealed class FrameRenderer : IDisposable
             : CameraAdapter.Fallback(viewport.Width, viewport.Height);
         Raylib.BeginTextureMode(_surface);
         DrawBackdrop(_walker.Backdrop, view.ClearColor);
+        _pattern.Draw(_walker.Pattern, _surfaceWidth, _surfaceHeight);
         _world.Draw(_walker.Meshes, _walker.Trails, view, _walker.Light);
         LineRenderer.Draw(_walker.Lines, view, _surfaceWidth, _surfaceHeight);
         DrawLabels(view);
@@ -153,6 +155,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         if (_surface.Id != 0) Raylib.UnloadRenderTexture(_surface);
         _text.Dispose();
+        _pattern.Dispose();
         _ui.Dispose();
         _world.Dispose();
     }

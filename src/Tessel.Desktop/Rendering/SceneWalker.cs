@@ -29,6 +29,7 @@ internal sealed class SceneWalker
     public List<Camera> Cameras { get; } = new();
     public SceneLight? Light { get; private set; }
     public Backdrop? Backdrop { get; private set; }
+    public BackdropPattern? Pattern { get; private set; }
 
     public void Walk(Runtime runtime)
     {
@@ -40,6 +41,7 @@ internal sealed class SceneWalker
         Cameras.Clear();
         Light = null;
         Backdrop = null;
+        Pattern = null;
         WalkScene(runtime.Scenes.ActiveScene);
         WalkScene(runtime.Scenes.Persistent);
         SortTexts();
@@ -86,6 +88,9 @@ internal sealed class SceneWalker
                     break;
                 case Backdrop backdrop:
                     Backdrop ??= backdrop;
+                    break;
+                case BackdropPattern pattern:
+                    Pattern ??= pattern;
                     break;
             }
         }

@@ -25,6 +25,24 @@ public static class SpriteNames
     public const string Circle = "circle";
     public const string Check = "check";
     public const string Video = "video";
+    /// <summary>A white wedge pointing right, filling its box (flags).</summary>
+    public const string Triangle = "triangle";
+    /// <summary>A white five-pointed star (flags); <see cref="Star"/> is the golden reward star.</summary>
+    public const string WhiteStar = "white_star";
+    /// <summary>A white rhombus filling its box (flags).</summary>
+    public const string Diamond = "diamond";
+    public const string Chest = "chest";
+    public const string ChestOpen = "chest_open";
+    public const string Calendar = "calendar";
+    public const string Trophy = "trophy";
+    public const string Music = "music";
+    public const string Sound = "sound";
+    public const string Vibration = "vibration";
+    public const string NoWifi = "no_wifi";
+
+    /// <summary>The backdrop motif of a pattern as a white picture, for previews.</summary>
+    public static string Pattern(PatternKind kind) => "pattern_" + kind;
+
     /// <summary>A pointing hand, index finger up; its fingertip is near the top, a third in from the left.</summary>
     public const string Hand = "hand";
     /// <summary>A thin white ring (a tap's ripple).</summary>

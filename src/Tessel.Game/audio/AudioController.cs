@@ -66,10 +66,15 @@ public sealed class AudioController : Singleton<AudioController>
 
     public void StopMusic() => _bgMusic?.Stop();
 
-    /// <summary>Asks the device to vibrate for <paramref name="hz"/> milliseconds, if vibration is on.</summary>
+    /// <summary>
+    /// Asks the device to vibrate for <paramref name="hz"/> milliseconds, if vibration is on; the board
+    /// camera shakes for as long, so a screen without a motor shows it too.
+    /// </summary>
     public void Vibrate(int hz)
     {
-        if (UserData.IsVibrate) Runtime.Audio.Vibrate(hz);
+        if (!UserData.IsVibrate) return;
+        Runtime.Audio.Vibrate(hz);
+        CameraShake.ShakeMain(hz / 1000f);
     }
 
     /// <summary>

@@ -57,6 +57,7 @@ public sealed class CameraController : Behaviour
         var axis = new Node("CameraAxis", root);
         var cameraNode = new Node("MainCamera", axis) { Tag = Camera.MainCameraTag, LocalPosition = new Vector3(0, 0, -CameraDistance) };
         var main = cameraNode.AddComponent<Camera>();
+        cameraNode.AddComponent<CameraShake>();
         main.Orthographic = true;
         main.NearClip = 0.1f;
         main.FarClip = 60f;

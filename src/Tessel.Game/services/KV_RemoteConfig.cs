@@ -20,6 +20,11 @@ public sealed class KV_RemoteConfig
         try
         {
             var table = resources.Load<KV_RemoteConfig>(Path);
+            if (table != null && table._data == null)
+            {
+                KV_Utils.Log($"{resources.PathOf(Path)}: Data holds no list; no variable is declared", LogType.Error);
+                table._data = Array.Empty<RemoteConfigData>();
+            }
             if (table != null && Array.Exists(table._data, e => e == null || string.IsNullOrEmpty(e.VariableName)))
             {
                 // An entry without a name can be neither fetched nor stored: it is left out, once.

@@ -29,7 +29,7 @@ public static class HomeScreenLayout
         shopPanel.OffsetMax = new Vector2(720, 0);
         home.scenesView[(int)Configs.HOME_BAR_BTN_TYPE.HOME] = homePanel;
         home.scenesView[(int)Configs.HOME_BAR_BTN_TYPE.SHOP] = shopPanel.Node;
-        ShopPlaceholder(shopPanel.Node);
+        ShopTemplates.Page(shopPanel.Node);
 
         var homeUI = UiBuild.Stretched(homePanel, "HomeUI").Node;
         home._homeUI = homeUI;
@@ -95,13 +95,5 @@ public static class HomeScreenLayout
         text.Alpha = 0f;
         home._homeBarBtnIcon[(int)tab] = icon.Node;
         home._homeBarBtnNameText[(int)tab] = text;
-    }
-
-    private static void ShopPlaceholder(Node panel)
-    {
-        var back = UiBuild.Panel(panel, "ShopBack", UiLook.Panel, new Vector2(620, 700));
-        back.RaycastTarget = false;
-        UiLook.Label(back.Node, "ShopTitle", "Theme Shop", 56f, new Vector2(0, 260), new Vector2(560, 80));
-        UiLook.Label(back.Node, "ShopNote", "New board themes arrive soon.", 36f, new Vector2(0, 40), new Vector2(540, 200));
     }
 }

@@ -16,6 +16,9 @@ public sealed class StateSnapshot
 
     public readonly record struct Button(string Name, Vector2 Centre);
 
+    /// <summary>One entry of an open list (a day, a task, a chest, a theme, a country): its number, text, value, target and state words.</summary>
+    public readonly record struct Row(string Kind, int Index, string Text, int Value, int Target, string[] Flags);
+
     /// <summary>
     /// The home scene as automation sees it: which screen shows ("home" or "build"), the island in view,
     /// the stored island and building under construction with the points invested in it, that
@@ -61,6 +64,15 @@ public sealed class StateSnapshot
     public IReadOnlyList<string> PopupTexts { get; init; } = [];
     public IReadOnlyList<Button> Buttons { get; init; } = [];
 
+    /// <summary>The tab of the listing part (the top popup, else the theme shop when it shows), or null.</summary>
+    public string? Tab { get; init; }
+
+    /// <summary>The rows of the listing part.</summary>
+    public IReadOnlyList<Row> Rows { get; init; } = [];
+
+    /// <summary>The theme the gameplay background shows, or -1 off the gameplay screen.</summary>
+    public int Theme { get; init; } = -1;
+
     /// <summary>The home scene's state, or null outside it.</summary>
     public HomeState? Home { get; init; }
     /// <summary>The splash cover: up or not, its mode, opacity, progress ticks and label; null without a splash.</summary>
@@ -93,8 +105,14 @@ public sealed class StateSnapshot
             gc.HexaTray.GetStacks(blocks);
             foreach (var block in blocks) stacks.Add(StackOf(block, camera));
         }
+        var listing = ListingPart();
+        var rows = new List<Row>();
+        listing?.AddStateRows(rows);
         return new StateSnapshot
         {
+            Tab = listing?.StateTab,
+            Theme = runtime.Scenes.FindObjectOfType<ChangeBackGround>()?.Shown ?? -1,
+            Rows = rows,
             Scene = runtime.Scenes.ActiveScene.BuildIndex,
             Level = UserData.Level,
             Template = board?.TemplateNumber ?? 0,
@@ -121,6 +139,12 @@ public sealed class StateSnapshot
             TrayStacks = stacks,
             TutorialHand = HandOf(gc?.Tutorial, camera),
         };
+    }
+
+    private static IStateRows? ListingPart()
+    {
+        if (UIManager.Exists() && UIManager.Instance.TopPopupObject is IStateRows popup) return popup;
+        return ShopThemes.Shown;
     }
 
     private static HomeState? HomeOf()

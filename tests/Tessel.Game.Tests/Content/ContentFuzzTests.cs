@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using KorvanaSDK;
 using Tessel.Engine;
 using Tessel.Game;
 
@@ -22,7 +23,23 @@ public class ContentFuzzTests
         ("Colors", (text, file) => HexaColorTable.Parse(text, file)),
         ("Audio", (text, file) => SoundDataSO.Parse(text, file)),
         ("Tools", (text, file) => ToolDataSO.Parse(text, file)),
+        ("Daily", (text, file) => DailyRewardTable.Parse(text, file)),
+        ("Themes", (text, file) => ThemeTable.Parse(text, file)),
+        ("Countries", (text, file) => CountryTable.Parse(text, file)),
+        // These two are read whole by the resource loader, which reports faults in the log.
+        ("DailyTasks", (text, file) => DailyTaskContent.Load(Staged(text, file), Runtime.Current.Log)),
+        ("RemoteConfig", (text, file) => KV_RemoteConfig.Load(Staged(text, file))),
     };
+
+    // A content folder of its own holding just this file's text, for readers that load by resource path.
+    private static ResourceLibrary Staged(string text, string relative)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "tessel-fuzz-" + Environment.ProcessId);
+        var path = Path.Combine(root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+        return new ResourceLibrary(root);
+    }
 
     public static TheoryData<string> Files()
     {
@@ -37,6 +54,7 @@ public class ContentFuzzTests
     [MemberData(nameof(Files))]
     public void A_damaged_content_file_is_refused_by_name_never_with_a_bare_exception(string relative)
     {
+        TestHost.Start(); // the runtime the loaders log to
         var read = Readers.First(r => relative.StartsWith(r.Folder + Path.DirectorySeparatorChar, StringComparison.Ordinal)).Read;
         var original = File.ReadAllText(Path.Combine(ContentRoot, relative));
         read(original, relative); // the shipped file itself reads

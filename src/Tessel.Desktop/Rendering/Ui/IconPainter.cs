@@ -69,6 +69,14 @@ internal sealed class IconPainter
         }
     }
 
+    /// <summary>The painted colour and coverage of one pixel (clear outside the picture).</summary>
+    public Vector4 At(int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= Size || y >= Size) return Vector4.Zero;
+        var i = y * Size + x;
+        return new Vector4(_r[i], _g[i], _b[i], _a[i]);
+    }
+
     /// <summary>Writes RGBA8 pixels, top row first.</summary>
     public unsafe void CopyTo(byte* rgba)
     {

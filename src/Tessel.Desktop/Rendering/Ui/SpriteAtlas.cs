@@ -181,7 +181,8 @@ internal sealed unsafe class SpriteAtlas : IDisposable
                 break;
             }
             default:
-                return null;
+                if (!MoreArt.TryPaint(name, painter)) return null;
+                break;
         }
         return new Entry(Upload(painter), border);
     }

@@ -23,6 +23,7 @@ public static class GamePlayScene
         GamePlayHud.Build(ui, new Node("Effects"));
 
         var cameras = CameraController.Create(new Node("Cameras"), BoardTheme.Current.Background);
+        ChangeBackGround.Create(cameras.Node, ThemeTable.Load(Runtime.Current.Resources).Themes);
 
         var root = new Node("GameController");
         root.SetActive(false);

@@ -113,6 +113,25 @@ internal sealed class ContentReader(string file)
         return new Vector3(v[0], v[1], v[2]);
     }
 
+    /// <summary>An enumeration value written by its name ("COIN"); numbers and unknown names are faults.</summary>
+    public T Enum<T>(JsonElement parent, string name, string path) where T : struct, System.Enum
+    {
+        var text = String(parent, name, path);
+        if (text.Length == 0 || !char.IsLetter(text[0]) || !System.Enum.TryParse<T>(text, ignoreCase: false, out var value))
+            throw Fault(Join(path, name), $"'{text}' is not one of {string.Join(", ", System.Enum.GetNames<T>())}");
+        return value;
+    }
+
+    /// <summary>A colour written as "#RRGGBB" or "#RRGGBBAA".</summary>
+    public Color Color(JsonElement parent, string name, string path)
+    {
+        var text = String(parent, name, path);
+        var digits = text.Length > 0 && text[0] == '#' ? text[1..] : "";
+        if ((digits.Length != 6 && digits.Length != 8) || !digits.All(Uri.IsHexDigit))
+            throw Fault(Join(path, name), $"'{text}' is not a colour (#RRGGBB)");
+        return Tessel.Engine.Color.FromHex(text);
+    }
+
     /// <summary>Rejects fields the reader does not know, so a misspelt name is not silently ignored.</summary>
     public void OnlyKnown(JsonElement obj, string path, params string[] known)
     {
@@ -134,6 +153,13 @@ internal sealed class ContentReader(string file)
         if (parent.ValueKind != JsonValueKind.Object) throw Fault(path.Length == 0 ? "(root)" : path, "expected an object");
         if (!TryField(parent, name, path, out var el)) throw Fault(Join(path, name), "missing");
         return el;
+    }
+
+    /// <summary>True when the element is a number that is a whole 32-bit value (any other kind is simply not).</summary>
+    public static bool IsWhole(JsonElement el, out int value)
+    {
+        value = 0;
+        return el.ValueKind == JsonValueKind.Number && el.TryGetInt32(out value);
     }
 
     public static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";

@@ -1,10 +1,55 @@
+using Tessel.Engine;
+
 namespace Tessel.Game;
 
-/// <summary>The settings popup. Its template is registered now; its content comes with its own feature.</summary>
+/// <summary>
+/// The settings: music, sound effects and vibration, each switched on and off at once and kept across
+/// launches. A marker shows over a switch while its setting is off. The gameplay screen has no music,
+/// so there the music switch only stores the choice.
+/// </summary>
 public sealed class SettingPopup : Popup
 {
-    /// <summary>Fills the popup with its data.</summary>
+    internal Node? _musicOff;
+    internal Node? _soundOff;
+    internal Node? _vibrationOff;
+
     public void SetInfoSettingPopup()
     {
+        _musicOff?.SetActive(!UserData.IsMusic);
+        _soundOff?.SetActive(!UserData.IsSound);
+        _vibrationOff?.SetActive(!UserData.IsVibrate);
+    }
+
+    public void ClickedMusic()
+    {
+        UserData.IsMusic = !UserData.IsMusic;
+        _musicOff?.SetActive(!UserData.IsMusic);
+        AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+        if (!AudioController.Exists()) return;
+        if (Runtime.Scenes.ActiveScene.BuildIndex == (int)Configs.SCENE_INDEX.GAME_PLAY) AudioController.Instance.StopMusic();
+        else AudioController.Instance.PlayMusic(Configs.MUSIC_INDEX.MUSIC_BACKGROUND);
+    }
+
+    /// <summary>The click plays after the change: switching sound off is silent, switching it on clicks.</summary>
+    public void ClickedSound()
+    {
+        UserData.IsSound = !UserData.IsSound;
+        _soundOff?.SetActive(!UserData.IsSound);
+        AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+    }
+
+    /// <summary>A 100 ms vibration, felt only when the switch is now on.</summary>
+    public void ClickedVibration()
+    {
+        UserData.IsVibrate = !UserData.IsVibrate;
+        _vibrationOff?.SetActive(!UserData.IsVibrate);
+        AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+        if (AudioController.Exists()) AudioController.Instance.Vibrate(100);
+    }
+
+    public void ClickedClose()
+    {
+        OnClickHide(null);
+        AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
     }
 }

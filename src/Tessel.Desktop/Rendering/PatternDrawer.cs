@@ -1,0 +1,61 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessel.Engine;
+
+namespace Tessel.Desktop;
+
+/// <summary>
+/// Lays a backdrop's motif over the whole surface, tile by tile, behind the world. Each motif is
+/// painted once, the first time it is shown; a frame allocates nothing.
+/// </summary>
+internal sealed unsafe class PatternDrawer : IDisposable
+{
+    /// <summary>Screen height, in canvas units, a motif's tile size is given against.</summary>
+    private const float ReferenceHeight = 1280f;
+
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private readonly Dictionary<PatternKind, Texture2D?> _textures = new();
+
+    public void Draw(BackdropPattern? pattern, int width, int height)
+    {
+        if (pattern == null || pattern.Kind == PatternKind.NONE || pattern.Alpha <= 0.002f) return;
+        if (!_textures.TryGetValue(pattern.Kind, out var texture))
+        {
+            texture = Upload(PatternArt.Paint(pattern.Kind));
+            _textures[pattern.Kind] = texture;
+        }
+        if (texture is not { } t) return;
+        var tile = MathF.Max(8f, pattern.TileSize * height / ReferenceHeight);
+        var tint = WorldRenderer.ToRaylib(pattern.Color.WithAlpha(Math.Clamp(pattern.Alpha, 0f, 1f)));
+        var source = new Rectangle(0, 0, t.Width, t.Height);
+        // Colour blends as usual; the surface keeps its full opacity, so the backdrop stays opaque when
+        // the surface is laid onto the window.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        for (var y = 0f; y < height; y += tile)
+        for (var x = 0f; x < width; x += tile)
+            Raylib.DrawTexturePro(t, source, new Rectangle(x, y, tile, tile), Vector2.Zero, 0f, tint);
+        Raylib.EndBlendMode();
+    }
+
+    private static Texture2D? Upload(IconPainter? painter)
+    {
+        if (painter == null) return null;
+        var image = Raylib.GenImageColor(painter.Size, painter.Size, new Raylib_cs.Color(255, 255, 255, 0));
+        painter.CopyTo((byte*)image.Data);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(&texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values)
+            if (t is { } texture) Raylib.UnloadTexture(texture);
+        _textures.Clear();
+    }
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Numerics;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>
+/// One day of the login calendar: its caption, one icon and amount per reward slot, the next-day marker
+/// and the claimed overlay. Claiming grants the day's coins and tickets, multiplied, and flies their icons.
+/// </summary>
+public sealed class ItemDailyReward : Behaviour
+{
+    /// <summary>Where an amount sits beside a ticket icon.</summary>
+    private const float TicketTextX = 55f;
+
+    internal UiImage[] _preview = Array.Empty<UiImage>();
+    internal UiText[] _txtValue = Array.Empty<UiText>();
+    internal Node? _mask;
+    internal UiText? _textTitle;
+    internal Node? _iconNext;
+    internal Node? _iconCoin;
+    internal Node? _iconTicket;
+    internal DailyRewardSO? _data;
+    internal int _index;
+
+    public Configs.DAILY_BONUS_STATE State { get; private set; }
+    public int Index => _index;
+
+    public void InitItem(DailyRewardSO data, int index)
+    {
+        _data = data;
+        _index = index;
+        if (_textTitle != null) _textTitle.Text = "Day " + (index + 1).ToString(CultureInfo.InvariantCulture);
+        var slots = Math.Min(_preview.Length, data.Item.Length);
+        for (var s = 0; s < slots; s++)
+        {
+            var entry = data.Item[s];
+            var icon = _preview[s];
+            if (entry.icon != null)
+            {
+                icon.Sprite = entry.icon;
+                icon.SetNativeSize();
+            }
+            var text = s < _txtValue.Length ? _txtValue[s] : null;
+            if (text != null) text.Text = "x" + entry.value.ToString(CultureInfo.InvariantCulture);
+            if (entry.itemType != Configs.DAILY_ITEM_TYPE.TICKET) continue;
+            if (_preview.Length == 1) icon.Rect.AnchoredPosition = new Vector2(0f, icon.Rect.AnchoredPosition.Y);
+            if (text != null) text.Rect.AnchoredPosition = new Vector2(TicketTextX, text.Rect.AnchoredPosition.Y);
+        }
+        _iconNext?.SetActive(false);
+        _mask?.SetActive(false);
+    }
+
+    public void SetState(Configs.DAILY_BONUS_STATE state)
+    {
+        State = state;
+        _iconNext?.SetActive(state == Configs.DAILY_BONUS_STATE.AVAILABLE);
+        _mask?.SetActive(state == Configs.DAILY_BONUS_STATE.CLAIMED);
+    }
+
+    /// <summary>Grants the day: coins and tickets times <paramref name="xClaim"/>; other entries are shown only.</summary>
+    public void OnClaim(int xClaim)
+    {
+        SetState(Configs.DAILY_BONUS_STATE.CLAIMED);
+        if (_data == null) return;
+        var ui = UIManager.Exists() ? UIManager.Instance : null;
+        foreach (var entry in _data.Item)
+        {
+            var amount = entry.value * xClaim;
+            switch (entry.itemType)
+            {
+                case Configs.DAILY_ITEM_TYPE.COIN:
+                    UserData.Coin += amount;
+                    ui?.UpdateCoin(true);
+                    ui?.ShowRewardAnimation((_iconCoin ?? Node).Position, 0, amount);
+                    break;
+                case Configs.DAILY_ITEM_TYPE.TICKET:
+                    UserData.Ticket += amount;
+                    ui?.UpdateTickets(true);
+                    ui?.ShowRewardAnimation((_iconTicket ?? Node).Position, 1, amount);
+                    AudioController.Play(Configs.SOUND_INDEX.TICKET);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The tile's little pop in the calendar's entrance, after <paramref name="delay"/> seconds.</summary>
+    public void ShowBox(float delay)
+    {
+        var pop = Tweens.Sequence().SetTarget(Node).SetLink(Node);
+        pop.Append(Node.Scale(1.1f, 0.15f).SetDelay(delay));
+        pop.Append(Node.Scale(1f, 0.15f));
+    }
+}

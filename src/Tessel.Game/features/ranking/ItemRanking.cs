@@ -1,0 +1,40 @@
+using System.Globalization;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>One row of the ranking: the rank (a medal frame for the first three places, a number from the fourth), flag, name and score.</summary>
+public sealed class ItemRanking : Behaviour
+{
+    internal UiImage? _imgRank;
+    internal UiText? _textRank;
+    internal FlagView? _flag;
+    internal UiText? _countryName;
+    internal UiText? _score;
+
+    public string RankText => _textRank?.Text ?? "";
+    public bool RankShown => _textRank?.Node.ActiveSelf ?? false;
+    public bool FrameShown => _imgRank?.Node.ActiveSelf ?? false;
+    public string NameText => _countryName?.Text ?? "";
+    public string ScoreText => _score?.Text ?? "";
+
+    public void SetData(CountryData data)
+    {
+        if (_countryName != null) _countryName.Text = data.Name;
+        _flag?.Show(data.Flag);
+        if (_score != null) _score.Text = data.Score.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Rank 0-based: the number shows from the fourth place, the frame on the first three.</summary>
+    public void SetRank(int rank, Color? frame)
+    {
+        if (_textRank != null)
+        {
+            _textRank.Text = (rank + 1).ToString(CultureInfo.InvariantCulture);
+            _textRank.Node.SetActive(rank > 2);
+        }
+        if (_imgRank == null) return;
+        _imgRank.Node.SetActive(rank < 3);
+        if (frame is { } color) _imgRank.Color = color;
+    }
+}

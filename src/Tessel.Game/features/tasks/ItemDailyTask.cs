@@ -1,0 +1,92 @@
+using System.Globalization;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>
+/// One row of the task tab: the task's text, its points, its progress bar, and by state a go button
+/// (not done), a claim button (done) or the claimed mark. The row shows the counters as they were
+/// when it was made.
+/// </summary>
+public sealed class ItemDailyTask : Behaviour
+{
+    internal UiText? _txtValue;
+    internal UiText? _txtContent;
+    internal UiImage? _proccessTask;
+    internal Node? _btnClaim;
+    internal Node? _btnGo;
+    internal Node? _imgClaimed;
+    internal DailyTaskSO? _data;
+    internal int _index;
+    internal DailyPopup? _popup;
+
+    public Configs.DAILY_BONUS_STATE State { get; private set; }
+    public int Index => _index;
+    public string Content => _txtContent?.Text ?? "";
+    public float Progress => _proccessTask?.FillAmount ?? 0f;
+
+    /// <summary>The colour words of the colour task, by the day's colour (blanks included).</summary>
+    private static readonly string[] ColorWords = { " red ", " yellow ", " blue " };
+
+    public void InitData(DailyTaskSO data, int index, DailyPopup popup)
+    {
+        _data = data;
+        _index = index;
+        _popup = popup;
+        var task = data.DailyTasks;
+        var number = index.ToString(CultureInfo.InvariantCulture);
+        if (_btnClaim != null) _btnClaim.Name = "ClaimTask" + number;
+        if (_btnGo != null) _btnGo.Name = "GoTask" + number;
+        if (_txtValue != null) _txtValue.Text = "x" + task.value.ToString(CultureInfo.InvariantCulture);
+        if (_txtContent != null) _txtContent.Text = TextOf(task);
+        var fill = task.maxTaskCount > 0 ? Math.Min(1f, (float)DailyTaskProgress.CounterByType(task.taskType) / task.maxTaskCount) : 0f;
+        if (_proccessTask != null) _proccessTask.FillAmount = fill;
+    }
+
+    /// <summary>A task's text; the colour task's names the day's colour and ends in "hex tiles".</summary>
+    public static string TextOf(DailyTask task)
+    {
+        if (task.taskType != Configs.DAILY_TASK_TYPE.COLLECT_TILE_COLOR) return task.content;
+        var day = UserData.DailyColorTask;
+        var word = day >= 0 && day < ColorWords.Length ? ColorWords[day] : "";
+        return task.content + word + "hex tiles";
+    }
+
+    public void SetState(Configs.DAILY_BONUS_STATE state)
+    {
+        State = state;
+        _btnClaim?.SetActive(state == Configs.DAILY_BONUS_STATE.AVAILABLE);
+        _btnGo?.SetActive(state == Configs.DAILY_BONUS_STATE.UNAVAILABLE);
+        _imgClaimed?.SetActive(state == Configs.DAILY_BONUS_STATE.CLAIMED);
+    }
+
+    public void ClickClaim()
+    {
+        if (!Claim()) return;
+        _popup?.ActiveBtnClaimAll();
+        DailyPopup.RefreshHomeBadge();
+        if (UserData.LoginCount <= 30) SDKManager.AddTrackingEvent("Daily_task_day" + UserData.LoginCount.ToString(CultureInfo.InvariantCulture));
+        AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+    }
+
+    /// <summary>Claims the row if it can be claimed: marks it, stores the flag, adds its points and fills the bar.</summary>
+    internal bool Claim()
+    {
+        if (State != Configs.DAILY_BONUS_STATE.AVAILABLE || _data == null) return false;
+        SetState(Configs.DAILY_BONUS_STATE.CLAIMED);
+        DailyTaskProgress.SetClaimed(_index);
+        UserData.DailyTaskPoint += _data.DailyTasks.value;
+        _popup?.FillDailyPoint();
+        return true;
+    }
+
+    /// <summary>Off to play: the popup closes, then the gameplay screen loads behind the splash.</summary>
+    public void ClickGo()
+    {
+        AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+        _popup?.OnClickHide(() =>
+        {
+            if (GameManager.Exists()) GameManager.Instance.LoadScene(Configs.SCENE_INDEX.GAME_PLAY, false);
+        });
+    }
+}

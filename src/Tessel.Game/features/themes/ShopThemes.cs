@@ -1,0 +1,185 @@
+using System.Collections;
+using System.Globalization;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>
+/// The theme shop page. Theme 0 is owned from the start; a draw for 200 coins runs a highlight over the
+/// locked themes, 0.1 s a step for 20 to 25 steps, and then unlocks one drawn at random (the steps do
+/// not decide it). A single locked theme is unlocked at once. While a draw runs, taps on the tiles and
+/// on the draw button do nothing. Unlocking does not select: the player taps the theme.
+/// </summary>
+public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
+{
+    public const int CurrentCoin = 200;
+    public const float STEP_TIME = 0.1f;
+    private static readonly WaitForSeconds StepWait = new(STEP_TIME);
+
+    internal List<ItemThemes> _listItemTheme = new();
+    internal readonly List<ItemThemes> _listItemThemeLock = new();
+    internal Node? _btnUnLock;
+    internal ItemThemes? _itemSelected;
+    internal bool _isClickRandom;
+    internal int _numberRandom = 20;
+    internal int _themeIndexChosen;
+    internal ItemThemes? _currentItem;
+    internal bool _isRandomDone;
+    internal int _CurIndexThemes;
+    internal int _indexRandom;
+
+    public ItemThemes? ItemSelected => _itemSelected;
+    public bool IsClickItem { get; private set; }
+    public IReadOnlyList<ItemThemes> Locked => _listItemThemeLock;
+    public IReadOnlyList<ItemThemes> Tiles => _listItemTheme;
+
+    /// <summary>Highlight positions shown by the running or the last draw (the first one included).</summary>
+    public int StepsShown { get; private set; }
+
+    /// <summary>The page while it is on the screen (on the home screen, while its tab is chosen), else null.</summary>
+    public static ShopThemes? Shown =>
+        Exists() && Instance.Node.ActiveInHierarchy
+        && (!HomeController.Exists() || HomeController.Instance.CurrentHomeBar == Configs.HOME_BAR_BTN_TYPE.SHOP) ? Instance : null;
+
+    protected override void Awake() => SetInstance();
+
+    protected override void Start()
+    {
+        SetData();
+        GetItemRandom();
+    }
+
+    public void SetData()
+    {
+        for (var i = 0; i < _listItemTheme.Count; i++)
+        {
+            var item = _listItemTheme[i];
+            item.InitData(i, this);
+            if (i == UserData.CurrentTheme) _itemSelected = item;
+        }
+    }
+
+    public void GetItemRandom()
+    {
+        _listItemThemeLock.Clear();
+        foreach (var item in _listItemTheme)
+            if (item.GetThemeIndex != UserData.CurrentTheme && !UserData.CheckUniqueKey(item.key)) _listItemThemeLock.Add(item);
+        if (_listItemThemeLock.Count == 0) _btnUnLock?.SetActive(false);
+    }
+
+    public void SwapThemes(ItemThemes itemThemes)
+    {
+        if (_itemSelected != null && _itemSelected != itemThemes)
+        {
+            _itemSelected.SlectedItem(false);
+            itemThemes.SlectedItem(true);
+            _itemSelected = itemThemes;
+        }
+        else if (_itemSelected == null)
+        {
+            itemThemes.SlectedItem(true);
+            _itemSelected = itemThemes;
+        }
+    }
+
+    public void OnClickRanDomThemes()
+    {
+        if (UserData.Coin < CurrentCoin)
+        {
+            if (UIManager.Exists()) UIManager.Instance.ShowToast("Not Enough Coin!");
+            AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+            return;
+        }
+        if (_isClickRandom || _listItemThemeLock.Count == 0) return;
+        IsClickItem = true;
+        _isClickRandom = true;
+        UserData.Coin -= CurrentCoin;
+        if (UIManager.Exists()) UIManager.Instance.UpdateCoin(true);
+        StartDraw();
+        AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+    }
+
+    private void StartDraw()
+    {
+        if (_listItemThemeLock.Count == 1)
+        {
+            StepsShown = 0;
+            Unlock(_listItemThemeLock[0]);
+            return;
+        }
+        _numberRandom = Runtime.Random.Range(20, 26);
+        _themeIndexChosen = 0;
+        _currentItem = _listItemThemeLock[0];
+        _currentItem.ShowChosen(true);
+        StepsShown = 1;
+        StartRoutine(RunHighlight());
+    }
+
+    private IEnumerator RunHighlight()
+    {
+        while (true)
+        {
+            yield return StepWait;
+            _numberRandom -= 1;
+            _currentItem?.ShowChosen(false);
+            _themeIndexChosen = (_themeIndexChosen + 1) % _listItemThemeLock.Count;
+            _currentItem = _listItemThemeLock[_themeIndexChosen];
+            _currentItem.ShowChosen(true);
+            StepsShown++;
+            if (_numberRandom > 0) continue;
+            FinalPick();
+            yield break;
+        }
+    }
+
+    private void FinalPick()
+    {
+        if (_isRandomDone) return;
+        _isRandomDone = true;
+        ItemThemes picked;
+        do
+        {
+            _indexRandom = Runtime.Random.Range(0, _listItemThemeLock.Count);
+            picked = _listItemThemeLock[_indexRandom];
+        } while (picked.GetThemeIndex == _CurIndexThemes);
+        _currentItem?.ShowChosen(false);
+        _currentItem = picked;
+        _CurIndexThemes = picked.GetThemeIndex;
+        Unlock(picked);
+    }
+
+    private void Unlock(ItemThemes item)
+    {
+        UnlockThemes(item);
+        _listItemThemeLock.Remove(item);
+        if (_listItemThemeLock.Count == 0) _btnUnLock?.SetActive(false);
+        _isRandomDone = false;
+        IsClickItem = false;
+        _isClickRandom = false;
+    }
+
+    public static void UnlockThemes(ItemThemes item)
+    {
+        UserData.SetUniqueKey(item.key);
+        item.SetActiveMask(false);
+        item.SetUnlock();
+        item.FadeSelected();
+        AudioController.Play(Configs.SOUND_INDEX.UNLOCK);
+    }
+
+    public string? StateTab => "shop";
+
+    public void AddStateRows(List<StateSnapshot.Row> rows)
+    {
+        var themes = ThemeTable.Load(Runtime.Resources).Themes;
+        foreach (var item in _listItemTheme)
+        {
+            var flags = new List<string>(3) { item.IsLock ? "locked" : "owned" };
+            if (item.IsSelected) flags.Add("selected");
+            if (item.IsChosen) flags.Add("highlighted");
+            var i = item.GetThemeIndex;
+            var name = i < themes.Count ? themes[i].Name : "Theme " + i.ToString(CultureInfo.InvariantCulture);
+            rows.Add(new StateSnapshot.Row("theme", i, name, 0, 0, flags.ToArray()));
+        }
+    }
+}

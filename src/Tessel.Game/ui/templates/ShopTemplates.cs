@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Numerics;
+using Tessel.Engine;
+
+namespace Tessel.Game;
+
+/// <summary>The look of the theme shop page: a grid of theme previews, each with its lock, tick and highlight, and the draw button.</summary>
+public static class ShopTemplates
+{
+    private const int Columns = 3;
+    private static readonly Vector2 TileSize = new(190, 176);
+    private static readonly Vector2 PreviewSize = new(164, 118);
+
+    /// <summary>The page, filling <paramref name="parent"/>; it sets itself up when it starts.</summary>
+    public static ShopThemes Page(Node parent)
+    {
+        var root = UiBuild.Stretched(parent, "ShopThemes").Node;
+        var shop = root.AddComponent<ShopThemes>();
+        var board = UiBuild.Panel(root, "Board", UiLook.Panel, new Vector2(660, 740), 44f);
+        // Between the home screen's shortcuts above and its tab bar below.
+        board.Rect.AnchoredPosition = new Vector2(0, -80);
+        board.BorderWidth = 6f;
+        board.BorderColor = UiLook.PanelEdge;
+        var ribbon = UiBuild.Image(board.Node, "Ribbon", UiLook.Ribbon, new Vector2(420, 86), Sprite.Named(SpriteNames.Button), 30f,
+            anchor: new Vector2(0.5f, 1f), position: new Vector2(0, 30));
+        ribbon.RaycastTarget = false;
+        UiLook.Title(ribbon.Node, "Title", "THEMES", 46f, Vector2.Zero, new Vector2(400, 70));
+
+        var themes = ThemeTable.Load(Runtime.Current.Resources).Themes;
+        for (var i = 0; i < themes.Count; i++)
+        {
+            var col = i % Columns;
+            var row = i / Columns;
+            var position = new Vector2((col - 1) * (TileSize.X + 12), 224 - row * (TileSize.Y + 10));
+            shop._listItemTheme.Add(Tile(board.Node, shop, i, themes[i], position));
+        }
+        var draw = UiBuild.Button(board.Node, "DrawButton", new Vector2(320, 110), UiLook.Green, null, shop.OnClickRanDomThemes, position: new Vector2(0, -298));
+        UiLook.Title(draw.Node, "Label", "Random", 38f, new Vector2(-50, 0), new Vector2(170, 50));
+        UiLook.Icon(draw.Node, "Coin", SpriteNames.Coin, 42f, new Vector2(58, 0)).RaycastTarget = false;
+        UiLook.Title(draw.Node, "Price", ShopThemes.CurrentCoin.ToString(CultureInfo.InvariantCulture), 32f, new Vector2(108, 0), new Vector2(64, 40));
+        shop._btnUnLock = draw.Node;
+        return shop;
+    }
+
+    private static ItemThemes Tile(Node parent, ShopThemes shop, int id, ThemeData theme, Vector2 position)
+    {
+        var name = "Theme" + id.ToString(CultureInfo.InvariantCulture);
+        ItemThemes? made = null;
+        var button = UiBuild.Button(parent, name, TileSize, Color.FromHex("#FDEBD3"), null, () => made?.OnClickSelected(), position: position);
+        var highlight = UiBuild.Image(button.Node, "Highlight", new Color(1f, 0.86f, 0.2f, 1f), TileSize + new Vector2(22), Sprite.Named(SpriteNames.Button), 34f);
+        highlight.RaycastTarget = false;
+        highlight.Node.SetSiblingIndex(0);
+        highlight.Node.SetActive(false);
+        var preview = UiBuild.Image(button.Node, "Preview", theme.Top, PreviewSize, Sprite.Named(SpriteNames.Panel), 20f, position: new Vector2(0, 16));
+        preview.Gradient = GradientOf(theme);
+        preview.RaycastTarget = false;
+        if (theme.Pattern != PatternKind.NONE)
+        {
+            var motif = UiBuild.Image(preview.Node, "Motif", theme.PatternColor.WithAlpha(theme.PatternAlpha), new Vector2(PreviewSize.Y - 8), Sprite.Named(SpriteNames.Pattern(theme.Pattern)));
+            motif.RaycastTarget = false;
+        }
+        UiLook.Title(button.Node, "Name", theme.Name, 28f, new Vector2(0, -64), new Vector2(180, 36));
+        var mask = UiBuild.Image(button.Node, "Lock", new Color(0.12f, 0.1f, 0.16f, 0.38f), PreviewSize, Sprite.Named(SpriteNames.Panel), 20f, position: new Vector2(0, 16));
+        mask.RaycastTarget = false;
+        UiLook.Icon(mask.Node, "Padlock", SpriteNames.Lock, 70f, Vector2.Zero).RaycastTarget = false;
+        var tick = UiBuild.Image(button.Node, "Tick", UiLook.Green, new Vector2(52), Sprite.Named(SpriteNames.Circle), position: new Vector2(74, 66));
+        tick.RaycastTarget = false;
+        UiLook.Icon(tick.Node, "Check", SpriteNames.Check, 36f, Vector2.Zero).RaycastTarget = false;
+        made = button.Node.AddComponent<ItemThemes>();
+        made._btnSelected = button;
+        made._highlight = highlight;
+        made._maskUnlock = mask.Node;
+        made._tick = tick.Node;
+        return made;
+    }
+
+    // The preview shades from the theme's top colour towards its bottom one by darkening; the factor
+    // that brings the top's brightness to the bottom's.
+    private static float GradientOf(ThemeData theme)
+    {
+        var top = theme.Top.R + theme.Top.G + theme.Top.B;
+        var bottom = theme.Bottom.R + theme.Bottom.G + theme.Bottom.B;
+        return top > 0.01f ? Math.Clamp(1f - bottom / top, 0f, 0.8f) : 0f;
+    }
+}

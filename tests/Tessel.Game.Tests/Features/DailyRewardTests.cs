@@ -1,0 +1,133 @@
+using Tessel.Engine;
+using Tessel.Game;
+
+namespace Tessel.Game.Tests.Features;
+
+public class DailyRewardTests
+{
+    private static readonly DateTime Noon = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
+
+    private static (ScreenFixture f, DailyPopup popup) Open(DateTime? now = null, int claimed = 0, string lastClaim = "")
+    {
+        var f = ScreenFixture.Home(() =>
+        {
+            UserData.DailyRewardCount = claimed;
+            UserData.TimeDailyReward = lastClaim;
+        }, now ?? Noon);
+        f.Ui.ShowDailyPopup();
+        f.Host.Advance(0.5);
+        return (f, (DailyPopup)f.Ui._dailyPopup!);
+    }
+
+    private static string[] Flags(ScreenFixture f) => f.Rows("day").Select(r => r.Flags.Length == 0 ? "-" : r.Flags[0]).ToArray();
+
+    [Fact]
+    public void The_first_opening_stores_yesterday_and_offers_day_1_at_once()
+    {
+        var (f, _) = Open();
+        Assert.Equal(UserData.FormatDate(Noon.Date.AddDays(-1)), UserData.TimeDailyReward);
+        Assert.Equal("login", StateSnapshot.Capture().Tab);
+        Assert.Equal(new[] { "next", "-", "-", "-", "-", "-", "-" }, Flags(f));
+        Assert.True(f.Shows("ClaimButton") && f.Shows("ClaimX2Button"));
+
+        f.Tap("ClaimButton");
+        Assert.Equal(100, UserData.Coin);
+        Assert.Equal(1, UserData.DailyRewardCount);
+        Assert.Equal(UserData.FormatDate(Noon.Date), UserData.TimeDailyReward);
+        Assert.False(f.Shows("ClaimButton") || f.Shows("ClaimX2Button"));
+        Assert.Contains("Daily_claim_day0", SDKManager.TrackedEvents);
+    }
+
+    [Fact]
+    public void A_claim_at_23_59_is_followed_by_the_next_day_at_00_01_without_a_restart()
+    {
+        var (f, popup) = Open(new DateTime(2026, 3, 10, 23, 59, 0, DateTimeKind.Utc));
+        f.Tap("ClaimButton");
+        f.Host.Advance(2);
+        Assert.True(popup.Node.IsDestroyed);
+
+        f.Host.SetUtcNow(new DateTime(2026, 3, 11, 0, 1, 0, DateTimeKind.Utc));
+        f.Ui.ShowDailyPopup();
+        f.Host.Advance(0.5);
+        Assert.Equal(new[] { "claimed", "next", "-", "-", "-", "-", "-" }, Flags(f));
+        Assert.True(f.Shows("ClaimButton"));
+    }
+
+    [Fact]
+    public void Day_3_claimed_today_and_reopened_shows_days_1_to_3_claimed_day_4_next_and_no_claim()
+    {
+        var (f, popup) = Open(claimed: 3, lastClaim: UserData.FormatDate(Noon.Date));
+        Assert.Equal(new[] { "claimed", "claimed", "claimed", "next", "-", "-", "-" }, Flags(f));
+        Assert.False(f.Shows("ClaimButton") || f.Shows("ClaimX2Button"));
+        Assert.True(popup._txtBack!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_doubled_claim_of_100_coins_and_2_tickets_gives_200_and_4_with_10_and_4_icons_and_closes_after_1_5_s()
+    {
+        var (f, popup) = Open(claimed: 3, lastClaim: UserData.FormatDate(Noon.Date.AddDays(-2)));
+        MediationManager.Instance.StandInRewardedAnswer = true;
+        f.Tap("ClaimX2Button");
+        Assert.Equal((200, 4), (UserData.Coin, UserData.Ticket));
+        Assert.Equal(10, f.Ui.FlownIcons[0]);
+        Assert.Equal(4, f.Ui.FlownIcons[1]);
+        Assert.Contains("Daily_reward_day0", SDKManager.TrackedEvents);
+
+        // Closing is refused until the popup closes itself.
+        popup.ClickedClose();
+        f.Host.Advance(1.45);
+        Assert.False(popup.IsHiding);
+        f.Host.Advance(0.1);
+        Assert.True(popup.IsHiding);
+    }
+
+    [Fact]
+    public void Two_presses_while_the_video_loads_start_one_and_a_video_not_finished_may_be_tried_again()
+    {
+        var (f, popup) = Open();
+        var requests = new List<Action<bool>>();
+        popup._showRewarded = requests.Add;
+        f.Tap("ClaimX2Button");
+        f.Host.Advance(0.2);
+        f.Tap("ClaimX2Button");
+        Assert.Single(requests);
+
+        requests[0](false);
+        Assert.Equal(0, UserData.Coin);
+        Assert.True(f.Shows("ClaimButton"));
+        f.Tap("ClaimX2Button");
+        Assert.Equal(2, requests.Count);
+        requests[1](true);
+        Assert.Equal(200, UserData.Coin);
+        Assert.Equal(1, UserData.DailyRewardCount);
+    }
+
+    [Fact]
+    public void A_day_entry_of_building_points_is_shown_but_not_granted()
+    {
+        var (f, popup) = Open(claimed: 5);
+        Assert.Equal(new[] { "x200", "x20" }, popup._listItem[5]._txtValue.Select(t => t.Text));
+        f.Tap("ClaimButton");
+        Assert.Equal((200, 0), (UserData.Coin, UserData.HexaPoint));
+    }
+
+    [Fact]
+    public void After_the_seventh_claim_nothing_is_offered_until_a_later_days_launch_brings_day_1_back()
+    {
+        var (f, _) = Open(new DateTime(2026, 3, 12, 9, 0, 0, DateTimeKind.Utc), claimed: 7, lastClaim: UserData.FormatDate(Noon.Date));
+        Assert.Equal(Enumerable.Repeat("claimed", 7), Flags(f));
+        Assert.False(f.Shows("ClaimButton"));
+
+        // The first launch of a later day puts a full cycle back to 0.
+        UserData.LoginTime = UserData.FormatDate(new DateTime(2026, 3, 12));
+        f.Host.SetUtcNow(new DateTime(2026, 3, 13, 0, 30, 0, DateTimeKind.Utc));
+        GameManager.Instance.DailyLogin();
+        Assert.Equal(0, UserData.DailyRewardCount);
+        f.Host.Advance(2);
+        f.Ui.ShowDailyPopup();
+        f.Host.Advance(0.5);
+        Assert.Equal("next", Flags(f)[0]);
+        f.Tap("ClaimButton");
+        Assert.Equal(100, UserData.Coin);
+    }
+}

@@ -108,9 +108,11 @@ public class CellToolTests
         var f = Board(d => d.ListPedestalData[3].HexaPedestalType = Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK);
         var cell = f.Cell(3);
         if (holdsTiles) f.Put(cell, R);
-        MediationManager.Instance.StandInRewardedAnswer = earned;
+        Ads.AdTestKit.AnswerRewarded(earned);
+        f.Host.Advance(1.5); // the ad services start and the video loads
         UserData.Level = 4;
         f.Host.Tap(f.Screen(cell.Node.Position));
+        f.Host.Advance(0.5);
         var opens = earned && !holdsTiles;
         Assert.Equal(opens ? Configs.HEXA_PEDESTAL_TYPE.NORMAL : Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK, cell.Type);
         Assert.Equal(!opens, cell._adsType!.ActiveSelf);

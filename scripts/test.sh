@@ -19,6 +19,14 @@ for project in tests/*/*.Tests.csproj; do
     --logger "trx;LogFileName=$name.trx" --results-directory "$results" || status=1
 done
 
+# The code's own conventions (.editorconfig): a file the formatter would change counts as a failure.
+format_failed=0
+if ! dotnet format Tessel.slnx --verify-no-changes -v quiet; then
+  echo "Formatting differs from .editorconfig: run 'dotnet format Tessel.slnx' and commit the result." >&2
+  format_failed=1
+  status=1
+fi
+
 passed=0
 failed=0
 for trx in "$results"/*.trx; do
@@ -30,6 +38,7 @@ for trx in "$results"/*.trx; do
   failed=$((failed + ${f:-0}))
 done
 
+failed=$((failed + format_failed))
 [ "$passed" -eq 0 ] && [ "$failed" -eq 0 ] && status=1
 [ "$failed" -gt 0 ] && status=1
 echo "$passed passed, $failed failed"

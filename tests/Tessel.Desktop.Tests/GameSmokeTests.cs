@@ -113,11 +113,11 @@ public class GameSmokeTests
         {
             var seen = new HashSet<int>();
             for (var y = 0; y < image.Height; y += 8)
-            for (var x = 0; x < image.Width; x += 8)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                seen.Add(c.R | c.G << 8 | c.B << 16);
-            }
+                for (var x = 0; x < image.Width; x += 8)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    seen.Add(c.R | c.G << 8 | c.B << 16);
+                }
             return (image.Width, image.Height, seen.Count);
         }
         finally

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using KorvanaSDK;
 using Raylib_cs;
 using Tessel.Engine;
-using KorvanaSDK;
 using Tessel.Game;
 
 namespace Tessel.Desktop;

@@ -35,8 +35,8 @@ internal sealed unsafe class PatternDrawer : IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         for (var y = 0f; y < height; y += tile)
-        for (var x = 0f; x < width; x += tile)
-            Raylib.DrawTexturePro(t, source, new Rectangle(x, y, tile, tile), Vector2.Zero, 0f, tint);
+            for (var x = 0f; x < width; x += tile)
+                Raylib.DrawTexturePro(t, source, new Rectangle(x, y, tile, tile), Vector2.Zero, 0f, tint);
         Raylib.EndBlendMode();
     }
 

@@ -103,17 +103,17 @@ internal static class ShapeBuilder
             return centre + 0.5f * new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
         }
         for (var j = 0; j < stacks; j++)
-        for (var i = 0; i < slices; i++)
-        {
-            var a = At(i, j);
-            var b = At(i + 1, j);
-            var c = At(i + 1, j + 1);
-            var d = At(i, j + 1);
-            var outward = (a + b + c + d) * 0.25f - centre;
-            if (j == 0) mesh.Triangle(a, c, d, outward);
-            else if (j == stacks - 1) mesh.Triangle(a, b, c, outward);
-            else mesh.Quad(a, b, c, d, outward);
-        }
+            for (var i = 0; i < slices; i++)
+            {
+                var a = At(i, j);
+                var b = At(i + 1, j);
+                var c = At(i + 1, j + 1);
+                var d = At(i, j + 1);
+                var outward = (a + b + c + d) * 0.25f - centre;
+                if (j == 0) mesh.Triangle(a, c, d, outward);
+                else if (j == stacks - 1) mesh.Triangle(a, b, c, outward);
+                else mesh.Quad(a, b, c, d, outward);
+            }
         return mesh;
     }
 }

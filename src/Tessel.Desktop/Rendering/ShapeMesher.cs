@@ -100,17 +100,17 @@ internal static class ShapeMesher
             return p.Corner(0.5f + 0.5f * MathF.Sin(theta) * MathF.Cos(phi), 0.5f + 0.5f * MathF.Cos(theta), 0.5f + 0.5f * MathF.Sin(theta) * MathF.Sin(phi));
         }
         for (var j = 0; j < stacks; j++)
-        for (var i = 0; i < slices; i++)
-        {
-            var shadeTop = Lerp(1f, FootShade, (float)j / stacks);
-            var shadeFoot = Lerp(1f, FootShade, (float)(j + 1) / stacks);
-            var a = At(i, j);
-            var b = At(i + 1, j);
-            var c = At(i + 1, j + 1);
-            var d = At(i, j + 1);
-            if (j > 0) Face(mesh, a, b, c, inside, shadeTop, shadeTop, shadeFoot);
-            if (j < stacks - 1) Face(mesh, a, c, d, inside, shadeTop, shadeFoot, shadeFoot);
-        }
+            for (var i = 0; i < slices; i++)
+            {
+                var shadeTop = Lerp(1f, FootShade, (float)j / stacks);
+                var shadeFoot = Lerp(1f, FootShade, (float)(j + 1) / stacks);
+                var a = At(i, j);
+                var b = At(i + 1, j);
+                var c = At(i + 1, j + 1);
+                var d = At(i, j + 1);
+                if (j > 0) Face(mesh, a, b, c, inside, shadeTop, shadeTop, shadeFoot);
+                if (j < stacks - 1) Face(mesh, a, c, d, inside, shadeTop, shadeFoot, shadeFoot);
+            }
     }
 
     private static void Roof(MeshData mesh, ShapePart p)

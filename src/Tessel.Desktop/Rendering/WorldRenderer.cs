@@ -2,8 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using Tessel.Engine;
 using EngineColor = Tessel.Engine.Color;
-using RlColor = Raylib_cs.Color;
 using Material = Raylib_cs.Material;
+using RlColor = Raylib_cs.Color;
 
 namespace Tessel.Desktop;
 
@@ -151,8 +151,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 var clip = Vector4.Transform(new Vector4(entry.World.Translation, 1f), view.ViewProjection);
                 _seeThrough.Add(new SeeThroughItem
                 {
-                    MeshSlot = slot, MarkSlot = markSlot, Color = rlColor, MarkColor = markColor,
-                    Transform = Matrix4x4.Transpose(entry.World), Depth = clip.W != 0 ? clip.Z / clip.W : clip.Z,
+                    MeshSlot = slot,
+                    MarkSlot = markSlot,
+                    Color = rlColor,
+                    MarkColor = markColor,
+                    Transform = Matrix4x4.Transpose(entry.World),
+                    Depth = clip.W != 0 ? clip.Z / clip.W : clip.Z,
                 });
                 continue;
             }
@@ -174,8 +178,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             _constructions.Add(new ConstructionItem
             {
-                MeshSlot = slot, Color = ToRaylib(color), Transform = transform,
-                Height = material.GetFloat(HeightParameter), Percent = material.GetFloat(PercentParameter),
+                MeshSlot = slot,
+                Color = ToRaylib(color),
+                Transform = transform,
+                Height = material.GetFloat(HeightParameter),
+                Percent = material.GetFloat(PercentParameter),
             });
             return;
         }

@@ -18,12 +18,12 @@ public sealed class MeshShape
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var part in _parts)
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = part.Corner(i & 1, (i >> 1) & 1, (i >> 2) & 1);
-            min = Vector3.Min(min, corner);
-            max = Vector3.Max(max, corner);
-        }
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = part.Corner(i & 1, (i >> 1) & 1, (i >> 2) & 1);
+                min = Vector3.Min(min, corner);
+                max = Vector3.Max(max, corner);
+            }
         if (_parts.Length == 0) min = max = Vector3.Zero;
         BoundsMin = min;
         BoundsMax = max;

@@ -1,5 +1,5 @@
-using Tessel.Engine;
 using KorvanaSDK;
+using Tessel.Engine;
 
 namespace Tessel.Game;
 

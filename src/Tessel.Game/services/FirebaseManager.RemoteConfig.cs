@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Tessel.Engine;
 using KorvanaSDK;
+using Tessel.Engine;
 
 namespace Tessel.Game;
 

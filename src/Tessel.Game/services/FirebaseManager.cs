@@ -1,6 +1,6 @@
 using System.Collections;
-using Tessel.Engine;
 using KorvanaSDK;
+using Tessel.Engine;
 
 namespace Tessel.Game;
 

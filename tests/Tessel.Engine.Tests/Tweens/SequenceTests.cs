@@ -40,10 +40,19 @@ public class SequenceTests
         host.RunUntil(() => marks.ContainsKey("seq.end"), 2);
         var expected = new Dictionary<string, double>
         {
-            ["a.start"] = 0, ["a.end"] = 0.2, ["b.start"] = 0, ["b.end"] = 0.1,
-            ["e.start"] = 0.05, ["e.end"] = 0.15, ["call"] = 0.3,
-            ["d.start"] = 0.3, ["d.end"] = 0.4, ["c.start"] = 0.35, ["c.end"] = 0.55,
-            ["late"] = 0.45, ["seq.end"] = 0.55,
+            ["a.start"] = 0,
+            ["a.end"] = 0.2,
+            ["b.start"] = 0,
+            ["b.end"] = 0.1,
+            ["e.start"] = 0.05,
+            ["e.end"] = 0.15,
+            ["call"] = 0.3,
+            ["d.start"] = 0.3,
+            ["d.end"] = 0.4,
+            ["c.start"] = 0.35,
+            ["c.end"] = 0.55,
+            ["late"] = 0.45,
+            ["seq.end"] = 0.55,
         };
         foreach (var (name, at) in expected)
         {

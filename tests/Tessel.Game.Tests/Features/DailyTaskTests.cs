@@ -59,7 +59,7 @@ public class DailyTaskTests
     {
         var (f, popup) = Tasks(() =>
         {
-                UserData.Win3Game = 3;
+            UserData.Win3Game = 3;
             UserData.LoginGame = 1;
         });
         Assert.True(popup.IsClaimAllShown);
@@ -86,7 +86,7 @@ public class DailyTaskTests
     {
         var (f, popup) = Tasks(() =>
         {
-                UserData.Win3Game = 3;
+            UserData.Win3Game = 3;
             UserData.LoginGame = 1;
             UserData.Stack15HexTiles = 1;
         });

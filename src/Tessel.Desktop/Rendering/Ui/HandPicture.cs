@@ -71,8 +71,8 @@ internal static class HandPicture
     {
         var field = new float[Side * Side];
         for (var y = 0; y < Side; y++)
-        for (var x = 0; x < Side; x++)
-            field[y * Side + x] = shape(new Vector2(x + 0.5f, y + 0.5f));
+            for (var x = 0; x < Side; x++)
+                field[y * Side + x] = shape(new Vector2(x + 0.5f, y + 0.5f));
         return field;
     }
 

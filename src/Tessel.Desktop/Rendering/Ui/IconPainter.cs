@@ -34,39 +34,39 @@ internal sealed class IconPainter
     public void Fill(Func<Vector2, float> distance, Func<Vector2, Vector4> color)
     {
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var p = new Vector2(x + 0.5f, y + 0.5f);
-            var coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
-            if (coverage <= 0f) continue;
-            var c = color(p);
-            var sa = c.W * coverage;
-            var i = y * Size + x;
-            var da = _a[i];
-            var oa = sa + da * (1f - sa);
-            if (da <= 0f)
+            for (var x = 0; x < Size; x++)
             {
-                _r[i] = c.X; _g[i] = c.Y; _b[i] = c.Z;
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
+                if (coverage <= 0f) continue;
+                var c = color(p);
+                var sa = c.W * coverage;
+                var i = y * Size + x;
+                var da = _a[i];
+                var oa = sa + da * (1f - sa);
+                if (da <= 0f)
+                {
+                    _r[i] = c.X; _g[i] = c.Y; _b[i] = c.Z;
+                }
+                else if (oa > 0f)
+                {
+                    _r[i] = (c.X * sa + _r[i] * da * (1f - sa)) / oa;
+                    _g[i] = (c.Y * sa + _g[i] * da * (1f - sa)) / oa;
+                    _b[i] = (c.Z * sa + _b[i] * da * (1f - sa)) / oa;
+                }
+                _a[i] = oa;
             }
-            else if (oa > 0f)
-            {
-                _r[i] = (c.X * sa + _r[i] * da * (1f - sa)) / oa;
-                _g[i] = (c.Y * sa + _g[i] * da * (1f - sa)) / oa;
-                _b[i] = (c.Z * sa + _b[i] * da * (1f - sa)) / oa;
-            }
-            _a[i] = oa;
-        }
     }
 
     /// <summary>Cuts a shape out (lowers the alpha under it).</summary>
     public void Erase(Func<Vector2, float> distance)
     {
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
-            _a[y * Size + x] *= 1f - coverage;
-        }
+            for (var x = 0; x < Size; x++)
+            {
+                var coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+                _a[y * Size + x] *= 1f - coverage;
+            }
     }
 
     /// <summary>The painted colour and coverage of one pixel (clear outside the picture).</summary>

@@ -32,8 +32,8 @@ internal static class MoreArt
                 p.Fill(RoundBox(new Vector2(64, 70), new Vector2(52, 48), 12f), Hex(0xE6E9F0));
                 p.FillVertical(RoundBox(new Vector2(64, 38), new Vector2(52, 18), 10f), Hex(0xFF7A6B), Hex(0xE0453A));
                 for (var i = 0; i < 3; i++)
-                for (var j = 0; j < 2; j++)
-                    p.Fill(RoundBox(new Vector2(36 + i * 28, 78 + j * 22), new Vector2(9, 7), 2f), Hex(0x8A94A8));
+                    for (var j = 0; j < 2; j++)
+                        p.Fill(RoundBox(new Vector2(36 + i * 28, 78 + j * 22), new Vector2(9, 7), 2f), Hex(0x8A94A8));
                 p.Fill(Capsule(new Vector2(40, 14), new Vector2(40, 30), 6f), Hex(0x5A6478));
                 p.Fill(Capsule(new Vector2(88, 14), new Vector2(88, 30), 6f), Hex(0x5A6478));
                 return true;

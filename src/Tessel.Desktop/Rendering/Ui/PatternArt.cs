@@ -83,11 +83,11 @@ internal static class PatternArt
     private static void Wrapped(IconPainter p, Func<Vector2, Func<Vector2, float>> motif, Vector2 at)
     {
         for (var dx = -1; dx <= 1; dx++)
-        for (var dy = -1; dy <= 1; dy++)
-        {
-            var c = at + new Vector2(dx * Side, dy * Side);
-            if (c.X < -40 || c.X > Side + 40 || c.Y < -40 || c.Y > Side + 40) continue;
-            p.Fill(motif(c), Vector3.One);
-        }
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                var c = at + new Vector2(dx * Side, dy * Side);
+                if (c.X < -40 || c.X > Side + 40 || c.Y < -40 || c.Y > Side + 40) continue;
+                p.Fill(motif(c), Vector3.One);
+            }
     }
 }

@@ -84,15 +84,15 @@ internal sealed unsafe class SpriteAtlas : IDisposable
                 painter.Fill(Capsule(new Vector2(38, 36), new Vector2(52, 26), 7f), Vector3.One, 0.7f);
                 break;
             case SpriteNames.Ticket:
-            {
-                var body = RoundBox(c, new Vector2(60f, 40f), 12f);
-                painter.FillVertical(body, Hex(0xFF8FB1), Hex(0xE0407A));
-                painter.Erase(Circle(new Vector2(4f, c.Y), 13f));
-                painter.Erase(Circle(new Vector2(Side - 4f, c.Y), 13f));
-                for (var y = 34; y < 94; y += 12) painter.Fill(Capsule(new Vector2(86, y), new Vector2(86, y + 5), 4f), Vector3.One, 0.8f);
-                painter.Fill(Polygon(Regular(new Vector2(52, c.Y), 5, 20f, 8.5f, -90f)), Vector3.One);
-                break;
-            }
+                {
+                    var body = RoundBox(c, new Vector2(60f, 40f), 12f);
+                    painter.FillVertical(body, Hex(0xFF8FB1), Hex(0xE0407A));
+                    painter.Erase(Circle(new Vector2(4f, c.Y), 13f));
+                    painter.Erase(Circle(new Vector2(Side - 4f, c.Y), 13f));
+                    for (var y = 34; y < 94; y += 12) painter.Fill(Capsule(new Vector2(86, y), new Vector2(86, y + 5), 4f), Vector3.One, 0.8f);
+                    painter.Fill(Polygon(Regular(new Vector2(52, c.Y), 5, 20f, 8.5f, -90f)), Vector3.One);
+                    break;
+                }
             case SpriteNames.Hexa:
                 painter.Fill(Polygon(Regular(c, 6, 62f, 0f, -90f)), Hex(0x3A58C9));
                 painter.FillVertical(Polygon(Regular(c - new Vector2(0, 4f), 6, 52f, 0f, -90f)), Hex(0x8FB0FF), Hex(0x4F73E8));
@@ -129,13 +129,13 @@ internal sealed unsafe class SpriteAtlas : IDisposable
                 break;
             case SpriteNames.Reroll:
             case SpriteNames.Replay:
-            {
-                var color = name == SpriteNames.Reroll ? Hex(0x37C26B) : Vector3.One;
-                painter.Fill(Arc(c, 42f, 16f, 200f, 150f), color);
-                painter.Fill(Polygon([new(62, 88), new(62, 124), new(30, 104)]), color);
-                if (name == SpriteNames.Reroll) painter.Fill(Circle(c, 12f), color);
-                break;
-            }
+                {
+                    var color = name == SpriteNames.Reroll ? Hex(0x37C26B) : Vector3.One;
+                    painter.Fill(Arc(c, 42f, 16f, 200f, 150f), color);
+                    painter.Fill(Polygon([new(62, 88), new(62, 124), new(30, 104)]), color);
+                    if (name == SpriteNames.Reroll) painter.Fill(Circle(c, 12f), color);
+                    break;
+                }
             case SpriteNames.Bomb:
                 painter.Fill(Capsule(new Vector2(82, 36), new Vector2(98, 20), 10f), Hex(0x6B5A4A));
                 painter.Fill(Circle(c + new Vector2(-6, 10), 48f), Hex(0x20222B));
@@ -177,13 +177,13 @@ internal sealed unsafe class SpriteAtlas : IDisposable
                 painter.Fill(Ring(c, 54f, 9f), Vector3.One);
                 break;
             case SpriteNames.Arrow:
-            {
-                // A rounded arrow head pointing right, white on a dark rim like the hand.
-                var dart = Polygon([new(34, 26), new(104, 64), new(34, 102)]);
-                painter.Fill(p => dart(p) - 10f, Hex(0x262A40), 0.9f);
-                painter.FillVertical(p => dart(p) - 2f, Vector3.One, Hex(0xDDE2EE));
-                break;
-            }
+                {
+                    // A rounded arrow head pointing right, white on a dark rim like the hand.
+                    var dart = Polygon([new(34, 26), new(104, 64), new(34, 102)]);
+                    painter.Fill(p => dart(p) - 10f, Hex(0x262A40), 0.9f);
+                    painter.FillVertical(p => dart(p) - 2f, Vector3.One, Hex(0xDDE2EE));
+                    break;
+                }
             default:
                 if (!MoreArt.TryPaint(name, painter)) return null;
                 break;

@@ -91,20 +91,20 @@ internal sealed class UiImageDrawer
             var b = MathF.Min(corner, MathF.Min(rect.Width, rect.Height) * 0.5f);
             var u = shape.TextureBorder / TextureSide;
             for (var row = 0; row < 3; row++)
-            for (var col = 0; col < 3; col++)
-            {
-                var x0 = col == 0 ? rect.X : col == 1 ? rect.X + b : rect.XMax - b;
-                var x1 = col == 0 ? rect.X + b : col == 1 ? rect.XMax - b : rect.XMax;
-                var y0 = row == 0 ? rect.Y : row == 1 ? rect.Y + b : rect.YMax - b;
-                var y1 = row == 0 ? rect.Y + b : row == 1 ? rect.YMax - b : rect.YMax;
-                var u0 = col == 0 ? 0f : col == 1 ? u : 1f - u;
-                var u1 = col == 0 ? u : col == 1 ? 1f - u : 1f;
-                // Texture rows run top-down while local y runs up.
-                var v1 = row == 0 ? 1f : row == 1 ? 1f - u : u;
-                var v0 = row == 0 ? 1f - u : row == 1 ? u : 0f;
-                if (x1 - x0 <= 0f || y1 - y0 <= 0f) continue;
-                Quad(new RectF(x0, y0, x1 - x0, y1 - y0), new RectF(u0, v0, u1 - u0, v1 - v0), clip, rect, map, top, bottom);
-            }
+                for (var col = 0; col < 3; col++)
+                {
+                    var x0 = col == 0 ? rect.X : col == 1 ? rect.X + b : rect.XMax - b;
+                    var x1 = col == 0 ? rect.X + b : col == 1 ? rect.XMax - b : rect.XMax;
+                    var y0 = row == 0 ? rect.Y : row == 1 ? rect.Y + b : rect.YMax - b;
+                    var y1 = row == 0 ? rect.Y + b : row == 1 ? rect.YMax - b : rect.YMax;
+                    var u0 = col == 0 ? 0f : col == 1 ? u : 1f - u;
+                    var u1 = col == 0 ? u : col == 1 ? 1f - u : 1f;
+                    // Texture rows run top-down while local y runs up.
+                    var v1 = row == 0 ? 1f : row == 1 ? 1f - u : u;
+                    var v0 = row == 0 ? 1f - u : row == 1 ? u : 0f;
+                    if (x1 - x0 <= 0f || y1 - y0 <= 0f) continue;
+                    Quad(new RectF(x0, y0, x1 - x0, y1 - y0), new RectF(u0, v0, u1 - u0, v1 - v0), clip, rect, map, top, bottom);
+                }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -30,10 +30,10 @@ public sealed partial class HexaPedestal
                     if (level != null) level.IsMerging = false;
                     callback?.Invoke();
                 }
-                : () =>
-                {
-                    if (level != null) level.IsMerging = true;
-                };
+            : () =>
+            {
+                if (level != null) level.IsMerging = true;
+            };
             hexa.JumpToPosition(new Vector3(0, basePos.Y + i * Configs.HEXA_SPACE_BETWEEN, 0), world,
                 i * Configs.HEXA_JUMP_DELAY_TIME, target, this, done);
         }

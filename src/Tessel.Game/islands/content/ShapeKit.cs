@@ -24,7 +24,9 @@ public sealed class ShapeKit
     {
         _parts.Add(new ShapePart(ShapePrimitive.Prism, new Vector3(x, y, z), new Vector3(radius * 2, h, radius * 2), c)
         {
-            Sides = sides, Taper = taper, Rotation = new Vector3(0, yaw, 0),
+            Sides = sides,
+            Taper = taper,
+            Rotation = new Vector3(0, yaw, 0),
         });
         return this;
     }
@@ -37,7 +39,9 @@ public sealed class ShapeKit
     {
         _parts.Add(new ShapePart(ShapePrimitive.Prism, new Vector3(x, y, z), new Vector3(radius * 2, h, radius * 2), c)
         {
-            Sides = sides, Taper = taper, Rotation = new Vector3(180f, yaw, 0),
+            Sides = sides,
+            Taper = taper,
+            Rotation = new Vector3(180f, yaw, 0),
         });
         return this;
     }

@@ -26,24 +26,8 @@ public sealed class ToolDataSO
     }
 
     /// <summary>The runtime's table, read once.</summary>
-    public static ToolDataSO Load(ResourceLibrary resources)
-    {
-        var cache = Runtime.Current.Local<Cache>();
-        if (cache.Table != null && cache.Root == resources.ContentRoot) return cache.Table;
-        var file = resources.PathOf(ResourcePath);
-        try
-        {
-            var text = resources.LoadText(ResourcePath) ?? throw new ContentException(file, "the booster table is missing");
-            cache.Table = Parse(text, file);
-        }
-        catch (ContentException e)
-        {
-            Runtime.Current.Log.Error("Booster table could not be read: " + e.Message);
-            cache.Table = Fallback();
-        }
-        cache.Root = resources.ContentRoot;
-        return cache.Table;
-    }
+    public static ToolDataSO Load(ResourceLibrary resources) =>
+        ContentTables.Load(resources, ResourcePath, "booster table", Parse, () => Fallback());
 
     public static ToolDataSO Parse(string text, string file)
     {
@@ -96,10 +80,4 @@ public sealed class ToolDataSO
             _destroyTime = FallbackDestroyTime,
         }).ToArray(),
     };
-
-    private sealed class Cache
-    {
-        public ToolDataSO? Table;
-        public string? Root;
-    }
 }

@@ -26,24 +26,8 @@ public sealed class DailyRewardTable
     };
 
     /// <summary>The runtime's table, read once.</summary>
-    public static DailyRewardTable Load(ResourceLibrary resources)
-    {
-        var cache = Runtime.Current.Local<Cache>();
-        if (cache.Table != null && cache.Root == resources.ContentRoot) return cache.Table;
-        var file = resources.PathOf(ResourcePath);
-        try
-        {
-            var text = resources.LoadText(ResourcePath) ?? throw new ContentException(file, "the reward table is missing");
-            cache.Table = Parse(text, file);
-        }
-        catch (ContentException e)
-        {
-            Runtime.Current.Log.Error("Reward table could not be read: " + e.Message);
-            cache.Table = new DailyRewardTable();
-        }
-        cache.Root = resources.ContentRoot;
-        return cache.Table;
-    }
+    public static DailyRewardTable Load(ResourceLibrary resources) =>
+        ContentTables.Load(resources, ResourcePath, "reward table", Parse, () => new DailyRewardTable());
 
     public static DailyRewardTable Parse(string text, string file)
     {
@@ -76,11 +60,5 @@ public sealed class DailyRewardTable
             list.Add(new DailyRewardSO(items.ToArray()));
         }
         return list.ToArray();
-    }
-
-    private sealed class Cache
-    {
-        public DailyRewardTable? Table;
-        public string? Root;
     }
 }

@@ -19,24 +19,8 @@ public sealed class CountryTable
     public CountryData[] Countries { get; private init; } = Array.Empty<CountryData>();
     public Color[] TopRankFrames { get; private init; } = Array.Empty<Color>();
 
-    public static CountryTable Load(ResourceLibrary resources)
-    {
-        var cache = Runtime.Current.Local<Cache>();
-        if (cache.Table != null && cache.Root == resources.ContentRoot) return cache.Table;
-        var file = resources.PathOf(ResourcePath);
-        try
-        {
-            var text = resources.LoadText(ResourcePath) ?? throw new ContentException(file, "the country table is missing");
-            cache.Table = Parse(text, file);
-        }
-        catch (ContentException e)
-        {
-            Runtime.Current.Log.Error("Country table could not be read: " + e.Message);
-            cache.Table = new CountryTable();
-        }
-        cache.Root = resources.ContentRoot;
-        return cache.Table;
-    }
+    public static CountryTable Load(ResourceLibrary resources) =>
+        ContentTables.Load(resources, ResourcePath, "country table", Parse, () => new CountryTable());
 
     public static CountryTable Parse(string text, string file)
     {
@@ -126,11 +110,5 @@ public sealed class CountryTable
                 reader.Float(s, "X", sp), reader.Float(s, "Y", sp), reader.Float(s, "W", sp), reader.Float(s, "H", sp)));
         }
         return new FlagData(stripes == "V", colors.ToArray(), weights, cross, inner, shapes.ToArray());
-    }
-
-    private sealed class Cache
-    {
-        public CountryTable? Table;
-        public string? Root;
     }
 }

@@ -15,24 +15,8 @@ public sealed class ThemeTable
 
     public IReadOnlyList<ThemeData> Themes { get; private init; } = new[] { Sky };
 
-    public static ThemeTable Load(ResourceLibrary resources)
-    {
-        var cache = Runtime.Current.Local<Cache>();
-        if (cache.Table != null && cache.Root == resources.ContentRoot) return cache.Table;
-        var file = resources.PathOf(ResourcePath);
-        try
-        {
-            var text = resources.LoadText(ResourcePath) ?? throw new ContentException(file, "the theme table is missing");
-            cache.Table = Parse(text, file);
-        }
-        catch (ContentException e)
-        {
-            Runtime.Current.Log.Error("Theme table could not be read: " + e.Message);
-            cache.Table = new ThemeTable();
-        }
-        cache.Root = resources.ContentRoot;
-        return cache.Table;
-    }
+    public static ThemeTable Load(ResourceLibrary resources) =>
+        ContentTables.Load(resources, ResourcePath, "theme table", Parse, () => new ThemeTable());
 
     public static ThemeTable Parse(string text, string file)
     {
@@ -50,11 +34,5 @@ public sealed class ThemeTable
         }
         if (themes.Count == 0) throw reader.Fault("Themes", "at least theme 0 is needed");
         return new ThemeTable { Themes = themes };
-    }
-
-    private sealed class Cache
-    {
-        public ThemeTable? Table;
-        public string? Root;
     }
 }

@@ -59,6 +59,7 @@ public class ContentFuzzTests
         var original = File.ReadAllText(Path.Combine(ContentRoot, relative));
         read(original, relative); // the shipped file itself reads
         var random = new Random(StableSeed(relative));
+        var refused = 0;
         for (var i = 0; i < MutationsPerFile; i++)
         {
             var (damaged, how) = Mutate(original, random);
@@ -69,12 +70,14 @@ public class ContentFuzzTests
             catch (ContentException e)
             {
                 Assert.Contains(relative, e.Message);
+                refused++;
             }
             catch (Exception e)
             {
                 Assert.Fail($"{relative}, mutation {i} ({how}): {e.GetType().Name}: {e.Message}");
             }
         }
+        Console.WriteLine($"fuzz {relative}: {MutationsPerFile} damaged copies, {refused} refused by name, {MutationsPerFile - refused} still read");
     }
 
     private static int StableSeed(string s)

@@ -62,7 +62,7 @@ public class GameSmokeTests
     }
 
     [XvfbFact]
-    public void A_state_file_that_cannot_be_written_is_reported_once_and_the_game_plays_on()
+    public void A_state_file_or_frame_statistics_that_cannot_be_written_are_reported_once_and_the_game_plays_on()
     {
         var dir = Directory.CreateTempSubdirectory("tessel-nostate-");
         try
@@ -70,9 +70,11 @@ public class GameSmokeTests
             var blocker = Path.Combine(dir.FullName, "a-file");
             File.WriteAllText(blocker, "");
             var outcome = GameProcess.Run(["--frames", "60", "--data-dir", Path.Combine(dir.FullName, "data"),
-                "--state-out", Path.Combine(blocker, "state.json")], underXvfb: true, TimeSpan.FromMinutes(1));
+                "--state-out", Path.Combine(blocker, "state.json"), "--frame-stats", Path.Combine(blocker, "frames.csv")],
+                underXvfb: true, TimeSpan.FromMinutes(1));
             Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Error}");
             Assert.Single(outcome.Error.Split('\n'), l => l.Contains("state file"));
+            Assert.Single(outcome.Error.Split('\n'), l => l.Contains("frame statistics"));
         }
         finally
         {

@@ -242,10 +242,18 @@ internal sealed class DesktopHost
         dumper?.Write(viewport);
         if (stats != null)
         {
-            var summary = stats.Write(_options.FrameStatsPath!,
-                $"supersampling {renderer.Supersampling}x; target fps {(targetFps == 0 ? "uncapped" : targetFps)}; " +
-                $"last frame drew {renderer.LastMeshCount} meshes in {renderer.LastDrawCalls} draw calls");
-            _err.WriteLine(summary);
+            // The statistics only observe the game: a file that cannot be written is reported, not fatal.
+            try
+            {
+                var summary = stats.Write(_options.FrameStatsPath!,
+                    $"supersampling {renderer.Supersampling}x; target fps {(targetFps == 0 ? "uncapped" : targetFps)}; " +
+                    $"last frame drew {renderer.LastMeshCount} meshes in {renderer.LastDrawCalls} draw calls");
+                _err.WriteLine(summary);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                runtime.Log.Warning($"The frame statistics {_options.FrameStatsPath} could not be written ({e.Message}).");
+            }
         }
         return 0;
     }

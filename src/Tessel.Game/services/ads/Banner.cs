@@ -1,4 +1,3 @@
-using System.Collections;
 using KorvanaSDK;
 using Tessel.Engine;
 
@@ -61,13 +60,7 @@ public sealed class Banner : Behaviour
     {
         var attempt = _retryAttempt;
         _retryAttempt += 1;
-        StartRoutine(LoadAfter(AdRetry.Delay(attempt)));
-    }
-
-    private IEnumerator LoadAfter(float seconds)
-    {
-        yield return new WaitForSecondsRealtime(seconds);
-        Load();
+        StartRoutine(AdRetry.LoadAgainAfter(attempt, () => Load()));
     }
 
     private void OnClickedOrLeftApplication() => MediationManager.IsSkipResumeAds = true;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using KorvanaSDK;
 using Tessel.Engine;
@@ -113,13 +112,7 @@ public sealed class Interstitials : Behaviour
     {
         var attempt = _retryAttempt;
         _retryAttempt += 1;
-        StartRoutine(LoadAfter(AdRetry.Delay(attempt)));
-    }
-
-    private IEnumerator LoadAfter(float seconds)
-    {
-        yield return new WaitForSecondsRealtime(seconds);
-        _unit?.Load();
+        StartRoutine(AdRetry.LoadAgainAfter(attempt, () => _unit?.Load()));
     }
 
     private void OnOpened()

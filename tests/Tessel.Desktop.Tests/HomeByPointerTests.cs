@@ -81,22 +81,6 @@ public class HomeByPointerTests
     private delegate void Play(XSession x, string window, string state, Process game, StringBuilder log);
 
     // One run of the game on its own screen, sharing the save folder of the test.
-    private static void Session(DirectoryInfo dir, string[] extra, Play play)
-    {
-        using var x = XSession.Start();
-        var statePath = Path.Combine(dir.FullName, "state.json");
-        File.Delete(statePath);
-        var log = new StringBuilder();
-        using var game = StartGame(x.Display, dir.FullName, statePath, log, extra);
-        try
-        {
-            var window = x.Xdo("search", "--sync", "--name", "^Tessel$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
-            play(x, window, statePath, game, log);
-        }
-        finally
-        {
-            if (!game.HasExited) game.Kill(entireProcessTree: true);
-            game.WaitForExit(10_000);
-        }
-    }
+    private static void Session(DirectoryInfo dir, string[] extra, Play play) =>
+        PointerRun.In(dir, extra, r => play(r.X, r.Window, r.State, r.Game, r.Log));
 }

@@ -67,25 +67,8 @@ public class LevelFlowByPointerTests
 
     private delegate void Play(XSession x, string window, string state, System.Diagnostics.Process game, StringBuilder log);
 
-    private static void Run(string[] extra, Play play)
-    {
-        var dir = Directory.CreateTempSubdirectory("tessel-flow-");
-        using var x = XSession.Start();
-        var statePath = Path.Combine(dir.FullName, "state.json");
-        var log = new StringBuilder();
-        using var game = StartGame(x.Display, dir.FullName, statePath, log, extra);
-        try
-        {
-            var window = x.Xdo("search", "--sync", "--name", "^Tessel$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
-            play(x, window, statePath, game, log);
-        }
-        finally
-        {
-            if (!game.HasExited) game.Kill(entireProcessTree: true);
-            game.WaitForExit(10_000);
-            dir.Delete(recursive: true);
-        }
-    }
+    private static void Run(string[] extra, Play play) =>
+        PointerRun.Fresh("tessel-flow-", extra, r => play(r.X, r.Window, r.State, r.Game, r.Log));
 
     /// <summary>
     /// A tray stack and the aim point of a free cell: with <paramref name="match"/>, the cell whose

@@ -71,23 +71,6 @@ public class StartUpByPointerTests
 
     private delegate void Play(XSession x, string window, string state, string dir, System.Diagnostics.Process game, StringBuilder log);
 
-    private static void Run(string[] extra, Play play)
-    {
-        var dir = Directory.CreateTempSubdirectory("tessel-start-");
-        using var x = XSession.Start();
-        var statePath = Path.Combine(dir.FullName, "state.json");
-        var log = new StringBuilder();
-        using var game = StartGame(x.Display, dir.FullName, statePath, log, extra);
-        try
-        {
-            var window = x.Xdo("search", "--sync", "--name", "^Tessel$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
-            play(x, window, statePath, dir.FullName, game, log);
-        }
-        finally
-        {
-            if (!game.HasExited) game.Kill(entireProcessTree: true);
-            game.WaitForExit(10_000);
-            dir.Delete(recursive: true);
-        }
-    }
+    private static void Run(string[] extra, Play play) =>
+        PointerRun.Fresh("tessel-start-", extra, r => play(r.X, r.Window, r.State, r.Dir, r.Game, r.Log));
 }

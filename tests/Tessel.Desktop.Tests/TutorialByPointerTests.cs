@@ -9,14 +9,9 @@ public class TutorialByPointerTests
     [XdotoolFact]
     public void A_new_player_sees_the_hand_over_the_first_tray_stack_and_it_goes_at_the_first_pick()
     {
-        var dir = Directory.CreateTempSubdirectory("tessel-tutorial-");
-        using var x = XSession.Start();
-        var statePath = Path.Combine(dir.FullName, "state.json");
-        var log = new StringBuilder();
-        using var game = PlayByPointerTests.StartGame(x.Display, dir.FullName, statePath, log);
-        try
+        PointerRun.Fresh("tessel-tutorial-", [], r =>
         {
-            var window = x.Xdo("search", "--sync", "--name", "^Tessel$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+            var (x, window, statePath, game, log) = (r.X, r.Window, r.State, r.Game, r.Log);
 
             var shown = PlayByPointerTests.WaitForState(statePath, s => s.GetProperty("hand").GetProperty("visible").GetBoolean(),
                 "the hand shown on level 1", game, log);
@@ -39,12 +34,6 @@ public class TutorialByPointerTests
                 "the first drop landed", game, log);
             Assert.False(landed.GetProperty("hand").GetProperty("visible").GetBoolean());
             Assert.False(landed.GetProperty("hand").TryGetProperty("at", out _));
-        }
-        finally
-        {
-            if (!game.HasExited) game.Kill(entireProcessTree: true);
-            game.WaitForExit(10_000);
-            dir.Delete(recursive: true);
-        }
+        });
     }
 }

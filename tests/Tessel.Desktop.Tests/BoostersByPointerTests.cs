@@ -14,16 +14,11 @@ public class BoostersByPointerTests
     [XdotoolFact]
     public void Hammer_bomb_and_glove_bought_armed_and_used_by_pointer()
     {
-        var dir = Directory.CreateTempSubdirectory("tessel-boosters-");
-        using var x = XSession.Start();
-        var state = Path.Combine(dir.FullName, "state.json");
-        var log = new StringBuilder();
         // Straight onto the board: from level 2 on, a normal start lands on the home screen.
-        using var game = StartGame(x.Display, dir.FullName, state, log, "--scene", "2", "--set", "level=10", "--set", "ticket=50");
-        try
+        PointerRun.Fresh("tessel-boosters-", ["--scene", "2", "--set", "level=10", "--set", "ticket=50"], r =>
         {
-            var window = x.Xdo("search", "--sync", "--name", "^Tessel$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
-            JsonElement S(Func<JsonElement, bool> wanted, string what) => WaitForState(state, wanted, what, game, log);
+            var (x, window) = (r.X, r.Window);
+            JsonElement S(Func<JsonElement, bool> wanted, string what) => r.Wait(wanted, what);
 
             // Level 10's gift: the first bomb.
             var s = S(v => HasButton(v, "ClaimButton"), "the bomb's unlock gift");
@@ -84,13 +79,7 @@ public class BoostersByPointerTests
             Drag(x, window, Point(a.GetProperty("centre")), Point(b.GetProperty("aim")), steps: 12);
             s = S(v => Booster(v, "glove") == 0 && TileList(CellNamed(v, aName)).SequenceEqual(bTiles) && TileList(CellNamed(v, bName)).SequenceEqual(aTiles),
                 "the two stacks swapped");
-        }
-        finally
-        {
-            if (!game.HasExited) game.Kill(entireProcessTree: true);
-            game.WaitForExit(10_000);
-            dir.Delete(recursive: true);
-        }
+        });
     }
 
     private static int Booster(JsonElement s, string name) => s.GetProperty("boosters").GetProperty(name).GetInt32();

@@ -81,14 +81,19 @@ public sealed class HomeUI : Behaviour
         UpdateIslandName();
     }
 
-    /// <summary>On CHECK_PROGRESS (the island is finished): the build controls go.</summary>
+    /// <summary>On CHECK_PROGRESS (the island is finished): the build controls go, a fade back still under way with them.</summary>
     public void OnCheckProgress()
     {
         _currentIsland = View?.CurrentIsland;
+        _fadeBack?.Kill();
         EnableBuildUI(false);
     }
 
-    /// <summary>On LEVEL_COMPLETE (the view moved to the next island): the controls go and, before the last island, fade back.</summary>
+    /// <summary>
+    /// On LEVEL_COMPLETE (the view moved to the next island): the controls go and, up to island 4, fade
+    /// back 0.65 s later. The refresh that follows in the same frame does not cancel the fade, even
+    /// when the point that finished the island was the last one.
+    /// </summary>
     public void OnCompleteBuilding()
     {
         EnableBuildUI(false);
@@ -139,7 +144,6 @@ public sealed class HomeUI : Behaviour
     /// <summary>The build group shown and interactable, or hidden with the button stopped.</summary>
     public void EnableBuildUI(bool isEnable)
     {
-        if (!isEnable) _fadeBack?.Kill();
         if (_buildUI != null)
         {
             _buildUI.Alpha = isEnable ? 1f : 0f;

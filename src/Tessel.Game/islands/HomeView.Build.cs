@@ -96,7 +96,7 @@ public sealed partial class HomeView
             _progressionPanel?.SetActive(false);
             return;
         }
-        var text = PercentText((int)(building.Progression * 100f));
+        var text = PercentText(building.Percent);
         if (_textProgression != null) _textProgression.Text = text;
         if (_textProgressionOnHome != null) _textProgressionOnHome.Text = text;
         if (_progressionPanel == null) return;

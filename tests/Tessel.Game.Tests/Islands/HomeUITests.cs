@@ -67,4 +67,20 @@ public class HomeUITests
         Assert.True(f.Ui.BtnBuild!.Interactable);
         Assert.Same(f.Island(2), f.View.CurrentIsland);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(4, false)]
+    public void The_last_point_that_finishes_an_island_brings_the_controls_back_up_to_island_4(int island, bool fadesBack)
+    {
+        var f = HomeFixture.Start(island: island, building: 2, invested: 299, points: 1).EnterBuild();
+        f.Ui.OnBuild();
+        Assert.Equal(0, UserData.HexaPoint);
+        Assert.Equal(0f, f.Ui._buildUI!.Alpha);
+        f.Advance(HomeView.NEXT_ISLAND_DELAY + HomeUI.FADE_BACK_DELAY - 0.05);
+        Assert.Equal(0f, f.Ui._buildUI.Alpha);
+        f.Advance(0.4);
+        Assert.Equal(fadesBack ? 1f : 0f, f.Ui._buildUI.Alpha);
+        Assert.Equal(fadesBack, f.Ui.BtnBuild!.Interactable);
+    }
 }

@@ -50,6 +50,8 @@ public static class ScreenInterface
         var image = UiLook.Icon(pill.Node, "Icon", sprite, 70f, new Vector2(-82, 0));
         icon = image.Node;
         var text = UiLook.Title(pill.Node, "Value", "0", 36f, new Vector2(18, 0), new Vector2(140, 50));
+        // Large amounts (grouped thousands) shrink to their box rather than run under the icon or a button.
+        text.AutoSize = true;
         var counter = text.Node.AddComponent<AnimateText>();
         counter._text = text;
         return counter;

@@ -80,7 +80,14 @@ internal sealed class FrameRenderer : IDisposable
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var source = new Rectangle(0, 0, _surfaceWidth, -_surfaceHeight);
         var target = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        // The surface is laid on as it is, not blended: its colours are final, while its alpha has been
+        // lowered by every translucent thing drawn into it (a glow, a dimmed backdrop, a pill), and
+        // blending by that alpha over the letterbox colour would darken those places.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_surface.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     // Board labels stand upright on the screen over their node, sized by how large one world unit

@@ -55,4 +55,6 @@ public static class SpriteNames
     public const string Chevron = "chevron";
     /// <summary>A map pin: "back to where things are happening".</summary>
     public const string Pin = "pin";
+    /// <summary>A white sunburst of rays fading out from the middle, to shine behind a reward.</summary>
+    public const string Rays = "rays";
 }

@@ -72,6 +72,19 @@ internal static class MoreArt
                     p.Fill(chevron, one);
                     return true;
                 }
+            case SpriteNames.Rays:
+                // Twelve soft wedges, fading towards the rim and clear at the very middle.
+                p.Fill(_ => -1f, q =>
+                {
+                    var d = q - c;
+                    var r = d.Length() / (S / 2f);
+                    if (r >= 1f) return Vector4.Zero;
+                    var wedge = MathF.Cos(MathF.Atan2(d.Y, d.X) * 12f) * 0.5f + 0.5f;
+                    var ray = Math.Clamp((wedge - 0.45f) * 4f, 0f, 1f);
+                    var fade = (1f - r) * Math.Clamp(r * 5f, 0f, 1f);
+                    return new Vector4(1f, 1f, 1f, ray * fade);
+                });
+                return true;
             case SpriteNames.Pin:
                 {
                     // A teardrop pin with a hole, on a soft shadow at its tip.

@@ -131,9 +131,7 @@ public static class EndOfLevelTemplates
     {
         var rays = UiBuild.Image(parent, "Rays", new Color(1f, 0.85f, 0.35f, 0.55f), new Vector2(520), Sprite.Named(SpriteNames.Rays), position: position);
         rays.RaycastTarget = false;
-        var node = rays.Node;
-        Tweens.To(() => node.LocalEulerAngles.Z, z => node.LocalEulerAngles = new Vector3(0f, 0f, z), -360f, BurstTurn)
-            .SetEase(Ease.Linear).SetLoops(-1).SetUpdate(unscaled: true).SetTarget(node).SetLink(node);
+        rays.Node.AddComponent<Spinner>()._degreesPerSecond = -360f / BurstTurn;
         var glow = UiBuild.Image(parent, "Glow", new Color(1f, 0.95f, 0.6f, 0.9f), new Vector2(340), Sprite.Named(SpriteNames.Glow), position: position);
         glow.RaycastTarget = false;
     }

@@ -34,8 +34,8 @@ public static class ScreenInterface
         manager._txtHexa = Counter(bar, "Points", SpriteNames.Hexa, new Vector2(230, 0), out manager._hexaPoint);
         manager._hexaPointObj = manager._txtHexa.Node.Parent;
         FreeTickets(manager._textTickets.Node.Parent!);
-        // The count moves left to make room for the button.
-        manager._textTickets.Node.GetComponent<UiRect>()?.Place(new Vector2(0.5f), new Vector2(0, 0), new Vector2(104, 50));
+        // The count keeps to the room between the ticket and the button.
+        manager._textTickets.Node.GetComponent<UiRect>()?.Place(new Vector2(0.5f), new Vector2(2, 0), new Vector2(90, 50));
         manager._fakeBanner = BannerStrip(root);
         manager.ScreenLayer = screen;
         root.SetActive(true);

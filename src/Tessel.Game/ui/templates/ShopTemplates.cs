@@ -73,11 +73,7 @@ public static class ShopTemplates
         var preview = UiBuild.Image(button.Node, "Preview", theme.Top, PreviewSize, Sprite.Named(SpriteNames.Panel), 20f, position: new Vector2(0, 16));
         preview.Gradient = GradientOf(theme);
         preview.RaycastTarget = false;
-        if (theme.Pattern != PatternKind.NONE)
-        {
-            var motif = UiBuild.Image(preview.Node, "Motif", theme.PatternColor.WithAlpha(theme.PatternAlpha), new Vector2(PreviewSize.Y - 8), Sprite.Named(SpriteNames.Pattern(theme.Pattern)));
-            motif.RaycastTarget = false;
-        }
+        if (theme.Pattern != PatternKind.NONE) Motif(preview.Node, theme);
         UiLook.Title(button.Node, "Name", theme.Name, 28f, new Vector2(0, -64), new Vector2(180, 36));
         var mask = UiBuild.Image(button.Node, "Lock", new Color(0.12f, 0.1f, 0.16f, 0.38f), PreviewSize, Sprite.Named(SpriteNames.Panel), 20f, position: new Vector2(0, 16));
         mask.RaycastTarget = false;
@@ -92,6 +88,28 @@ public static class ShopTemplates
         made._tick = tick.Node;
         return made;
     }
+
+    /// <summary>
+    /// The motif laid over the preview as the board lays it over the screen: two repeats across, in
+    /// rows from the top, clipped to the picture (a little inside, to keep off its rounded corners).
+    /// </summary>
+    private static void Motif(Node preview, ThemeData theme)
+    {
+        var clip = UiBuild.Rect(preview, "Motif", new Vector2(0.5f), Vector2.Zero, PreviewSize - new Vector2(8));
+        clip.Node.AddComponent<UiClip>();
+        var tile = PreviewSize.X / MotifsAcross;
+        var rows = (int)MathF.Ceiling(PreviewSize.Y / tile);
+        var color = theme.PatternColor.WithAlpha(theme.PatternAlpha);
+        for (var row = 0; row < rows; row++)
+            for (var col = 0; col < MotifsAcross; col++)
+            {
+                var at = new Vector2(-PreviewSize.X / 2 + tile * (col + 0.5f), PreviewSize.Y / 2 - tile * (row + 0.5f));
+                UiBuild.Image(clip.Node, "Repeat", color, new Vector2(tile), Sprite.Named(SpriteNames.Pattern(theme.Pattern)), position: at).RaycastTarget = false;
+            }
+    }
+
+    /// <summary>Motif repeats across a preview: the board's two across a 9:16 screen.</summary>
+    private const int MotifsAcross = 2;
 
     // The preview shades from the theme's top colour towards its bottom one by darkening; the factor
     // that brings the top's brightness to the bottom's.

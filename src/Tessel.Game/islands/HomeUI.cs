@@ -127,7 +127,7 @@ public sealed class HomeUI : Behaviour
     public void UpdateProgression()
     {
         GlideIslandBar();
-        if (_textCount != null) _textCount.Text = UserData.HexaPoint.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_textCount != null) _textCount.Text = NumberText.Grouped(UserData.HexaPoint);
         if (_maxHexaCount > 0 && _buildProgress != null) _buildProgress.FillAmount = (float)UserData.HexaPoint / _maxHexaCount;
     }
 

@@ -74,7 +74,7 @@ public sealed class HomeController : Singleton<HomeController>, IBackHandler
     private void SetInfoHomeScene()
     {
         SetCurrentHomeBar(Configs.HOME_BAR_BTN_TYPE.HOME);
-        if (_levelText != null) _levelText.Text = "Level " + UserData.Level.ToString(CultureInfo.InvariantCulture);
+        if (_levelText != null) _levelText.Text = "Level " + NumberText.Grouped(UserData.Level);
         ShowBuilding(false);
         if (UIManager.Exists()) UIManager.Instance.HideHexaFrame(false);
         ShowBuildingObjects(false);

@@ -138,4 +138,13 @@ public class HomeUITests
         f.Host.Tap(rect.LocalToScreen(rect.Rect.Center));
         Assert.True(f.Host.RunUntil(() => f.Host.Runtime.Scenes.ActiveScene.BuildIndex == (int)Configs.SCENE_INDEX.GAME_PLAY, 3));
     }
+
+    [Fact]
+    public void Levels_and_points_past_999_are_written_with_grouped_thousands()
+    {
+        var f = HomeFixture.Start(level: 1234, points: 2400);
+        Assert.Equal("Level 1,234", f.Home._levelText!.Text);
+        f.EnterBuild();
+        Assert.Equal("2,400", f.Ui._textCount!.Text);
+    }
 }

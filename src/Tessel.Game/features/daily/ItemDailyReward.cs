@@ -39,7 +39,7 @@ public sealed class ItemDailyReward : Behaviour
                 icon.SetNativeSize();
             }
             var text = s < _txtValue.Length ? _txtValue[s] : null;
-            if (text != null) text.Text = "x" + entry.value.ToString(CultureInfo.InvariantCulture);
+            if (text != null) text.Text = "x" + NumberText.Grouped(entry.value);
             if (entry.itemType != Configs.DAILY_ITEM_TYPE.TICKET) continue;
             // Every amount stays centred under its own icon, a ticket's as a coin's.
             if (_preview.Length == 1) icon.Rect.AnchoredPosition = new Vector2(0f, icon.Rect.AnchoredPosition.Y);

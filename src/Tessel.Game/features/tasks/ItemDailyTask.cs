@@ -41,7 +41,7 @@ public sealed class ItemDailyTask : Behaviour
         var number = index.ToString(CultureInfo.InvariantCulture);
         if (_btnClaim != null) _btnClaim.Name = "ClaimTask" + number;
         if (_btnGo != null) _btnGo.Name = "GoTask" + number;
-        if (_txtValue != null) _txtValue.Text = "x" + task.value.ToString(CultureInfo.InvariantCulture);
+        if (_txtValue != null) _txtValue.Text = "x" + NumberText.Grouped(task.value);
         if (_txtContent != null) _txtContent.Text = TextOf(task);
         var counter = DailyTaskProgress.CounterByType(task.taskType);
         var fill = task.maxTaskCount > 0 ? Math.Min(1f, (float)counter / task.maxTaskCount) : 0f;

@@ -147,4 +147,21 @@ public class HomeUITests
         f.EnterBuild();
         Assert.Equal("2,400", f.Ui._textCount!.Text);
     }
+
+    [Fact]
+    public void Opening_the_build_screen_the_island_bar_rises_to_its_share_and_never_shows_more()
+    {
+        var f = HomeFixture.Start(building: 1, invested: 50, points: 5);
+        f.Home.ShowBuilding(true);
+        var bar = f.Ui._islandProgress!;
+        var share = f.View.CurrentIsland!.TotalProgress;
+        var most = 0f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            f.Host.Frame();
+            most = MathF.Max(most, bar.FillAmount);
+        }
+        Assert.Equal(share, bar.FillAmount, 4);
+        Assert.True(most <= share + 1e-4f, $"the bar showed {most} on the way to {share}");
+    }
 }

@@ -20,6 +20,12 @@ public sealed partial class GameManager
     /// </summary>
     public void DailyLogin()
     {
+        // The roll-over's resets are one write: a start killed half-way does not leave half a new day.
+        using (UserData.Batch()) RollOver();
+    }
+
+    private void RollOver()
+    {
         var today = Runtime.Platform.UtcNow.Date;
         var stored = UserData.LoginTime;
         if (string.IsNullOrEmpty(stored))

@@ -143,10 +143,14 @@ public sealed partial class DailyPopup : Popup, IStateRows
         _isAllowClick = false;
         if (_btnClaim != null) _btnClaim.SetActive(false);
         else Runtime.Log.Warning("btn Claim is null");
-        UserData.TimeDailyReward = UserData.FormatDate(Runtime.Platform.UtcNow.Date);
-        if (_upcomingItem != null) _upcomingItem.OnClaim(xClaim);
-        else Runtime.Log.Warning("Upcoming Item is null");
-        UserData.DailyRewardCount += 1;
+        // The day's date, its rewards and the day count are one write: a claim is kept whole or not at all.
+        using (UserData.Batch())
+        {
+            UserData.TimeDailyReward = UserData.FormatDate(Runtime.Platform.UtcNow.Date);
+            if (_upcomingItem != null) _upcomingItem.OnClaim(xClaim);
+            else Runtime.Log.Warning("Upcoming Item is null");
+            UserData.DailyRewardCount += 1;
+        }
         StartRoutine(CloseAfterClaim());
         CheckClaimButtons();
     }

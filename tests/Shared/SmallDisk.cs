@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Tessel.Engine.Tests.Store;
+namespace Tessel.TestSupport;
 
 /// <summary>
 /// A tiny file system of its own (tmpfs) that a test can fill up, free again or make read-only: the

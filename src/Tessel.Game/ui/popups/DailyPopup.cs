@@ -53,6 +53,7 @@ public sealed partial class DailyPopup : Popup, IStateRows
     {
         _tabIndex = 0;
         StartRoutine(TilesEntrance());
+        DayKeys.Repair();
         var count = UserData.DailyRewardCount;
         _upcomingItem = null;
         for (var i = 0; i < _data.Length && i < _listItem.Length; i++)
@@ -93,8 +94,13 @@ public sealed partial class DailyPopup : Popup, IStateRows
     public bool IsClaimOpen()
     {
         var today = Runtime.Platform.UtcNow.Date;
-        if (string.IsNullOrEmpty(UserData.TimeDailyReward)) UserData.TimeDailyReward = UserData.FormatDate(today.AddDays(-1));
-        var last = UserData.ParseDate(UserData.TimeDailyReward);
+        if (string.IsNullOrEmpty(UserData.TimeDailyReward))
+        {
+            // A clock on the first day there is has no yesterday to store: the claim is simply open.
+            if (today == DateTime.MinValue.Date) return true;
+            UserData.TimeDailyReward = UserData.FormatDate(today.AddDays(-1));
+        }
+        var last = DayKeys.LastDay(Configs.TIME_DAILY_REWARD, UserData.TimeDailyReward, today);
         return last == null || today > last.Value;
     }
 

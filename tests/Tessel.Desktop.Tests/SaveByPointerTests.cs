@@ -164,3 +164,119 @@ public class SaveByPointerTests
         }
     }
 }
+
+/// <summary>
+/// A pointer test whose save lives on a <see cref="SmallDisk"/>: skipped where mounting or a virtual
+/// screen is not possible, except under CI (CI=true), which runs as root with both and must run it.
+/// </summary>
+public sealed class SmallDiskScreenFactAttribute : FactAttribute
+{
+    public SmallDiskScreenFactAttribute()
+    {
+        var ci = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+        if (ci) return;
+        if (!XSession.CanRun) Skip = "Xvfb or xdotool is not installed; set CI=true to make this a failure.";
+        else if (SmallDisk.CannotMount is { } why) Skip = $"a small disk cannot be mounted here ({why}); set CI=true to make this a failure.";
+    }
+}
+
+/// <summary>The game on a disk that fills up or cannot be written: it plays on with the player's values and loses nothing once the disk takes them.</summary>
+public class UnfriendlyDiskTests
+{
+    private static bool Failing(JsonElement s) => s.GetProperty("saveProblem").ValueKind == JsonValueKind.String;
+
+    private static void NeverRenamed(SmallDisk disk)
+    {
+        Assert.Empty(Directory.GetFiles(Path.Combine(disk.Path, "save"), "*.damaged-*"));
+        Assert.True(File.Exists(SaveByPointerTests.StorePath(disk.Path)));
+    }
+
+    private static void ExitedCleanly(SaveByPointerTests.Run run, int code)
+    {
+        Assert.True(code == 0, $"exit code {code}: {run.Output()}");
+        Assert.DoesNotContain("Unhandled", run.Output());
+    }
+
+    [SmallDiskScreenFact]
+    public void A_disk_that_fills_mid_play_keeps_the_draw_in_memory_and_saves_it_once_space_returns()
+    {
+        using var disk = new SmallDisk(4096);
+        SaveByPointerTests.Launch(disk.Path, ["--scene", "1", "--set", "coin=500"], run =>
+        {
+            run.Steady(v => HasButton(v, "ShopTab"), "the home screen");
+            disk.Fill();
+            var shop = SaveByPointerTests.OpenShop(run);
+            run.Tap(shop, "DrawButton");
+            var refused = run.Wait(v => SaveByPointerTests.Coins(v) == 300 && Failing(v), "the draw, kept in memory on the full disk");
+            Thread.Sleep(300);
+            run.X.Capture(run.Window, "full-disk-draw");
+            Assert.Equal(300, SaveByPointerTests.Coins(refused));
+            disk.Free();
+            run.Wait(v => !Failing(v), "the save written once space returned");
+            ExitedCleanly(run, run.Close());
+        });
+        NeverRenamed(disk);
+        var saved = SaveByPointerTests.Saved(disk.Path);
+        Assert.Equal(300, saved.Coin);
+        Assert.Equal(2, saved.Themes.Length);
+    }
+
+    [SmallDiskScreenFact]
+    public void A_save_on_a_disk_full_at_start_plays_with_its_progress_and_is_saved_when_space_returns()
+    {
+        using var disk = new SmallDisk(4096);
+        SaveByPointerTests.Launch(disk.Path, ["--scene", "1", "--set", "level=7", "--set", "coin=340"], run =>
+        {
+            run.Steady(v => HasButton(v, "ShopTab"), "the home screen");
+            ExitedCleanly(run, run.Close());
+        });
+        disk.Fill();
+        SaveByPointerTests.Launch(disk.Path, ["--scene", "1"], run =>
+        {
+            var home = run.Steady(v => HasButton(v, "ShopTab"), "the home screen on the full disk");
+            Assert.Equal((7, 340), (home.GetProperty("level").GetInt32(), SaveByPointerTests.Coins(home)));
+            Assert.True(Failing(home));
+            var shop = SaveByPointerTests.OpenShop(run);
+            run.Tap(shop, "DrawButton");
+            run.Wait(v => SaveByPointerTests.Coins(v) == 140, "the draw paid from the real coins");
+            disk.Free();
+            run.Wait(v => !Failing(v), "the save written once space returned");
+            ExitedCleanly(run, run.Close());
+        });
+        NeverRenamed(disk);
+        var saved = SaveByPointerTests.Saved(disk.Path);
+        Assert.Equal((7, 140, 2), (saved.Level, saved.Coin, saved.Themes.Length));
+    }
+
+    [SmallDiskScreenFact]
+    public void A_read_only_save_plays_with_its_real_progress()
+    {
+        using var disk = new SmallDisk(4096);
+        SaveByPointerTests.Launch(disk.Path, ["--scene", "1", "--set", "level=7", "--set", "coin=340"], run =>
+        {
+            run.Steady(v => HasButton(v, "ShopTab"), "the home screen");
+            ExitedCleanly(run, run.Close());
+        });
+        var before = File.ReadAllBytes(SaveByPointerTests.StorePath(disk.Path));
+        disk.MakeReadOnly();
+        try
+        {
+            SaveByPointerTests.Launch(disk.Path, [], run =>
+            {
+                // Through the loading screen, as a player starts it.
+                var home = run.Steady(v => v.GetProperty("scene").GetInt32() == 1 && HasButton(v, "ShopTab"), "the home screen from a read-only save");
+                Assert.Equal((7, 340), (home.GetProperty("level").GetInt32(), SaveByPointerTests.Coins(home)));
+                Assert.True(Failing(home));
+                Thread.Sleep(300);
+                run.X.Capture(run.Window, "read-only-save-home");
+                ExitedCleanly(run, run.Close());
+            });
+        }
+        finally
+        {
+            disk.MakeWritable();
+        }
+        NeverRenamed(disk);
+        Assert.Equal(before, File.ReadAllBytes(SaveByPointerTests.StorePath(disk.Path)));
+    }
+}

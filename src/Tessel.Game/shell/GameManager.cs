@@ -14,7 +14,7 @@ namespace Tessel.Game;
 public sealed partial class GameManager : Singleton<GameManager>
 {
     /// <summary>What the player is told, once per spell, while the disk refuses the save.</summary>
-    public const string SAVE_PROBLEM_TOAST = "Can't save right now: your progress is kept";
+    public const string SAVE_PROBLEM_TOAST = "Can't save yet, will retry";
 
     private float _currentHexaJumpSpeed = Configs.HEXA_JUMP_SPEED;
     private bool _toldSaveProblem;

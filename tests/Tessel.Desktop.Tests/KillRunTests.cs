@@ -12,9 +12,10 @@ namespace Tessel.Desktop.Tests;
 /// and a daily claim: every save it leaves opens as it is and agrees on what was spent and granted.
 /// TESSEL_KILL_RUNS sets the kills per case (default 4).
 /// </summary>
+[Collection("one game at a time")]
 public class KillRunTests(ITestOutputHelper output)
 {
-    private const int AtOnce = 3;
+    private const int AtOnce = 1;
 
     /// <summary>A reward: how to reach the moment before it, the action that starts it (the kill's clock starts with it), and what a save may hold.</summary>
     private sealed record Case(string Name, string[] Args, int WindowMs, Func<SaveByPointerTests.Run, object?> Reach, Func<SaveByPointerTests.Run, object?, object?> Act,

@@ -13,6 +13,7 @@ namespace Tessel.Desktop.Tests;
 /// cannot be written: the real game, driven by the real pointer, closed the way a window manager closes
 /// it, restarted on the same save.
 /// </summary>
+[Collection("one game at a time")]
 public class SaveByPointerTests
 {
     /// <summary>One launch of the game: its screen (with a window manager), state file and log.</summary>
@@ -181,6 +182,7 @@ public sealed class SmallDiskScreenFactAttribute : FactAttribute
 }
 
 /// <summary>The game on a disk that fills up or cannot be written: it plays on with the player's values and loses nothing once the disk takes them.</summary>
+[Collection("one game at a time")]
 public class UnfriendlyDiskTests
 {
     private static bool Failing(JsonElement s) => s.GetProperty("saveProblem").ValueKind == JsonValueKind.String;

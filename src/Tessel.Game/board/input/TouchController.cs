@@ -19,6 +19,7 @@ public sealed partial class TouchController : Behaviour
     private HexaPedestal? _currentChoosingHexaPedestal;
     private bool _isRotate;
     private Vector3 _tempPos;
+    private Vector2 _pressPosition;
     private HexaBlock? _hexaBlockTool;
     private HexaPedestal? _gloveToolPedestalTemp;
     private readonly List<RaycastHit> _hits = new();
@@ -46,6 +47,10 @@ public sealed partial class TouchController : Behaviour
 
     private Vector3 PointerPosition => new(Runtime.Pointer.Position, 0);
 
+    /// <summary>The pointer is still within a tap's slop of where it went down.</summary>
+    private bool IsTapRelease =>
+        Vector2.Distance(Runtime.Pointer.Position, _pressPosition) <= Configs.TAP_SLOP * Runtime.Platform.ScreenHeight;
+
     /// <summary>Level end: whatever is carried goes, and presses close until the next level opens them.</summary>
     public void ResetTouchHexa()
     {
@@ -64,6 +69,7 @@ public sealed partial class TouchController : Behaviour
         if (Utils.Exists() && Utils.Instance.IsPointerOverUI("UI")) return;
         var camera = MainCamera;
         if (camera == null) return;
+        _pressPosition = Runtime.Pointer.Position;
         var ray = camera.ScreenPointToRay(Runtime.Pointer.Position);
         _isRotate = !Runtime.Physics.Raycast(ray, out _, Configs.RAY_LENGTH, _layerMask);
 

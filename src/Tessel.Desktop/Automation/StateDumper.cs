@@ -293,6 +293,7 @@ internal sealed class StateDumper
         {
             if (s.TutorialHand.Look != null) json.WriteString("look", s.TutorialHand.Look);
             WritePoint(json, "at", s.TutorialHand.Position, viewport);
+            WritePoint(json, "arcEnd", s.TutorialHand.ArcEnd, viewport);
         }
         json.WriteEndObject();
         json.WriteEndObject();

@@ -83,7 +83,7 @@ public sealed partial class UIManager
         Requests.Add("Toast " + message);
         if (_toast != null)
         {
-            var toast = _toast(Node);
+            var toast = _toast(_toastHolder ?? Node);
             toast.Node.LocalPosition = Vector3.Zero;
             toast.ShowToast(message, 300, 2);
         }

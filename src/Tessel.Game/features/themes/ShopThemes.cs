@@ -86,7 +86,7 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
     {
         if (UserData.Coin < CurrentCoin)
         {
-            if (UIManager.Exists()) UIManager.Instance.ShowToast("Not Enough Coin!");
+            if (UIManager.Exists()) UIManager.Instance.ShowToast(ToastTexts.NotEnoughCoins);
             AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
             return;
         }

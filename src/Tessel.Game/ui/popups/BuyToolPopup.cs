@@ -45,14 +45,14 @@ public sealed class BuyToolPopup : Popup
         if (UserData.Ticket < _toolData.Cost)
         {
             _isClick = false;
-            Toast("Not Enough Tickets");
+            Toast(ToastTexts.NotEnoughTickets);
             return;
         }
         UserData.Ticket -= _toolData.Cost;
         if (UIManager.Exists()) UIManager.Instance.UpdateTickets(true);
         ShowTickets();
         _isClick = false;
-        Toast("Buy Tool Success");
+        Toast(ToastTexts.BoosterBought);
         UpdateTool();
         OnHide(null);
     }
@@ -74,7 +74,7 @@ public sealed class BuyToolPopup : Popup
                 _isClick = false;
                 return;
             }
-            Toast("Buy Tool Success");
+            Toast(ToastTexts.BoosterBought);
             UpdateTool();
             OnHide(null);
         });

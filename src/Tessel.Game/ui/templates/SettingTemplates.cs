@@ -41,7 +41,9 @@ public static class SettingTemplates
     public static ConnectInternetPopup ConnectInternet(Node? parent)
     {
         var size = new Vector2(600, 560);
-        var popup = PopupFrame.Build<ConnectInternetPopup>(parent, "NO CONNECTION", size, out var c);
+        ConnectInternetPopup? popup = null;
+        popup = PopupFrame.Build<ConnectInternetPopup>(parent, "NO CONNECTION", size, out var c);
+        PopupFrame.Close(c, size, () => popup!.OnClickClose());
         UiLook.Icon(c, "NoWifi", SpriteNames.NoWifi, 150f, new Vector2(0, 110)).RaycastTarget = false;
         UiLook.Label(c, "Message", "The game needs an internet connection.\nCheck it and try again.", 32f, new Vector2(0, -40), new Vector2(520, 110));
         UiBuild.Button(c, "RetryButton", new Vector2(260, 110), UiLook.Green, "Retry", popup.OnClickRetry, position: new Vector2(0, -180), fontSize: 44f);

@@ -10,7 +10,7 @@ namespace Tessel.Game;
 /// booster row and frame, replay and settings. Its counter is what wins the level: when the animated
 /// count reaches the threshold it finishes the level.
 /// </summary>
-public sealed class GamePlayUI : Singleton<GamePlayUI>
+public sealed class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
 {
     public const int CountFPS = 30;
     public const float Duration = 1f;
@@ -249,6 +249,18 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     {
         if (UIManager.Exists()) UIManager.Instance.ShowSettingPopup();
         AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+    }
+
+    /// <summary>
+    /// The back key with an armed booster puts it away, as the frame's close button does (not while the
+    /// glove carries a stack: the release decides where that goes). Otherwise the board pauses.
+    /// </summary>
+    public bool OnBack()
+    {
+        if (_usingHexaToolFrame is not { ActiveSelf: true }) return false;
+        if (GameController.Exists() && GameController.Instance.TouchController?.GloveStack != null) return true;
+        ClickedCloseUsingHexaToolFrame();
+        return true;
     }
 
     public void ClickedCloseUsingHexaToolFrame()

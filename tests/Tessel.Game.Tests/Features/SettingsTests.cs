@@ -69,6 +69,28 @@ public class SettingsTests
         Assert.Equal(rest, f.Camera.Node.LocalPosition);
     }
 
+    [Fact]
+    public void The_settings_on_the_board_lead_home_behind_the_splash_and_those_on_the_home_screen_have_no_home_button()
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0) });
+        f.WaitForTray();
+        UIManager.Instance.ShowSettingPopup();
+        f.Host.Advance(0.5);
+        var loads = new List<int>();
+        f.Host.Runtime.Scenes.SceneLoaded += scene => loads.Add(scene.BuildIndex);
+        var screen = ScreenFixture.Over(f.Host);
+        screen.Tap("HomeButton");
+        screen.Tap("HomeButton"); // a second press while it leaves changes nothing
+        Assert.True(GameManager.Instance.SplashScreen!.IsShowing);
+        Assert.True(f.Host.RunUntil(() => f.Host.Runtime.Scenes.ActiveScene.BuildIndex == (int)Configs.SCENE_INDEX.HOME, 3), "home never came");
+        f.Host.Advance(1);
+        Assert.Equal(new[] { (int)Configs.SCENE_INDEX.HOME }, loads);
+
+        var home = ScreenFixture.Home();
+        Open(home);
+        Assert.False(home.Shows("HomeButton"));
+    }
+
     /// <summary>Play pressed offline on the home screen: the notice, settled and taking taps.</summary>
     private static (ScreenFixture F, Popup Notice) OfflinePlay(int level = 3)
     {

@@ -57,6 +57,7 @@ public class BoosterTests
         Assert.Single(Ui.Requests, "CongratsPopup");
         var gift = (CongratsPopup)Ui._congratsPopup!;
         Assert.Equal(Configs.HEXA_TOOL_TYPE.GLOVE, gift.ToolType);
+        Assert.Equal("Glove", gift._toolName!.Text); // named beside its icon, not only described
         f.Host.Advance(2);
         gift.ClickClaim();
         Assert.Equal(1, UserData.GloverTool);

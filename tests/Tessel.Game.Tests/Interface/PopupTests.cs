@@ -188,6 +188,15 @@ public class PopupTests
     }
 
     [Fact]
+    public void The_failed_popup_shows_the_score_the_level_reached_against_its_goal()
+    {
+        var f = Board(threshold: 1200);
+        f.Level.CheckPoint = 35;
+        Ui.ShowLevelFaildPopup();
+        Assert.Equal("35 / 1,200", ((LevelFaildPopup)Ui._levelFaildPopup!)._scoreText!.Text);
+    }
+
+    [Fact]
     public void Playing_on_costs_two_tickets_once_even_when_pressed_twice()
     {
         var f = Board();

@@ -10,7 +10,7 @@ namespace Tessel.Game;
 /// booster row and frame, replay and settings. Its counter is what wins the level: when the animated
 /// count reaches the threshold it finishes the level.
 /// </summary>
-public sealed class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
+public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
 {
     public const int CountFPS = 30;
     public const float Duration = 1f;
@@ -78,10 +78,12 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
         if (_levelText != null) _levelText.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", UserData.Level);
     }
 
-    public void SetUpUiProgress(bool isEnable) => _UiProgress?.SetActive(isEnable);
-
-    /// <summary>The level's finish hides the counter and bar at once.</summary>
-    public void HideProgress() => _UiProgress?.SetActive(false);
+    /// <summary>Shows or hides the counter and bar; shown, it is back in its resting look and the win banner is put away.</summary>
+    public void SetUpUiProgress(bool isEnable)
+    {
+        if (isEnable) ResetWinLook();
+        _UiProgress?.SetActive(isEnable);
+    }
 
     public void ResetPointText(int threshold)
     {

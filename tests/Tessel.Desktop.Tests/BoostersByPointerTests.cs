@@ -82,6 +82,39 @@ public class BoostersByPointerTests
         });
     }
 
+    [XdotoolFact]
+    public void A_glove_tap_on_a_stack_leaves_the_glove_armed_and_the_board_as_it_was()
+    {
+        // Level 6 with one glove and both gifts already given, so the board opens with no popup.
+        PointerRun.Fresh("tessel-glove-tap-", ["--scene", "2", "--set", "level=6", "--set", "gloverTool=1", "--set", "hexa_tool_0=1", "--set", "hexa_tool_1=1"], r =>
+        {
+            var (x, window) = (r.X, r.Window);
+            JsonElement S(Func<JsonElement, bool> wanted, string what) => r.Wait(wanted, what);
+
+            var s = S(v => v.GetProperty("isPlaying").GetBoolean() && v.GetProperty("trayInPlace").GetBoolean() && HasButton(v, "BoosterGlove"), "the board at rest");
+            s = PlaceApart(x, window, s, S);
+            Click(x, window, ButtonCentre(s, "BoosterGlove"));
+            s = S(v => v.GetProperty("armedTool").GetString() == "Glove", "the glove armed");
+            var before = Cells(s).ToDictionary(c => c.GetProperty("name").GetString()!, TileList);
+            var stacks = Cells(s).Where(c => Tiles(c) > 0).ToList();
+            var (a, b) = (stacks[0], stacks[1]);
+            var (aName, bName) = (a.GetProperty("name").GetString()!, b.GetProperty("name").GetString()!);
+
+            // The tap: press and release on the stack, the finger still.
+            Click(x, window, Point(a.GetProperty("centre")));
+
+            // Had the tap spent the glove or moved the stack, this drag from where the stack stood would
+            // swap nothing: the swap shows the glove still armed and the board as it was.
+            Drag(x, window, Point(a.GetProperty("centre")), Point(b.GetProperty("aim")), steps: 12);
+            s = S(v => Booster(v, "glove") == 0 && v.GetProperty("armedTool").ValueKind == JsonValueKind.Null && v.GetProperty("isSettled").GetBoolean(),
+                "the glove spent by the swap after the tap");
+            var after = Cells(s).ToDictionary(c => c.GetProperty("name").GetString()!, TileList);
+            Assert.Equal(before[bName], after[aName]);
+            Assert.Equal(before[aName], after[bName]);
+            Assert.All(before.Keys.Where(n => n != aName && n != bName), n => Assert.Equal(before[n], after[n]));
+        });
+    }
+
     private static int Booster(JsonElement s, string name) => s.GetProperty("boosters").GetProperty(name).GetInt32();
 
     private static IEnumerable<JsonElement> Cells(JsonElement s) => s.GetProperty("cells").EnumerateArray();

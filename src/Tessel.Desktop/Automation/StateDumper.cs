@@ -69,9 +69,17 @@ internal sealed class StateDumper
         var ui = UIManager.Exists() ? UIManager.Instance : null;
         if (!ReferenceEquals(ui, _watchedUi))
         {
-            if (_watchedUi != null) _watchedUi.PopupChanged -= _markDirty;
+            if (_watchedUi != null)
+            {
+                _watchedUi.PopupChanged -= _markDirty;
+                _watchedUi.ToastShown -= _markDirty;
+            }
             _watchedUi = ui;
-            if (ui != null) ui.PopupChanged += _markDirty;
+            if (ui != null)
+            {
+                ui.PopupChanged += _markDirty;
+                ui.ToastShown += _markDirty;
+            }
         }
 
         var splash = GameManager.Exists() ? GameManager.Instance.SplashScreen : null;
@@ -194,6 +202,9 @@ internal sealed class StateDumper
         else json.WriteNull("splash");
         json.WriteStartArray("popupTexts");
         foreach (var text in s.PopupTexts) json.WriteStringValue(text);
+        json.WriteEndArray();
+        json.WriteStartArray("toasts");
+        foreach (var text in s.Toasts) json.WriteStringValue(text);
         json.WriteEndArray();
         json.WriteNumber("theme", s.Theme);
         if (s.Tab != null) json.WriteString("tab", s.Tab);

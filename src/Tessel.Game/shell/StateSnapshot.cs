@@ -72,6 +72,9 @@ public sealed class StateSnapshot
 
     /// <summary>The texts the top popup shows (titles, labels, numbers), in drawing order.</summary>
     public IReadOnlyList<string> PopupTexts { get; init; } = [];
+
+    /// <summary>The messages of the toasts on screen, oldest first.</summary>
+    public IReadOnlyList<string> Toasts { get; init; } = [];
     public IReadOnlyList<Button> Buttons { get; init; } = [];
     public AdLayer Ads { get; init; }
 
@@ -142,6 +145,7 @@ public sealed class StateSnapshot
             ArmedTool = gc is { IsUsingHexaTool: true } ? Configs.HEXA_TOOL_NAME[(int)gc.CurrentHexaToolType] : null,
             TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
             PopupTexts = TextsOf(UIManager.Exists() ? UIManager.Instance.TopPopupObject : null),
+            Toasts = ToastsNow(),
             Buttons = ButtonsOf(runtime),
             Ads = AdsNow(),
             Home = HomeOf(),
@@ -151,6 +155,13 @@ public sealed class StateSnapshot
             TrayStacks = stacks,
             TutorialHand = HandOf(gc?.Tutorial, camera),
         };
+    }
+
+    private static List<string> ToastsNow()
+    {
+        var toasts = new List<string>();
+        if (UIManager.Exists()) UIManager.Instance.GetToasts(toasts);
+        return toasts;
     }
 
     private static IStateRows? ListingPart()

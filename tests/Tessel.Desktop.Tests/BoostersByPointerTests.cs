@@ -106,8 +106,10 @@ public class BoostersByPointerTests
             // Had the tap spent the glove or moved the stack, this drag from where the stack stood would
             // swap nothing: the swap shows the glove still armed and the board as it was.
             Drag(x, window, Point(a.GetProperty("centre")), Point(b.GetProperty("aim")), steps: 12);
-            s = S(v => Booster(v, "glove") == 0 && v.GetProperty("armedTool").ValueKind == JsonValueKind.Null && v.GetProperty("isSettled").GetBoolean(),
-                "the glove spent by the swap after the tap");
+            // The glove is spent at the release, the stack lands a frame later: wait for both cells to hold tiles.
+            s = S(v => Booster(v, "glove") == 0 && v.GetProperty("isSettled").GetBoolean() && Tiles(CellNamed(v, aName)) > 0 && Tiles(CellNamed(v, bName)) > 0,
+                "the swap after the tap landed");
+            Assert.Equal(JsonValueKind.Null, s.GetProperty("armedTool").ValueKind);
             var after = Cells(s).ToDictionary(c => c.GetProperty("name").GetString()!, TileList);
             Assert.Equal(before[bName], after[aName]);
             Assert.Equal(before[aName], after[bName]);

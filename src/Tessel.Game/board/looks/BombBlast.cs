@@ -73,19 +73,8 @@ public static class BombBlast
                 0.05f, 0.42f, 0.3f, 0.2f + 0.03f * (i % 3), 0.4f);
         }
 
-        var bits = new Node("Shrapnel", root);
-        bits.SetActive(false);
-        var burst = bits.AddComponent<ParticleBurst>();
-        burst._count = 22;
-        burst._colors = Shrapnel;
-        burst._size = new Vector3(0.14f, 0.08f, 0.12f);
-        burst._rise = 5.5f;
-        burst._spread = 4.5f;
-        burst._gravity = 14f;
-        burst._lifetime = 0.9f;
-        burst._stagger = 0.05f;
-        bits.SetActive(true);
-        burst.Play();
+        ParticleBurst.Create(root, "Shrapnel", Vector3.Zero, 22, Shrapnel, new Vector3(0.14f, 0.08f, 0.12f),
+            rise: 5.5f, spread: 4.5f, gravity: 14f, lifetime: 0.9f, stagger: 0.05f).Play();
 
         Node.Destroy(root, LIFETIME);
         return root;

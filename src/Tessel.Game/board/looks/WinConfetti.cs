@@ -31,21 +31,8 @@ public sealed class WinConfetti : Behaviour
         var origins = new[] { new Vector3(-2.6f, 0.3f, 0.5f), new Vector3(0f, 0.3f, -1.6f), new Vector3(2.6f, 0.3f, 0.5f) };
         var bursts = new ParticleBurst[origins.Length];
         for (var i = 0; i < origins.Length; i++)
-        {
-            var at = new Node("Burst", node) { LocalPosition = origins[i] };
-            at.SetActive(false);
-            var burst = at.AddComponent<ParticleBurst>();
-            burst._count = 36;
-            burst._colors = palette;
-            burst._size = new Vector3(0.16f, 0.02f, 0.1f);
-            burst._rise = 8.5f;
-            burst._spread = 2.6f;
-            burst._gravity = 8f;
-            burst._lifetime = 2.2f;
-            burst._stagger = 0.25f;
-            at.SetActive(true);
-            bursts[i] = burst;
-        }
+            bursts[i] = ParticleBurst.Create(node, "Burst", origins[i], 36, palette, new Vector3(0.16f, 0.02f, 0.1f),
+                rise: 8.5f, spread: 2.6f, gravity: 8f, lifetime: 2.2f, stagger: 0.25f);
         node.AddComponent<WinConfetti>()._bursts = bursts;
         return node;
     }

@@ -91,6 +91,20 @@ public class SettingsTests
         Assert.False(home.Shows("HomeButton"));
     }
 
+    [Fact]
+    public void Home_pressed_while_a_won_level_plays_its_finish_lets_the_win_reach_its_popup()
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0) }, threshold: 10);
+        f.WaitForTray();
+        UIManager.Instance.ShowSettingPopup();
+        f.Host.Advance(0.5);
+        f.Gc.FinishLevel(12);
+        ScreenFixture.Over(f.Host).Tap("HomeButton");
+        Assert.True(f.Host.RunUntil(() => UIManager.Instance.TopPopup == "LevelCompletedPopup", 4), "the won level's popup never came");
+        Assert.Equal((int)Configs.SCENE_INDEX.GAME_PLAY, f.Host.Runtime.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(4, UserData.Level);
+    }
+
     /// <summary>Play pressed offline on the home screen: the notice, settled and taking taps.</summary>
     private static (ScreenFixture F, Popup Notice) OfflinePlay(int level = 3)
     {

@@ -56,14 +56,16 @@ public sealed class SettingPopup : Popup
 
     /// <summary>
     /// On the board: leave the level for the home screen behind the splash, as the lost level's home
-    /// button does; the level is given up and nothing is paid or counted for it.
+    /// button does; the level is given up and nothing is paid or counted for it. A level already won
+    /// is not left before it has been paid: the settings close and the win goes on to its popup.
     /// </summary>
     public void ClickedHome()
     {
         if (_isLeaving || !_isAllowClick) return;
         _isLeaving = true;
         AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
-        GameManager.Ensure().LoadScene(Configs.SCENE_INDEX.HOME, false);
+        if (!(GameController.Exists() && GameController.Instance.IsCheckEndLevel))
+            GameManager.Ensure().LoadScene(Configs.SCENE_INDEX.HOME, false);
         OnHide(null);
     }
 }

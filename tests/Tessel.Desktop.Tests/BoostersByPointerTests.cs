@@ -100,8 +100,12 @@ public class BoostersByPointerTests
             var (a, b) = (stacks[0], stacks[1]);
             var (aName, bName) = (a.GetProperty("name").GetString()!, b.GetProperty("name").GetString()!);
 
-            // The tap: press and release on the stack, the finger still.
-            Click(x, window, Point(a.GetProperty("centre")));
+            // The tap: press on the stack, the finger held a moment and stirring by a pixel or two, release.
+            var at = Point(a.GetProperty("centre"));
+            GameInput.MoveTo(x, window, at);
+            GameInput.Down(x);
+            GameInput.MoveTo(x, window, (at.X + 2, at.Y + 1));
+            GameInput.Up(x);
 
             // Had the tap spent the glove or moved the stack, this drag from where the stack stood would
             // swap nothing: the swap shows the glove still armed and the board as it was.

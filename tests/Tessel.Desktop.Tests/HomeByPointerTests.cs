@@ -84,6 +84,12 @@ public class HomeByPointerTests
                 s = WaitForState(state, v => v.GetProperty("topPopup").ValueKind == JsonValueKind.Null && HasButton(v, "PlayButton"), "the home screen again", game, log);
                 Assert.Equal(1, s.GetProperty("scene").GetInt32());
                 Assert.Equal("home", s.GetProperty("home").GetProperty("screen").GetString());
+
+                // And so does Escape, as a phone's back button would.
+                Click(x, window, ButtonCentre(s, "PlayButton"));
+                WaitForState(state, v => HasButton(v, "CloseButton"), "the notice again", game, log);
+                GameInput.Back(x);
+                WaitForState(state, v => v.GetProperty("topPopup").ValueKind == JsonValueKind.Null && HasButton(v, "PlayButton"), "the home screen after Escape", game, log);
             });
         }
         finally

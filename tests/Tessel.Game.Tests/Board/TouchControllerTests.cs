@@ -148,6 +148,7 @@ public class TouchControllerTests
         f.Host.MoveTo(at + new Vector2(3, -2));
         Assert.Same(f.Cell(2), f.Gc.TouchController!.ChoosingPedestal); // over cell 2 (its stack parked on cell 1)
         f.Host.Release(at + new Vector2(3, -2));
+        Assert.Equal(new[] { R, R }, f.Colours(f.Cell(1))); // back in the release's frame: a press right after finds it
         f.Host.Advance(0.1);
         Assert.Equal(new[] { R, R }, f.Colours(f.Cell(1)));
         Assert.Equal(stackAbove ? new[] { G } : Array.Empty<int>(), f.Colours(f.Cell(2)));

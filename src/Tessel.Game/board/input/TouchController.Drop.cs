@@ -81,7 +81,7 @@ public sealed partial class TouchController
             if (IsTapRelease)
             {
                 ReturnHexaToGloveToolPedestalTemp(null);
-                glove.MoveBackToPreviousPedestal();
+                glove.MoveBackToPreviousPedestal(atOnce: true);
             }
             else if (t == null || t.HexaCount > 0 || t.Type != Configs.HEXA_PEDESTAL_TYPE.NORMAL)
             {

@@ -21,9 +21,6 @@ public sealed partial class GamePlayUI
     internal Node? _winBanner;
     internal AlphaGroup? _winBannerGroup;
 
-    /// <summary>The win banner is up.</summary>
-    public bool WinBannerShown => _winBanner?.ActiveSelf ?? false;
-
     /// <summary>
     /// The level is won: the bar fills to the end and its hexagon pulses, then the bar fades away; the
     /// banner pops in and fades before the completed popup. The counter stays as the count left it.

@@ -147,11 +147,11 @@ public class LevelCourseTests
         f.Host.Advance(0.5);
         Assert.True(hud.ProgressShown);
         Assert.Equal(1f, hud._progress!.FillAmount, 3);
-        Assert.True(hud.WinBannerShown);
+        Assert.True(hud._winBanner!.ActiveSelf);
         Assert.True(f.Host.RunUntil(() => !hud.ProgressShown, GamePlayUI.WIN_BAR_HOLD + GamePlayUI.WIN_BAR_FADE));
         Assert.True(f.Host.RunUntil(() => UIManager.Instance.Requests.Contains("LevelCompletedPopup"), 3));
         Assert.Equal(2.5, f.Time - wonAt, 0.02);
-        Assert.False(hud.WinBannerShown);
+        Assert.False(hud._winBanner.ActiveSelf);
         Assert.All(tray, s => Assert.True(s.Node.IsDestroyed || s.Node.LocalScale.X < 0.01f, "a tray stack sat still through the win"));
 
         // The points counter comes back with the completed popup.

@@ -75,7 +75,7 @@ public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
 
     public void UpdateLevelText()
     {
-        if (_levelText != null) _levelText.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", UserData.Level);
+        if (_levelText != null) _levelText.Text = "LEVEL " + NumberText.Grouped(UserData.Level);
     }
 
     /// <summary>Shows or hides the counter and bar; shown, it is back in its resting look and the win banner is put away.</summary>
@@ -88,7 +88,8 @@ public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
     public void ResetPointText(int threshold)
     {
         _currentPoint = _endPoint = 0;
-        if (_pointText != null) _pointText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", 0, threshold);
+        // The target is grouped like the count, so "1,250/1,500" reads one way on both sides.
+        if (_pointText != null) _pointText.Text = "0/" + NumberText.Grouped(threshold);
     }
 
     public void ResetProgressBar()
@@ -199,7 +200,7 @@ public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
     private void WritePoints(int threshold)
     {
         if (_pointText != null)
-            _pointText.Text = _currentPoint.ToString(NumberFormat, CultureInfo.InvariantCulture) + "/" + threshold.ToString(CultureInfo.InvariantCulture);
+            _pointText.Text = _currentPoint.ToString(NumberFormat, CultureInfo.InvariantCulture) + "/" + NumberText.Grouped(threshold);
     }
 
     public void DeleteAllFlyHexa()

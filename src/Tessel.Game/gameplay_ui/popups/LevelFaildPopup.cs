@@ -1,4 +1,3 @@
-using System.Globalization;
 using KorvanaSDK;
 using Tessel.Engine;
 
@@ -18,7 +17,7 @@ public sealed class LevelFaildPopup : Popup
         _isClick = false;
         var level = GameController.Exists() ? GameController.Instance.CurrentLevel : null;
         if (_scoreText != null && level != null)
-            _scoreText.Text = level.CheckPoint.ToString("N0", CultureInfo.InvariantCulture) + " / " + level.ThresHoldPoint.ToString("N0", CultureInfo.InvariantCulture);
+            _scoreText.Text = NumberText.Grouped(level.CheckPoint) + " / " + NumberText.Grouped(level.ThresHoldPoint);
     }
 
     public void ClickHome()

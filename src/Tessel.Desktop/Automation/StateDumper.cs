@@ -76,9 +76,17 @@ internal sealed class StateDumper
         var ui = UIManager.Exists() ? UIManager.Instance : null;
         if (!ReferenceEquals(ui, _watchedUi))
         {
-            if (_watchedUi != null) _watchedUi.PopupChanged -= _markDirty;
+            if (_watchedUi != null)
+            {
+                _watchedUi.PopupChanged -= _markDirty;
+                _watchedUi.ToastShown -= _markDirty;
+            }
             _watchedUi = ui;
-            if (ui != null) ui.PopupChanged += _markDirty;
+            if (ui != null)
+            {
+                ui.PopupChanged += _markDirty;
+                ui.ToastShown += _markDirty;
+            }
         }
 
         var splash = GameManager.Exists() ? GameManager.Instance.SplashScreen : null;
@@ -225,6 +233,9 @@ internal sealed class StateDumper
         json.WriteStartArray("popupTexts");
         foreach (var text in s.PopupTexts) json.WriteStringValue(text);
         json.WriteEndArray();
+        json.WriteStartArray("toasts");
+        foreach (var text in s.Toasts) json.WriteStringValue(text);
+        json.WriteEndArray();
         json.WriteNumber("theme", s.Theme);
         if (s.Tab != null) json.WriteString("tab", s.Tab);
         else json.WriteNull("tab");
@@ -331,6 +342,7 @@ internal sealed class StateDumper
         {
             if (s.TutorialHand.Look != null) json.WriteString("look", s.TutorialHand.Look);
             WritePoint(json, "at", s.TutorialHand.Position, viewport);
+            WritePoint(json, "arcEnd", s.TutorialHand.ArcEnd, viewport);
         }
         json.WriteEndObject();
         json.WriteEndObject();

@@ -34,8 +34,11 @@ public sealed class StateSnapshot
     /// </summary>
     public readonly record struct HomeState(string Screen, int IslandInView, int Island, int Building, int Invested, float Progress, int Finished, bool IsAnimating);
 
-    /// <summary>The first level's hand: shown or not, its fingertip on the screen and its clip ("tap", "idle").</summary>
-    public readonly record struct Hand(bool Visible, Vector2 Position, string? Look);
+    /// <summary>
+    /// The first level's hand: shown or not, its fingertip on the screen, its clip ("tap", "idle") and
+    /// where its arc ends (where it taps at the end of its path).
+    /// </summary>
+    public readonly record struct Hand(bool Visible, Vector2 Position, string? Look, Vector2 ArcEnd);
 
     public int Scene { get; init; }
     public int Level { get; init; }
@@ -69,6 +72,9 @@ public sealed class StateSnapshot
 
     /// <summary>The texts the top popup shows (titles, labels, numbers), in drawing order.</summary>
     public IReadOnlyList<string> PopupTexts { get; init; } = [];
+
+    /// <summary>The messages of the toasts on screen, oldest first.</summary>
+    public IReadOnlyList<string> Toasts { get; init; } = [];
     public IReadOnlyList<Button> Buttons { get; init; } = [];
     public AdLayer Ads { get; init; }
 
@@ -142,6 +148,7 @@ public sealed class StateSnapshot
             ArmedTool = gc is { IsUsingHexaTool: true } ? Configs.HEXA_TOOL_NAME[(int)gc.CurrentHexaToolType] : null,
             TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
             PopupTexts = TextsOf(UIManager.Exists() ? UIManager.Instance.TopPopupObject : null),
+            Toasts = ToastsNow(),
             Buttons = ButtonsOf(runtime),
             Ads = AdsNow(),
             Home = HomeOf(),
@@ -152,6 +159,13 @@ public sealed class StateSnapshot
             TrayStacks = stacks,
             TutorialHand = HandOf(gc?.Tutorial, camera),
         };
+    }
+
+    private static List<string> ToastsNow()
+    {
+        var toasts = new List<string>();
+        if (UIManager.Exists()) UIManager.Instance.GetToasts(toasts);
+        return toasts;
     }
 
     private static IStateRows? ListingPart()
@@ -181,7 +195,9 @@ public sealed class StateSnapshot
     private static Hand HandOf(Tutorial? tutorial, Camera? camera)
     {
         if (tutorial == null || !tutorial.IsShowing || camera == null) return default;
-        return new Hand(true, Flat(camera.WorldToScreenPoint(tutorial.HandPosition)), tutorial._tutAnim?.CurrentClip);
+        var end = tutorial.pointList.Count > 0 ? tutorial.pointList[^1] : tutorial.HandPosition;
+        return new Hand(true, Flat(camera.WorldToScreenPoint(tutorial.HandPosition)), tutorial._tutAnim?.CurrentClip,
+            Flat(camera.WorldToScreenPoint(end)));
     }
 
     private static AdLayer AdsNow()
@@ -288,7 +304,7 @@ public sealed class StateSnapshot
         var centre = Flat(camera.WorldToScreenPoint(centreWorld));
         var neighbours = new string[cell.ListOtherPedestal.Count];
         for (var i = 0; i < neighbours.Length; i++) neighbours[i] = cell.ListOtherPedestal[i].Node.Name;
-        return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, AimFor(camera, centre), neighbours);
+        return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, TouchController.ReleasePointFor(camera, centre), neighbours);
     }
 
     private static Stack StackOf(HexaBlock block, Camera camera)
@@ -300,32 +316,6 @@ public sealed class StateSnapshot
         var middle = HexaPedestal.SlotHeight(0) + Math.Max(0, tiles.Length - 1) * Configs.HEXA_SPACE_BETWEEN * 0.5f;
         var world = block.Node.Position + new Vector3(0, middle * scale, 0);
         return new Stack(tiles, Flat(camera.WorldToScreenPoint(world)));
-    }
-
-    /// <summary>
-    /// Where the pointer must be released so a carried stack is dropped on the cell seen at
-    /// <paramref name="target"/>. A carried stack hangs at the world point under the pointer on the
-    /// camera's plane, moved by (0, -5, 3.5); the drop goes to the cell under that point's projection.
-    /// Solved by fixed-point steps (exact after one for an orthographic camera).
-    /// </summary>
-    public static Vector2 AimFor(Camera camera, Vector2 target)
-    {
-        var pointer = target;
-        for (var step = 0; step < 4; step++)
-        {
-            var seen = Flat(camera.WorldToScreenPoint(CarriedAt(camera, pointer)));
-            var miss = target - seen;
-            pointer += miss;
-            if (miss.LengthSquared() < 1e-6f) break;
-        }
-        return pointer;
-    }
-
-    /// <summary>The world point a stack carried under <paramref name="pointer"/> is held at.</summary>
-    public static Vector3 CarriedAt(Camera camera, Vector2 pointer)
-    {
-        var w = camera.ScreenToWorldPoint(new Vector3(pointer, 0));
-        return new Vector3(w.X, w.Y - 5f, w.Z + Configs.TOUCH_SPACE);
     }
 
     private static Vector2 Flat(Vector3 screen) => new(screen.X, screen.Y);

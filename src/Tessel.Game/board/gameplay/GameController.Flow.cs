@@ -58,18 +58,20 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// The win, once per level. The task counter and the win sound come at once; the finish animation
-    /// (1.5 s) plays out, then the level number rises with the level's coins and points, and 1 s after
-    /// that the completed popup opens over the finished board, 2.5 s after the win, already titled with
-    /// the level just won.
+    /// The win, once per level. The task counter, the win sound and the confetti come at once; the full
+    /// bar, the banner and the tray's last stacks hopping away make the beat of the win while the finish
+    /// animation (1.5 s) plays out; then the level number rises with the level's coins and points, and
+    /// 1 s after that the completed popup opens over the finished board, 2.5 s after the win, already
+    /// titled with the level just won.
     /// </summary>
     public void FinishLevel(int point)
     {
         if (_isCheckEndLevel) return;
         _isCheckEndLevel = true;
         var level = UserData.Level;
-        if (GamePlayUI.Exists()) GamePlayUI.Instance.HideProgress();
+        if (GamePlayUI.Exists()) GamePlayUI.Instance.CelebrateWin();
         if (CurrentLevel != null) Tweens.Kill(CurrentLevel.Node);
+        _hexaTray?.CelebrateWin();
 
         if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent("Finish_level_" + level);
         if (level <= TrackingLevels.WIDE) SDKManager.AddTrackingEvent("win_level_" + level);

@@ -128,7 +128,7 @@ public sealed partial class GameController : Singleton<GameController>
         {
             // A damaged level file must not take the game down: say which file and field, show no board.
             Runtime.Log.Error("Level could not be read: " + e.Message);
-            if (UIManager.Exists()) UIManager.Instance.ShowToast("This level could not be loaded");
+            if (UIManager.Exists()) UIManager.Instance.ShowToast(ToastTexts.LevelNotLoaded);
             LevelLoadFailed?.Invoke(e.Message);
         }
         LoadBoard(template);

@@ -91,7 +91,7 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
     {
         if (UserData.Coin < CurrentCoin)
         {
-            if (UIManager.Exists()) UIManager.Instance.ShowToast("Not Enough Coin!");
+            if (UIManager.Exists()) UIManager.Instance.ShowToast(ToastTexts.NotEnoughCoins);
             AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
             return;
         }

@@ -20,6 +20,7 @@ public sealed class CongratsPopup : Popup
     internal Node[] _frame = Array.Empty<Node>();
     internal UiImage? _toolIcon;
     internal UiText? _toolDescription;
+    internal UiText? _toolName;
     internal Sprite[] _toolIconSprites = Array.Empty<Sprite>();
     internal Sprite[] _bgFrameSprites = Array.Empty<Sprite>();
     internal UiImage? _bgFrame;
@@ -61,6 +62,7 @@ public sealed class CongratsPopup : Popup
             _toolIcon.Sprite = _toolIconSprites[i];
             _toolIcon.SetNativeSize();
         }
+        if (_toolName != null) _toolName.Text = Configs.HEXA_TOOL_NAME[i];
         if (_toolDescription != null) _toolDescription.Text = Configs.HEXA_TOOL_DESCRIPTION[i];
     }
 

@@ -45,7 +45,7 @@ public sealed class BuyToolPopup : Popup
         if (UserData.Ticket < _toolData.Cost)
         {
             _isClick = false;
-            Toast("Not Enough Tickets");
+            Toast(ToastTexts.NotEnoughTickets);
             return;
         }
         // The tickets and the booster they buy are one write.
@@ -57,7 +57,7 @@ public sealed class BuyToolPopup : Popup
         if (UIManager.Exists()) UIManager.Instance.UpdateTickets(true);
         ShowTickets();
         _isClick = false;
-        Toast("Buy Tool Success");
+        Toast(ToastTexts.BoosterBought);
         ShowTool();
         OnHide(null);
     }
@@ -80,7 +80,7 @@ public sealed class BuyToolPopup : Popup
                 return;
             }
             ToolCounts.Add(_toolData?.Type ?? Configs.HEXA_TOOL_TYPE.HAMMER, 1);
-            Toast("Buy Tool Success");
+            Toast(ToastTexts.BoosterBought);
             ShowTool();
             OnHide(null);
         });

@@ -248,7 +248,7 @@ public class PopupTests
         var popup = (OutOfSpacePopup)Ui._outOfSpacePopup!;
         f.Host.Advance(0.5);
         popup.ClickedPlayOn();
-        Assert.Contains("Toast " + ToastTexts.NotEnoughTickets, Ui.Requests);
+        Assert.Contains("Toast Not Enough Tickets!", Ui.Requests);
         Assert.Equal(1, UserData.Ticket);
         popup.ClickedClose();
         f.Host.Advance(0.5);

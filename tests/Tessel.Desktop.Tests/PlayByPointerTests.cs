@@ -124,6 +124,7 @@ public class PlayByPointerTests
     internal static void DragAlong(XSession x, string window, List<(int X, int Y)> path)
     {
         var paced = !GameInput.Follows(x);
+        GameInput.AwaitBoardAt(x, path[0]);
         GameInput.MoveTo(x, window, path[0]);
         if (paced) Thread.Sleep(120);
         GameInput.Down(x);

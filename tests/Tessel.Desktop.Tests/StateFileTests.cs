@@ -74,10 +74,13 @@ public class StateFileTests
         Assert.All(StateSnapshot.Capture().Buttons, b => Assert.True(inside(b), $"{b.Name} listed at {b.Centre}"));
     }
 
+    private static bool TrayReachable() => StateSnapshot.Capture().TrayStacks.All(t => t.Reachable);
+
     [Fact]
-    public void A_popups_buttons_are_listed_only_while_it_stands_still()
+    public void A_popups_buttons_are_listed_only_while_it_stands_still_and_the_board_takes_presses_once_it_is_gone()
     {
         var host = StartLevel(3);
+        Assert.True(TrayReachable());
         TapListed(host, "SettingsButton");
         // Coming in (0.4 s): its close would refuse a tap and its buttons still move.
         host.Advance(0.2);
@@ -87,12 +90,16 @@ public class StateFileTests
         host.Advance(0.3);
         Assert.NotNull(Listed("SoundButton"));
 
+        Assert.False(TrayReachable());
+
         TapListed(host, "CloseButton");
         host.Advance(0.1);
         // On its way out: nothing of it, and nothing under its backdrop yet.
         Assert.Empty(StateSnapshot.Capture().Buttons);
+        Assert.False(TrayReachable());
         host.Advance(0.5);
         Assert.NotNull(Listed("SettingsButton"));
+        Assert.True(TrayReachable());
     }
 
     [Fact]

@@ -332,6 +332,7 @@ internal sealed class StateDumper
             WriteTiles(json, cell.Tiles);
             WritePoint(json, "centre", cell.Centre, viewport);
             WritePoint(json, "aim", cell.Aim, viewport);
+            json.WriteBoolean("reachable", cell.Reachable);
             json.WriteStartArray("neighbours");
             foreach (var n in cell.Neighbours) json.WriteStringValue(n);
             json.WriteEndArray();
@@ -345,6 +346,7 @@ internal sealed class StateDumper
             json.WriteStartObject();
             WriteTiles(json, stack.Tiles);
             WritePoint(json, "centre", stack.Centre, viewport);
+            json.WriteBoolean("reachable", stack.Reachable);
             json.WriteEndObject();
         }
         json.WriteEndArray();

@@ -147,6 +147,43 @@ public class StateFileTests
         }
     }
 
+    [Fact]
+    public void Each_move_press_release_and_back_press_a_frame_takes_is_written_with_its_count()
+    {
+        var host = StartLevel(3);
+        var dir = Directory.CreateTempSubdirectory("tessel-input-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "state.json");
+            var dumper = new StateDumper(path);
+            var viewport = new Letterbox.Viewport(0, 0, 540, 960);
+            JsonElement After(Action act)
+            {
+                act();
+                dumper.AfterStep(viewport);
+                using var doc = JsonDocument.Parse(File.ReadAllText(path));
+                return doc.RootElement.GetProperty("input").Clone();
+            }
+            string Seen(JsonElement input) =>
+                $"{input.GetProperty("down").GetBoolean()} {input.GetProperty("pointer").GetProperty("x").GetDouble()},{input.GetProperty("pointer").GetProperty("y").GetDouble()} " +
+                $"{input.GetProperty("presses").GetInt32()}/{input.GetProperty("releases").GetInt32()}/{input.GetProperty("backs").GetInt32()}";
+
+            After(host.Frame);
+            // What a frame took, in window pixels (y counted from the top); a pointer no frame has run with yet is not in the file.
+            host.Runtime.Pointer.SetRaw(false, new Vector2(100, 100));
+            Assert.Equal("False 0,960 0/0/0", Seen(After(() => { })));
+            Assert.Equal("False 100,860 0/0/0", Seen(After(host.Frame)));
+            Assert.Equal("True 100,860 1/0/0", Seen(After(() => host.Press(new Vector2(100, 100)))));
+            Assert.Equal("True 120,860 1/0/0", Seen(After(() => host.MoveTo(new Vector2(120, 100)))));
+            Assert.Equal("False 120,860 1/1/0", Seen(After(() => host.Release())));
+            Assert.Equal("False 120,860 1/1/1", Seen(After(host.PressBack)));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(60f, 60f)]

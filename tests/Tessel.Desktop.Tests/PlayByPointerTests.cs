@@ -94,6 +94,7 @@ public class PlayByPointerTests
         start.Environment.Remove("WAYLAND_DISPLAY");
         // One language for every run, so the ranking's own country is the same on every machine.
         start.Environment["LC_ALL"] = "en_US.UTF-8";
+        StateWatch.ReportCrashesIn(start, dataDir);
         // The whole debug log, so a failure shows everything the game said.
         foreach (var a in new[] { GameProcess.GameDll, "--data-dir", Path.Combine(dataDir, "save"), "--seed", "11", "--state-out", statePath, "--verbose" })
             start.ArgumentList.Add(a);

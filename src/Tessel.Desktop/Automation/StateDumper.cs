@@ -232,6 +232,8 @@ internal sealed class StateDumper
         if (s.TopPopup != null) json.WriteString("topPopup", s.TopPopup);
         else json.WriteNull("topPopup");
         json.WriteBoolean("isDoneLoad", s.IsDoneLoad);
+        if (s.SaveProblem != null) json.WriteString("saveProblem", s.SaveProblem);
+        else json.WriteNull("saveProblem");
         if (s.Cover is { } cover)
         {
             json.WriteStartObject("splash");

@@ -92,6 +92,9 @@ public sealed class StateSnapshot
 
     /// <summary>The loading phase has ended.</summary>
     public bool IsDoneLoad { get; init; }
+
+    /// <summary>Why the save cannot be written now (its changes wait in memory), or null when everything is saved.</summary>
+    public string? SaveProblem { get; init; }
     public IReadOnlyList<Cell> Cells { get; init; } = [];
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
     public Hand TutorialHand { get; init; }
@@ -147,6 +150,7 @@ public sealed class StateSnapshot
             Home = HomeOf(),
             Cover = SplashOf(),
             IsDoneLoad = GameManager.Exists() && GameManager.Instance.IsDoneLoad,
+            SaveProblem = Runtime.Current.Store.SaveProblem,
             Cells = cells,
             TrayStacks = stacks,
             TutorialHand = HandOf(gc?.Tutorial, camera),

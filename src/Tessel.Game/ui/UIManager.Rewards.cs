@@ -76,6 +76,9 @@ public sealed partial class UIManager
         return made;
     }
 
+    /// <summary>False while a toast asked for now would be dropped.</summary>
+    public bool CanShowToast => _allowToast;
+
     /// <summary>At most one toast starts per 0.6 s of real time; one asked for sooner is dropped.</summary>
     public void ShowToast(string message)
     {

@@ -100,12 +100,18 @@ public class PopupTests
         f.Gc.FinishLevel(12);
         Assert.True(f.Host.RunUntil(() => Ui._levelCompletedPopup != null, 3));
         var popup = (LevelCompletedPopup)Ui._levelCompletedPopup!;
+        // Stored with the raised level before the popup opened: a close on it keeps them.
+        Assert.Equal((doubled ? coins / 2 : coins, 12), (UserData.Coin, UserData.HexaPoint));
         f.Host.Advance(3.5);
+        Assert.Equal(((doubled ? coins / 2 : coins).ToString(), "12"), (popup._coinText!.Text, popup._hexaPointText!.Text));
         if (doubled) popup.ClickedReward();
         else popup.ClickedNext();
         popup.ClickedNext(); // a second press does nothing
         Assert.Equal(coins, UserData.Coin);
         Assert.Equal(doubled ? 24 : 12, UserData.HexaPoint);
+        // The amounts shown follow what was paid: they count on to the doubled ones.
+        f.Host.Advance(0.7);
+        Assert.Equal((coins.ToString(), doubled ? "24" : "12"), (popup._coinText!.Text, popup._hexaPointText!.Text));
     }
 
     [Theory]

@@ -118,7 +118,11 @@ public sealed partial class GameController : Singleton<GameController>
         try
         {
             template = Utils.GetLevel();
-            if (template == null) Runtime.Log.Error($"No level template for level {UserData.Level} (template {Utils.ConvertLevelIndex()}).");
+            if (template == null)
+            {
+                var file = Runtime.Resources.PathOf(string.Format(System.Globalization.CultureInfo.InvariantCulture, Utils.LevelPathFormat, Utils.ConvertLevelIndex()));
+                Runtime.Log.Error($"No level template for level {UserData.Level}: {file} is missing.");
+            }
         }
         catch (ContentException e)
         {

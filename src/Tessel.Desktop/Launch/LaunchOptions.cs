@@ -71,5 +71,8 @@ internal sealed class LaunchOptions
     /// <summary>Store keys written before start, in command-line order. Values are int or string.</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Settings { get; init; } = [];
 
+    /// <summary>Write every log line to the terminal, not only one line per warning or error.</summary>
+    public bool Verbose { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -34,6 +34,7 @@ internal static class OptionParser
           --hold SECONDS        debug: hold the build button this long once the build screen is up, through the calls a press makes
           --exit-when-playable  measuring: exit in the first frame the board takes touches
           --bare-prisms N       measuring baseline: no game, N lit prisms drawn with plain raylib calls
+          --verbose             write the whole debug log to the terminal (by default one line per problem)
           --help                show this text
 
         Without a display run it under a virtual one: xvfb-run -a dotnet Tessel.Desktop.dll
@@ -58,6 +59,7 @@ internal static class OptionParser
         string? remoteConfig = null;
         var exitWhenPlayable = false;
         var help = false;
+        var verbose = false;
         var settings = new List<KeyValuePair<string, object>>();
 
         for (var i = 0; i < args.Count; i++)
@@ -80,6 +82,9 @@ internal static class OptionParser
                     break;
                 case "--uncapped":
                     uncapped = true;
+                    break;
+                case "--verbose":
+                    verbose = true;
                     break;
                 case "--fill":
                     fill = true;
@@ -203,6 +208,7 @@ internal static class OptionParser
             ExitWhenPlayable = exitWhenPlayable,
             BarePrisms = bare,
             Settings = settings,
+            Verbose = verbose,
             ShowHelp = help,
         }, null);
     }

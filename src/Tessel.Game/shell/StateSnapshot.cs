@@ -10,9 +10,11 @@ namespace Tessel.Game;
 /// </summary>
 public sealed class StateSnapshot
 {
-    public readonly record struct Cell(string Name, string Type, int LockCount, int[] Tiles, Vector2 Centre, Vector2 Aim, string[] Neighbours);
+    /// <summary>A board cell; <c>Reachable</c>: a press at its centre would reach the board now.</summary>
+    public readonly record struct Cell(string Name, string Type, int LockCount, int[] Tiles, Vector2 Centre, Vector2 Aim, string[] Neighbours, bool Reachable);
 
-    public readonly record struct Stack(int[] Tiles, Vector2 Centre);
+    /// <summary>A tray stack; <c>Reachable</c>: a press at its centre would pick it now.</summary>
+    public readonly record struct Stack(int[] Tiles, Vector2 Centre, bool Reachable);
 
     public readonly record struct Button(string Name, Vector2 Centre);
 
@@ -112,15 +114,16 @@ public sealed class StateSnapshot
         var camera = gc?.CameraController?.MainCamera ?? Camera.Main;
         var cells = new List<Cell>();
         var stacks = new List<Stack>();
+        var touches = gc?.TouchController is { IsClickAvailable: true } && UserData.IsPlaying;
         if (board != null && camera != null)
         {
-            foreach (var cell in board.HexaPedestalList) cells.Add(CellOf(cell, camera));
+            foreach (var cell in board.HexaPedestalList) cells.Add(CellOf(runtime, cell, camera, touches));
         }
         if (gc?.HexaTray != null && camera != null)
         {
             var blocks = new List<HexaBlock>();
             gc.HexaTray.GetStacks(blocks);
-            foreach (var block in blocks) stacks.Add(StackOf(block, camera));
+            foreach (var block in blocks) stacks.Add(StackOf(runtime, block, camera, touches));
         }
         var listing = ListingPart();
         var rows = new List<Row>();
@@ -295,7 +298,12 @@ public sealed class StateSnapshot
         return d == -180f ? 180f : d;
     }
 
-    private static Cell CellOf(HexaPedestal cell, Camera camera)
+    // The board takes presses and nothing of the interface (a popup's backdrop on its way out, say) lies over the point.
+    private static bool ReachesBoard(Runtime runtime, Vector2 at, bool touches) =>
+        touches && at.X >= 0 && at.Y >= 0 && at.X < runtime.Platform.ScreenWidth && at.Y < runtime.Platform.ScreenHeight
+        && !UiRaycaster.IsOverLayer(at, "UI");
+
+    private static Cell CellOf(Runtime runtime, HexaPedestal cell, Camera camera, bool touches)
     {
         var tiles = new int[cell.Tiles.Count];
         for (var i = 0; i < tiles.Length; i++) tiles[i] = cell.Tiles[i].ColorIndex;
@@ -304,10 +312,11 @@ public sealed class StateSnapshot
         var centre = Flat(camera.WorldToScreenPoint(centreWorld));
         var neighbours = new string[cell.ListOtherPedestal.Count];
         for (var i = 0; i < neighbours.Length; i++) neighbours[i] = cell.ListOtherPedestal[i].Node.Name;
-        return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, TouchController.ReleasePointFor(camera, centre), neighbours);
+        return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, TouchController.ReleasePointFor(camera, centre), neighbours,
+            ReachesBoard(runtime, centre, touches));
     }
 
-    private static Stack StackOf(HexaBlock block, Camera camera)
+    private static Stack StackOf(Runtime runtime, HexaBlock block, Camera camera, bool touches)
     {
         var tiles = new int[block.HexaList.Count];
         for (var i = 0; i < tiles.Length; i++) tiles[i] = block.HexaList[i].ColorIndex;
@@ -315,7 +324,8 @@ public sealed class StateSnapshot
         var scale = block.Node.LossyScale.Y;
         var middle = HexaPedestal.SlotHeight(0) + Math.Max(0, tiles.Length - 1) * Configs.HEXA_SPACE_BETWEEN * 0.5f;
         var world = block.Node.Position + new Vector3(0, middle * scale, 0);
-        return new Stack(tiles, Flat(camera.WorldToScreenPoint(world)));
+        var centre = Flat(camera.WorldToScreenPoint(world));
+        return new Stack(tiles, centre, ReachesBoard(runtime, centre, touches));
     }
 
     private static Vector2 Flat(Vector3 screen) => new(screen.X, screen.Y);

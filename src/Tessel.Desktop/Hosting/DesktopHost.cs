@@ -32,8 +32,8 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        if (!DisplayProbe.HasDisplay()) return NoDisplay();
-        if (_options.BarePrisms != null) return BarePrismLoop.Run(_options, _err);
+        if (DisplayProbe.Problem() is { } problem) return NoDisplay(problem);
+        if (_options.IsBare) return BareLoop.Run(_options, _err);
 
         var log = new RuntimeLog { Sink = _terminal.Write };
         var opened = StoreOpener.Open(_options.DataDir, log);
@@ -91,7 +91,7 @@ internal sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         // A window that still failed only logs; the next raylib call would crash the process.
-        if (!Raylib.IsWindowReady()) return NoDisplay();
+        if (!Raylib.IsWindowReady()) return NoDisplay("the window system refused it");
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         var placement = new WindowPlacement(store);
@@ -170,7 +170,7 @@ internal sealed class DesktopHost
 
     private int Loop(Runtime runtime, FrameRenderer renderer, RaylibAudioBackend audio, int firstScene, WindowPlacement placement)
     {
-        var stats = _options.FrameStatsPath != null ? new FrameStats(_options.Frames ?? 100_000) : null;
+        var stats = _options.FrameStatsPath != null ? FrameStats.For(_options) : null;
         var dumper = _options.StateOutPath != null ? new StateDumper(_options.StateOutPath) : null;
         var autopilot = new Autopilot(_options);
         using var appState = new AppStateWatch();
@@ -184,6 +184,7 @@ internal sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
             var start = Stopwatch.GetTimestamp();
+            var frameAt = FrameStats.SinceProcessStart();
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
 
             var wanted = _options.Uncapped ? 0 : runtime.Platform.TargetFrameRate > 0 ? runtime.Platform.TargetFrameRate : 60;
@@ -221,8 +222,9 @@ internal sealed class DesktopHost
             renderer.Draw(runtime, viewport);
             frame++;
             var playable = _options.ExitWhenPlayable && IsPlayable();
-            if (playable) _err.WriteLine($"playable after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms, frame {frame}");
+            if (playable) _err.WriteLine($"playable after {FrameStats.SinceProcessStart() * 1000.0:F0} ms, frame {frame}");
             var last = (_options.Frames is { } limit && frame >= limit) || playable
+                || (stats != null && stats.EndsWithThisFrame(frameAt))
                 || (_options.ScreenshotAtSeconds is { } at && runtime.Clock.Time >= at);
             if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();
@@ -230,11 +232,14 @@ internal sealed class DesktopHost
 
             if (stats != null)
             {
-                if (frame == 1) stats.StartupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                stats.Record(Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds,
+                if (frame == 1) stats.StartupMs = FrameStats.SinceProcessStart() * 1000.0;
+                var counts = renderer.Counts;
+                stats.Record(new FrameSample(frameAt,
+                    Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds,
                     Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
                     Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds,
-                    GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.LastSceneMs);
+                    GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.LastSceneMs,
+                    counts.Meshes, counts.Quads, counts.QuadPixels, counts.Glyphs, counts.GlyphPixels));
             }
             previousStart = start;
             if (last) break;
@@ -259,9 +264,9 @@ internal sealed class DesktopHost
         return 0;
     }
 
-    private int NoDisplay()
+    private int NoDisplay(string problem)
     {
-        _err.WriteLine("Tessel could not open a window: no display was found. Run it under a virtual screen: xvfb-run -a dotnet Tessel.Desktop.dll");
+        _err.WriteLine(DisplayProbe.Message(problem));
         return 1;
     }
 

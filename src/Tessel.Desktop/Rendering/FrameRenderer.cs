@@ -26,17 +26,21 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly TextRenderer _text;
     private readonly UiRenderer _ui;
-    private readonly PatternDrawer _pattern = new();
+    private readonly PatternDrawer _pattern;
     private RenderTexture2D _surface;
     private int _surfaceWidth;
     private int _surfaceHeight;
 
     public FrameRenderer(RuntimeLog log)
     {
-        _world = new WorldRenderer(log);
-        _text = new TextRenderer(log);
-        _ui = new UiRenderer(log);
+        _world = new WorldRenderer(log, Counts);
+        _text = new TextRenderer(log, Counts);
+        _ui = new UiRenderer(log, Counts);
+        _pattern = new PatternDrawer(Counts);
     }
+
+    /// <summary>What the last frame drew.</summary>
+    public DrawCounts Counts { get; } = new();
 
     public string FontSource => _text.FontSource;
 
@@ -58,6 +62,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Draws the runtime's scenes into <paramref name="viewport"/> of the window (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Runtime runtime, Letterbox.Viewport viewport)
     {
+        Counts.Clear();
         EnsureSurface(viewport.Width, viewport.Height);
         var walkStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _walker.Walk(runtime);
@@ -151,11 +156,13 @@ internal sealed class FrameRenderer : IDisposable
         var bottom = WorldRenderer.ToRaylib(bottomColor);
         Raylib.ClearBackground(top);
         Raylib.DrawRectangleGradientV(0, 0, _surfaceWidth, _surfaceHeight, top, bottom);
+        Counts.AddQuad((double)_surfaceWidth * _surfaceHeight);
         if (backdrop is not { FrontVisible: true } || backdrop.FrontAlpha <= 0.002f) return (topColor, bottomColor);
         // The front gradient of a cross-fade, over the back one at its own opacity.
         var alpha = Math.Clamp(backdrop.FrontAlpha, 0f, 1f);
         Raylib.DrawRectangleGradientV(0, 0, _surfaceWidth, _surfaceHeight,
             WorldRenderer.ToRaylib(backdrop.FrontTop.WithAlpha(alpha)), WorldRenderer.ToRaylib(backdrop.FrontBottom.WithAlpha(alpha)));
+        Counts.AddQuad((double)_surfaceWidth * _surfaceHeight);
         return (Tessel.Engine.Color.Lerp(topColor, backdrop.FrontTop, alpha), Tessel.Engine.Color.Lerp(bottomColor, backdrop.FrontBottom, alpha));
     }
 

@@ -20,6 +20,7 @@ internal sealed unsafe class TextRenderer : IDisposable
         public byte[] Utf8 = [0];
         public float MeasuredAt;
         public Vector2 Size;
+        public int Glyphs;
         public int SeenFrame;
     }
 
@@ -29,8 +30,11 @@ internal sealed unsafe class TextRenderer : IDisposable
     private readonly List<object> _stale = new();
     private int _frame;
 
-    public TextRenderer(RuntimeLog log)
+    private readonly DrawCounts _counts;
+
+    public TextRenderer(RuntimeLog log, DrawCounts counts)
     {
+        _counts = counts;
         (_font, FontSource) = FontLibrary.Load(log);
         _ownsFont = FontSource != "raylib default";
     }
@@ -79,7 +83,9 @@ internal sealed unsafe class TextRenderer : IDisposable
             var topLeft = new Vector2(anchor.X - pivot.X * entry.Size.X, anchor.Y - pivot.Y * entry.Size.Y);
             topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
 
-            if (outline > 0.25f && outlineColor.A > 0)
+            var outlined = outline > 0.25f && outlineColor.A > 0;
+            _counts.AddGlyphs(entry.Glyphs * (outlined ? 17 : 1), size);
+            if (outlined)
             {
                 var oc = WorldRenderer.ToRaylib(outlineColor.WithAlpha(outlineColor.A * color.A));
                 // Offset copies make the outline: an outer ring of 12 and an inner ring of 4 fill the
@@ -110,6 +116,7 @@ internal sealed unsafe class TextRenderer : IDisposable
             var count = Encoding.UTF8.GetByteCount(text);
             entry.Utf8 = new byte[count + 1];
             Encoding.UTF8.GetBytes(text, entry.Utf8);
+            entry.Glyphs = DrawCounts.GlyphsIn(entry.Utf8);
             entry.MeasuredAt = -1;
         }
         return entry;

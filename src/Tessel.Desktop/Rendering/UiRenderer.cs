@@ -33,12 +33,12 @@ internal sealed class UiRenderer : IDisposable
     private float _screenHeight;
     private Vector2 _toSurface;
 
-    public UiRenderer(RuntimeLog log)
+    public UiRenderer(RuntimeLog log, DrawCounts counts)
     {
         (_font, FontSource) = FontLibrary.Load(log);
         _ownsFont = FontSource != "raylib default";
-        _images = new UiImageDrawer(_atlas);
-        _texts = new UiTextDrawer(_font);
+        _images = new UiImageDrawer(_atlas, counts);
+        _texts = new UiTextDrawer(_font, counts);
         _measurer = _texts.Measure;
     }
 

@@ -16,10 +16,12 @@ internal sealed class UiImageDrawer
 
     private readonly SpriteAtlas _atlas;
     private readonly Texture2D _white;
+    private readonly DrawCounts _counts;
 
-    public UiImageDrawer(SpriteAtlas atlas)
+    public UiImageDrawer(SpriteAtlas atlas, DrawCounts counts)
     {
         _atlas = atlas;
+        _counts = counts;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -128,13 +130,14 @@ internal sealed class UiImageDrawer
     }
 
     // One quad, cut to the clip (texture coordinates follow the cut); uv's Y is the top row's v.
-    private static void Quad(RectF local, RectF uv, RectF clip, RectF whole, in UiAffine map, EngineColor top, EngineColor bottom)
+    private void Quad(RectF local, RectF uv, RectF clip, RectF whole, in UiAffine map, EngineColor top, EngineColor bottom)
     {
         var x0 = MathF.Max(local.X, clip.X);
         var x1 = MathF.Min(local.XMax, clip.XMax);
         var y0 = MathF.Max(local.Y, clip.Y);
         var y1 = MathF.Min(local.YMax, clip.YMax);
         if (x1 <= x0 || y1 <= y0) return;
+        _counts.AddQuad((x1 - x0) * (y1 - y0) * map.Area);
         float U(float x) => uv.X + (x - local.X) / local.Width * uv.Width;
         float V(float y) => uv.YMax - (y - local.Y) / local.Height * uv.Height; // y up, v down
 
@@ -154,10 +157,11 @@ internal sealed class UiImageDrawer
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static void DrawRadial(Texture2D texture, RectF rect, in UiAffine map, EngineColor top, EngineColor bottom, UiImage image)
+    private void DrawRadial(Texture2D texture, RectF rect, in UiAffine map, EngineColor top, EngineColor bottom, UiImage image)
     {
         var f = image.FillAmount;
         if (f <= 0f) return;
+        _counts.AddQuad(rect.Width * rect.Height * map.Area * Math.Min(f, 1f));
         var start = image.FillOrigin switch { 1 => 0f, 2 => 90f, 3 => 180f, _ => 270f };
         var sweep = 360f * f * (image.FillClockwise ? -1f : 1f);
         var steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(sweep) / 4f));

@@ -20,19 +20,22 @@ internal sealed unsafe class UiTextDrawer
         public float WrapWidth = -1f; // in font base units; 0 = no wrap
         public readonly List<byte[]> Lines = new();
         public readonly List<float> Widths = new();
+        public readonly List<int> Glyphs = new();
         public int SeenFrame;
     }
 
     private readonly Font _font;
+    private readonly DrawCounts _counts;
     private readonly float _base;
     private readonly Dictionary<UiText, Entry> _entries = new();
     private readonly List<UiText> _stale = new();
     private readonly StringBuilder _builder = new();
     private int _frame;
 
-    public UiTextDrawer(Font font)
+    public UiTextDrawer(Font font, DrawCounts counts)
     {
         _font = font;
+        _counts = counts;
         _base = Math.Max(1, font.BaseSize);
     }
 
@@ -103,6 +106,8 @@ internal sealed unsafe class UiTextDrawer
             var width = entry.Widths[i] * size / _base;
             var x = column == 0 ? rect.X : column == 1 ? rect.Center.X - width * 0.5f : rect.XMax - width;
             var at = map.Map(x, top - i * lineHeight);
+            var copies = 1 + (text.ShadowColor.A > 0f ? 1 : 0) + (outline > 0.25f && text.OutlineColor.A > 0f ? outer + inner : 0);
+            _counts.AddGlyphs(entry.Glyphs[i] * copies, pixels);
             fixed (byte* bytes = entry.Lines[i])
             {
                 var s = (sbyte*)bytes;
@@ -169,6 +174,7 @@ internal sealed unsafe class UiTextDrawer
     {
         entry.Lines.Clear();
         entry.Widths.Clear();
+        entry.Glyphs.Clear();
         foreach (var paragraph in source.Split('\n'))
         {
             if (wrap <= 0f)
@@ -198,6 +204,7 @@ internal sealed unsafe class UiTextDrawer
         var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
         Encoding.UTF8.GetBytes(line, bytes);
         entry.Lines.Add(bytes);
+        entry.Glyphs.Add(DrawCounts.GlyphsIn(bytes));
         fixed (byte* b = bytes) entry.Widths.Add(Raylib.MeasureTextEx(_font, (sbyte*)b, _base, 0f).X);
     }
 

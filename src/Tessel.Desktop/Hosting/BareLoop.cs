@@ -7,8 +7,9 @@ namespace Tessel.Desktop;
 
 /// <summary>
 /// The measuring baseline: a window that draws <c>N</c> lit tile prisms in stacks, <c>M</c> textured
-/// quads from one texture and <c>K</c> glyphs of text with plain raylib calls (the same mesh, shader,
-/// instancing, font and supersampled surface the game's renderer uses) and no runtime or scene graph.
+/// quads from one texture, <c>R</c> plain rectangles and <c>K</c> glyphs of text with plain raylib
+/// calls (the same mesh, shader, instancing, font, picture filtering and supersampled surface the
+/// game's renderer uses) over a cleared surface, and no runtime or scene graph.
 /// A screen's frame figures beside those of a baseline that draws what it drew show what the game's
 /// own drawing costs on top of raylib's.
 /// </summary>
@@ -29,6 +30,7 @@ internal static unsafe class BareLoop
     {
         var prisms = options.BarePrisms ?? 0;
         var quads = options.BareQuads ?? 0;
+        var rects = options.BareRects ?? 0;
         var glyphs = options.BareGlyphs ?? 0;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, DesktopHost.Title + " (bare loop)");
@@ -97,6 +99,7 @@ internal static unsafe class BareLoop
             }
             WorldPass.End();
             DrawQuads(picture, quads, options.BareQuadSide, width, height);
+            DrawRects(rects, options.BareRectSide, width, height);
             DrawText(font.Font, lines, options.BareGlyphSize);
             Raylib.EndTextureMode();
             Raylib.ClearBackground(Color.Black);
@@ -118,12 +121,13 @@ internal static unsafe class BareLoop
                 Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
                 Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds,
                 GC.GetAllocatedBytesForCurrentThread() - before, 0,
-                prisms, quads, (double)quads * options.BareQuadSide * options.BareQuadSide, glyphs, (double)glyphs * options.BareGlyphSize));
+                prisms, quads, (double)quads * options.BareQuadSide * options.BareQuadSide,
+                rects, (double)rects * options.BareRectSide * options.BareRectSide, glyphs, (double)glyphs * options.BareGlyphSize));
             previous = start;
             if (last) break;
         }
 
-        var notes = $"bare raylib loop: {prisms} prisms in {Math.Min(prisms, Palette.Length)} instanced draws, {quads} quads, {glyphs} glyphs; " +
+        var notes = $"bare raylib loop: {prisms} prisms in {Math.Min(prisms, Palette.Length)} instanced draws, {quads} quads, {rects} rectangles, {glyphs} glyphs; " +
                     $"supersampling 2x; target fps {(options.Uncapped ? "uncapped" : "60")}";
         err.WriteLine(options.FrameStatsPath != null ? stats.Write(options.FrameStatsPath, notes) : stats.Summary(notes));
         if (quads > 0) Raylib.UnloadTexture(picture);
@@ -161,6 +165,20 @@ internal static unsafe class BareLoop
         }
     }
 
+    // Translucent, as the interface's plain panels and dimming are.
+    private static void DrawRects(int count, float side, int width, int height)
+    {
+        if (count <= 0) return;
+        var perRow = Math.Max(1, (int)(width / Math.Max(1f, side)));
+        for (var i = 0; i < count; i++)
+        {
+            var x = i % perRow * side;
+            var y = i / perRow * side % Math.Max(1f, height - side);
+            var c = Palette[(i + 3) % Palette.Length];
+            Raylib.DrawRectangleRec(new Rectangle(x, y, side, side), new Color(c.R, c.G, c.B, (byte)160));
+        }
+    }
+
     private static void DrawText(Font font, byte[][] lines, float size)
     {
         for (var i = 0; i < lines.Length; i++)
@@ -175,13 +193,21 @@ internal static unsafe class BareLoop
         var line = new StringBuilder();
         for (var i = 0; i < glyphs; i++)
         {
-            line.Append(GlyphSource[i % GlyphSource.Length]);
-            var bytes = Encoding.UTF8.GetBytes(line + "\0");
-            fixed (byte* b = bytes)
-                if (Raylib.MeasureTextEx(font, (sbyte*)b, size, 0f).X <= width - 16 && i < glyphs - 1) continue;
-            lines.Add(bytes);
-            line.Clear();
+            var glyph = GlyphSource[i % GlyphSource.Length];
+            if (line.Length > 0 && WidthOf(font, line + glyph.ToString(), size) > width - 16)
+            {
+                lines.Add(Encoding.UTF8.GetBytes(line + "\0"));
+                line.Clear();
+            }
+            line.Append(glyph);
         }
+        if (line.Length > 0) lines.Add(Encoding.UTF8.GetBytes(line + "\0"));
         return lines.ToArray();
+    }
+
+    private static float WidthOf(Font font, string text, float size)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text + "\0");
+        fixed (byte* b = bytes) return Raylib.MeasureTextEx(font, (sbyte*)b, size, 0f).X;
     }
 }

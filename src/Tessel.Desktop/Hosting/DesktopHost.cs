@@ -212,7 +212,7 @@ internal sealed class DesktopHost
             }
 
             if (loaded) appState.BeforeStep(runtime);
-            var dt = frame == 0 ? 1f / Math.Max(1, targetFps == 0 ? 60 : targetFps) : Raylib.GetFrameTime();
+            var dt = _options.Step ?? (frame == 0 ? 1f / Math.Max(1, targetFps == 0 ? 60 : targetFps) : Raylib.GetFrameTime());
             StepGuarded(runtime, dt, autopilot, dumper, viewport);
             audio.Update();
             if (!Raylib.IsWindowMinimized()) placement.Track(PlaceNow(), dt);
@@ -239,7 +239,7 @@ internal sealed class DesktopHost
                     Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
                     Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds,
                     GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.LastSceneMs,
-                    counts.Meshes, counts.Quads, counts.QuadPixels, counts.Glyphs, counts.GlyphPixels));
+                    counts.Meshes, counts.Quads, counts.QuadPixels, counts.Rects, counts.RectPixels, counts.Glyphs, counts.GlyphPixels));
             }
             previousStart = start;
             if (last) break;

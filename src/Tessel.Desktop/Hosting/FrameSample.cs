@@ -11,5 +11,7 @@ internal readonly record struct FrameSample(
     int Meshes,
     int Quads,
     double QuadPixels,
+    int Rects,
+    double RectPixels,
     int Glyphs,
     double GlyphPixels);

@@ -27,6 +27,9 @@ internal sealed class LaunchOptions
     /// <summary>Exit once the frame statistics' summary holds this many frames.</summary>
     public int? StatsFrames { get; init; }
 
+    /// <summary>Each frame moves the game on by exactly this many seconds instead of the time it took (reproducible pictures).</summary>
+    public float? Step { get; init; }
+
     /// <summary>Scene to start in (build index); null starts the usual way.</summary>
     public int? Scene { get; init; }
 
@@ -74,6 +77,12 @@ internal sealed class LaunchOptions
     /// <summary>Side of the baseline's quads in surface pixels.</summary>
     public float BareQuadSide { get; init; } = 64f;
 
+    /// <summary>The baseline also draws this many plain (untextured) rectangles.</summary>
+    public int? BareRects { get; init; }
+
+    /// <summary>Side of the baseline's rectangles in surface pixels.</summary>
+    public float BareRectSide { get; init; } = 64f;
+
     /// <summary>The baseline also draws this many glyphs of text.</summary>
     public int? BareGlyphs { get; init; }
 
@@ -81,7 +90,7 @@ internal sealed class LaunchOptions
     public float BareGlyphSize { get; init; } = 40f;
 
     /// <summary>Measuring baseline instead of the game: any of its counts was given.</summary>
-    public bool IsBare => BarePrisms != null || BareQuads != null || BareGlyphs != null;
+    public bool IsBare => BarePrisms != null || BareQuads != null || BareRects != null || BareGlyphs != null;
 
     /// <summary>Open this home-scene screen once the home screen is up (daily, tasks, ranking, settings, shop, shop-draw).</summary>
     public string? Open { get; init; }

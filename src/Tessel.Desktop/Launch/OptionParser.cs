@@ -20,6 +20,8 @@ internal static class OptionParser
           --stats-from S        the frame statistics' summary covers the frames from S seconds after the process started
           --stats-frames N      exit once the frame statistics' summary holds N frames
           --uncapped            do not wait between frames (for measuring)
+          --step S              debug: each frame moves the game on by exactly S seconds, however long it took
+                                (the same frames every run, for comparing pictures)
           --state-out PATH      keep a JSON picture of the game in PATH (scene, level, board, tray, aim points),
                                 rewritten atomically when the board settles, a popup opens or closes, a turn
                                 snaps, the first tray set is in place, and at exit
@@ -37,6 +39,7 @@ internal static class OptionParser
           --exit-when-playable  measuring: exit in the first frame the board takes touches
           --bare-prisms N       measuring baseline: no game, N lit prisms drawn with plain raylib calls
           --bare-quads M[:SIDE] the baseline also draws M textured quads from one texture, SIDE surface pixels on a side
+          --bare-rects R[:SIDE] the baseline also draws R plain rectangles, SIDE surface pixels on a side
           --bare-glyphs K[:PX]  the baseline also draws K glyphs of text, PX surface pixels tall
           --open NAME           debug: open a home-scene screen once the home screen is up: daily, tasks, ranking,
                                 settings, shop, or shop-draw (the theme shop drawing themes one after another)
@@ -53,6 +56,7 @@ internal static class OptionParser
         string? dataDir = null, screenshot = null, stats = null, stateOut = null;
         double? shotAt = null, statsFrom = null;
         int? statsFrames = null;
+        float? step = null;
         int? seed = null, frames = null, scene = null, autoplay = null, bare = null, yaw = null;
         var uncapped = false;
         var fill = false;
@@ -61,8 +65,8 @@ internal static class OptionParser
         int? browse = null;
         float? hold = null;
         string? popup = null, open = null;
-        int? bareQuads = null, bareGlyphs = null;
-        float bareQuadSide = 64f, bareGlyphSize = 40f;
+        int? bareQuads = null, bareRects = null, bareGlyphs = null;
+        float bareQuadSide = 64f, bareRectSide = 64f, bareGlyphSize = 40f;
         var adFills = new List<KeyValuePair<string, string>>();
         var consentRequired = false;
         string? remoteConfig = null;
@@ -155,6 +159,9 @@ internal static class OptionParser
                 case "--bare-quads":
                     bareQuads = TakeCountAndSize(args, ref i, arg, inlineValue, ref bareQuadSide, out error);
                     break;
+                case "--bare-rects":
+                    bareRects = TakeCountAndSize(args, ref i, arg, inlineValue, ref bareRectSide, out error);
+                    break;
                 case "--bare-glyphs":
                     bareGlyphs = TakeCountAndSize(args, ref i, arg, inlineValue, ref bareGlyphSize, out error);
                     break;
@@ -185,6 +192,14 @@ internal static class OptionParser
                     {
                         if (double.TryParse(from, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0 && double.IsFinite(f)) statsFrom = f;
                         else error = $"--stats-from needs a number of seconds, not '{from}'";
+                    }
+                    break;
+                case "--step":
+                    var stepText = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null)
+                    {
+                        if (float.TryParse(stepText, NumberStyles.Float, CultureInfo.InvariantCulture, out var st) && st > 0 && st <= 1 && float.IsFinite(st)) step = st;
+                        else error = $"--step needs a number of seconds above 0 and at most 1, not '{stepText}'";
                     }
                     break;
                 case "--stats-frames":
@@ -225,6 +240,7 @@ internal static class OptionParser
             FrameStatsPath = stats,
             StatsFromSeconds = statsFrom,
             StatsFrames = statsFrames,
+            Step = step,
             Uncapped = uncapped,
             StateOutPath = stateOut,
             Yaw = yaw,
@@ -242,6 +258,8 @@ internal static class OptionParser
             BarePrisms = bare,
             BareQuads = bareQuads,
             BareQuadSide = bareQuadSide,
+            BareRects = bareRects,
+            BareRectSide = bareRectSide,
             BareGlyphs = bareGlyphs,
             BareGlyphSize = bareGlyphSize,
             Open = open,

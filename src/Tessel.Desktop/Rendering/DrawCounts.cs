@@ -2,9 +2,10 @@ namespace Tessel.Desktop;
 
 /// <summary>
 /// What one frame put on the surface, counted as it is drawn: mesh instances of the world, textured
-/// quads (with the surface pixels they cover) and glyphs of text (with their pixel sizes). The
-/// measuring baseline draws the same numbers with plain raylib calls, so a screen is compared with
-/// a floor that draws as much as it does.
+/// quads and plain (untextured) rectangles with the surface pixels they cover, and glyphs of text
+/// with their pixel sizes. The measuring baseline draws the same numbers with plain raylib calls, so
+/// a screen is compared with a floor that draws as much as it does. The backdrop is not counted: it
+/// stands where the baseline clears its surface.
 /// </summary>
 internal sealed class DrawCounts
 {
@@ -13,6 +14,11 @@ internal sealed class DrawCounts
 
     /// <summary>Surface pixels the quads cover, overlaps counted as often as they are drawn.</summary>
     public double QuadPixels;
+
+    public int Rects;
+
+    /// <summary>Surface pixels the plain rectangles cover.</summary>
+    public double RectPixels;
 
     public int Glyphs;
 
@@ -24,6 +30,8 @@ internal sealed class DrawCounts
         Meshes = 0;
         Quads = 0;
         QuadPixels = 0;
+        Rects = 0;
+        RectPixels = 0;
         Glyphs = 0;
         GlyphPixels = 0;
     }
@@ -32,6 +40,12 @@ internal sealed class DrawCounts
     {
         Quads++;
         QuadPixels += pixels;
+    }
+
+    public void AddRect(double pixels)
+    {
+        Rects++;
+        RectPixels += pixels;
     }
 
     public void AddGlyphs(int count, float size)

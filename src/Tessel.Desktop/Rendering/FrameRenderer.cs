@@ -156,13 +156,11 @@ internal sealed class FrameRenderer : IDisposable
         var bottom = WorldRenderer.ToRaylib(bottomColor);
         Raylib.ClearBackground(top);
         Raylib.DrawRectangleGradientV(0, 0, _surfaceWidth, _surfaceHeight, top, bottom);
-        Counts.AddQuad((double)_surfaceWidth * _surfaceHeight);
         if (backdrop is not { FrontVisible: true } || backdrop.FrontAlpha <= 0.002f) return (topColor, bottomColor);
         // The front gradient of a cross-fade, over the back one at its own opacity.
         var alpha = Math.Clamp(backdrop.FrontAlpha, 0f, 1f);
         Raylib.DrawRectangleGradientV(0, 0, _surfaceWidth, _surfaceHeight,
             WorldRenderer.ToRaylib(backdrop.FrontTop.WithAlpha(alpha)), WorldRenderer.ToRaylib(backdrop.FrontBottom.WithAlpha(alpha)));
-        Counts.AddQuad((double)_surfaceWidth * _surfaceHeight);
         return (Tessel.Engine.Color.Lerp(topColor, backdrop.FrontTop, alpha), Tessel.Engine.Color.Lerp(bottomColor, backdrop.FrontBottom, alpha));
     }
 

@@ -62,12 +62,12 @@ internal sealed unsafe class PatternDrawer : IDisposable
         if (solid >= 1f)
         {
             Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(solid), WorldRenderer.ToRaylib(top.WithAlpha(1f)), WorldRenderer.ToRaylib(atSolid));
-            counts.AddQuad(width * MathF.Ceiling(solid));
+            counts.AddRect(width * MathF.Ceiling(solid));
         }
         if (fade >= 1f)
         {
             Raylib.DrawRectangleGradientV(0, (int)solid, width, (int)MathF.Ceiling(fade), WorldRenderer.ToRaylib(atSolid), WorldRenderer.ToRaylib(atEnd));
-            counts.AddQuad(width * MathF.Ceiling(fade));
+            counts.AddRect(width * MathF.Ceiling(fade));
         }
     }
 

@@ -32,6 +32,13 @@ internal sealed class UiRenderer : IDisposable
     private PixelRect _view;
     private float _screenHeight;
     private Vector2 _toSurface;
+    private SurfaceBox _surface;
+
+    private void SetVisible(SurfaceBox box)
+    {
+        _images.Visible = box;
+        _texts.Visible = box;
+    }
 
     public UiRenderer(RuntimeLog log, DrawCounts counts)
     {
@@ -55,6 +62,8 @@ internal sealed class UiRenderer : IDisposable
         _screenHeight = screenHeight;
         _toSurface = new Vector2((float)surfaceWidth / screenWidth, (float)surfaceHeight / screenHeight);
         _texts.BeginFrame();
+        _surface = new SurfaceBox(0f, 0f, surfaceWidth, surfaceHeight);
+        SetVisible(_surface);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -170,6 +179,7 @@ internal sealed class UiRenderer : IDisposable
         var box = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         _scissors.Add(box);
         Raylib.BeginScissorMode(box.x0, box.y0, box.Item3, box.Item4);
+        SetVisible(Clipped(box.x0, box.y0, box.Item3, box.Item4));
     }
 
     private void PopScissor()
@@ -178,11 +188,16 @@ internal sealed class UiRenderer : IDisposable
         if (_scissors.Count == 0)
         {
             Raylib.EndScissorMode();
+            SetVisible(_surface);
             return;
         }
         var box = _scissors[^1];
         Raylib.BeginScissorMode(box.X, box.Y, box.W, box.H);
+        SetVisible(Clipped(box.X, box.Y, box.W, box.H));
     }
+
+    private SurfaceBox Clipped(int x, int y, int w, int h) => new(
+        MathF.Max(_surface.X0, x), MathF.Max(_surface.Y0, y), MathF.Min(_surface.X1, x + w), MathF.Min(_surface.Y1, y + h));
 
     public void Dispose()
     {

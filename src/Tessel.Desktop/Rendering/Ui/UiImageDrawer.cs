@@ -18,6 +18,9 @@ internal sealed class UiImageDrawer
     private readonly Texture2D _white;
     private readonly DrawCounts _counts;
 
+    // The element being drawn has no picture (its quads are counted as plain rectangles).
+    private bool _plain;
+
     public UiImageDrawer(SpriteAtlas atlas, DrawCounts counts)
     {
         _atlas = atlas;
@@ -25,11 +28,15 @@ internal sealed class UiImageDrawer
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    /// <summary>Where this frame's drawing can show now; set by the renderer as clips begin and end.</summary>
+    public SurfaceBox Visible { get; set; }
+
     public void Draw(UiImage image, RectF rect, in UiAffine map, float alpha)
     {
         var color = image.Color;
         var a = color.A * alpha;
         if (rect.Width <= 0f || rect.Height <= 0f) return;
+        if (!Shows(image, rect, map)) return;
 
         SpriteAtlas.Entry sprite = default;
         var hasSprite = image.Sprite != null && _atlas.TryGet(image.Sprite.Name, out sprite);
@@ -63,6 +70,14 @@ internal sealed class UiImageDrawer
         DrawShape(shape, body, map, top, bottom, corner, image);
     }
 
+    // Off the surface or outside the clip, with its shadow: nothing of it would show.
+    private bool Shows(UiImage image, RectF rect, in UiAffine map)
+    {
+        var margin = image.ShadowColor.A > 0f ? MathF.Max(0f, image.ShadowBlur) + MathF.Max(MathF.Abs(image.ShadowOffset.X), MathF.Abs(image.ShadowOffset.Y)) : 0f;
+        var (min, max) = SurfaceBox.Around(rect.X - margin, rect.Y - margin, rect.Width + 2f * margin, rect.Height + 2f * margin, map);
+        return Visible.Overlaps(min, max);
+    }
+
     private readonly record struct Shape(Texture2D Texture, float TextureBorder);
 
     private Shape Plain(bool rounded) =>
@@ -82,6 +97,7 @@ internal sealed class UiImageDrawer
         // draw's texture when the mode changes, and a batch flushed in the middle of an element loses
         // its mode, so the limit is checked for the whole element before it starts.
         Rlgl.CheckRenderBatchLimit(9 * 4);
+        _plain = shape.Texture.Id == _white.Id;
         Rlgl.SetTexture(shape.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         if (shape.TextureBorder <= 0f || corner <= 0f)
@@ -137,7 +153,10 @@ internal sealed class UiImageDrawer
         var y0 = MathF.Max(local.Y, clip.Y);
         var y1 = MathF.Min(local.YMax, clip.YMax);
         if (x1 <= x0 || y1 <= y0) return;
-        _counts.AddQuad((x1 - x0) * (y1 - y0) * map.Area);
+        var (min, max) = SurfaceBox.Around(x0, y0, x1 - x0, y1 - y0, map);
+        var pixels = (x1 - x0) * (y1 - y0) * map.Area * Visible.ShareInside(min, max);
+        if (_plain) _counts.AddRect(pixels);
+        else _counts.AddQuad(pixels);
         float U(float x) => uv.X + (x - local.X) / local.Width * uv.Width;
         float V(float y) => uv.YMax - (y - local.Y) / local.Height * uv.Height; // y up, v down
 
@@ -161,7 +180,10 @@ internal sealed class UiImageDrawer
     {
         var f = image.FillAmount;
         if (f <= 0f) return;
-        _counts.AddQuad(rect.Width * rect.Height * map.Area * Math.Min(f, 1f));
+        var (min, max) = SurfaceBox.Around(rect.X, rect.Y, rect.Width, rect.Height, map);
+        var pixels = rect.Width * rect.Height * map.Area * Math.Min(f, 1f) * Visible.ShareInside(min, max);
+        if (texture.Id == _white.Id) _counts.AddRect(pixels);
+        else _counts.AddQuad(pixels);
         var start = image.FillOrigin switch { 1 => 0f, 2 => 90f, 3 => 180f, _ => 270f };
         var sweep = 360f * f * (image.FillClockwise ? -1f : 1f);
         var steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(sweep) / 4f));

@@ -55,6 +55,9 @@ internal sealed unsafe class UiTextDrawer
         return new Vector2(widest * fontSize / _base, fontSize + (lines - 1) * fontSize * lineSpacing);
     }
 
+    /// <summary>Where this frame's drawing can show now; set by the renderer as clips begin and end.</summary>
+    public SurfaceBox Visible { get; set; }
+
     public void BeginFrame()
     {
         _frame++;
@@ -100,12 +103,17 @@ internal sealed unsafe class UiTextDrawer
         var outlineColor = WorldRenderer.ToRaylib(text.OutlineColor.WithAlpha(text.OutlineColor.A * copyAlpha));
         var shadowColor = text.ShadowColor.A > 0f ? WorldRenderer.ToRaylib(text.ShadowColor.WithAlpha(text.ShadowColor.A * alpha)) : default;
         var shadowOffset = map.AxisX * text.ShadowOffset.X + map.AxisY * text.ShadowOffset.Y;
+        var margin = outline + (text.ShadowColor.A > 0f ? shadowOffset.Length() : 0f) + 1f;
 
         for (var i = 0; i < lines; i++)
         {
             var width = entry.Widths[i] * size / _base;
             var x = column == 0 ? rect.X : column == 1 ? rect.Center.X - width * 0.5f : rect.XMax - width;
             var at = map.Map(x, top - i * lineHeight);
+            // A line wholly off the surface or outside the clip draws nothing.
+            var (min, max) = SurfaceBox.Around(x, top - i * lineHeight - size, width, size, map);
+            var reach = new Vector2(margin);
+            if (!Visible.Overlaps(min - reach, max + reach)) continue;
             var copies = 1 + (text.ShadowColor.A > 0f ? 1 : 0) + (outline > 0.25f && text.OutlineColor.A > 0f ? outer + inner : 0);
             _counts.AddGlyphs(entry.Glyphs[i] * copies, pixels);
             fixed (byte* bytes = entry.Lines[i])

@@ -26,7 +26,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly TextRenderer _text;
     private readonly UiRenderer _ui;
-    private readonly PatternDrawer _pattern;
+    private readonly BackdropDrawer _backdrop;
     private RenderTexture2D _surface;
     private int _surfaceWidth;
     private int _surfaceHeight;
@@ -36,7 +36,7 @@ internal sealed class FrameRenderer : IDisposable
         _world = new WorldRenderer(log, Counts);
         _text = new TextRenderer(log, Counts);
         _ui = new UiRenderer(log, Counts);
-        _pattern = new PatternDrawer(Counts);
+        _backdrop = new BackdropDrawer(Counts);
     }
 
     /// <summary>What the last frame drew.</summary>
@@ -71,9 +71,9 @@ internal sealed class FrameRenderer : IDisposable
         var view = CameraAdapter.TryPick(_walker.Cameras, out var picked)
             ? picked
             : CameraAdapter.Fallback(viewport.Width, viewport.Height);
+        _backdrop.Prepare(_walker.Backdrop, view.ClearColor, _walker.Pattern, _surfaceWidth, _surfaceHeight);
         Raylib.BeginTextureMode(_surface);
-        var (backTop, backBottom) = DrawBackdrop(_walker.Backdrop, view.ClearColor);
-        _pattern.Draw(_walker.Pattern, _surfaceWidth, _surfaceHeight, backTop, backBottom);
+        _backdrop.Draw(_surface.Id);
         _world.Draw(_walker.Meshes, _walker.Trails, view, _walker.Light);
         LineRenderer.Draw(_walker.Lines, view, _surfaceWidth, _surfaceHeight);
         DrawLabels(view);
@@ -134,41 +134,11 @@ internal sealed class FrameRenderer : IDisposable
         Supersampling = factor;
     }
 
-    /// <summary>
-    /// A backdrop in the scene wins; else a soft gradient around the camera's clear colour (lighter
-    /// above, deeper below, as a sky would be); else the default gradient. Answers the gradient's colours.
-    /// </summary>
-    private (Tessel.Engine.Color Top, Tessel.Engine.Color Bottom) DrawBackdrop(Backdrop? backdrop, Tessel.Engine.Color? clear)
-    {
-        Tessel.Engine.Color topColor, bottomColor;
-        if (backdrop == null && clear is { } flat)
-        {
-            var solid = flat.WithAlpha(1f);
-            topColor = Tessel.Engine.Color.Lerp(solid, Tessel.Engine.Color.White, 0.45f);
-            bottomColor = solid.Scaled(0.9f).WithAlpha(1f);
-        }
-        else
-        {
-            topColor = backdrop?.Top ?? Backdrop.DefaultTop;
-            bottomColor = backdrop?.Bottom ?? Backdrop.DefaultBottom;
-        }
-        var top = WorldRenderer.ToRaylib(topColor);
-        var bottom = WorldRenderer.ToRaylib(bottomColor);
-        Raylib.ClearBackground(top);
-        Raylib.DrawRectangleGradientV(0, 0, _surfaceWidth, _surfaceHeight, top, bottom);
-        if (backdrop is not { FrontVisible: true } || backdrop.FrontAlpha <= 0.002f) return (topColor, bottomColor);
-        // The front gradient of a cross-fade, over the back one at its own opacity.
-        var alpha = Math.Clamp(backdrop.FrontAlpha, 0f, 1f);
-        Raylib.DrawRectangleGradientV(0, 0, _surfaceWidth, _surfaceHeight,
-            WorldRenderer.ToRaylib(backdrop.FrontTop.WithAlpha(alpha)), WorldRenderer.ToRaylib(backdrop.FrontBottom.WithAlpha(alpha)));
-        return (Tessel.Engine.Color.Lerp(topColor, backdrop.FrontTop, alpha), Tessel.Engine.Color.Lerp(bottomColor, backdrop.FrontBottom, alpha));
-    }
-
     public void Dispose()
     {
         if (_surface.Id != 0) Raylib.UnloadRenderTexture(_surface);
         _text.Dispose();
-        _pattern.Dispose();
+        _backdrop.Dispose();
         _ui.Dispose();
         _world.Dispose();
     }

@@ -21,9 +21,9 @@ internal sealed unsafe class PatternDrawer : IDisposable
     public PatternDrawer(DrawCounts counts) => _counts = counts;
 
     /// <summary>Lays the motif; <paramref name="top"/> and <paramref name="bottom"/> are the backdrop's colours, to clear the top band with.</summary>
-    public void Draw(BackdropPattern? pattern, int width, int height, Tessel.Engine.Color top, Tessel.Engine.Color bottom)
+    public void Draw(in PatternLook pattern, int width, int height, Tessel.Engine.Color top, Tessel.Engine.Color bottom)
     {
-        if (pattern == null || pattern.Kind == PatternKind.NONE || pattern.Alpha <= 0.002f) return;
+        if (!pattern.Shows) return;
         if (!_textures.TryGetValue(pattern.Kind, out var texture))
         {
             texture = Upload(PatternArt.Paint(pattern.Kind));
@@ -31,7 +31,7 @@ internal sealed unsafe class PatternDrawer : IDisposable
         }
         if (texture is not { } t) return;
         var tile = MathF.Max(8f, pattern.TileSize * height / ReferenceHeight);
-        var tint = WorldRenderer.ToRaylib(pattern.Color.WithAlpha(Math.Clamp(pattern.Alpha, 0f, 1f)));
+        var tint = WorldRenderer.ToRaylib(pattern.Color.WithAlpha(pattern.Alpha));
         var source = new Rectangle(0, 0, t.Width, t.Height);
         // Colour blends as usual; the surface keeps its full opacity, so the backdrop stays opaque when
         // the surface is laid onto the window.
@@ -51,7 +51,7 @@ internal sealed unsafe class PatternDrawer : IDisposable
     // The backdrop painted again over the top band, opaque down to ClearTop and fading out over
     // ClearFade: the band's colours are the backdrop gradient's own at those rows. Interface units are
     // scaled as the interface scales them (by width on tall screens, by height on wide ones).
-    private static void ClearBand(BackdropPattern pattern, int width, int height, Tessel.Engine.Color top, Tessel.Engine.Color bottom, DrawCounts counts)
+    private static void ClearBand(in PatternLook pattern, int width, int height, Tessel.Engine.Color top, Tessel.Engine.Color bottom, DrawCounts counts)
     {
         if (pattern.ClearTop <= 0f && pattern.ClearFade <= 0f) return;
         var unit = MathF.Min(width / 720f, height / ReferenceHeight);

@@ -83,8 +83,9 @@ internal sealed class DesktopHost
         runtime.MakeCurrent();
         runtime.Platform.SetReachabilitySource(_options.Offline ? static () => NetworkReachability.NotReachable : NetworkCheck.Reachability);
 
-        // The sounds are pure arithmetic: make them while the window and its device open.
+        // The sounds and the interface's pictures are pure arithmetic: make them while the window and its device open.
         var clipsBeingMade = Task.Run(ClipSynth.Build);
+        var picturesBeingPainted = SpriteAtlas.PaintAll();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         NativeLog.Route(runtime.Log);
@@ -101,7 +102,7 @@ internal sealed class DesktopHost
         var audio = new RaylibAudioBackend(runtime.Log);
         runtime.Audio = audio;
         ClipSynth.Register(audio, clipsBeingMade.Result);
-        var renderer = new FrameRenderer(runtime.Log);
+        var renderer = new FrameRenderer(runtime.Log, picturesBeingPainted);
         try
         {
             runtime.Log.Info($"font: {renderer.FontSource}; lit shader: {renderer.IsLit}");

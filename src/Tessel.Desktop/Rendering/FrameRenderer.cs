@@ -31,11 +31,12 @@ internal sealed class FrameRenderer : IDisposable
     private int _surfaceWidth;
     private int _surfaceHeight;
 
-    public FrameRenderer(RuntimeLog log)
+    /// <param name="pictures">The interface's pictures being painted (<see cref="SpriteAtlas.PaintAll"/>); laid into their atlas here.</param>
+    public FrameRenderer(RuntimeLog log, Task<SpriteAtlas.Painted[]> pictures)
     {
         _world = new WorldRenderer(log, Counts);
         _text = new TextRenderer(log, Counts);
-        _ui = new UiRenderer(log, Counts);
+        _ui = new UiRenderer(log, Counts, pictures);
         _backdrop = new BackdropDrawer(Counts);
     }
 
@@ -81,7 +82,9 @@ internal sealed class FrameRenderer : IDisposable
         _ui.Draw(runtime, _surfaceWidth, _surfaceHeight);
         Raylib.EndTextureMode();
 
-        Raylib.ClearBackground(BarColor);
+        // The surface covers the window but for letterbox bars: only those need a colour of their own.
+        if (viewport.X > 0 || viewport.Y > 0 || viewport.Width < Raylib.GetScreenWidth() || viewport.Height < Raylib.GetScreenHeight())
+            Raylib.ClearBackground(BarColor);
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var source = new Rectangle(0, 0, _surfaceWidth, -_surfaceHeight);
         var target = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);

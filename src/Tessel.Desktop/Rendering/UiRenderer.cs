@@ -20,7 +20,7 @@ internal sealed class UiRenderer : IDisposable
 {
     private readonly Font _font;
     private readonly bool _ownsFont;
-    private readonly SpriteAtlas _atlas = new();
+    private readonly SpriteAtlas _atlas;
     private readonly UiImageDrawer _images;
     private readonly UiTextDrawer _texts;
     private readonly UiTextMeasurer _measurer;
@@ -40,8 +40,10 @@ internal sealed class UiRenderer : IDisposable
         _texts.Visible = box;
     }
 
-    public UiRenderer(RuntimeLog log, DrawCounts counts)
+    public UiRenderer(RuntimeLog log, DrawCounts counts, Task<SpriteAtlas.Painted[]> pictures)
     {
+        _atlas = new SpriteAtlas(pictures);
+        _atlas.Load();
         (_font, FontSource) = FontLibrary.Load(log);
         _ownsFont = FontSource != "raylib default";
         _images = new UiImageDrawer(_atlas, counts);

@@ -64,8 +64,8 @@ internal sealed class UiImageDrawer
         if (hasSprite && !sliced && image.PreserveAspect && image.Sprite!.NativeSize.X > 0 && image.Sprite.NativeSize.Y > 0)
             body = Fit(body, image.Sprite.NativeSize);
 
-        var shape = hasSprite ? new Shape(sprite.Texture, sliced ? sprite.Border : 0f) : Plain(rounded);
-        if (!hasSprite && !rounded) shape = new Shape(_white, 0f);
+        var shape = hasSprite ? new Shape(sprite.Texture, sliced ? sprite.Border : 0f, sprite.Uv) : Plain(rounded);
+        if (!hasSprite && !rounded) shape = new Shape(_white, 0f, Whole);
         var corner = sliced ? (rounded ? radius : sprite.Border * 0.5f) : radius;
         DrawShape(shape, body, map, top, bottom, corner, image);
     }
@@ -78,16 +78,19 @@ internal sealed class UiImageDrawer
         return Visible.Overlaps(min, max);
     }
 
-    private readonly record struct Shape(Texture2D Texture, float TextureBorder);
+    /// <summary>A texture, the slice border of its picture in picture pixels and where the picture lies in the texture.</summary>
+    private readonly record struct Shape(Texture2D Texture, float TextureBorder, RectF Uv);
+
+    private static readonly RectF Whole = new(0f, 0f, 1f, 1f);
 
     private Shape Plain(bool rounded) =>
-        rounded && _atlas.TryGet(SpriteAtlas.Round, out var round) ? new Shape(round.Texture, round.Border) : new Shape(_white, 0f);
+        rounded && _atlas.TryGet(SpriteAtlas.Round, out var round) ? new Shape(round.Texture, round.Border, round.Uv) : new Shape(_white, 0f, Whole);
 
     private void DrawShape(Shape shape, RectF rect, in UiAffine map, EngineColor top, EngineColor bottom, float corner, UiImage image)
     {
         if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
         {
-            DrawRadial(shape.Texture, rect, map, top, bottom, image);
+            DrawRadial(shape.Texture, shape.Uv, rect, map, top, bottom, image);
             return;
         }
         var clip = FillClip(rect, image);
@@ -102,7 +105,7 @@ internal sealed class UiImageDrawer
         Rlgl.Begin((int)DrawMode.Quads);
         if (shape.TextureBorder <= 0f || corner <= 0f)
         {
-            Quad(rect, new RectF(0, 0, 1, 1), clip, rect, map, top, bottom);
+            Quad(rect, shape.Uv, clip, rect, map, top, bottom);
         }
         else
         {
@@ -121,12 +124,16 @@ internal sealed class UiImageDrawer
                     var v1 = row == 0 ? 1f : row == 1 ? 1f - u : u;
                     var v0 = row == 0 ? 1f - u : row == 1 ? u : 0f;
                     if (x1 - x0 <= 0f || y1 - y0 <= 0f) continue;
-                    Quad(new RectF(x0, y0, x1 - x0, y1 - y0), new RectF(u0, v0, u1 - u0, v1 - v0), clip, rect, map, top, bottom);
+                    Quad(new RectF(x0, y0, x1 - x0, y1 - y0), Within(shape.Uv, new RectF(u0, v0, u1 - u0, v1 - v0)), clip, rect, map, top, bottom);
                 }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>A part of a picture (0 to 1 across it) as a part of the texture it lies in.</summary>
+    private static RectF Within(RectF picture, RectF part) =>
+        new(picture.X + part.X * picture.Width, picture.Y + part.Y * picture.Height, part.Width * picture.Width, part.Height * picture.Height);
 
     /// <summary>The part of the rectangle a horizontal or vertical fill shows (all of it otherwise).</summary>
     private static RectF FillClip(RectF rect, UiImage image)
@@ -176,7 +183,7 @@ internal sealed class UiImageDrawer
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private void DrawRadial(Texture2D texture, RectF rect, in UiAffine map, EngineColor top, EngineColor bottom, UiImage image)
+    private void DrawRadial(Texture2D texture, RectF uv, RectF rect, in UiAffine map, EngineColor top, EngineColor bottom, UiImage image)
     {
         var f = image.FillAmount;
         if (f <= 0f) return;
@@ -197,18 +204,18 @@ internal sealed class UiImageDrawer
         {
             var next = Edge(centre, half, start + sweep * i / steps);
             // A triangle of the fan as a quad with its last corner doubled.
-            RadialVertex(centre, rect, map, top, bottom);
-            RadialVertex(previous, rect, map, top, bottom);
-            RadialVertex(next, rect, map, top, bottom);
-            RadialVertex(next, rect, map, top, bottom);
+            RadialVertex(centre, uv, rect, map, top, bottom);
+            RadialVertex(previous, uv, rect, map, top, bottom);
+            RadialVertex(next, uv, rect, map, top, bottom);
+            RadialVertex(next, uv, rect, map, top, bottom);
             previous = next;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void RadialVertex(Vector2 p, RectF rect, in UiAffine map, EngineColor top, EngineColor bottom) =>
-        Vertex(p.X, p.Y, (p.X - rect.X) / rect.Width, 1f - (p.Y - rect.Y) / rect.Height, rect, map, top, bottom);
+    private static void RadialVertex(Vector2 p, RectF uv, RectF rect, in UiAffine map, EngineColor top, EngineColor bottom) =>
+        Vertex(p.X, p.Y, uv.X + (p.X - rect.X) / rect.Width * uv.Width, uv.Y + (1f - (p.Y - rect.Y) / rect.Height) * uv.Height, rect, map, top, bottom);
 
     // Where a ray from the centre at an angle (degrees, counter-clockwise from +x) leaves the rectangle.
     private static Vector2 Edge(Vector2 centre, Vector2 half, float degrees)
@@ -235,7 +242,7 @@ internal sealed class UiImageDrawer
         // The shadow picture's shape edge lies half way into its fading border: spread the picture by
         // the blur on each side so that edge meets the image's, with a border of twice the blur.
         var area = new RectF(moved.X - blur, moved.Y - blur, moved.Width + 2f * blur, moved.Height + 2f * blur);
-        DrawShape(new Shape(shadow.Texture, shadow.Border), area, map, color, color, 2f * blur, image);
+        DrawShape(new Shape(shadow.Texture, shadow.Border, shadow.Uv), area, map, color, color, 2f * blur, image);
     }
 
     /// <summary>The largest rectangle of the picture's shape centred in <paramref name="rect"/>.</summary>

@@ -7,12 +7,13 @@ namespace Tessel.Game.Tests.Services;
 
 /// <summary>
 /// A launch into the loading screen whose remote values come from a JSON file the test writes, with
-/// the shipped content or a copy of it whose variable table also declares a text ("greeting") and a
-/// decimal ("ratio") variable. Every fetch notice of the run is kept in <see cref="Told"/>.
+/// the shipped content, a copy of it whose variable table also declares a text ("greeting") and a
+/// decimal ("ratio") variable, or a copy without the table. Every fetch notice of the run is kept in <see cref="Told"/>.
 /// </summary>
 internal sealed class RemoteLaunch : IDisposable
 {
-    private static readonly Lazy<string> ExtendedContent = new(MakeExtendedContent);
+    private static readonly Lazy<string> ExtendedContent = new(() => MakeContent(withTable: true));
+    private static readonly Lazy<string> ContentWithoutTable = new(() => MakeContent(withTable: false));
 
     private RemoteLaunch(TestHost host, string folder)
     {
@@ -27,11 +28,11 @@ internal sealed class RemoteLaunch : IDisposable
     public string SourcePath => Path.Combine(Folder, "remote.json");
 
     /// <summary>Writes <paramref name="document"/> as the source, runs <paramref name="before"/> on the fresh store, then loads the loading screen.</summary>
-    public static RemoteLaunch Start(string document, Action<IKeyValueStore>? before = null, bool extendedTable = false)
+    public static RemoteLaunch Start(string document, Action<IKeyValueStore>? before = null, bool extendedTable = false, bool noTable = false)
     {
         var folder = Directory.CreateTempSubdirectory("tessel-remote-").FullName;
         File.WriteAllText(Path.Combine(folder, "remote.json"), document);
-        var host = TestHost.Start(seed: 3, contentRoot: extendedTable ? ExtendedContent.Value : null, configure: GameScenes.Configure);
+        var host = TestHost.Start(seed: 3, contentRoot: noTable ? ContentWithoutTable.Value : extendedTable ? ExtendedContent.Value : null, configure: GameScenes.Configure);
         var settings = ServiceSettings.Of(host.Runtime);
         settings.RemoteConfigSource = "remote.json";
         settings.RemoteConfigBase = folder;
@@ -58,7 +59,7 @@ internal sealed class RemoteLaunch : IDisposable
 
     public void Dispose() => Directory.Delete(Folder, recursive: true);
 
-    private static string MakeExtendedContent()
+    private static string MakeContent(bool withTable)
     {
         var shipped = Path.Combine(AppContext.BaseDirectory, "content");
         var copy = Directory.CreateTempSubdirectory("tessel-content-").FullName;
@@ -69,16 +70,22 @@ internal sealed class RemoteLaunch : IDisposable
             File.Copy(file, target);
         }
         var table = Path.Combine(copy, "RemoteConfig", "RemoteConfigData.json");
-        var text = File.ReadAllText(table);
-        var end = text.LastIndexOf(']');
-        text = text[..end].TrimEnd() + """
-            ,
-                { "VariableName": "greeting", "Type": 2, "DefaultValue": "hi" },
-                { "VariableName": "ratio", "Type": 3, "DefaultValue": "0.25" }
-              ]
-            }
-            """;
-        File.WriteAllText(table, text);
+        if (withTable)
+        {
+            var text = File.ReadAllText(table);
+            text = text[..text.LastIndexOf(']')].TrimEnd() + """
+                ,
+                    { "VariableName": "greeting", "Type": 2, "DefaultValue": "hi" },
+                    { "VariableName": "ratio", "Type": 3, "DefaultValue": "0.25" }
+                  ]
+                }
+                """;
+            File.WriteAllText(table, text);
+        }
+        else
+        {
+            File.Delete(table);
+        }
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try { Directory.Delete(copy, recursive: true); } catch (IOException) { }

@@ -100,4 +100,22 @@ public class RemoteValueKindTests
         Assert.Equal(0, launch.Host.Runtime.Store.GetInt(CheckQC.AdsSwitch, -1));
         Assert.True(launch.RunUntilReal(() => GameManager.Instance.IsDoneLoad, 2), "with ads off the loading must still end");
     }
+
+    [Fact]
+    public void Without_the_variable_table_nothing_is_copied_or_told_every_read_is_empty_and_no_ads_start()
+    {
+        using var launch = RemoteLaunch.Start("""{ "hien_qc": true, "ads_interval": 45 }""", noTable: true);
+        Assert.True(launch.RunUntilReal(() => launch.Logged("Remote Config not set") == 2));
+        launch.Host.RunFrames(3);
+        Assert.Empty(launch.Told); // the fetch itself went well, and with nothing to copy no success is told
+        Assert.Equal(-1, launch.Host.Runtime.Store.GetInt("ads_interval", -1));
+        Assert.Equal(0, KV_Data.GetIntData("ads_interval"));
+        Assert.False(KV_Data.GetBoolData("resume_ads"));
+        Assert.Null(KV_Data.GetStringData("greeting"));
+        // Told nothing, the ad check never starts the ads.
+        Assert.Equal(0, launch.Logged("Check QC Done"));
+        Assert.Equal(0, launch.Logged("Initialize Mediation"));
+        Assert.False(KV_Data.GetBoolData("hien_qc"));
+        Assert.True(launch.Host.Runtime.Log.Contains(LogLevel.Warning, "Fetching Remote Config Data Key hien_qc not found!"));
+    }
 }

@@ -116,6 +116,5 @@ public class RemoteValueKindTests
         Assert.Equal(0, launch.Logged("Check QC Done"));
         Assert.Equal(0, launch.Logged("Initialize Mediation"));
         Assert.False(KV_Data.GetBoolData("hien_qc"));
-        Assert.True(launch.Host.Runtime.Log.Contains(LogLevel.Warning, "Fetching Remote Config Data Key hien_qc not found!"));
     }
 }

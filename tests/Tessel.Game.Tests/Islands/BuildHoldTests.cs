@@ -38,6 +38,9 @@ public class BuildHoldTests
         Building? lineOf = first;
 
         f.Host.Press(Centre(f.Ui.BtnBuild!.Node));
+        f.Host.Frame();
+        Assert.True(island.IsShowBuildingEffect);
+        Assert.True(f.View.IsHoldBuildBtn);
         for (var i = 0; i < 6000 && UserData.HexaPoint > 0; i++)
         {
             f.Host.Frame();
@@ -53,10 +56,18 @@ public class BuildHoldTests
             Assert.True(current.DrawnPercent >= lastLine - 1e-6, $"the construction line went down from {lastLine} to {current.DrawnPercent}");
             lastLine = current.DrawnPercent;
         }
+        // The last points went within the half second after the first building finished: the controls
+        // are not refreshed during that pause, and go when it ends.
+        Assert.True(f.View.IsAnimatingIsland);
+        Assert.Equal(1f, f.Ui._buildUI!.Alpha);
         f.Host.Release();
-        // The last points go within the half second after the first building finished, while the
-        // controls are not refreshed; they go when that pause ends.
+        Assert.True(f.Host.RunUntil(() => !f.View.IsAnimatingIsland, 0.6));
+        Assert.Equal(0f, f.Ui._buildUI.Alpha);
         f.Advance(0.6);
+        Assert.False(island.IsShowBuildingEffect);
+        Assert.False(f.View.IsHoldBuildBtn);
+        Assert.Equal(0, UIManager.Instance._txtHexa!.CurrentValue);
+        Assert.Equal(100, Assert.Single(f.Host.Audio!.Entries, e => e.Kind == "vibrate").Milliseconds);
 
         Assert.Equal((0, 0, 1, 5), (UserData.HexaPoint, BuildingUserData.CurrentIsland, BuildingUserData.CurrentBuilding, BuildingUserData.CurrentInvested));
         Assert.Equal(25, island.TotalInvested);
@@ -68,7 +79,6 @@ public class BuildHoldTests
         Assert.Equal(5f / 30f, second.Progression, 4);
         Assert.False(island.ListBuilding[2].Node.ActiveSelf);
         Assert.Equal("0", f.Ui._textCount!.Text);
-        Assert.Equal(0f, f.Ui._buildUI!.Alpha);
         Assert.False(f.Ui.BtnBuild!.Interactable);
         Assert.Equal(1, f.Sounds(Configs.SOUND_INDEX.BUILD_COMPLETE));
     }

@@ -14,6 +14,9 @@ public class ThemeDrawTests
         return (f, ShopThemes.Instance);
     }
 
+    private static int Sounds(ScreenFixture f, Configs.SOUND_INDEX sound) =>
+        f.Host.Audio!.Entries.Count(e => e.Kind == "shot" && e.Clip == sound.ToString());
+
     private static int Owned(ShopThemes shop) => shop.Tiles.Count(t => !t.IsLock);
 
     [Theory]
@@ -43,5 +46,41 @@ public class ThemeDrawTests
         Assert.All(unlocked, t => Assert.True(UserData.CheckUniqueKey("theme" + t)));
         Assert.Contains("Toast Not Enough Coin!", f.Ui.Requests);
         Assert.Equal(0, UserData.CurrentTheme);
+    }
+
+    [Fact]
+    public void A_draw_shows_one_highlight_at_a_time_on_locked_tiles_with_a_click_a_step_and_the_win_flashes_then_opens()
+    {
+        var (f, shop) = Shop(200);
+        var tiles = shop.Tiles;
+        Assert.All(tiles, t => Assert.Equal(t.IsLock, t._maskUnlock!.ActiveSelf));
+        Assert.All(tiles, t => Assert.Equal(!t.IsLock, t._btnSelected!.Interactable));
+        Assert.Equal(new[] { true }.Concat(Enumerable.Repeat(false, tiles.Count - 1)), tiles.Select(t => t.IsSelected));
+        var clicks = Sounds(f, Configs.SOUND_INDEX.BUTTON_UI);
+        f.Tap("DrawButton");
+        var steps = 0;
+        ItemThemes? last = null;
+        while (shop.IsClickItem)
+        {
+            var lit = tiles.Where(t => t.IsChosen).ToList();
+            Assert.Single(lit);
+            Assert.True(lit[0].IsLock);
+            if (lit[0] != last) steps++;
+            last = lit[0];
+            f.Host.Frame();
+        }
+        Assert.Equal(shop.StepsShown - 1, steps); // the last step and the pick fall in one frame
+        // A click for each highlight step and one for the button.
+        Assert.Equal(clicks + 1 + shop.StepsShown, Sounds(f, Configs.SOUND_INDEX.BUTTON_UI));
+        var won = tiles.Single(t => !t.IsLock && t.GetThemeIndex != 0);
+        Assert.False(won._maskUnlock!.ActiveSelf);
+        Assert.True(won._btnSelected!.Interactable);
+        Assert.Equal(1, Sounds(f, Configs.SOUND_INDEX.UNLOCK));
+        // The won tile flashes alone, four half-second pulses, then nothing is highlighted.
+        Assert.Equal(new[] { won }, tiles.Where(t => t.IsChosen));
+        f.Host.Advance(2.1);
+        Assert.DoesNotContain(tiles, t => t.IsChosen);
+        Assert.True(tiles[0].IsSelected);
+        Assert.False(won.IsSelected);
     }
 }

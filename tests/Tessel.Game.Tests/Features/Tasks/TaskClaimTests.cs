@@ -120,4 +120,35 @@ public class TaskClaimTests
         var (_, popup) = OpenTasks(before: () => SetCounter[index](counter));
         Assert.Equal(fill, popup.TaskRows[index].Progress, 4);
     }
+
+    [Fact]
+    public void A_claimable_chest_wobbles_with_its_dot_and_opened_or_locked_ones_rest_without()
+    {
+        var (f, popup) = OpenTasks(before: () =>
+        {
+            UserData.DailyTaskPoint = 4;
+            UserData.ClaimChestCount = 1;
+        });
+        var chests = popup.Chests;
+        Assert.Equal(new[] { "opened", "claimable", "locked", "locked", "locked" }, f.Rows("chest").Select(r => r.Flags[0]));
+        Assert.Equal(new[] { false, true, false, false, false }, chests.Select(c => c._noti!.ActiveSelf));
+        Assert.Equal(ButtonClaimChest.CLAIM_CHEST, chests[1].AnimState);
+        Assert.All(new[] { 0, 2, 3, 4 }, i => Assert.Equal(ButtonClaimChest.IDLE, chests[i].AnimState));
+
+        // The wobble: 10 degrees one way in 0.12 s, 10 the other way over 0.24 s, back in 0.12 s, a 0.6 s rest, round again.
+        float Tilt() => chests[1]._anim!.LocalEulerAngles.Z is var z && z > 180 ? z - 360 : z;
+        var start = f.Host.Time;
+        void At(double t) => f.Host.Advance(start + t - f.Host.Time);
+        At(0.12);
+        Assert.Equal(10f, Tilt(), 0.5);
+        At(0.36);
+        Assert.Equal(-10f, Tilt(), 0.5);
+        At(0.48);
+        Assert.Equal(0f, Tilt(), 0.5);
+        At(1.0);
+        Assert.Equal(0f, Tilt(), 0.5);
+        At(1.08 + 0.12);
+        Assert.Equal(10f, Tilt(), 0.5);
+        Assert.All(new[] { 0, 2 }, i => Assert.Equal(0f, chests[i]._anim!.LocalEulerAngles.Z, 0.01));
+    }
 }

@@ -33,4 +33,31 @@ public class BoosterLookTests
         Assert.Same(glove._activeToolSprites[1], glove._toolActiveIcon!.Sprite);
         Assert.True(glove.SparkleShown);
     }
+
+    [Theory]
+    [InlineData("BoosterHammer", Configs.HEXA_TOOL_TYPE.HAMMER)]
+    [InlineData("BoosterGlove", Configs.HEXA_TOOL_TYPE.GLOVE)]
+    [InlineData("BoosterBomb", Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM)]
+    public void An_armed_booster_covers_the_hud_with_its_own_frame_and_the_close_brings_the_hud_back(string button, Configs.HEXA_TOOL_TYPE type)
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0), (0, 1), (0, 2), (3, 0) }, level: 11);
+        f.WaitForTray();
+        UserData.HammerTool = UserData.GloverTool = UserData.RainBowBoomTool = 1;
+        GamePlayUI.Instance.CheckHexaTool();
+        var hud = GamePlayUI.Instance;
+        Assert.NotEmpty(hud._hideForUsingTool);
+        f.TapButton(button);
+        var i = (int)type;
+        Assert.True(hud.ToolFrameShown);
+        Assert.Equal(Configs.HEXA_TOOL_NAME[i], hud._toolName!.Text);
+        Assert.Equal(Configs.HEXA_TOOL_DESCRIPTION[i], hud._toolDescription!.Text);
+        Assert.Same(hud._toolIconSprites[i], hud._toolIcon!.Sprite);
+        Assert.All(hud._hideForUsingTool, n => Assert.False(n.ActiveSelf));
+        var clicks = f.Host.Audio!.Entries.Count(e => e.Clip == nameof(Configs.SOUND_INDEX.BUTTON_UI));
+        f.TapButton("CloseToolButton");
+        Assert.False(hud.ToolFrameShown);
+        Assert.All(hud._hideForUsingTool, n => Assert.True(n.ActiveSelf));
+        Assert.Equal(clicks + 1, f.Host.Audio.Entries.Count(e => e.Clip == nameof(Configs.SOUND_INDEX.BUTTON_UI)));
+        Assert.False(f.Gc.IsUsingHexaTool);
+    }
 }

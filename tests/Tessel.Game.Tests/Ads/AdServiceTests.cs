@@ -146,4 +146,35 @@ public class AdServiceTests
         f.Ads.ShowBanner(true);
         Assert.True(f.Network.Changes > changes);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_consent_check_pauses_and_resumes_around_the_form_which_a_debug_request_always_shows(bool debug, bool formShown)
+    {
+        var host = TestHost.Start(step: AdFixture.Step, configure: r =>
+        {
+            GameScenes.Configure(r);
+            r.Scenes.Register(50, "Bare", _ => { });
+        });
+        host.LoadScene(50);
+        var ump = UMPManager.Ensure();
+        ump._isDebug = debug;
+        var calls = new List<string>();
+        ump.InitUMP(() => calls.Add("done"), () => calls.Add("pause"), () => calls.Add("resume"));
+        host.RunFrames(2);
+        var form = LocalAdNetwork.Instance.Overlay.Consent;
+        Assert.Equal(formShown, form != null);
+        if (formShown)
+        {
+            Assert.Equal(new[] { "pause" }, calls);
+            Assert.Equal(0f, host.Clock.TimeScale);
+            var buttons = new List<UiButton>();
+            form!.Node.GetComponentsInChildren(buttons);
+            host.Tap(AdFixture.Centre(buttons.First(b => b.Node.Name == "ConsentAllow").Node.GetComponent<UiRect>()!));
+        }
+        Assert.Equal(new[] { "pause", "resume", "done" }, calls);
+        Assert.Equal(1f, host.Clock.TimeScale);
+        Assert.True(ump.HasAsked);
+    }
 }

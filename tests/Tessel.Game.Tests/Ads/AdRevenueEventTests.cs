@@ -20,6 +20,7 @@ public class AdRevenueEventTests
         f.Ads.ShowInterstitials(false, null, false, null);
 
         var impression = Assert.Single(tap.Named("ad_impression"));
+        Assert.Empty(f.Ads._listTempImpressionData); // analytics was ready: sent, not held
         Assert.Equal("analytics", impression.Service);
         Assert.Equal(new[] { "ad_platform", "ad_source", "ad_unit_name", "ad_format", "currency", "value" }, impression.Keys);
         Assert.Equal(LocalAdNetwork.MediationName, impression.Params["ad_platform"]);

@@ -177,4 +177,21 @@ public class AdServiceTests
         Assert.Equal(1f, host.Clock.TimeScale);
         Assert.True(ump.HasAsked);
     }
+
+    [Fact]
+    public void A_screen_opened_straight_with_ads_switched_off_keeps_the_banner_strip_and_starts_no_ad_service()
+    {
+        var f = AdFixture.Start(ads: AdFixture.Fill((AdFormat.BANNER, AdFill.FILL)), store: ("hien_qc", 0));
+        f.Host.Advance(1);
+        Assert.True(f.Logged("Check QC Done, value f"));
+        Assert.False(f.Network.IsInitialized);
+        Assert.False(f.Ads._rewardAd.IsInit || f.Ads._interAd.IsInit || f.Ads._bannerAd.IsInit);
+        Assert.True(AppOpenAdManager.Exists());
+        Assert.True(UIManager.Instance._fakeBanner!.ActiveSelf); // the layout keeps its strip from the first frame
+        Assert.False(f.Network.IsBannerVisible);
+        var answers = new List<bool>();
+        f.Ads.ShowRewarded(answers.Add);
+        Assert.Equal(new[] { false }, answers);
+        Assert.DoesNotContain("af_rewarded_ad_eligible", f.Attribution);
+    }
 }

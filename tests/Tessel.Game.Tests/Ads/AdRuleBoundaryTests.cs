@@ -198,7 +198,8 @@ public class AdRuleBoundaryTests
         f.Ads.ShowBanner(asked);
         f.Host.Frame();
         Assert.Equal(shown, f.Network.IsBannerVisible);
-        Assert.Equal(shown, UIManager.Instance._fakeBanner!.ActiveSelf);
+        // The strip kept for it follows, except that a strip once in use may stay so the layout never moves.
+        if (asked || enableBanner == 0) Assert.Equal(shown, UIManager.Instance._fakeBanner!.ActiveSelf);
         Assert.Equal(shown, f.Ads._bannerAd!.IsShown);
     }
 

@@ -65,6 +65,19 @@ public class AdRuleBoundaryTests
     }
 
     [Fact]
+    public void An_app_open_ad_that_loads_while_the_app_is_away_is_not_shown_over_the_loading()
+    {
+        var host = LaunchWithAppOpen(() =>
+        {
+            UserData.SetUniqueKey(AppOpenAdManager.FirstOpenKey);
+            Runtime.Current.Platform.SetForeground(false);
+        });
+        host.Advance(0.5);
+        Assert.True(AppOpenAdManager.Instance.IsAdAvailable);
+        Assert.False(LocalAdNetwork.Instance.IsCardShowing);
+    }
+
+    [Fact]
     public void An_app_open_ad_that_fails_to_load_ends_the_loading_at_once()
     {
         var host = TestHost.Start(step: AdFixture.Step, configure: runtime =>
@@ -145,6 +158,7 @@ public class AdRuleBoundaryTests
             Assert.Equal(Configs.SPLASH_SCREEN_TYPE.INTER_DELAY, splash.Mode);
             Assert.True(MediationManager.IsShowingAds);
             f.Host.Advance(2.1);
+            Assert.True(splash.IsShowing); // it does not close by itself while the ad is up
             f.Card!.OnClickClose();
         }
         else

@@ -40,6 +40,20 @@ public class AdServiceTests
     }
 
     [Fact]
+    public void In_a_run_that_opened_a_screen_straight_the_services_made_for_it_live_through_screen_changes()
+    {
+        var f = AdFixture.Start();
+        var kept = new Behaviour[] { FirebaseManager.Ensure()!, MediationManager.Instance, AppOpenAdManager.Instance, UMPManager.Instance };
+        GameManager.Instance.LoadScene(Configs.SCENE_INDEX.HOME, false);
+        Assert.True(f.Host.RunUntil(() => f.Host.Runtime.Scenes.ActiveScene.BuildIndex == (int)Configs.SCENE_INDEX.HOME, 3));
+        var now = new Behaviour[] { FirebaseManager.Ensure()!, MediationManager.Instance, AppOpenAdManager.Instance, UMPManager.Instance };
+        Assert.Equal(kept, now);
+        Assert.All(now, b => Assert.False(b.Node.IsDestroyed, b.GetType().Name));
+        Assert.True(FirebaseManager.IsReady);
+        Assert.True(f.Ads._rewardAd.IsInit);
+    }
+
+    [Fact]
     public void Starting_the_mediation_gives_consent_marks_the_player_an_adult_not_selling_data_and_starts_once()
     {
         var f = AdFixture.Start();
@@ -73,6 +87,8 @@ public class AdServiceTests
         Assert.Equal(new[] { true, false }, heard);
         Assert.Equal(new[] { true }, answers);
         MediationManager.onAdsStateChange -= heard.Add;
+        f.Ads.ShowRewarded(answers.Add);
+        Assert.Equal(new[] { true, false }, heard); // a listener that left hears no more
     }
 
     [Fact]
@@ -109,9 +125,12 @@ public class AdServiceTests
     [InlineData(AdFill.FILL, false)]
     public void An_interstitial_leaves_no_cover_when_none_is_loaded_or_when_asked_without_one(AdFill fill, bool isSplash)
     {
-        var f = AdFixture.Start(ads: AdFixture.Fill((AdFormat.INTERSTITIAL, fill)), store: ("ads_interval", 0));
+        // The cover takes half a second to come up, so a cover that should not be there would show.
+        var f = AdFixture.Start(ads: AdFixture.Fill((AdFormat.INTERSTITIAL, fill)), store: [("ads_interval", 0), ("inter_delay_time", 5)]);
         f.Host.Advance(0.5);
         f.Ads.ShowInterstitials(false, null, isSplash, null);
+        f.Host.Frame();
+        Assert.False(GameManager.Instance.SplashScreen!.IsShowing);
         f.Host.Advance(0.2);
         Assert.False(GameManager.Instance.SplashScreen!.IsShowing);
         Assert.Equal(fill == AdFill.FILL, f.Card != null);

@@ -108,6 +108,7 @@ public class RemoteValueKindTests
         Assert.True(launch.RunUntilReal(() => launch.Logged("Remote Config not set") == 2));
         launch.Host.RunFrames(3);
         Assert.Empty(launch.Told); // the fetch itself went well, and with nothing to copy no success is told
+        Assert.DoesNotContain(launch.Host.Runtime.Log.Recent, l => l.Message.Contains("Object reference", StringComparison.Ordinal));
         Assert.Equal(-1, launch.Host.Runtime.Store.GetInt("ads_interval", -1));
         Assert.Equal(0, KV_Data.GetIntData("ads_interval"));
         Assert.False(KV_Data.GetBoolData("resume_ads"));

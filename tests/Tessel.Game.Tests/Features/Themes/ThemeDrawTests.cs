@@ -58,6 +58,8 @@ public class ThemeDrawTests
         Assert.Equal(new[] { true }.Concat(Enumerable.Repeat(false, tiles.Count - 1)), tiles.Select(t => t.IsSelected));
         var clicks = Sounds(f, Configs.SOUND_INDEX.BUTTON_UI);
         f.Tap("DrawButton");
+        var drawn = shop._numberRandom;
+        Assert.InRange(drawn, 20, 25);
         var steps = 0;
         ItemThemes? last = null;
         while (shop.IsClickItem)
@@ -69,6 +71,7 @@ public class ThemeDrawTests
             last = lit[0];
             f.Host.Frame();
         }
+        Assert.Equal(drawn + 1, shop.StepsShown); // the first highlight, then one step for each drawn
         Assert.Equal(shop.StepsShown - 1, steps); // the last step and the pick fall in one frame
         // A click for each highlight step and one for the button.
         Assert.Equal(clicks + 1 + shop.StepsShown, Sounds(f, Configs.SOUND_INDEX.BUTTON_UI));
@@ -82,5 +85,25 @@ public class ThemeDrawTests
         Assert.DoesNotContain(tiles, t => t.IsChosen);
         Assert.True(tiles[0].IsSelected);
         Assert.False(won.IsSelected);
+    }
+
+    [Fact]
+    public void The_last_locked_theme_is_won_without_a_highlight_and_nothing_goes_wrong_after()
+    {
+        var f = ScreenFixture.Home(() =>
+        {
+            UserData.Coin = 200;
+            for (var i = 1; i < ThemeTable.Load(Runtime.Current.Resources).Themes.Count - 1; i++) UserData.SetUniqueKey("theme" + i);
+        });
+        f.Host.Advance(0.5);
+        f.Tap("ShopTab");
+        f.Host.Advance(0.3);
+        var shop = ShopThemes.Instance;
+        f.Tap("DrawButton");
+        f.Host.Advance(3);
+        Assert.Empty(shop.Locked);
+        Assert.Equal(0, shop.StepsShown);
+        Assert.Equal(0, UserData.Coin);
+        Assert.DoesNotContain(f.Host.Runtime.Log.Recent, l => l.Level == LogLevel.Error);
     }
 }

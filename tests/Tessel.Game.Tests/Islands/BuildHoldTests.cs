@@ -114,7 +114,9 @@ public class BuildHoldTests
         f.Host.Frame();
         UserData.HexaPoint = 0;
         EventManager.EmitEvent(EventManager.EVENT_TYPE.RESET);
-        Assert.Equal(1f, f.Ui._buildUI.Alpha); // hidden with its screen: it no longer refreshes
+        EventManager.EmitEvent(EventManager.EVENT_TYPE.CHECK_PROGRESS);
+        EventManager.EmitEvent(EventManager.EVENT_TYPE.LEVEL_COMPLETE);
+        Assert.Equal(1f, f.Ui._buildUI.Alpha); // hidden with its screen: none of the three reaches it
         f.EnterBuild();
         Assert.Equal(0f, f.Ui._buildUI.Alpha);
         // Listening again, the island-finished notice takes the controls away.

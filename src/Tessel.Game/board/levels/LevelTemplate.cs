@@ -45,6 +45,15 @@ public sealed class LevelTemplate
         return template;
     }
 
+    /// <summary>
+    /// Makes <paramref name="template"/> the one this runtime loads for its number, in place of the
+    /// level file: a level being edited, played or measured before it is saved.
+    /// </summary>
+    public static void Provide(LevelTemplate template) => Runtime.Current.Local<Cache>().ByNumber[template.Number] = template;
+
+    /// <summary>Forgets what this runtime loaded or was given for a number, so the next load reads the file again.</summary>
+    public static void Forget(int number) => Runtime.Current.Local<Cache>().ByNumber.Remove(number);
+
     /// <summary>Builds a board from the template under <paramref name="parent"/>, at its origin with no rotation.</summary>
     public LevelController Instantiate(Node parent, Action<LevelController>? beforeActivation = null) =>
         LevelBuilder.Build(this, parent, beforeActivation);

@@ -31,6 +31,7 @@ internal sealed class StateDumper
     private int _framesSinceWrite;
     private int _adChanges;
     private bool _failed;
+    private bool _editorChanged;
 
     /// <summary>While a popup is open its buttons come alive on their own schedule: write every so many frames.</summary>
     private const int PopupRefreshFrames = 20;
@@ -39,10 +40,14 @@ internal sealed class StateDumper
     private const int HomeRefreshFrames = 6;
     private const int FadeRefreshFrames = 4;
 
+    /// <summary>While the editor's figures come in it changes every few frames: write every so many frames.</summary>
+    private const int EditorRefreshFrames = 6;
+
     public StateDumper(string path)
     {
         _path = Path.GetFullPath(path);
         _markDirty = () => _dirty = true;
+        Tessel.Game.Editor.EditorSession.Of(Runtime.Current).Changed += () => _editorChanged = true;
     }
 
     /// <summary>Number of files written (for the host's log).</summary>
@@ -120,8 +125,10 @@ internal sealed class StateDumper
         _framesSinceWrite++;
         if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
         if (HomeController.Exists() && _framesSinceWrite >= HomeRefreshFrames) _dirty = true;
+        if (_editorChanged && _framesSinceWrite >= EditorRefreshFrames) _dirty = true;
         if (!_dirty) return;
         _dirty = false;
+        _editorChanged = false;
         _framesSinceWrite = 0;
         Write(viewport);
     }
@@ -295,6 +302,7 @@ internal sealed class StateDumper
             WritePoint(json, "at", s.TutorialHand.Position, viewport);
         }
         json.WriteEndObject();
+        EditorStateJson.Write(json, s.Editor, viewport);
         json.WriteEndObject();
     }
 

@@ -37,9 +37,13 @@ public sealed record LevelOdds(int Games, int Wins, int Filled, int MedianDrops)
     {
         var results = new LevelTrial.Result[seeds];
         Parallel.For(0, seeds, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, workers) },
-            s => results[s] = new LevelTrial(level, s + 1, template).Play());
+            s => results[s] = PlaySeed(level, s + 1, template));
         return results;
     }
+
+    /// <summary>One game of the figures: the level tool and the editor's background run both play each seed through this.</summary>
+    public static LevelTrial.Result PlaySeed(int level, int seed, LevelTemplate? template, CancellationToken cancel = default) =>
+        new LevelTrial(level, seed, template, cancel: cancel).Play();
 
     /// <summary>"win 43 % · median 70 drops · full 57 %".</summary>
     public string Describe() => string.Create(CultureInfo.InvariantCulture,

@@ -24,8 +24,19 @@ public sealed class LevelTemplate
     public static LevelTemplate Create(int number, LevelDataSO data, string file = "(built in code)") => new(number, data, file);
 
     /// <summary>
-    /// The template with the given number from "Levels/Level_{n}", or null when the file does not
-    /// exist. A damaged file throws <see cref="ContentException"/> naming the file and field.
+    /// A folder whose level files ("Level_{n}.json") are read before the content's: where the level
+    /// editor saves when the game does not run from a checkout. Null: the content only.
+    /// </summary>
+    public static string? UserFolder
+    {
+        get => Runtime.Current.Local<Cache>().UserFolder;
+        set => Runtime.Current.Local<Cache>().UserFolder = value;
+    }
+
+    /// <summary>
+    /// The template with the given number: from the user folder when it holds the level, else from
+    /// "Levels/Level_{n}"; null when neither has it. A damaged file throws
+    /// <see cref="ContentException"/> naming the file and field.
     /// </summary>
     public static LevelTemplate? Load(int number)
     {
@@ -33,11 +44,13 @@ public sealed class LevelTemplate
         var cache = runtime.Local<Cache>();
         if (cache.ByNumber.TryGetValue(number, out var cached)) return cached;
         var path = string.Format(CultureInfo.InvariantCulture, Utils.LevelPathFormat, number);
-        var text = runtime.Resources.LoadText(path);
+        var own = cache.UserFolder != null ? Path.Combine(cache.UserFolder, Path.GetFileName(path) + ".json") : null;
+        var fromUser = own != null && System.IO.File.Exists(own);
+        var text = fromUser ? System.IO.File.ReadAllText(own!) : runtime.Resources.LoadText(path);
         LevelTemplate? template = null;
         if (text != null)
         {
-            var file = runtime.Resources.PathOf(path);
+            var file = fromUser ? own! : runtime.Resources.PathOf(path);
             var colors = HexaColorTable.Load(runtime.Resources);
             template = new LevelTemplate(number, LevelFile.Read(text, file, colors), file);
         }
@@ -61,5 +74,6 @@ public sealed class LevelTemplate
     private sealed class Cache
     {
         public readonly Dictionary<int, LevelTemplate?> ByNumber = new();
+        public string? UserFolder;
     }
 }

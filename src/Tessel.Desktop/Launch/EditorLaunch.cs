@@ -10,6 +10,7 @@ internal static class EditorLaunch
     /// <summary>Applies the options; the scene to start in when the editor was asked for, else null.</summary>
     public static int? Configure(Runtime runtime, LaunchOptions options)
     {
+        BackgroundThread.Lower = ThreadNice.LowerCurrent;
         LevelShelf.Configure(runtime, UserDataFolder.Resolve(options.DataDir), options.LevelsDir);
         CheatSettings.Of(runtime).Enabled = options.Cheats;
         if (options.Editor == null) return null;

@@ -58,7 +58,7 @@ public static class EditorTestPlay
     {
         var canvas = UiBuild.Canvas("TestPlay", sortingOrder: 50);
         var button = UiBuild.Button(canvas.Node, ButtonName, new Vector2(190, 64), UiLook.Orange, "\u2190 EDITOR",
-            () => Return(EditorSession.Of(Runtime.Current)), new Vector2(0f, 1f), new Vector2(110, -130), 26f);
+            () => Return(EditorSession.Of(Runtime.Current)), new Vector2(0f, 1f), new Vector2(120, -300), 26f);
         button.Node.AddComponent<TestPlayWatch>();
     }
 }

@@ -43,7 +43,7 @@ public sealed class OddsRun
         var count = Math.Min(seeds, workers > 0 ? workers : DefaultWorkers);
         for (var i = 0; i < count; i++)
         {
-            var thread = new Thread(run.Work) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Level figures " + i };
+            var thread = new Thread(run.Work) { IsBackground = true, Name = "Level figures " + i };
             thread.Start();
         }
         return run;
@@ -85,6 +85,7 @@ public sealed class OddsRun
 
     private void Work()
     {
+        Tessel.Engine.BackgroundThread.LowerCurrent();
         while (!_cancel.IsCancellationRequested)
         {
             var index = Interlocked.Increment(ref _next) - 1;

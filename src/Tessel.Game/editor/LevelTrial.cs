@@ -11,13 +11,14 @@ namespace Tessel.Game.Editor;
 /// both play through this one routine.
 /// </summary>
 /// <remarks>
-/// Frames are a quarter second long by default. The game waits on the completions of its animations,
+/// Frames are a third of a second long by default. The game waits on the completions of its animations,
 /// never on frame counts, so the course of a game does not depend on the frame step; a test holds the
-/// results at this step equal to those at 1/60 s.
+/// results at this step equal to those at the game's own 1/60 s.
 /// </remarks>
 public sealed class LevelTrial
 {
-    public const double FrameStep = 0.25;
+    /// <summary>A third of a second: the longest frame the clock takes (<see cref="Clock.MaximumDeltaTime"/>).</summary>
+    public const double FrameStep = 1 / 3.0;
     private const int MaxDrops = 400;
 
     /// <summary>Longest wait for the board to settle between two drops, in game seconds.</summary>

@@ -6,14 +6,14 @@ namespace Tessel.Game.Tests.Editor;
 public class LevelTrialTests
 {
     /// <summary>
-    /// The game waits on its animations' completions, not on frames, so a game played in quarter-second
-    /// frames takes the course it takes at the game's own 1/60 s: same wins, drops, points and full boards.
+    /// The game waits on its animations' completions, not on frames, so a game played in frames of a third
+    /// of a second takes the course it takes at the game's own 1/60 s: same wins, drops, points and full boards.
     /// </summary>
     [Theory]
     [InlineData(4)]
     [InlineData(12)]
     [InlineData(30)]
-    public void Quarter_second_frames_play_the_same_games_as_sixtieths(int level)
+    public void Third_of_a_second_frames_play_the_same_games_as_sixtieths(int level)
     {
         for (var seed = 1; seed <= 3; seed++)
         {

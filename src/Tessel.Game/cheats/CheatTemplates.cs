@@ -28,7 +28,7 @@ public static class CheatTemplates
         Button(grid.Node, "CheatBoosters", "+5 BOOSTERS", UiLook.Ribbon, () => popup!.Boosters());
         Button(grid.Node, "CheatIsland", "NEXT ISLAND", UiLook.Green, () => popup!.Island());
         Button(grid.Node, "CheatThemes", "ALL THEMES", UiLook.Blue, () => popup!.Themes());
-        Button(grid.Node, "CheatClaims", "RESET TODAY'S CLAIMS", UiLook.Grey, () => popup!.Claims());
+        Button(grid.Node, "CheatClaims", "TODAY'S CLAIMS\nAGAIN", UiLook.Grey, () => popup!.Claims());
         Button(grid.Node, "CheatEditor", "LEVEL EDITOR", UiLook.Orange, () => popup!.Editor());
 
         UiLook.Label(c, "LevelLabel", "LEVEL", 34f, new Vector2(-170, -220), new Vector2(160, 60));
@@ -41,5 +41,5 @@ public static class CheatTemplates
     }
 
     private static void Button(Node grid, string name, string label, Color color, Action onClick) =>
-        UiBuild.Button(grid, name, Vector2.One, color, label, onClick, fontSize: 30f);
+        UiBuild.Button(grid, name, Vector2.One, color, label, onClick, fontSize: 28f);
 }

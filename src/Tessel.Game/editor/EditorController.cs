@@ -160,12 +160,14 @@ public sealed partial class EditorController : Behaviour, IBackHandler
         Session.IsOpenMenuShown = true;
         EditorOpenMenu.Fill(_panels.OpenList, this);
         _panels.OpenMenu.SetActive(true);
+        Session.RaiseChanged();
     }
 
     public void HideOpenMenu()
     {
         Session.IsOpenMenuShown = false;
         _panels.OpenMenu.SetActive(false);
+        Session.RaiseChanged();
     }
 
     internal void OpenLevel(int number)

@@ -163,7 +163,11 @@ internal sealed class EditorPanels
         OpenMenu = UiBuild.Stretched(canvas, "OpenMenu").Node;
         var mask = UiBuild.Image(OpenMenu, "Mask", new Color(0, 0, 0, 0.6f), Vector2.Zero);
         mask.Rect.Stretch();
-        var panel = EditorLook.PanelAt(OpenMenu, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(660, 820)).Node;
+        var panelImage = EditorLook.PanelAt(OpenMenu, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(660, 820));
+        panelImage.Color = Color.FromHex("#151C2C");
+        panelImage.BorderWidth = 3f;
+        panelImage.BorderColor = EditorLook.Dim.WithAlpha(0.5f);
+        var panel = panelImage.Node;
         EditorLook.Text(panel, "Title", "OPEN A LEVEL RECORD", 32f, Color.White, new Vector2(0, 370), new Vector2(600, 50));
         OpenList = EditorLook.Grid(panel, "OpenList", new Vector2(0, 0), new Vector2(620, 640), new Vector2(112, 60), 8, 5);
         EditorLook.Press(panel, BackNavigation.CloseButtonName, new Vector2(180, 60), "CLOSE", c.HideOpenMenu, new Vector2(0, -370), 24f, UiLook.Ribbon);

@@ -56,8 +56,9 @@ public static class EditorTestPlay
 
     private static void Decorate()
     {
-        var canvas = UiBuild.Canvas("TestPlay", sortingOrder: 50);
-        var button = UiBuild.Button(canvas.Node, ButtonName, new Vector2(190, 64), UiLook.Orange, "\u2190 EDITOR",
+        // On the screen's own layer, under its popups, as its own buttons are.
+        var layer = UIManager.Exists() && UIManager.Instance.ScreenLayer is { } screen ? screen : UiBuild.Canvas("TestPlay").Node;
+        var button = UiBuild.Button(layer, ButtonName, new Vector2(190, 64), UiLook.Orange, "\u2190 EDITOR",
             () => Return(EditorSession.Of(Runtime.Current)), new Vector2(0f, 1f), new Vector2(120, -300), 26f);
         button.Node.AddComponent<TestPlayWatch>();
     }

@@ -15,8 +15,9 @@ public sealed class EditorBoardView : Behaviour
     public const float AreaBottom = 1f - 790f / 1280f;
     public const float AreaTop = 1f - 330f / 1280f;
 
-    private static readonly Color SlotColor = new(1f, 1f, 1f, 0.16f);
-    private static readonly Color SlotHover = new(1f, 1f, 1f, 0.42f);
+    // Opaque shades of the backdrop: see-through plates would be sorted by depth every frame.
+    private static readonly Color SlotColor = Color.FromHex("#34445F");
+    private static readonly Color SlotHover = Color.FromHex("#5C7299");
 
     internal Camera _camera = null!;
     internal Node _turn = null!;

@@ -33,8 +33,14 @@ internal static class EditorLook
         return t;
     }
 
-    public static UiButton Press(Node parent, string name, Vector2 size, string label, Action onClick, Vector2 position, float fontSize = 26f, Color? color = null) =>
-        UiBuild.Button(parent, name, size, color ?? Button, label, onClick, position: position, fontSize: fontSize);
+    /// <summary>A button whose label needs no outline on the editor's dark faces (each outline is a dozen more text draws).</summary>
+    public static UiButton Press(Node parent, string name, Vector2 size, string label, Action onClick, Vector2 position, float fontSize = 26f, Color? color = null)
+    {
+        var button = UiBuild.Button(parent, name, size, color ?? Button, label, onClick, position: position, fontSize: fontSize);
+        var text = button.Node.GetComponentInChildren<UiText>();
+        if (text != null) text.OutlineWidth = 0f;
+        return button;
+    }
 
     /// <summary>A grid of equal cells under <paramref name="parent"/>: the editor's palettes are laid out by it.</summary>
     public static LayoutGrid Grid(Node parent, string name, Vector2 position, Vector2 size, Vector2 cell, float spacing, int columns = 0)

@@ -32,6 +32,13 @@ internal sealed class StateDumper
     private int _adChanges;
     private bool _failed;
     private bool _editorChanged;
+    private Vector2 _pointerAt;
+    private bool _pointerDown;
+    private int _presses;
+    private int _releases;
+    private int _backs;
+    private Letterbox.Viewport _lastViewport;
+    private Letterbox.Viewport _writtenViewport;
 
     /// <summary>While a popup is open its buttons come alive on their own schedule: write every so many frames.</summary>
     private const int PopupRefreshFrames = 20;
@@ -122,6 +129,23 @@ internal sealed class StateDumper
         if (adChanges != _adChanges) _dirty = true;
         _adChanges = adChanges;
 
+        // What the game made of the pointer and the back key: a driver can wait until a move, a press or a
+        // release it sent has reached a frame before it sends the next, so no press is lost between frames.
+        var runtime = Runtime.Current;
+        var pointer = runtime.Pointer;
+        if (pointer.PressedThisFrame) _presses++;
+        if (pointer.ReleasedThisFrame) _releases++;
+        if (runtime.Back.PressedThisFrame) _backs++;
+        if (pointer.PressedThisFrame || pointer.ReleasedThisFrame || runtime.Back.PressedThisFrame
+            || pointer.Held != _pointerDown || pointer.Position != _pointerAt) _dirty = true;
+        _pointerDown = pointer.Held;
+        _pointerAt = pointer.Position;
+
+        // A resized window moves every point in the file: write once the new size has held for a frame,
+        // so the layout and the camera have followed it.
+        if (viewport == _lastViewport && viewport != _writtenViewport) _dirty = true;
+        _lastViewport = viewport;
+
         _framesSinceWrite++;
         if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
         if (HomeController.Exists() && _framesSinceWrite >= HomeRefreshFrames) _dirty = true;
@@ -148,9 +172,10 @@ internal sealed class StateDumper
             using (var stream = File.Create(temp))
             using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
-                WriteJson(json, snapshot, viewport);
+                WriteJson(json, snapshot, viewport, new Input(_pointerDown, _pointerAt, _presses, _releases, _backs));
             }
             File.Move(temp, _path, overwrite: true);
+            _writtenViewport = viewport;
             Writes++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or NotSupportedException)
@@ -161,7 +186,10 @@ internal sealed class StateDumper
         }
     }
 
-    internal static void WriteJson(Utf8JsonWriter json, StateSnapshot s, Letterbox.Viewport viewport)
+    /// <summary>The pointer as the last frame saw it, and how many presses, releases and back presses frames have seen.</summary>
+    internal readonly record struct Input(bool Down, Vector2 At, int Presses, int Releases, int Backs);
+
+    internal static void WriteJson(Utf8JsonWriter json, StateSnapshot s, Letterbox.Viewport viewport, Input input)
     {
         json.WriteStartObject();
         json.WriteNumber("scene", s.Scene);
@@ -231,6 +259,14 @@ internal sealed class StateDumper
         json.WriteBoolean("bannerStrip", s.Ads.BannerStrip);
         json.WriteBoolean("isShowingAds", s.Ads.IsShowingAds);
         json.WriteBoolean("rewardedReady", s.Ads.RewardedReady);
+        json.WriteEndObject();
+        json.WriteStartObject("input");
+        json.WriteNumber("frame", Runtime.Current.Clock.FrameCount);
+        json.WriteBoolean("down", input.Down);
+        WritePoint(json, "pointer", input.At, viewport);
+        json.WriteNumber("presses", input.Presses);
+        json.WriteNumber("releases", input.Releases);
+        json.WriteNumber("backs", input.Backs);
         json.WriteEndObject();
         json.WriteStartObject("window");
         json.WriteNumber("x", viewport.X);

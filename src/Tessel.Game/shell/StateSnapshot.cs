@@ -223,7 +223,7 @@ public sealed class StateSnapshot
         return blocks.Count > 0;
     }
 
-    /// <summary>Every button a tap would reach now: active, interactable, visible, and on top at its centre.</summary>
+    /// <summary>Every button a tap would reach now: active, interactable, visible, inside the screen, at rest, and on top at its centre.</summary>
     private static List<Button> ButtonsOf(Runtime runtime)
     {
         var found = new List<UiButton>();
@@ -235,6 +235,7 @@ public sealed class StateSnapshot
             var rect = b.Node.GetComponent<UiRect>();
             if (rect == null) continue;
             var centre = rect.LocalToScreen(rect.Rect.Center);
+            if (!Reachable(runtime, b.Node, centre)) continue;
             var top = runtime.Ui.RaycastTop(centre);
             if (top == null || top.Node.GetComponentInParent<UiButton>() != b) continue;
             buttons.Add(new Button(b.Node.Name, centre));
@@ -248,11 +249,23 @@ public sealed class StateSnapshot
             var rect = h.Node.GetComponent<UiRect>();
             if (rect == null) continue;
             var centre = rect.LocalToScreen(rect.Rect.Center);
+            if (!Reachable(runtime, h.Node, centre)) continue;
             var top = runtime.Ui.RaycastTop(centre);
             if (top == null || top.Node.GetComponentInParent<HoldableButton>() != h) continue;
             buttons.Add(new Button(h.Node.Name, centre));
         }
         return buttons;
+    }
+
+    /// <summary>
+    /// A tap can land on the button's centre now: it lies inside the screen (a page slid aside keeps its
+    /// buttons beyond the edge), and the popup it belongs to, if any, is neither coming in nor going.
+    /// Whether something covers it is the ray cast's to say.
+    /// </summary>
+    private static bool Reachable(Runtime runtime, Node node, Vector2 centre)
+    {
+        if (centre.X < 0 || centre.Y < 0 || centre.X >= runtime.Platform.ScreenWidth || centre.Y >= runtime.Platform.ScreenHeight) return false;
+        return node.GetComponentInParent<Popup>() is not { IsAtRest: false };
     }
 
     /// <summary>An angle in degrees brought into (-180, 180], with float noise near whole degrees rounded off.</summary>

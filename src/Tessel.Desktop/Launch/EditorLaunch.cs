@@ -1,4 +1,5 @@
 using Tessel.Engine;
+using Tessel.Game;
 using Tessel.Game.Cheats;
 using Tessel.Game.Editor;
 
@@ -16,7 +17,13 @@ internal static class EditorLaunch
         if (options.Editor == null) return null;
         var session = EditorSession.Of(runtime);
         if (EditorOptions.Number(options.Editor) is { } number) LevelFiles.OpenNumber(session, number);
-        else if (options.Editor.Length > 0) LevelFiles.OpenFile(session, options.Editor);
+        else if (options.Editor.Length > 0 && !LevelFiles.OpenFile(session, options.Editor))
+        {
+            // A record that does not read: the editor opens the player's level and says why the record was refused.
+            var refusal = session.Message ?? "";
+            LevelFiles.OpenNumber(session, Utils.ConvertLevelIndex(UserData.Level));
+            session.Say(refusal, EditorMessageKind.ERROR);
+        }
         return EditorScene.BuildIndex;
     }
 }

@@ -52,7 +52,15 @@ public sealed partial class EditorController : Behaviour, IBackHandler
         {
             _shownVersion = doc.Version;
             Session.Window = GridWindow.For(doc.Draft, Session.Window);
-            _view.Rebuild(doc.Draft, Session.Window.Value, _colors);
+            try
+            {
+                _view.Rebuild(doc.Draft, Session.Window.Value, _colors);
+            }
+            catch (ContentException e)
+            {
+                // Only a colour missing from the colour table stops a board from being built.
+                Session.Say("The board cannot be shown: " + e.Message, EditorMessageKind.ERROR);
+            }
             Session.RaiseChanged();
         }
         if (_panelsView.Refresh(Session)) Session.RaiseChanged();

@@ -10,6 +10,8 @@ namespace Tessel.Game.Editor;
 /// </summary>
 public sealed class EditorFigures
 {
+    private const int KnownKept = 64;
+
     private readonly Dictionary<string, LevelOdds> _known = new(StringComparer.Ordinal);
     private OddsRun? _replacedRun;
     private string? _currentKey;
@@ -75,6 +77,8 @@ public sealed class EditorFigures
         {
             Current = run.Odds;
             Latency = run.Elapsed;
+            // Enough to go back and forth over a session's recent versions without holding every one.
+            if (_known.Count >= KnownKept) _known.Clear();
             _known[_currentKey!] = Current!;
         }
         if (Replaced == null && _replacedRun is { IsDone: true } replaced)

@@ -78,6 +78,8 @@ public class EditorScreenTests
     {
         using var f = new EditorFixture();
         UserData.Level = 17;
+        // Level 5's glove notice was seen long ago: nothing covers the test-play's board.
+        UserData.SetUniqueKey("hexa_tool_1");
         var added = f.State.Slots.First(s => s.Spot.Column == 1).Spot;
         f.TapButton("ToolCell");
         f.TapSpot(added);

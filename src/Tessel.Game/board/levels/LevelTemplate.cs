@@ -46,7 +46,16 @@ public sealed class LevelTemplate
         var path = string.Format(CultureInfo.InvariantCulture, Utils.LevelPathFormat, number);
         var own = cache.UserFolder != null ? Path.Combine(cache.UserFolder, Path.GetFileName(path) + ".json") : null;
         var fromUser = own != null && System.IO.File.Exists(own);
-        var text = fromUser ? System.IO.File.ReadAllText(own!) : runtime.Resources.LoadText(path);
+        string? text;
+        try
+        {
+            text = fromUser ? System.IO.File.ReadAllText(own!) : runtime.Resources.LoadText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A level file that cannot be read is refused like a damaged one: by its file, with the reason.
+            throw new ContentException(fromUser ? own! : runtime.Resources.PathOf(path), e.Message);
+        }
         LevelTemplate? template = null;
         if (text != null)
         {

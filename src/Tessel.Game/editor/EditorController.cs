@@ -17,6 +17,7 @@ public sealed partial class EditorController : Behaviour, IBackHandler
     private EditorPanelsView _panelsView = null!;
     private HexaColorTable _colors = null!;
     private int _shownVersion = -1;
+    private int _shownOpens;
 
     public EditorSession Session { get; private set; } = null!;
     public EditorBoardView View => _view;
@@ -30,8 +31,13 @@ public sealed partial class EditorController : Behaviour, IBackHandler
         _panelsView = new EditorPanelsView(_panels, _colors, this);
     }
 
-    protected override void Start()
+    protected override void Start() => FaceSessionYaw();
+
+    // The view takes the session's turn: when the screen opens, and when another level is opened.
+    private void FaceSessionYaw()
     {
+        _shownOpens = Session.Opens;
+        Tweens.Kill(_view.Turn);
         _view.Turn.LocalEulerAngles = new Vector3(0, Session.Yaw, 0);
         _view.Turn.LocalScale = Vector3.One * RestScale(Session.Yaw);
     }
@@ -47,6 +53,7 @@ public sealed partial class EditorController : Behaviour, IBackHandler
         HandlePointer();
         Session.Figures.Follow(Session.Document, _colors);
 
+        if (Session.Opens != _shownOpens) FaceSessionYaw();
         var doc = Session.Document;
         if (doc.Version != _shownVersion)
         {

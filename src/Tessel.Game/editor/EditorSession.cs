@@ -68,9 +68,13 @@ public sealed class EditorSession
         MessageVersion++;
     }
 
+    /// <summary>Grows with every level opened, so the screen knows to set the view up afresh.</summary>
+    public int Opens { get; private set; }
+
     /// <summary>Starts over on <paramref name="draft"/>, read from <paramref name="source"/>.</summary>
     public void Open(LevelDraft draft, string? source)
     {
+        Opens++;
         Document.Replace(draft);
         Source = source;
         HasLevel = true;

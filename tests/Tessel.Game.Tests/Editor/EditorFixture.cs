@@ -33,6 +33,7 @@ internal sealed class EditorFixture : IDisposable
     public EditorSession Session { get; }
     public LevelDraft Draft => Session.Document.Draft;
     public EditorState State => EditorState.Capture()!;
+    public EditorBoardView View => Host.Runtime.Scenes.FindObjectOfType<EditorController>()!.View;
 
     public void Tap(Vector2 screen)
     {

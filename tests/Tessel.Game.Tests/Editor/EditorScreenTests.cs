@@ -57,19 +57,19 @@ public class EditorScreenTests
     public void The_board_turns_by_drag_and_by_keys_to_its_rest_angles()
     {
         using var f = new EditorFixture();
-        var centre = f.View().Camera.WorldToScreenPoint(f.View().Turn.Position);
+        var centre = f.View.Camera.WorldToScreenPoint(f.View.Turn.Position);
         var from = new System.Numerics.Vector2(centre.X + 200, centre.Y);
         var to = new System.Numerics.Vector2(centre.X + 200 * MathF.Cos(1f), centre.Y + 200 * MathF.Sin(1f));
-        Assert.Null(f.View().Pick(from));
+        Assert.Null(f.View.Pick(from));
         f.Host.Drag(from, to, 12);
         f.Host.Advance(0.3);
         Assert.Equal(-60f, f.State.Yaw, 0.01f);
-        Assert.Equal(0.8f, f.View().Turn.LocalScale.X, 0.01f);
+        Assert.Equal(0.8f, f.View.Turn.LocalScale.X, 0.01f);
 
         f.Key(KeyCode.Q);
         f.Host.Advance(0.3);
         Assert.Equal(0f, f.State.Yaw, 0.01f);
-        Assert.Equal(1f, f.View().Turn.LocalScale.X, 0.01f);
+        Assert.Equal(1f, f.View.Turn.LocalScale.X, 0.01f);
     }
 
     /// <summary>Test-play: the edited level is played in the real gameplay screen, and the way back finds the editor where it was.</summary>
@@ -105,9 +105,4 @@ public class EditorScreenTests
         Assert.Equal(-60f, f.State.Yaw, 0.01f);
         Assert.True(f.Session.Document.CanUndo);
     }
-}
-
-internal static class EditorFixtureViews
-{
-    public static EditorBoardView View(this EditorFixture f) => f.Host.Runtime.Scenes.FindObjectOfType<EditorController>()!.View;
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
+using static Tessel.Desktop.Tests.DailyByPointerTests;
 using static Tessel.Desktop.Tests.LevelFlowByPointerTests;
 using static Tessel.Desktop.Tests.PlayByPointerTests;
 
@@ -8,7 +9,8 @@ namespace Tessel.Desktop.Tests;
 
 /// <summary>
 /// The home scene with a real pointer: Build pressed, the build button held until the points run
-/// out, the progress kept across a restart, Play into the stored level, and Play without a network.
+/// out, the progress kept across a restart, Play into the stored level, Play without a network, and
+/// the theme shop's draw button and first card tapped where the state file lists them.
 /// </summary>
 public class HomeByPointerTests
 {
@@ -75,6 +77,42 @@ public class HomeByPointerTests
         {
             dir.Delete(recursive: true);
         }
+    }
+
+    [XdotoolFact]
+    public void The_theme_shops_draw_button_and_first_card_answer_taps_where_the_state_file_lists_them()
+    {
+        // Two themes owned and the second selected, so a tap on the first card has something to change.
+        string[] start = [.. Home, "--set", "level=3", "--set", "coin=200", "--set", "theme0=1", "--set", "theme1=1", "--set", "current_themes=1"];
+        PointerRun.Fresh("tessel-shop-", start, r =>
+        {
+            var s = r.Wait(v => v.GetProperty("scene").GetInt32() == 1 && HasButton(v, "ShopTab") && !Splash(v), "the home screen");
+            Click(r.X, r.Window, ButtonCentre(s, "ShopTab"));
+            s = r.Wait(v => v.GetProperty("tab").GetString() == "shop" && InWindow(v, "DrawButton") && InWindow(v, "Theme0"), "the shop page in the window");
+            Assert.False(HasButton(s, "RankButton"), "the home page's shortcuts have gone with it");
+
+            Click(r.X, r.Window, ButtonCentre(s, "DrawButton"));
+            s = r.Wait(v => Coins(v) == 0 && Owned(v) == 3 && !Rows(v, "theme").Any(t => Has(t, "highlighted")), "the draw paid and a third theme won");
+
+            Click(r.X, r.Window, ButtonCentre(s, "Theme0"));
+            s = r.Wait(v => Has(Rows(v, "theme").Single(t => t.GetProperty("index").GetInt32() == 0), "selected"), "the first card selected");
+            Assert.False(Has(Rows(s, "theme").Single(t => t.GetProperty("index").GetInt32() == 1), "selected"));
+        });
+    }
+
+    private static bool Splash(JsonElement s) => s.GetProperty("splash").GetProperty("showing").GetBoolean();
+
+    private static int Coins(JsonElement s) => s.GetProperty("currencies").GetProperty("coin").GetInt32();
+
+    private static int Owned(JsonElement s) => Rows(s, "theme").Count(t => Has(t, "owned"));
+
+    // Listed, and with its centre inside the window (not still sliding in from beside it).
+    private static bool InWindow(JsonElement s, string name)
+    {
+        if (!HasButton(s, name)) return false;
+        var (x, y) = ButtonCentre(s, name);
+        var window = s.GetProperty("window");
+        return x > 0 && y > 0 && x < window.GetProperty("width").GetInt32() && y < window.GetProperty("height").GetInt32();
     }
 
     private delegate void Play(XSession x, string window, string state, Process game, StringBuilder log);

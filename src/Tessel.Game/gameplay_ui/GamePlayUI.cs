@@ -75,7 +75,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
 
     public void UpdateLevelText()
     {
-        if (_levelText != null) _levelText.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", UserData.Level);
+        if (_levelText != null) _levelText.Text = "LEVEL " + NumberText.Grouped(UserData.Level);
     }
 
     public void SetUpUiProgress(bool isEnable) => _UiProgress?.SetActive(isEnable);
@@ -86,7 +86,8 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     public void ResetPointText(int threshold)
     {
         _currentPoint = _endPoint = 0;
-        if (_pointText != null) _pointText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", 0, threshold);
+        // The target is grouped like the count, so "1,250/1,500" reads one way on both sides.
+        if (_pointText != null) _pointText.Text = "0/" + NumberText.Grouped(threshold);
     }
 
     public void ResetProgressBar()
@@ -197,7 +198,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     private void WritePoints(int threshold)
     {
         if (_pointText != null)
-            _pointText.Text = _currentPoint.ToString(NumberFormat, CultureInfo.InvariantCulture) + "/" + threshold.ToString(CultureInfo.InvariantCulture);
+            _pointText.Text = _currentPoint.ToString(NumberFormat, CultureInfo.InvariantCulture) + "/" + NumberText.Grouped(threshold);
     }
 
     public void DeleteAllFlyHexa()

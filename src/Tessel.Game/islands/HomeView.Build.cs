@@ -94,11 +94,16 @@ public sealed partial class HomeView
         if (CurrentIsland == null || CurrentIsland.LockState || building == null)
         {
             _progressionPanel?.SetActive(false);
+            // With nothing under construction the home screen has no building to tell of.
+            _buildingChipOnHome?.SetActive(false);
             return;
         }
-        var text = PercentText((int)(building.Progression * 100f));
+        var text = PercentText(building.Percent);
         if (_textProgression != null) _textProgression.Text = text;
         if (_textProgressionOnHome != null) _textProgressionOnHome.Text = text;
+        _buildingChipOnHome?.SetActive(true);
+        if (_textBuildingOnHome != null) _textBuildingOnHome.Text = building.Node.Name;
+        if (_fillBuildingOnHome != null) _fillBuildingOnHome.FillAmount = Math.Clamp(building.Progression, 0f, 1f);
         if (_progressionPanel == null) return;
         _progressionPanel.SetActive(true);
         if (_mainCam != null) _progressionPanel.Rotation = _mainCam.Node.Rotation;

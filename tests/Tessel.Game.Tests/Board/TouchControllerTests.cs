@@ -222,8 +222,9 @@ public class TouchControllerTests
         for (var i = 0; i < 3; i++) TouchController.LogEventBtn(type);
         Assert.Equal(new[] { first, second }, SDKManager.TrackedEvents.Skip(before));
         Assert.True(UserData.CheckUniqueKey(second.Substring(0, second.Length - 2)));
-        // Each tool keeps its own pair: the reroll's first use is still its first.
+        // The reroll is reported by its own use path, never by the board's tool events.
+        var sent = SDKManager.TrackedEvents.Count;
         TouchController.LogEventBtn(Configs.HEXA_TOOL_TYPE.CLEAN_TRAY);
-        Assert.Equal("Reroll_use_1", SDKManager.TrackedEvents[^1]);
+        Assert.Equal(sent, SDKManager.TrackedEvents.Count);
     }
 }

@@ -133,4 +133,31 @@ public class DailyRewardTests
         f.Tap("ClaimButton");
         Assert.Equal(100, UserData.Coin);
     }
+
+    [Fact]
+    public void Every_amount_of_the_calendar_sits_centred_under_its_own_icon()
+    {
+        var (_, popup) = Open();
+        foreach (var day in popup._listItem)
+            for (var s = 0; s < day._txtValue.Length; s++)
+                Assert.Equal(day._preview[s].Rect.AnchoredPosition.X, day._txtValue[s].Rect.AnchoredPosition.X, 3);
+    }
+
+    [Fact]
+    public void A_chest_reward_opens_large_on_a_turning_sunburst()
+    {
+        var f = ScreenFixture.Home();
+        f.Ui.ShowCongratsPopup(new ItemReward(Configs.DAILY_ITEM_TYPE.COIN, 50) { icon = Sprite.Named(SpriteNames.Coin, 80, 80) });
+        f.Host.Advance(1.5);
+        var popup = (CongratsPopup)f.Ui._congratsPopup!;
+        var icon = popup._icon!;
+        // The coin takes about a quarter of the card's width, where the calendar's coin at its own size took an eighth.
+        var card = popup._panel!.Node.GetComponent<UiRect>()!;
+        Assert.InRange(icon.Rect.Width * icon.Node.LossyScale.X / (card.Width * card.Node.LossyScale.X), 0.22f, 0.3f);
+        Assert.Equal("x50", popup._txtValue!.Text);
+        var rays = popup.Node.Find("Panel/SingleReward/Rays")!;
+        var angle = rays.LocalEulerAngles.Z;
+        f.Host.Advance(1);
+        Assert.NotEqual(angle, rays.LocalEulerAngles.Z, 1);
+    }
 }

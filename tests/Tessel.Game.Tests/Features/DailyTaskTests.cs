@@ -172,4 +172,17 @@ public class DailyTaskTests
         f.Host.Advance(1);
         Assert.Equal((int)Configs.SCENE_INDEX.GAME_PLAY, f.Host.Runtime.Scenes.ActiveScene.BuildIndex);
     }
+
+    [Fact]
+    public void Each_task_bar_shows_its_counter_against_its_target_and_stops_at_the_target()
+    {
+        var (_, popup) = Tasks(() =>
+        {
+            UserData.Collect100HexTile = 23;
+            UserData.Collect500HexTile = 1234;
+        });
+        var texts = popup.TaskRows.Select(r => r.ProgressText).ToArray();
+        Assert.Equal(new[] { "23/100", "0/3", "500/500", "0/1" }, texts.Take(4));
+        Assert.Equal(0.23f, popup.TaskRows[0].Progress, 4);
+    }
 }

@@ -137,6 +137,8 @@ public class BoosterTests
     public void Reroll_with_one_left_is_spent_at_once_and_deals_a_fresh_tray()
     {
         var f = Board();
+        // The second use ever is reported with the level; this is the second.
+        UserData.SetUniqueKey("Reroll_use_1");
         UserData.CleanTrayTool = 1;
         GamePlayUI.Instance.CheckHexaTool();
         var before = f.TrayStacks();
@@ -144,7 +146,7 @@ public class BoosterTests
         Assert.Equal(0, UserData.CleanTrayTool);
         Assert.False(f.Gc.IsUsingHexaTool);
         Assert.Equal("0", Row()[2].CountText);
-        Assert.Contains("Reroll_use_1", SDKManager.TrackedEvents);
+        Assert.Equal("Reroll_use_2_11", SDKManager.TrackedEvents[^1]);
         f.Host.Advance(1);
         var after = f.TrayStacks();
         Assert.Equal(3, after.Count);

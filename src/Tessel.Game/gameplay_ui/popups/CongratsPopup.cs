@@ -70,7 +70,7 @@ public sealed class CongratsPopup : Popup
         _isRewards = false;
         SetBackground(0);
         ShowLayout(0);
-        if (_txtValue != null) _txtValue.Text = "x" + item.value;
+        if (_txtValue != null) _txtValue.Text = "x" + NumberText.Grouped(item.value);
         if (_icon != null && item.icon != null)
         {
             _icon.Sprite = item.icon;
@@ -95,8 +95,8 @@ public sealed class CongratsPopup : Popup
         }
         if (_content != null && _itemTemp != null)
         {
-            if (_valueCoin > 0) _itemTemp(_content).SetData(_icons.Length > 0 ? _icons[0] : null, _valueCoin.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (_valueTicket > 0) _itemTemp(_content).SetData(_icons.Length > 1 ? _icons[1] : null, _valueTicket.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (_valueCoin > 0) _itemTemp(_content).SetData(_icons.Length > 0 ? _icons[0] : null, NumberText.Grouped(_valueCoin));
+            if (_valueTicket > 0) _itemTemp(_content).SetData(_icons.Length > 1 ? _icons[1] : null, NumberText.Grouped(_valueTicket));
         }
         StartRoutine(ShowingEffect());
     }

@@ -39,7 +39,7 @@ public sealed class LevelCompletedPopup : Popup
         _isClick = false;
         _hexaPoint = hexaPoint;
         _coin = coin;
-        if (_levelText != null) _levelText.Text = "LEVEL " + (UserData.Level - 1).ToString(CultureInfo.InvariantCulture);
+        if (_levelText != null) _levelText.Text = "LEVEL " + NumberText.Grouped(UserData.Level - 1);
         if (_hexaPointText != null) _hexaPointText.Text = "0";
         if (_coinText != null) _coinText.Text = "0";
         StartGlow();
@@ -85,7 +85,7 @@ public sealed class LevelCompletedPopup : Popup
         frame.Scale(1f, 0.4f).SetEase(Ease.InOutCubic).SetDelay(delay).OnComplete(() =>
         {
             if (count != null) count.ShowEffect(value, 0.5f);
-            else if (text != null) text.Text = value.ToString(CultureInfo.InvariantCulture);
+            else if (text != null) text.Text = NumberText.Grouped(value);
         });
     }
 

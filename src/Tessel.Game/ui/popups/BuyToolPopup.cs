@@ -96,7 +96,7 @@ public sealed class BuyToolPopup : Popup
 
     private void ShowTickets()
     {
-        if (_txtTicket != null) _txtTicket.Text = UserData.Ticket.ToString(CultureInfo.InvariantCulture);
+        if (_txtTicket != null) _txtTicket.Text = NumberText.Grouped(UserData.Ticket);
     }
 
     private static void Toast(string text)

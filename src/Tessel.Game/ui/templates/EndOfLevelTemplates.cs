@@ -82,10 +82,16 @@ public static class EndOfLevelTemplates
         var popup = PopupFrame.Build<CongratsPopup>(parent, "CONGRATULATIONS!", size, out var c);
         popup._bgFrameSprites = new[] { Sprite.Named(SpriteNames.Panel), Sprite.Named(SpriteNames.Panel) };
 
+        // A reward is shown large, on a slowly turning sunburst: the reward icons come at their native
+        // size (the calendar's), so their holder scales them up.
         var single = UiBuild.Rect(c, "SingleReward", new Vector2(0.5f), new Vector2(0, 60), new Vector2(400, 300)).Node;
-        popup._rectCongrat = single;
-        popup._icon = UiLook.Icon(single, "Icon", SpriteNames.Coin, 150f, new Vector2(0, 40));
-        popup._txtValue = UiLook.Title(single, "Value", "x0", 56f, new Vector2(0, -90), new Vector2(300, 70));
+        Burst(single, new Vector2(0, 40));
+        var shown = UiBuild.Rect(single, "Shown", new Vector2(0.5f), Vector2.Zero, new Vector2(400, 300)).Node;
+        popup._rectCongrat = shown;
+        var holder = UiBuild.Rect(shown, "IconHolder", new Vector2(0.5f), new Vector2(0, 40), new Vector2(100, 100)).Node;
+        holder.LocalScale = new Vector3(RewardIconScale);
+        popup._icon = UiLook.Icon(holder, "Icon", SpriteNames.Coin, 80f, Vector2.Zero);
+        popup._txtValue = UiLook.Title(shown, "Value", "x0", 72f, new Vector2(0, -118), new Vector2(340, 90));
 
         var tool = UiBuild.Rect(c, "Booster", new Vector2(0.5f), new Vector2(0, 60), new Vector2(520, 380)).Node;
         popup._toolIcon = UiLook.Icon(tool, "Icon", SpriteNames.Hammer, 170f, new Vector2(0, 70));
@@ -96,14 +102,16 @@ public static class EndOfLevelTemplates
         };
         popup._toolDescription = UiLook.Label(tool, "Description", "", 34f, new Vector2(0, -110), new Vector2(500, 120));
 
-        var list = UiBuild.Rect(c, "RewardList", new Vector2(0.5f), new Vector2(0, 60), new Vector2(520, 300)).Node;
+        var rewards = UiBuild.Rect(c, "Rewards", new Vector2(0.5f), new Vector2(0, 60), new Vector2(520, 300)).Node;
+        Burst(rewards, new Vector2(0, 30));
+        var list = UiBuild.Rect(rewards, "RewardList", new Vector2(0.5f), Vector2.Zero, new Vector2(520, 300)).Node;
         var row = list.AddComponent<LayoutHorizontal>();
         row.Spacing = 30f;
         row.ChildAlignment = TextAlignment.MiddleCenter;
         popup._content = list;
         popup._icons = new[] { Sprite.Named(SpriteNames.Coin, 110, 110), Sprite.Named(SpriteNames.Ticket, 110, 110) };
         popup._itemTemp = ItemCongratsTemplate;
-        popup._frame = new[] { single, tool, list };
+        popup._frame = new[] { single, tool, rewards };
 
         var claimRect = UiBuild.Rect(c, "Claim", new Vector2(0.5f), new Vector2(0, -250), new Vector2(260, 110));
         popup._btnClaim = claimRect.Node.AddComponent<AlphaGroup>();
@@ -112,12 +120,30 @@ public static class EndOfLevelTemplates
         return popup;
     }
 
+    /// <summary>How much a reward's icon is enlarged from its native size on the congratulation card.</summary>
+    private const float RewardIconScale = 1.9f;
+
+    /// <summary>Seconds the sunburst behind a reward takes to turn once.</summary>
+    private const float BurstTurn = 16f;
+
+    /// <summary>A warm glow on a sunburst that turns for as long as it shows.</summary>
+    private static void Burst(Node parent, Vector2 position)
+    {
+        var rays = UiBuild.Image(parent, "Rays", new Color(1f, 0.85f, 0.35f, 0.55f), new Vector2(520), Sprite.Named(SpriteNames.Rays), position: position);
+        rays.RaycastTarget = false;
+        rays.Node.AddComponent<Spinner>()._degreesPerSecond = -360f / BurstTurn;
+        var glow = UiBuild.Image(parent, "Glow", new Color(1f, 0.95f, 0.6f, 0.9f), new Vector2(340), Sprite.Named(SpriteNames.Glow), position: position);
+        glow.RaycastTarget = false;
+    }
+
     private static ItemCongrats ItemCongratsTemplate(Node parent)
     {
-        var rect = UiBuild.Rect(parent, "Item", new Vector2(0.5f), Vector2.Zero, new Vector2(180, 220));
+        var rect = UiBuild.Rect(parent, "Item", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 240));
         var item = rect.Node.AddComponent<ItemCongrats>();
-        item._imgIcon = UiLook.Icon(rect.Node, "Icon", SpriteNames.Coin, 110f, new Vector2(0, 30));
-        item._txtValue = UiLook.Title(rect.Node, "Value", "x0", 44f, new Vector2(0, -70), new Vector2(180, 56));
+        var holder = UiBuild.Rect(rect.Node, "IconHolder", new Vector2(0.5f), new Vector2(0, 36), new Vector2(100, 100)).Node;
+        holder.LocalScale = new Vector3(1.35f);
+        item._imgIcon = UiLook.Icon(holder, "Icon", SpriteNames.Coin, 110f, Vector2.Zero);
+        item._txtValue = UiLook.Title(rect.Node, "Value", "x0", 56f, new Vector2(0, -82), new Vector2(200, 70));
         rect.Node.SetActive(false);
         return item;
     }

@@ -110,6 +110,7 @@ public class EditorByPointerTests
                 s = S(v => !Editor(v).GetProperty("dirty").GetBoolean(), "the level saved");
                 Assert.Contains("Saved", Editor(s).GetProperty("message").GetString());
                 Assert.True(File.Exists(Path.Combine(levels, "Level_5.json")));
+                Thread.Sleep(300); // the picture only: the frame after the save has been drawn
                 x.Capture(window, "editor-saved");
             });
 

@@ -11,9 +11,9 @@ namespace Tessel.Game.Editor;
 /// </summary>
 public sealed class EditorBoardView : Behaviour
 {
-    /// <summary>Where on the screen the board area is, as fractions of the screen height from the bottom.</summary>
-    public const float AreaBottom = 1f - 790f / 1280f;
-    public const float AreaTop = 1f - 330f / 1280f;
+    /// <summary>Canvas units the panels take at the top and the bottom of the screen; the board shows between them.</summary>
+    public const float TopPanels = 330f;
+    public const float BottomPanels = 520f;
 
     // Opaque shades of the backdrop: see-through plates would be sorted by depth every frame.
     private static readonly Color SlotColor = Color.FromHex("#34445F");
@@ -21,6 +21,7 @@ public sealed class EditorBoardView : Behaviour
 
     internal Camera _camera = null!;
     internal Node _turn = null!;
+    internal Canvas? _canvas;
 
     private readonly List<(GridSpot Spot, HexaPedestal Cell)> _cells = new();
     private readonly List<(GridSpot Spot, MeshView Plate)> _slots = new();
@@ -28,6 +29,7 @@ public sealed class EditorBoardView : Behaviour
     private Node? _content;
     private GridSpot? _hover;
     private (double X, double Z) _origin;
+    private GridWindow _window;
 
     public Camera Camera => _camera;
 
@@ -48,7 +50,8 @@ public sealed class EditorBoardView : Behaviour
         _content = new Node("Board", _turn);
         _content.SetActive(false);
         _origin = window.Centre();
-        Frame(window);
+        _window = window;
+        Frame();
 
         var data = LevelRecord.ToData(draft, colors);
         var theme = BoardTheme.Current;
@@ -137,19 +140,26 @@ public sealed class EditorBoardView : Behaviour
         return new Vector3((float)(x - _origin.X), 0f, (float)(z - _origin.Z));
     }
 
-    // The camera's size holds the window across the screen's width and inside the board area's height;
-    // the board's root moves along z so the window's centre shows in the middle of that area.
-    private void Frame(GridWindow window)
+    /// <summary>
+    /// The camera's size holds the window across the screen's width and inside the board area's height;
+    /// the board's root moves along z so the window's centre shows in the middle of that area. Called
+    /// again when the screen changes shape.
+    /// </summary>
+    public void Frame()
     {
         var platform = Runtime.Platform;
         var aspect = platform.ScreenHeight > 0 ? (float)platform.ScreenWidth / platform.ScreenHeight : 9f / 16f;
-        var (width, depth) = window.Extent();
+        var (width, depth) = _window.Extent();
         var tilt = MathF.Sin(Configs.MAIN_CAMERA_ROTATION * MathF.PI / 180f);
-        var area = AreaTop - AreaBottom;
+        // The panels are laid out in canvas units: as fractions of the screen they depend on its shape.
+        var height = _canvas is { Size.Y: > 0 } canvas ? canvas.Size.Y : 1280f;
+        var areaTop = 1f - TopPanels / height;
+        var areaBottom = BottomPanels / height;
+        var area = areaTop - areaBottom;
         var forWidth = (float)(width + 1.1) / (2f * aspect * 0.98f);
         var forDepth = ((float)(depth + 1.1) * tilt + 0.4f) / (2f * area);
         _camera.OrthographicSize = MathF.Max(forWidth, forDepth);
-        var up = ((AreaTop + AreaBottom) / 2f - 0.5f) * 2f * _camera.OrthographicSize;
+        var up = ((areaTop + areaBottom) / 2f - 0.5f) * 2f * _camera.OrthographicSize;
         Node.LocalPosition = new Vector3(0, 0, up / tilt);
     }
 }

@@ -18,6 +18,8 @@ public sealed partial class EditorController : Behaviour, IBackHandler
     private HexaColorTable _colors = null!;
     private int _shownVersion = -1;
     private int _shownOpens;
+    private (int Width, int Height) _screen;
+    private bool _reframe;
 
     public EditorSession Session { get; private set; } = null!;
     public EditorBoardView View => _view;
@@ -54,6 +56,7 @@ public sealed partial class EditorController : Behaviour, IBackHandler
         Session.Figures.Follow(Session.Document, _colors);
 
         if (Session.Opens != _shownOpens) FaceSessionYaw();
+        FollowScreen();
         var doc = Session.Document;
         if (doc.Version != _shownVersion)
         {
@@ -71,6 +74,20 @@ public sealed partial class EditorController : Behaviour, IBackHandler
             Session.RaiseChanged();
         }
         if (_panelsView.Refresh(Session)) Session.RaiseChanged();
+    }
+
+    // A window that changes shape: the interface is matched again (height on wide shapes, width on tall
+    // ones) and, a frame later when the canvas has its new size, the board is framed again.
+    private void FollowScreen()
+    {
+        var screen = (Runtime.Platform.ScreenWidth, Runtime.Platform.ScreenHeight);
+        if (_reframe && _shownVersion >= 0) _view.Frame();
+        _reframe = false;
+        if (screen == _screen) return;
+        _screen = screen;
+        var scaler = _canvas.GetComponent<CanvasScaler>();
+        if (scaler != null) scaler.MatchWidthOrHeight = UIScaler.Match(screen.ScreenWidth, screen.ScreenHeight);
+        _reframe = true;
     }
 
     public bool OnBack()

@@ -38,6 +38,10 @@ public static class EditorScene
         view._turn = new Node("Turn", boardNode);
 
         var canvas = UiBuild.Canvas("EditorInterface", match: 0f, sortingOrder: 10);
+        // As every screen's interface: matched to the height on wide shapes, to the width on tall ones.
+        canvas.Node.AddComponent<UIScaler>();
+        canvas.Refresh();
+        view._canvas = canvas;
         var controller = root.AddComponent<EditorController>();
         controller._view = view;
         controller._canvas = canvas.Node;

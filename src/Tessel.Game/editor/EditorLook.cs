@@ -33,10 +33,22 @@ internal static class EditorLook
         return t;
     }
 
-    /// <summary>A button whose label needs no outline on the editor's dark faces (each outline is a dozen more text draws).</summary>
-    public static UiButton Press(Node parent, string name, Vector2 size, string label, Action onClick, Vector2 position, float fontSize = 26f, Color? color = null)
+    /// <summary>A flat button (see <see cref="Flat"/>) with a label.</summary>
+    public static UiButton Press(Node parent, string name, Vector2 size, string label, Action onClick, Vector2 position, float fontSize = 26f, Color? color = null) =>
+        Flat(UiBuild.Button(parent, name, size, color ?? Button, label, onClick, position: position, fontSize: fontSize));
+
+    /// <summary>
+    /// The editor's buttons are flat: no shadow, no gradient, no outline on the label. There are some
+    /// seventy of them, and each shadow, gradient and outline is drawn again every frame.
+    /// </summary>
+    public static UiButton Flat(UiButton button)
     {
-        var button = UiBuild.Button(parent, name, size, color ?? Button, label, onClick, position: position, fontSize: fontSize);
+        var face = button.Node.GetComponent<UiImage>();
+        if (face != null)
+        {
+            face.ShadowColor = Color.Clear;
+            face.Gradient = 0f;
+        }
         var text = button.Node.GetComponentInChildren<UiText>();
         if (text != null) text.OutlineWidth = 0f;
         return button;

@@ -126,7 +126,7 @@ internal sealed class EditorPanels
         foreach (var color in colors.Colors)
         {
             var index = color.ColorIndex;
-            var b = UiBuild.Button(swatches.Node, "Colour" + index, Vector2.One, color.MaterialTexture.Color, null, () => c.PickColour(index));
+            var b = EditorLook.Flat(UiBuild.Button(swatches.Node, "Colour" + index, Vector2.One, color.MaterialTexture.Color, null, () => c.PickColour(index)));
             b.Node.GetComponent<UiImage>()!.Sprite = Sprite.Named(SpriteNames.Tile);
             Swatches.Add((index, b.Node.GetComponent<UiImage>()!));
         }
@@ -136,7 +136,7 @@ internal sealed class EditorPanels
         foreach (var color in colors.Colors)
         {
             var index = color.ColorIndex;
-            var b = UiBuild.Button(chips.Node, "Recipe" + index, Vector2.One, color.MaterialTexture.Color, null, () => c.ToggleColour(index));
+            var b = EditorLook.Flat(UiBuild.Button(chips.Node, "Recipe" + index, Vector2.One, color.MaterialTexture.Color, null, () => c.ToggleColour(index)));
             var text = EditorLook.Text(b.Node, "From", "", 20f, Color.White, Vector2.Zero, Vector2.Zero);
             text.Rect.Stretch();
             text.OutlineWidth = 3f;

@@ -86,7 +86,7 @@ internal sealed class EditorPanelsView(EditorPanels panels, HexaColorTable color
         for (var i = 0; i < d.Recipes.Count; i++)
         {
             var index = i;
-            var chip = UiBuild.Button(tray, "Tray" + (i + 1), Vector2.One, EditorLook.Button, null, () => controller.RemoveTrayStack(index));
+            var chip = EditorLook.Flat(UiBuild.Button(tray, "Tray" + (i + 1), Vector2.One, EditorLook.Button, null, () => controller.RemoveTrayStack(index)));
             Mini(chip.Node, DraftStack.Tiles(d.Recipes[i]));
         }
     }

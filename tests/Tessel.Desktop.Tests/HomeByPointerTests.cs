@@ -9,8 +9,9 @@ namespace Tessel.Desktop.Tests;
 
 /// <summary>
 /// The home scene with a real pointer: Build pressed, the build button held until the points run
-/// out, the progress kept across a restart, Play into the stored level, Play without a network, and
-/// the theme shop's draw button and first card tapped where the state file lists them.
+/// out, the progress kept across a restart, Play into the stored level, Play without a network,
+/// Home from the board's settings, and the theme shop's draw button and first card tapped where the
+/// state file lists them.
 /// </summary>
 public class HomeByPointerTests
 {
@@ -59,7 +60,7 @@ public class HomeByPointerTests
     }
 
     [XdotoolFact]
-    public void Without_a_network_Play_opens_the_no_connection_popup()
+    public void Without_a_network_Play_opens_the_notice_whose_Retry_answers_and_which_closes_back_home()
     {
         var dir = Directory.CreateTempSubdirectory("tessel-offline-");
         try
@@ -71,6 +72,50 @@ public class HomeByPointerTests
                 s = WaitForState(state, v => v.GetProperty("topPopup").ValueKind == JsonValueKind.String, "a popup after Play", game, log);
                 Assert.Equal("ConnectInternetPopup", s.GetProperty("topPopup").GetString());
                 Assert.Equal(1, s.GetProperty("scene").GetInt32());
+
+                // Retry says what came of it, and the notice stays.
+                s = WaitForState(state, v => HasButton(v, "RetryButton") && HasButton(v, "CloseButton"), "the notice's buttons", game, log);
+                Click(x, window, ButtonCentre(s, "RetryButton"));
+                s = WaitForState(state, v => v.GetProperty("toasts").EnumerateArray().Any(t => t.GetString() == "Still no connection"),
+                    "the toast after Retry", game, log);
+                Assert.Equal("ConnectInternetPopup", s.GetProperty("topPopup").GetString());
+                x.Capture(window, "offline-retry");
+
+                // The close button takes the player back to the home screen.
+                Click(x, window, ButtonCentre(s, "CloseButton"));
+                s = WaitForState(state, v => v.GetProperty("topPopup").ValueKind == JsonValueKind.Null && HasButton(v, "PlayButton"), "the home screen again", game, log);
+                Assert.Equal(1, s.GetProperty("scene").GetInt32());
+                Assert.Equal("home", s.GetProperty("home").GetProperty("screen").GetString());
+
+                // And so does Escape, as a phone's back button would.
+                Click(x, window, ButtonCentre(s, "PlayButton"));
+                WaitForState(state, v => HasButton(v, "CloseButton"), "the notice again", game, log);
+                GameInput.Back(x);
+                WaitForState(state, v => v.GetProperty("topPopup").ValueKind == JsonValueKind.Null && HasButton(v, "PlayButton"), "the home screen after Escape", game, log);
+            });
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [XdotoolFact]
+    public void Home_in_the_settings_opened_on_the_board_leads_to_the_home_screen()
+    {
+        var dir = Directory.CreateTempSubdirectory("tessel-board-home-");
+        try
+        {
+            Session(dir, ["--scene", "2", "--set", "level=3", "--set", "hexa_tool_0=1"], (x, window, state, game, log) =>
+            {
+                var s = WaitForState(state, v => v.GetProperty("isPlaying").GetBoolean() && HasButton(v, "SettingsButton"), "the board", game, log);
+                Click(x, window, ButtonCentre(s, "SettingsButton"));
+                s = WaitForState(state, v => v.GetProperty("topPopup").GetString() == "SettingPopup" && HasButton(v, "HomeButton"), "the settings with Home", game, log);
+                Click(x, window, ButtonCentre(s, "HomeButton"));
+                s = WaitForState(state, v => v.GetProperty("scene").GetInt32() == 1 && v.GetProperty("home").ValueKind == JsonValueKind.Object
+                    && !v.GetProperty("splash").GetProperty("showing").GetBoolean(), "the home screen", game, log);
+                Assert.Equal("home", s.GetProperty("home").GetProperty("screen").GetString());
+                Assert.Equal(3, s.GetProperty("level").GetInt32());
             });
         }
         finally

@@ -71,6 +71,8 @@ internal sealed class LaunchOptions
     /// <summary>Store keys written before start, in command-line order. Values are int or string.</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Settings { get; init; } = [];
 
+    /// <summary>Write every log line to the terminal, not only one line per warning or error.</summary>
+    public bool Verbose { get; init; }
     /// <summary>Open the level editor on this level number or level file ("" for the player's level); null: no editor.</summary>
     public string? Editor { get; init; }
 

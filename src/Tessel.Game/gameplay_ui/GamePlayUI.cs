@@ -10,7 +10,7 @@ namespace Tessel.Game;
 /// booster row and frame, replay and settings. Its counter is what wins the level: when the animated
 /// count reaches the threshold it finishes the level.
 /// </summary>
-public sealed class GamePlayUI : Singleton<GamePlayUI>
+public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
 {
     public const int CountFPS = 30;
     public const float Duration = 1f;
@@ -78,10 +78,12 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
         if (_levelText != null) _levelText.Text = "LEVEL " + NumberText.Grouped(UserData.Level);
     }
 
-    public void SetUpUiProgress(bool isEnable) => _UiProgress?.SetActive(isEnable);
-
-    /// <summary>The level's finish hides the counter and bar at once.</summary>
-    public void HideProgress() => _UiProgress?.SetActive(false);
+    /// <summary>Shows or hides the counter and bar; shown, it is back in its resting look and the win banner is put away.</summary>
+    public void SetUpUiProgress(bool isEnable)
+    {
+        if (isEnable) ResetWinLook();
+        _UiProgress?.SetActive(isEnable);
+    }
 
     public void ResetPointText(int threshold)
     {
@@ -250,6 +252,18 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     {
         if (UIManager.Exists()) UIManager.Instance.ShowSettingPopup();
         AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+    }
+
+    /// <summary>
+    /// The back key with an armed booster puts it away, as the frame's close button does (not while the
+    /// glove carries a stack: the release decides where that goes). Otherwise the board pauses.
+    /// </summary>
+    public bool OnBack()
+    {
+        if (_usingHexaToolFrame is not { ActiveSelf: true }) return false;
+        if (GameController.Exists() && GameController.Instance.TouchController?.GloveStack != null) return true;
+        ClickedCloseUsingHexaToolFrame();
+        return true;
     }
 
     public void ClickedCloseUsingHexaToolFrame()

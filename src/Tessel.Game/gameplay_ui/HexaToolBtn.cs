@@ -71,7 +71,7 @@ public sealed class HexaToolBtn : Behaviour
         if (_isLock)
         {
             if (UIManager.Exists())
-                UIManager.Instance.ShowToast(string.Format(CultureInfo.InvariantCulture, "Unlock at Level {0}", Configs.HEXA_TOOL_LEVEL_REQUIRED[(int)_hexaToolType]));
+                UIManager.Instance.ShowToast(ToastTexts.UnlocksAtLevel(Configs.HEXA_TOOL_LEVEL_REQUIRED[(int)_hexaToolType]));
             return;
         }
         if (GameController.Exists()) GameController.Instance.UseHexaTool(_hexaToolType);

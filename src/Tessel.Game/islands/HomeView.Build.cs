@@ -25,11 +25,15 @@ public sealed partial class HomeView
             OnReleaseBuild();
             return;
         }
-        UserData.HexaPoint -= 1;
-        if (UIManager.Exists()) UIManager.Instance.UpdateHexa(false);
         var target = building.CenterPos + Runtime.Random.InsideUnitSphere() * TargetSpread;
+        // The point leaves the player and lands in the building in one write.
+        using (UserData.Batch())
+        {
+            UserData.HexaPoint -= 1;
+            island.ProcessInvestment();
+        }
+        if (UIManager.Exists()) UIManager.Instance.UpdateHexa(false);
         _hexaPool?.ShowMultipleMove(startPos, target, DEF_PIECES_SCALE, 2);
-        island.ProcessInvestment();
         island.ShowBuildingUpEffect(true);
         if (_homeUI != null && _homeUI.BtnBuild is { _isPressed: true }) HoldBuildBtn();
     }

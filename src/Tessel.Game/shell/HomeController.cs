@@ -83,17 +83,22 @@ public sealed class HomeController : Singleton<HomeController>, IBackHandler
 
     // ---- buttons ----
 
-    /// <summary>Play: into the next level, or the no-connection popup (without the click sound) when offline.</summary>
+    /// <summary>
+    /// Play: into the next level, or the no-connection popup (without the click sound) when offline,
+    /// whose Retry opens the board once the connection is back.
+    /// </summary>
     public void ClickedPlay()
     {
         if (!Utils.CheckInternetConnection() && UserData.Level >= Configs.LEVEL_CHECK_CONNECTION)
         {
-            if (UIManager.Exists()) UIManager.Instance.ShowConnectInternetPopup();
+            if (UIManager.Exists()) UIManager.Instance.ShowConnectInternetPopup(OpenBoard);
             return;
         }
         Click();
-        GameManager.Instance.LoadScene(Configs.SCENE_INDEX.GAME_PLAY, false);
+        OpenBoard();
     }
+
+    private static void OpenBoard() => GameManager.Instance.LoadScene(Configs.SCENE_INDEX.GAME_PLAY, false);
 
     public void ClickedBuild()
     {

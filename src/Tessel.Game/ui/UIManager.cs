@@ -13,6 +13,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     internal Node? _afterHolder;
     internal Node? _fakeBanner;
     internal Func<Node, Toast>? _toast;
+    internal Node? _toastHolder;
     internal AnimateText? _textCoin;
     internal AnimateText? _textTickets;
     internal AnimateText? _txtHexa;
@@ -140,8 +141,9 @@ public sealed partial class UIManager : Singleton<UIManager>
     public void ShowDailyPopup() =>
         Show<DailyPopup>(ref _dailyPopup, "Popups/DailyPopup", _popupHolder, p => p.OnScaleIn(), p => p.SetupData());
 
-    public void ShowConnectInternetPopup() =>
-        Show<ConnectInternetPopup>(ref _connectInternetPopup, "Popups/ConnectInternetPopup", _afterHolder, p => p.OnScaleIn(), _ => { });
+    /// <summary>The no-connection notice; <paramref name="onConnected"/> is what its Retry does once a connection is back.</summary>
+    public void ShowConnectInternetPopup(Action? onConnected = null) =>
+        Show<ConnectInternetPopup>(ref _connectInternetPopup, "Popups/ConnectInternetPopup", _afterHolder, p => p.OnScaleIn(), p => p.SetInfo(onConnected));
 
     public void ShowRankView() =>
         Show<RankingPopup>(ref _rankingPopup, "Popups/RankingPopup", _afterHolder, p => p.OnShow(), p => p.SetInfo(), resetFirst: true);

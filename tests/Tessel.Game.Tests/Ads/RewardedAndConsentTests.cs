@@ -46,7 +46,8 @@ public class RewardedAndConsentTests
         f.Tap("AdCloseButton");
         Assert.Null(f.Card);
         Assert.False(MediationManager.IsShowingAds);
-        Assert.Equal(0, UserData.Coin);
+        Assert.Equal((20, 12), (UserData.Coin, UserData.HexaPoint)); // the win's own credit, no doubling
+        Assert.False(popup.IsDoubled);
         popup.ClickedNext();
         Assert.Equal((20, 12), (UserData.Coin, UserData.HexaPoint));
     }

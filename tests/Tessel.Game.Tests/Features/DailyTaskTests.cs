@@ -119,8 +119,9 @@ public class DailyTaskTests
         var listed = items.Select(i => i._txtValue!.Text).ToArray();
         Assert.Equal(shown.Select(s => "x" + s.Split(' ')[1]).OrderBy(s => s), listed.OrderBy(s => s));
 
-        // The reward is paid on the congratulation's claim.
-        Assert.Equal(0, UserData.Coin);
+        // The reward is stored with the opened chests, before the congratulation is claimed; the claim adds nothing.
+        Assert.Equal(int.Parse(shown[0].Split(' ')[1]), UserData.Coin);
+        Assert.Equal(1, UserData.Ticket);
         congrats.ClickClaim();
         Assert.Equal(int.Parse(shown[0].Split(' ')[1]), UserData.Coin);
         Assert.Equal(1, UserData.Ticket);

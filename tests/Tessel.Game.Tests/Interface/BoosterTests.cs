@@ -57,6 +57,7 @@ public class BoosterTests
         Assert.Single(Ui.Requests, "CongratsPopup");
         var gift = (CongratsPopup)Ui._congratsPopup!;
         Assert.Equal(Configs.HEXA_TOOL_TYPE.GLOVE, gift.ToolType);
+        Assert.Equal("Glove", gift._toolName!.Text); // named beside its icon, not only described
         f.Host.Advance(2);
         gift.ClickClaim();
         Assert.Equal(1, UserData.GloverTool);
@@ -88,7 +89,7 @@ public class BoosterTests
     {
         var f = Board(level: 3);
         f.TapButton("BoosterBomb");
-        Assert.Contains("Toast Unlock at Level 10", Ui.Requests);
+        Assert.Contains("Toast " + ToastTexts.UnlocksAtLevel(10), Ui.Requests);
         Assert.False(f.Gc.IsUsingHexaTool);
         Assert.DoesNotContain("BuyToolPopup", Ui.Requests);
     }
@@ -173,7 +174,7 @@ public class BoosterTests
         f.Host.Advance(0.5);
         Assert.Equal(1, UserData.HammerTool);
         Assert.Equal(45, UserData.Ticket);
-        Assert.Contains("Toast Buy Tool Success", Ui.Requests);
+        Assert.Contains("Toast " + ToastTexts.BoosterBought, Ui.Requests);
         Assert.Null(Ui.TopPopup);
         Assert.Equal("1", Row()[0].CountText);
         Assert.False(f.Gc.IsUsingHexaTool); // a purchase never arms
@@ -188,7 +189,7 @@ public class BoosterTests
         f.Gc.UseHexaTool(Configs.HEXA_TOOL_TYPE.HAMMER);
         f.Host.Advance(0.5);
         f.TapButton("BuyTicketButton");
-        Assert.Contains("Toast Not Enough Tickets", Ui.Requests);
+        Assert.Contains("Toast " + ToastTexts.NotEnoughTickets, Ui.Requests);
         Assert.Equal((3, 0), (UserData.Ticket, UserData.HammerTool));
         Assert.Equal("BuyToolPopup", Ui.TopPopup);
     }

@@ -28,6 +28,24 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void Back_with_a_booster_armed_puts_it_away_unspent_before_it_would_pause()
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0), (0, 1) }, level: 6);
+        f.WaitForTray();
+        UserData.HammerTool = 1;
+        f.Gc.UseHexaTool(Configs.HEXA_TOOL_TYPE.HAMMER);
+        Assert.True(f.Gc.IsUsingHexaTool);
+        f.Host.PressBack();
+        f.Host.Frame();
+        Assert.False(f.Gc.IsUsingHexaTool);
+        Assert.Equal(1, UserData.HammerTool);
+        Assert.Null(UIManager.Instance.TopPopup);
+        f.Host.PressBack();
+        f.Host.Frame();
+        Assert.Equal("SettingPopup", UIManager.Instance.TopPopup);
+    }
+
+    [Fact]
     public void Back_does_nothing_while_the_splash_covers_a_screen_change()
     {
         var f = BoardFixture.Custom(new[] { (0, 0) });

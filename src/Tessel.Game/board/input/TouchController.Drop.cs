@@ -75,8 +75,15 @@ public sealed partial class TouchController
         if (gc.IsUsingHexaTool && gc.CurrentHexaToolType == Configs.HEXA_TOOL_TYPE.GLOVE && _hexaBlockTool != null)
         {
             var glove = _hexaBlockTool;
+            // The carried stack shows above the finger, so a tap would drop it on the cell above: a
+            // release where the press was is a drop back on the origin, with nothing moved or counted.
             var t = HexaPedestalByClick(glove.Node.Position);
-            if (t == null || t.HexaCount > 0 || t.Type != Configs.HEXA_PEDESTAL_TYPE.NORMAL)
+            if (IsTapRelease)
+            {
+                ReturnHexaToGloveToolPedestalTemp(null);
+                glove.MoveBackToPreviousPedestal(atOnce: true);
+            }
+            else if (t == null || t.HexaCount > 0 || t.Type != Configs.HEXA_PEDESTAL_TYPE.NORMAL)
             {
                 glove.MoveBackToPreviousPedestal();
             }

@@ -44,24 +44,28 @@ public sealed class LevelTemplate
         var cache = runtime.Local<Cache>();
         if (cache.ByNumber.TryGetValue(number, out var cached)) return cached;
         var path = string.Format(CultureInfo.InvariantCulture, Utils.LevelPathFormat, number);
-        var own = cache.UserFolder != null ? Path.Combine(cache.UserFolder, Path.GetFileName(path) + ".json") : null;
-        var fromUser = own != null && System.IO.File.Exists(own);
-        string? text;
-        try
+        // A level saved beside the save comes first; it is read as defensively as the content is.
+        string? text = null;
+        string? file = null;
+        if (cache.UserFolder != null)
         {
-            text = fromUser ? System.IO.File.ReadAllText(own!) : runtime.Resources.LoadText(path);
+            var own = Path.Combine(cache.UserFolder, Path.GetFileName(path) + ".json");
+            text = SafeFile.ReadText(own, ResourceLibrary.MaxFileBytes, out var problem, out var missing);
+            if (text == null && !missing) throw new ContentException(own, problem!);
+            if (text != null) file = own;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (text == null)
         {
-            // A level file that cannot be read is refused like a damaged one: by its file, with the reason.
-            throw new ContentException(fromUser ? own! : runtime.Resources.PathOf(path), e.Message);
+            text = runtime.Resources.LoadText(path);
+            file = runtime.Resources.PathOf(path);
         }
         LevelTemplate? template = null;
         if (text != null)
         {
-            var file = fromUser ? own! : runtime.Resources.PathOf(path);
+            // Without its colours no level can be built; the colour file's own fault was told once already.
+            if (HexaColorTable.Failed(runtime.Resources)) throw new ContentException(file!, "the tile colours it needs could not be read");
             var colors = HexaColorTable.Load(runtime.Resources);
-            template = new LevelTemplate(number, LevelFile.Read(text, file, colors), file);
+            template = new LevelTemplate(number, LevelFile.Read(text, file!, colors), file!);
         }
         cache.ByNumber[number] = template;
         return template;

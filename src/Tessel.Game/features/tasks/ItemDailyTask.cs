@@ -81,8 +81,12 @@ public sealed class ItemDailyTask : Behaviour
     {
         if (State != Configs.DAILY_BONUS_STATE.AVAILABLE || _data == null) return false;
         SetState(Configs.DAILY_BONUS_STATE.CLAIMED);
-        DailyTaskProgress.SetClaimed(_index);
-        UserData.DailyTaskPoint += _data.DailyTasks.value;
+        // The claimed flag and the points it pays are one write.
+        using (UserData.Batch())
+        {
+            DailyTaskProgress.SetClaimed(_index);
+            UserData.DailyTaskPoint += _data.DailyTasks.value;
+        }
         _popup?.FillDailyPoint();
         return true;
     }

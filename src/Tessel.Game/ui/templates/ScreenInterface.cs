@@ -19,6 +19,8 @@ public static class ScreenInterface
         var popups = UiBuild.Stretched(root, "Popups").Node;
         var flights = UiBuild.Stretched(root, "Flights").Node;
         var after = UiBuild.Stretched(root, "AfterPopups").Node;
+        // Toasts answer what the player just did, often inside a popup: they lie over everything.
+        var toasts = UiBuild.Stretched(root, "Toasts").Node;
 
         var manager = root.AddComponent<UIManager>();
         manager._canvas = canvas;
@@ -27,6 +29,7 @@ public static class ScreenInterface
         manager._holderCoins = flights;
         manager._makeRewardIcon = RewardIcon;
         manager._toast = ToastTemplate;
+        manager._toastHolder = toasts;
 
         var bar = UiBuild.Rect(screen, "TopBar", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(700, 80)).Node;
         manager._textCoin = Counter(bar, "Coins", SpriteNames.Coin, new Vector2(-230, 0), out manager._coin);
@@ -114,14 +117,20 @@ public static class ScreenInterface
         return icon.Node;
     }
 
+    // A dark pill with a light rim, sized to its message when shown (Toast.FitToText).
     private static Toast ToastTemplate(Node parent)
     {
-        var rect = UiBuild.Rect(parent, "Toast", new Vector2(0.5f), Vector2.Zero, new Vector2(560, 90));
+        var rect = UiBuild.Rect(parent, "Toast", new Vector2(0.5f), Vector2.Zero, new Vector2(Toast.MAX_WIDTH, Toast.HEIGHT));
         var toast = rect.Node.AddComponent<Toast>();
         toast._canvasGroup = rect.Node.AddComponent<AlphaGroup>();
-        var back = UiBuild.Image(rect.Node, "Back", new Color(0.1f, 0.12f, 0.18f, 0.85f), new Vector2(560, 90), Sprite.Named(SpriteNames.Button), 40f);
+        var back = UiBuild.Image(rect.Node, "Back", new Color(0.1f, 0.12f, 0.18f, 0.9f), new Vector2(Toast.MAX_WIDTH, Toast.HEIGHT), Sprite.Named(SpriteNames.Button), Toast.HEIGHT / 2);
         back.RaycastTarget = false;
-        toast._text = UiLook.Title(rect.Node, "Message", "", 36f, Vector2.Zero, new Vector2(540, 70));
+        back.BorderWidth = 3f;
+        back.BorderColor = new Color(1f, 1f, 1f, 0.35f);
+        back.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
+        back.Rect.Stretch();
+        toast._text = UiLook.Title(rect.Node, "Message", "", 34f, Vector2.Zero, new Vector2(Toast.MAX_WIDTH - 2 * Toast.PADDING, Toast.HEIGHT - 20));
+        toast._text.AutoSize = true;
         return toast;
     }
 }

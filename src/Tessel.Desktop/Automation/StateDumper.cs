@@ -31,11 +31,15 @@ internal sealed class StateDumper
     private int _framesSinceWrite;
     private int _adChanges;
     private bool _failed;
+    private bool _editorChanged;
     private Vector2 _pointerAt;
     private bool _pointerDown;
     private int _presses;
     private int _releases;
     private int _backs;
+    private bool _foreground = true;
+    private int _backgrounds;
+    private PlatformFacts? _watchedPlatform;
     private Letterbox.Viewport _lastViewport;
     private Letterbox.Viewport _writtenViewport;
 
@@ -46,10 +50,16 @@ internal sealed class StateDumper
     private const int HomeRefreshFrames = 6;
     private const int FadeRefreshFrames = 4;
 
+    /// <summary>While the editor's figures come in it changes every few frames: write every so many frames.</summary>
+    private const int EditorRefreshFrames = 6;
+    /// <summary>At least this often the file is written anyway, so a reader sees time pass in every scene.</summary>
+    private const int HeartbeatFrames = 30;
+
     public StateDumper(string path)
     {
         _path = Path.GetFullPath(path);
         _markDirty = () => _dirty = true;
+        Tessel.Game.Editor.EditorSession.Of(Runtime.Current).Changed += () => _editorChanged = true;
     }
 
     /// <summary>Number of files written (for the host's log).</summary>
@@ -76,9 +86,17 @@ internal sealed class StateDumper
         var ui = UIManager.Exists() ? UIManager.Instance : null;
         if (!ReferenceEquals(ui, _watchedUi))
         {
-            if (_watchedUi != null) _watchedUi.PopupChanged -= _markDirty;
+            if (_watchedUi != null)
+            {
+                _watchedUi.PopupChanged -= _markDirty;
+                _watchedUi.ToastShown -= _markDirty;
+            }
             _watchedUi = ui;
-            if (ui != null) ui.PopupChanged += _markDirty;
+            if (ui != null)
+            {
+                ui.PopupChanged += _markDirty;
+                ui.ToastShown += _markDirty;
+            }
         }
 
         var splash = GameManager.Exists() ? GameManager.Instance.SplashScreen : null;
@@ -127,14 +145,23 @@ internal sealed class StateDumper
         // What the game made of the pointer and the back key: a driver can wait until a move, a press or a
         // release it sent has reached a frame before it sends the next, so no press is lost between frames.
         var runtime = Runtime.Current;
+        if (!ReferenceEquals(runtime.Platform, _watchedPlatform))
+        {
+            // Counted as it happens: the loop may stand still while the window is iconified, so the
+            // stay in the background can start and end between two frames.
+            if (_watchedPlatform != null) _watchedPlatform.ForegroundChanged -= CountBackground;
+            _watchedPlatform = runtime.Platform;
+            _watchedPlatform.ForegroundChanged += CountBackground;
+        }
         var pointer = runtime.Pointer;
         if (pointer.PressedThisFrame) _presses++;
         if (pointer.ReleasedThisFrame) _releases++;
         if (runtime.Back.PressedThisFrame) _backs++;
         if (pointer.PressedThisFrame || pointer.ReleasedThisFrame || runtime.Back.PressedThisFrame
-            || pointer.Held != _pointerDown || pointer.Position != _pointerAt) _dirty = true;
+            || pointer.Held != _pointerDown || pointer.Position != _pointerAt || runtime.Platform.IsForeground != _foreground) _dirty = true;
         _pointerDown = pointer.Held;
         _pointerAt = pointer.Position;
+        _foreground = runtime.Platform.IsForeground;
 
         // A resized window moves every point in the file: write once the new size has held for a frame,
         // so the layout and the camera have followed it.
@@ -144,10 +171,20 @@ internal sealed class StateDumper
         _framesSinceWrite++;
         if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
         if (HomeController.Exists() && _framesSinceWrite >= HomeRefreshFrames) _dirty = true;
+        if (_editorChanged && _framesSinceWrite >= EditorRefreshFrames) _dirty = true;
+        if (_framesSinceWrite >= HeartbeatFrames) _dirty = true;
         if (!_dirty) return;
         _dirty = false;
+        _editorChanged = false;
         _framesSinceWrite = 0;
         Write(viewport);
+    }
+
+    private void CountBackground(bool foreground)
+    {
+        if (foreground) return;
+        _backgrounds++;
+        _dirty = true;
     }
 
     /// <summary>
@@ -165,7 +202,7 @@ internal sealed class StateDumper
             using (var stream = File.Create(temp))
             using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
-                WriteJson(json, snapshot, viewport, new Input(_pointerDown, _pointerAt, _presses, _releases, _backs));
+                WriteJson(json, snapshot, viewport, new Input(_pointerDown, _pointerAt, _presses, _releases, _backs, _backgrounds));
             }
             File.Move(temp, _path, overwrite: true);
             _writtenViewport = viewport;
@@ -179,8 +216,8 @@ internal sealed class StateDumper
         }
     }
 
-    /// <summary>The pointer as the last frame saw it, and how many presses, releases and back presses frames have seen.</summary>
-    internal readonly record struct Input(bool Down, Vector2 At, int Presses, int Releases, int Backs);
+    /// <summary>The pointer as the last frame saw it; how many presses, releases and back presses frames have seen, and how often the app went to the background.</summary>
+    internal readonly record struct Input(bool Down, Vector2 At, int Presses, int Releases, int Backs, int Backgrounds);
 
     internal static void WriteJson(Utf8JsonWriter json, StateSnapshot s, Letterbox.Viewport viewport, Input input)
     {
@@ -209,6 +246,8 @@ internal sealed class StateDumper
         if (s.TopPopup != null) json.WriteString("topPopup", s.TopPopup);
         else json.WriteNull("topPopup");
         json.WriteBoolean("isDoneLoad", s.IsDoneLoad);
+        if (s.SaveProblem != null) json.WriteString("saveProblem", s.SaveProblem);
+        else json.WriteNull("saveProblem");
         if (s.Cover is { } cover)
         {
             json.WriteStartObject("splash");
@@ -222,6 +261,9 @@ internal sealed class StateDumper
         else json.WriteNull("splash");
         json.WriteStartArray("popupTexts");
         foreach (var text in s.PopupTexts) json.WriteStringValue(text);
+        json.WriteEndArray();
+        json.WriteStartArray("toasts");
+        foreach (var text in s.Toasts) json.WriteStringValue(text);
         json.WriteEndArray();
         json.WriteNumber("theme", s.Theme);
         if (s.Tab != null) json.WriteString("tab", s.Tab);
@@ -255,6 +297,9 @@ internal sealed class StateDumper
         json.WriteEndObject();
         json.WriteStartObject("input");
         json.WriteNumber("frame", Runtime.Current.Clock.FrameCount);
+        json.WriteNumber("time", Math.Round(Runtime.Current.Clock.UnscaledTime, 3));
+        json.WriteBoolean("foreground", Runtime.Current.Platform.IsForeground);
+        json.WriteNumber("backgrounds", input.Backgrounds);
         json.WriteBoolean("down", input.Down);
         WritePoint(json, "pointer", input.At, viewport);
         json.WriteNumber("presses", input.Presses);
@@ -306,6 +351,7 @@ internal sealed class StateDumper
             WriteTiles(json, cell.Tiles);
             WritePoint(json, "centre", cell.Centre, viewport);
             WritePoint(json, "aim", cell.Aim, viewport);
+            json.WriteBoolean("reachable", cell.Reachable);
             json.WriteStartArray("neighbours");
             foreach (var n in cell.Neighbours) json.WriteStringValue(n);
             json.WriteEndArray();
@@ -319,6 +365,7 @@ internal sealed class StateDumper
             json.WriteStartObject();
             WriteTiles(json, stack.Tiles);
             WritePoint(json, "centre", stack.Centre, viewport);
+            json.WriteBoolean("reachable", stack.Reachable);
             json.WriteEndObject();
         }
         json.WriteEndArray();
@@ -329,8 +376,10 @@ internal sealed class StateDumper
         {
             if (s.TutorialHand.Look != null) json.WriteString("look", s.TutorialHand.Look);
             WritePoint(json, "at", s.TutorialHand.Position, viewport);
+            WritePoint(json, "arcEnd", s.TutorialHand.ArcEnd, viewport);
         }
         json.WriteEndObject();
+        EditorStateJson.Write(json, s.Editor, viewport);
         json.WriteEndObject();
     }
 

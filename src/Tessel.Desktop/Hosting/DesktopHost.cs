@@ -20,11 +20,13 @@ internal sealed class DesktopHost
 
     private readonly LaunchOptions _options;
     private readonly TextWriter _err;
+    private readonly TerminalLog _terminal;
 
     public DesktopHost(LaunchOptions options, TextWriter err)
     {
         _options = options;
         _err = err;
+        _terminal = new TerminalLog(err, options.Verbose);
         _homePilot = new HomePilot(options);
     }
 
@@ -33,7 +35,7 @@ internal sealed class DesktopHost
         if (!DisplayProbe.HasDisplay()) return NoDisplay();
         if (_options.BarePrisms != null) return BarePrismLoop.Run(_options, _err);
 
-        var log = new RuntimeLog { Sink = WriteLog };
+        var log = new RuntimeLog { Sink = _terminal.Write };
         var opened = StoreOpener.Open(_options.DataDir, log);
         try
         {
@@ -74,7 +76,7 @@ internal sealed class DesktopHost
 
         var seed = _options.Seed ?? Environment.TickCount;
         var runtime = new Runtime(store, new RandomSource(seed), Path.Combine(AppContext.BaseDirectory, "content"));
-        runtime.Log.Sink = WriteLog;
+        runtime.Log.Sink = _terminal.Write;
         runtime.Platform.Language = LanguageNames.FromLocaleName(Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all
             ? all
             : Environment.GetEnvironmentVariable("LANG"));
@@ -94,7 +96,7 @@ internal sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         var placement = new WindowPlacement(store);
         RestorePlacement(placement);
-        var services = ConfigureServices(runtime);
+        ConfigureServices(runtime);
 
         var audio = new RaylibAudioBackend(runtime.Log);
         runtime.Audio = audio;
@@ -106,7 +108,7 @@ internal sealed class DesktopHost
             GameScenes.Configure(runtime);
             AppStateWatch.ApplyAdOptions(runtime, _options);
             DemoScene.Register(runtime);
-            var first = _options.Scene ?? (int)Configs.SCENE_INDEX.LOADING;
+            var first = EditorLaunch.Configure(runtime, _options) ?? _options.Scene ?? (int)Configs.SCENE_INDEX.LOADING;
             if (!runtime.Scenes.IsRegistered(first))
             {
                 _err.WriteLine($"Tessel: there is no scene {first}.");
@@ -117,14 +119,14 @@ internal sealed class DesktopHost
         finally
         {
             placement.Save();
-            services.Close();
+            GameScenes.Shutdown(runtime);
             renderer.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private ServiceSettings ConfigureServices(Runtime runtime)
+    private void ConfigureServices(Runtime runtime)
     {
         var folder = UserDataFolder.Resolve(_options.DataDir);
         var services = ServiceSettings.Of(runtime);
@@ -139,7 +141,6 @@ internal sealed class DesktopHost
             services.RemoteConfigBase = folder;
         }
         services.EventLogPath = Path.Combine(folder, EventLogFileName);
-        return services;
     }
 
     public const string EventLogFileName = "events.jsonl";
@@ -201,6 +202,7 @@ internal sealed class DesktopHost
             runtime.Pointer.SetRaw(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, viewport.Height - mouse.Y));
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back))
                 runtime.Back.Press();
+            KeyFeed.Pump(runtime.Keys);
 
             if (!loaded)
             {
@@ -273,11 +275,5 @@ internal sealed class DesktopHost
         if (folder != null) Directory.CreateDirectory(folder);
         if (!Raylib.ExportImage(image, path)) _err.WriteLine($"Could not write the screenshot to {path}.");
         Raylib.UnloadImage(image);
-    }
-
-    private void WriteLog(LogLevel level, string message)
-    {
-        var prefix = level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
-        _err.WriteLine(prefix + message);
     }
 }

@@ -10,9 +10,11 @@ namespace Tessel.Game;
 /// </summary>
 public sealed class StateSnapshot
 {
-    public readonly record struct Cell(string Name, string Type, int LockCount, int[] Tiles, Vector2 Centre, Vector2 Aim, string[] Neighbours);
+    /// <summary>A board cell; <c>Reachable</c>: a press at its centre would reach the board now.</summary>
+    public readonly record struct Cell(string Name, string Type, int LockCount, int[] Tiles, Vector2 Centre, Vector2 Aim, string[] Neighbours, bool Reachable);
 
-    public readonly record struct Stack(int[] Tiles, Vector2 Centre);
+    /// <summary>A tray stack; <c>Reachable</c>: a press at its centre would pick it now.</summary>
+    public readonly record struct Stack(int[] Tiles, Vector2 Centre, bool Reachable);
 
     public readonly record struct Button(string Name, Vector2 Centre);
 
@@ -34,8 +36,11 @@ public sealed class StateSnapshot
     /// </summary>
     public readonly record struct HomeState(string Screen, int IslandInView, int Island, int Building, int Invested, float Progress, int Finished, bool IsAnimating);
 
-    /// <summary>The first level's hand: shown or not, its fingertip on the screen and its clip ("tap", "idle").</summary>
-    public readonly record struct Hand(bool Visible, Vector2 Position, string? Look);
+    /// <summary>
+    /// The first level's hand: shown or not, its fingertip on the screen, its clip ("tap", "idle") and
+    /// where its arc ends (where it taps at the end of its path).
+    /// </summary>
+    public readonly record struct Hand(bool Visible, Vector2 Position, string? Look, Vector2 ArcEnd);
 
     public int Scene { get; init; }
     public int Level { get; init; }
@@ -69,6 +74,9 @@ public sealed class StateSnapshot
 
     /// <summary>The texts the top popup shows (titles, labels, numbers), in drawing order.</summary>
     public IReadOnlyList<string> PopupTexts { get; init; } = [];
+
+    /// <summary>The messages of the toasts on screen, oldest first.</summary>
+    public IReadOnlyList<string> Toasts { get; init; } = [];
     public IReadOnlyList<Button> Buttons { get; init; } = [];
     public AdLayer Ads { get; init; }
 
@@ -90,9 +98,15 @@ public sealed class StateSnapshot
 
     /// <summary>The loading phase has ended.</summary>
     public bool IsDoneLoad { get; init; }
+
+    /// <summary>Why the save cannot be written now (its changes wait in memory), or null when everything is saved.</summary>
+    public string? SaveProblem { get; init; }
     public IReadOnlyList<Cell> Cells { get; init; } = [];
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
     public Hand TutorialHand { get; init; }
+
+    /// <summary>The level editor, or null when its screen is not up.</summary>
+    public Editor.EditorState? Editor { get; init; }
 
     /// <summary>The state of the current runtime now.</summary>
     public static StateSnapshot Capture()
@@ -103,15 +117,16 @@ public sealed class StateSnapshot
         var camera = gc?.CameraController?.MainCamera ?? Camera.Main;
         var cells = new List<Cell>();
         var stacks = new List<Stack>();
+        var touches = gc?.TouchController is { IsClickAvailable: true } && UserData.IsPlaying;
         if (board != null && camera != null)
         {
-            foreach (var cell in board.HexaPedestalList) cells.Add(CellOf(cell, camera));
+            foreach (var cell in board.HexaPedestalList) cells.Add(CellOf(runtime, cell, camera, touches));
         }
         if (gc?.HexaTray != null && camera != null)
         {
             var blocks = new List<HexaBlock>();
             gc.HexaTray.GetStacks(blocks);
-            foreach (var block in blocks) stacks.Add(StackOf(block, camera));
+            foreach (var block in blocks) stacks.Add(StackOf(runtime, block, camera, touches));
         }
         var listing = ListingPart();
         var rows = new List<Row>();
@@ -139,15 +154,25 @@ public sealed class StateSnapshot
             ArmedTool = gc is { IsUsingHexaTool: true } ? Configs.HEXA_TOOL_NAME[(int)gc.CurrentHexaToolType] : null,
             TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
             PopupTexts = TextsOf(UIManager.Exists() ? UIManager.Instance.TopPopupObject : null),
+            Toasts = ToastsNow(),
             Buttons = ButtonsOf(runtime),
             Ads = AdsNow(),
             Home = HomeOf(),
             Cover = SplashOf(),
             IsDoneLoad = GameManager.Exists() && GameManager.Instance.IsDoneLoad,
+            SaveProblem = Runtime.Current.Store.SaveProblem,
             Cells = cells,
             TrayStacks = stacks,
             TutorialHand = HandOf(gc?.Tutorial, camera),
+            Editor = Game.Editor.EditorState.Capture(),
         };
+    }
+
+    private static List<string> ToastsNow()
+    {
+        var toasts = new List<string>();
+        if (UIManager.Exists()) UIManager.Instance.GetToasts(toasts);
+        return toasts;
     }
 
     private static IStateRows? ListingPart()
@@ -177,7 +202,9 @@ public sealed class StateSnapshot
     private static Hand HandOf(Tutorial? tutorial, Camera? camera)
     {
         if (tutorial == null || !tutorial.IsShowing || camera == null) return default;
-        return new Hand(true, Flat(camera.WorldToScreenPoint(tutorial.HandPosition)), tutorial._tutAnim?.CurrentClip);
+        var end = tutorial.pointList.Count > 0 ? tutorial.pointList[^1] : tutorial.HandPosition;
+        return new Hand(true, Flat(camera.WorldToScreenPoint(tutorial.HandPosition)), tutorial._tutAnim?.CurrentClip,
+            Flat(camera.WorldToScreenPoint(end)));
     }
 
     private static AdLayer AdsNow()
@@ -275,7 +302,12 @@ public sealed class StateSnapshot
         return d == -180f ? 180f : d;
     }
 
-    private static Cell CellOf(HexaPedestal cell, Camera camera)
+    // The board takes presses and nothing of the interface (a popup's backdrop on its way out, say) lies over the point.
+    private static bool ReachesBoard(Runtime runtime, Vector2 at, bool touches) =>
+        touches && at.X >= 0 && at.Y >= 0 && at.X < runtime.Platform.ScreenWidth && at.Y < runtime.Platform.ScreenHeight
+        && !UiRaycaster.IsOverLayer(at, "UI");
+
+    private static Cell CellOf(Runtime runtime, HexaPedestal cell, Camera camera, bool touches)
     {
         var tiles = new int[cell.Tiles.Count];
         for (var i = 0; i < tiles.Length; i++) tiles[i] = cell.Tiles[i].ColorIndex;
@@ -284,10 +316,11 @@ public sealed class StateSnapshot
         var centre = Flat(camera.WorldToScreenPoint(centreWorld));
         var neighbours = new string[cell.ListOtherPedestal.Count];
         for (var i = 0; i < neighbours.Length; i++) neighbours[i] = cell.ListOtherPedestal[i].Node.Name;
-        return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, AimFor(camera, centre), neighbours);
+        return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, TouchController.ReleasePointFor(camera, centre), neighbours,
+            ReachesBoard(runtime, centre, touches));
     }
 
-    private static Stack StackOf(HexaBlock block, Camera camera)
+    private static Stack StackOf(Runtime runtime, HexaBlock block, Camera camera, bool touches)
     {
         var tiles = new int[block.HexaList.Count];
         for (var i = 0; i < tiles.Length; i++) tiles[i] = block.HexaList[i].ColorIndex;
@@ -295,33 +328,8 @@ public sealed class StateSnapshot
         var scale = block.Node.LossyScale.Y;
         var middle = HexaPedestal.SlotHeight(0) + Math.Max(0, tiles.Length - 1) * Configs.HEXA_SPACE_BETWEEN * 0.5f;
         var world = block.Node.Position + new Vector3(0, middle * scale, 0);
-        return new Stack(tiles, Flat(camera.WorldToScreenPoint(world)));
-    }
-
-    /// <summary>
-    /// Where the pointer must be released so a carried stack is dropped on the cell seen at
-    /// <paramref name="target"/>. A carried stack hangs at the world point under the pointer on the
-    /// camera's plane, moved by (0, -5, 3.5); the drop goes to the cell under that point's projection.
-    /// Solved by fixed-point steps (exact after one for an orthographic camera).
-    /// </summary>
-    public static Vector2 AimFor(Camera camera, Vector2 target)
-    {
-        var pointer = target;
-        for (var step = 0; step < 4; step++)
-        {
-            var seen = Flat(camera.WorldToScreenPoint(CarriedAt(camera, pointer)));
-            var miss = target - seen;
-            pointer += miss;
-            if (miss.LengthSquared() < 1e-6f) break;
-        }
-        return pointer;
-    }
-
-    /// <summary>The world point a stack carried under <paramref name="pointer"/> is held at.</summary>
-    public static Vector3 CarriedAt(Camera camera, Vector2 pointer)
-    {
-        var w = camera.ScreenToWorldPoint(new Vector3(pointer, 0));
-        return new Vector3(w.X, w.Y - 5f, w.Z + Configs.TOUCH_SPACE);
+        var centre = Flat(camera.WorldToScreenPoint(world));
+        return new Stack(tiles, centre, ReachesBoard(runtime, centre, touches));
     }
 
     private static Vector2 Flat(Vector3 screen) => new(screen.X, screen.Y);

@@ -19,6 +19,7 @@ public sealed partial class TouchController : Behaviour
     private HexaPedestal? _currentChoosingHexaPedestal;
     private bool _isRotate;
     private Vector3 _tempPos;
+    private Vector2 _pressPosition;
     private HexaBlock? _hexaBlockTool;
     private HexaPedestal? _gloveToolPedestalTemp;
     private readonly List<RaycastHit> _hits = new();
@@ -46,6 +47,10 @@ public sealed partial class TouchController : Behaviour
 
     private Vector3 PointerPosition => new(Runtime.Pointer.Position, 0);
 
+    /// <summary>The pointer is still within a tap's slop of where it went down.</summary>
+    private bool IsTapRelease =>
+        Vector2.Distance(Runtime.Pointer.Position, _pressPosition) <= Configs.TAP_SLOP * Runtime.Platform.ScreenHeight;
+
     /// <summary>Level end: whatever is carried goes, and presses close until the next level opens them.</summary>
     public void ResetTouchHexa()
     {
@@ -64,6 +69,7 @@ public sealed partial class TouchController : Behaviour
         if (Utils.Exists() && Utils.Instance.IsPointerOverUI("UI")) return;
         var camera = MainCamera;
         if (camera == null) return;
+        _pressPosition = Runtime.Pointer.Position;
         var ray = camera.ScreenPointToRay(Runtime.Pointer.Position);
         _isRotate = !Runtime.Physics.Raycast(ray, out _, Configs.RAY_LENGTH, _layerMask);
 
@@ -201,9 +207,47 @@ public sealed partial class TouchController : Behaviour
     private Vector3 PosForHexaBlock()
     {
         var camera = MainCamera;
-        if (camera == null) return Vector3.Zero;
-        var w = camera.ScreenToWorldPoint(PointerPosition);
+        return camera == null ? Vector3.Zero : CarriedAt(camera, Runtime.Pointer.Position);
+    }
+
+    /// <summary>
+    /// The world point a stack carried under <paramref name="pointer"/> is held at: the world point under
+    /// the pointer on the camera's plane, moved by (0, -5, <see cref="Configs.TOUCH_SPACE"/>). Seen from
+    /// the camera it shows a little above the finger.
+    /// </summary>
+    public static Vector3 CarriedAt(Camera camera, Vector2 pointer)
+    {
+        var w = camera.ScreenToWorldPoint(new Vector3(pointer, 0));
         return new Vector3(w.X, w.Y - 5f, w.Z + Configs.TOUCH_SPACE);
+    }
+
+    /// <summary>
+    /// Where the pointer must be released so a carried stack drops on the cell seen at the screen point
+    /// <paramref name="target"/>: the drop goes to the cell under the carried stack's projection. Solved
+    /// by fixed-point steps (exact after one for an orthographic camera).
+    /// </summary>
+    public static Vector2 ReleasePointFor(Camera camera, Vector2 target)
+    {
+        var pointer = target;
+        for (var step = 0; step < 4; step++)
+        {
+            var seen = camera.WorldToScreenPoint(CarriedAt(camera, pointer));
+            var miss = target - new Vector2(seen.X, seen.Y);
+            pointer += miss;
+            if (miss.LengthSquared() < 1e-6f) break;
+        }
+        return pointer;
+    }
+
+    /// <summary>
+    /// The world point, as deep in the view as <paramref name="cell"/>, that shows where a release drops a
+    /// carried stack onto that cell.
+    /// </summary>
+    public static Vector3 ReleaseWorldPointFor(Camera camera, Vector3 cell)
+    {
+        var screen = camera.WorldToScreenPoint(cell);
+        var release = ReleasePointFor(camera, new Vector2(screen.X, screen.Y));
+        return camera.ScreenToWorldPoint(new Vector3(release, screen.Z));
     }
 
     /// <summary>The pedestal seen on screen where a world point is: project it, then cast through that screen point.</summary>

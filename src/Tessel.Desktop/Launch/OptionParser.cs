@@ -44,6 +44,9 @@ internal static class OptionParser
           --open NAME           debug: open a home-scene screen once the home screen is up: daily, tasks, ranking,
                                 settings, shop, or shop-draw (the theme shop drawing themes one after another)
           --verbose             write the whole debug log to the terminal (by default one line per problem)
+          --editor [N|FILE]     open the level editor on level N or a level record (default: the player's level)
+          --cheats              debug: a DEBUG button on the home and board screens opens the cheat popup
+          --levels-dir DIR      the editor saves level records into DIR and the game reads levels from DIR first
           --help                show this text
 
         Without a display run it under a virtual one: xvfb-run -a dotnet Tessel.Desktop.dll
@@ -74,6 +77,8 @@ internal static class OptionParser
         var help = false;
         var verbose = false;
         var settings = new List<KeyValuePair<string, object>>();
+        string? editor = null, levelsDir = null;
+        var cheats = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -218,6 +223,16 @@ internal static class OptionParser
                 case "--scene":
                     scene = TakeInt(args, ref i, arg, inlineValue, 0, out error);
                     break;
+                case "--editor":
+                    editor = EditorOptions.TakeEditor(args, ref i, inlineValue, out error);
+                    break;
+                case "--cheats":
+                    cheats = true;
+                    break;
+                case "--levels-dir":
+                    levelsDir = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null && levelsDir!.Length == 0) error = "--levels-dir needs a folder path";
+                    break;
                 case "--set":
                     var pair = TakeValue(args, ref i, arg, inlineValue, out error);
                     if (error == null) error = AddSetting(pair!, settings);
@@ -265,6 +280,9 @@ internal static class OptionParser
             Open = open,
             Settings = settings,
             Verbose = verbose,
+            Editor = editor,
+            Cheats = cheats,
+            LevelsDir = levelsDir,
             ShowHelp = help,
         }, null);
     }

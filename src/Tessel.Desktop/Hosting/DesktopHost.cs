@@ -86,6 +86,7 @@ internal sealed class DesktopHost
         // The sounds and the interface's pictures are pure arithmetic: make them while the window and its device open.
         var clipsBeingMade = Task.Run(ClipSynth.Build);
         var picturesBeingPainted = SpriteAtlas.PaintAll();
+        var fontBeingRasterized = FontLibrary.BeginLoad();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         NativeLog.Route(runtime.Log);
@@ -102,7 +103,7 @@ internal sealed class DesktopHost
         var audio = new RaylibAudioBackend(runtime.Log);
         runtime.Audio = audio;
         ClipSynth.Register(audio, clipsBeingMade.Result);
-        var renderer = new FrameRenderer(runtime.Log, picturesBeingPainted);
+        var renderer = new FrameRenderer(runtime.Log, picturesBeingPainted, fontBeingRasterized);
         try
         {
             runtime.Log.Info($"font: {renderer.FontSource}; lit shader: {renderer.IsLit}");

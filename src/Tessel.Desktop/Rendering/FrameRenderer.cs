@@ -32,18 +32,23 @@ internal sealed class FrameRenderer : IDisposable
     private int _surfaceHeight;
 
     /// <param name="pictures">The interface's pictures being painted (<see cref="SpriteAtlas.PaintAll"/>); laid into their atlas here.</param>
-    public FrameRenderer(RuntimeLog log, Task<SpriteAtlas.Painted[]> pictures)
+    /// <param name="font">The game's font being rasterized (<see cref="FontLibrary.BeginLoad"/>); uploaded here.</param>
+    public FrameRenderer(RuntimeLog log, Task<SpriteAtlas.Painted[]> pictures, Task<FontLibrary.Rasterized> font)
     {
+        (_font, FontSource) = FontLibrary.Upload(font.Result, log);
         _world = new WorldRenderer(log, Counts);
-        _text = new TextRenderer(log, Counts);
-        _ui = new UiRenderer(log, Counts, pictures);
+        _text = new TextRenderer(_font, Counts);
+        _ui = new UiRenderer(_font, Counts, pictures);
         _backdrop = new BackdropDrawer(Counts);
     }
 
     /// <summary>What the last frame drew.</summary>
     public DrawCounts Counts { get; } = new();
 
-    public string FontSource => _text.FontSource;
+    /// <summary>Path of the font in use, or "raylib default".</summary>
+    public string FontSource { get; }
+
+    private readonly Raylib_cs.Font _font;
 
     /// <summary>Milliseconds the last frame spent walking the scene graph and sorting shapes into batches.</summary>
     public double LastSceneMs => LastWalkMs + _world.LastGatherMs;
@@ -140,7 +145,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         if (_surface.Id != 0) Raylib.UnloadRenderTexture(_surface);
-        _text.Dispose();
+        if (FontSource != "raylib default") Raylib.UnloadFont(_font);
         _backdrop.Dispose();
         _ui.Dispose();
         _world.Dispose();

@@ -10,7 +10,7 @@ namespace Tessel.Desktop;
 /// drawing surface's width. Each text's UTF-8 bytes are kept until its string changes, so steady
 /// frames allocate nothing.
 /// </summary>
-internal sealed unsafe class TextRenderer : IDisposable
+internal sealed unsafe class TextRenderer
 {
     private const float Spacing = 0f;
 
@@ -25,22 +25,18 @@ internal sealed unsafe class TextRenderer : IDisposable
     }
 
     private readonly Font _font;
-    private readonly bool _ownsFont;
     private readonly Dictionary<object, Entry> _entries = new();
     private readonly List<object> _stale = new();
     private int _frame;
 
     private readonly DrawCounts _counts;
 
-    public TextRenderer(RuntimeLog log, DrawCounts counts)
+    /// <param name="font">The game's font; its owner unloads it.</param>
+    public TextRenderer(Font font, DrawCounts counts)
     {
         _counts = counts;
-        (_font, FontSource) = FontLibrary.Load(log);
-        _ownsFont = FontSource != "raylib default";
+        _font = font;
     }
-
-    /// <summary>Path of the font in use, or "raylib default".</summary>
-    public string FontSource { get; }
 
     /// <summary>Draws the texts on a surface of the given size (top-left origin, as raylib's 2D mode counts).</summary>
     public void Draw(List<ScreenText> texts, int surfaceWidth, int surfaceHeight)
@@ -131,8 +127,4 @@ internal sealed unsafe class TextRenderer : IDisposable
         for (var i = 0; i < _stale.Count; i++) _entries.Remove(_stale[i]);
     }
 
-    public void Dispose()
-    {
-        if (_ownsFont) Raylib.UnloadFont(_font);
-    }
 }

@@ -18,8 +18,6 @@ namespace Tessel.Desktop;
 /// </remarks>
 internal sealed class UiRenderer : IDisposable
 {
-    private readonly Font _font;
-    private readonly bool _ownsFont;
     private readonly SpriteAtlas _atlas;
     private readonly UiImageDrawer _images;
     private readonly UiTextDrawer _texts;
@@ -40,19 +38,15 @@ internal sealed class UiRenderer : IDisposable
         _texts.Visible = box;
     }
 
-    public UiRenderer(RuntimeLog log, DrawCounts counts, Task<SpriteAtlas.Painted[]> pictures)
+    /// <param name="font">The game's font; its owner unloads it.</param>
+    public UiRenderer(Font font, DrawCounts counts, Task<SpriteAtlas.Painted[]> pictures)
     {
         _atlas = new SpriteAtlas(pictures);
         _atlas.Load();
-        (_font, FontSource) = FontLibrary.Load(log);
-        _ownsFont = FontSource != "raylib default";
         _images = new UiImageDrawer(_atlas, counts);
-        _texts = new UiTextDrawer(_font, counts);
+        _texts = new UiTextDrawer(font, counts);
         _measurer = _texts.Measure;
     }
-
-    /// <summary>Path of the interface font, or "raylib default".</summary>
-    public string FontSource { get; }
 
     /// <summary>Draws every canvas of the runtime on a surface of the given size in pixels.</summary>
     public void Draw(Runtime runtime, int surfaceWidth, int surfaceHeight)
@@ -204,6 +198,5 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _atlas.Dispose();
-        if (_ownsFont) Raylib.UnloadFont(_font);
     }
 }

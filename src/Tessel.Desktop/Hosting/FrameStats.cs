@@ -109,9 +109,10 @@ internal sealed class FrameStats(int capacity, double? steadyFromSeconds = null,
         var rectSide = rectCount > 0 ? Math.Sqrt(rectPixels / rectCount) : 0;
         var glyphSize = glyphCount > 0 ? glyphPixels / glyphCount : 0;
         var peakMb = PeakResidentBytes() / (1024.0 * 1024.0);
+        var managedMb = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
         var steadyAt = _samples[from].AtSeconds;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames {Count} (steady state from frame {from}, {steadyAt:F1} s); start-up to first frame {StartupMs:F0} ms; peak resident memory {peakMb:F1} MB\n" +
+            $"frames {Count} (steady state from frame {from}, {steadyAt:F1} s); start-up to first frame {StartupMs:F0} ms; peak resident memory {peakMb:F1} MB (managed heap now {managedMb:F1} MB)\n" +
             $"frame interval median {Percentile(interval, 0.5):F2} ms, p99 {Percentile(interval, 0.99):F2} ms\n" +
             $"step+draw median {Percentile(work, 0.5):F2} ms, p99 {Percentile(work, 0.99):F2} ms\n" +
             $"game step median {Percentile(step, 0.5):F3} ms; scene walk + batching median {Percentile(scene, 0.5):F3} ms, p99 {Percentile(scene, 0.99):F3} ms\n" +

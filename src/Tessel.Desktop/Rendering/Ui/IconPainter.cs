@@ -89,21 +89,12 @@ internal sealed class IconPainter
         }
     }
 
-    /// <summary>Writes the picture into a larger RGBA image at <paramref name="x"/>, <paramref name="y"/>; <paramref name="stride"/> is that image's width in pixels.</summary>
-    public unsafe void CopyTo(byte* rgba, int stride, int x, int y)
+    /// <summary>The picture as RGBA bytes, row by row from the top.</summary>
+    public unsafe byte[] ToRgba()
     {
-        for (var row = 0; row < Size; row++)
-        {
-            var to = rgba + ((long)(y + row) * stride + x) * 4;
-            for (var col = 0; col < Size; col++)
-            {
-                var i = row * Size + col;
-                to[col * 4] = To255(_r[i]);
-                to[col * 4 + 1] = To255(_g[i]);
-                to[col * 4 + 2] = To255(_b[i]);
-                to[col * 4 + 3] = To255(_a[i]);
-            }
-        }
+        var bytes = new byte[Size * Size * 4];
+        fixed (byte* b = bytes) CopyTo(b);
+        return bytes;
     }
 
     private static byte To255(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

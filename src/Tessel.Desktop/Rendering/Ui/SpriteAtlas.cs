@@ -30,10 +30,10 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>A picture: the atlas, its slice border in picture pixels and where it lies in the atlas (0 to 1, rows top-down).</summary>
     public readonly record struct Entry(Texture2D Texture, float Border, RectF Uv);
 
-    /// <summary>A painted picture waiting for the atlas.</summary>
-    public readonly record struct Painted(string Name, IconPainter Painter, float Border);
+    /// <summary>A painted picture waiting for the atlas: its RGBA pixels, <paramref name="Size"/> on a side.</summary>
+    public readonly record struct Painted(string Name, byte[] Pixels, int Size, float Border);
 
-    private readonly Task<Painted[]> _painting;
+    private Task<Painted[]>? _painting;
     private readonly Dictionary<string, Entry> _entries = new();
     private Texture2D _texture;
     private bool _loaded;
@@ -50,7 +50,8 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         var painted = new Painted?[names.Count];
         Parallel.For(0, names.Count, i =>
         {
-            if (SpriteArt.Paint(names[i]) is { } p) painted[i] = new Painted(names[i], p.Painter, p.Border);
+            // Only the bytes are kept: a painter's colour planes are four times larger.
+            if (SpriteArt.Paint(names[i]) is { } p) painted[i] = new Painted(names[i], p.Painter.ToRgba(), p.Painter.Size, p.Border);
         });
         var list = new List<Painted>(names.Count);
         foreach (var p in painted)
@@ -63,7 +64,8 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     {
         if (_loaded) return;
         _loaded = true;
-        var pictures = _painting.Result;
+        var pictures = _painting!.Result;
+        _painting = null;
         var cells = Place(pictures, out var rows);
         var width = Columns * Cell;
         var height = rows * Cell;
@@ -73,9 +75,10 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         {
             var picture = pictures[i];
             var (x, y) = cells[i];
-            picture.Painter.CopyTo(pixels, width, x, y);
-            Extrude(pixels, width, x, y, picture.Painter.Size);
-            var size = picture.Painter.Size;
+            var size = picture.Size;
+            for (var row = 0; row < size; row++)
+                picture.Pixels.AsSpan(row * size * 4, size * 4).CopyTo(new Span<byte>(pixels + ((long)(y + row) * width + x) * 4, size * 4));
+            Extrude(pixels, width, x, y, size);
             _entries[picture.Name] = new Entry(default, picture.Border, new RectF((float)x / width, (float)y / height, (float)size / width, (float)size / height));
         }
         _texture = Raylib.LoadTextureFromImage(image);
@@ -100,10 +103,10 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         var taken = new List<bool[]>();
         var order = new int[pictures.Length];
         for (var i = 0; i < order.Length; i++) order[i] = i;
-        Array.Sort(order, (a, b) => pictures[b].Painter.Size.CompareTo(pictures[a].Painter.Size));
+        Array.Sort(order, (a, b) => pictures[b].Size.CompareTo(pictures[a].Size));
         foreach (var i in order)
         {
-            var size = pictures[i].Painter.Size;
+            var size = pictures[i].Size;
             var span = (size + 2 * Pad + Cell - 1) / Cell;
             var (col, row) = FreeSpot(taken, span);
             for (var r = row; r < row + span; r++)

@@ -32,6 +32,24 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Repeats_of_a_held_button_allocate_nothing()
+    {
+        var (host, root) = Host();
+        var button = new Node("Hold", root).AddComponent<HoldableButton>();
+        button.ToggleInteractable(true);
+        var holds = 0;
+        button.OnButtonHold.AddListener(() => holds++);
+        button.Press();
+        host.Advance(1.0);
+        var firstSecond = holds;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Advance(1.0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The repeats kept coming, faster than in the first second.
+        Assert.True(holds - firstSecond > firstSecond, $"{holds - firstSecond} repeats in the second second");
+    }
+
+    [Fact]
     public void A_hold_button_that_is_not_interactable_fires_nothing()
     {
         var (host, root) = Host();

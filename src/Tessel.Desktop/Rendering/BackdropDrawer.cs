@@ -5,10 +5,12 @@ namespace Tessel.Desktop;
 
 /// <summary>
 /// The picture behind the world: the backdrop's gradient (with the front one of a cross-fade) and its
-/// motif. A backdrop that has stayed the same for two frames is painted once into a picture of the
-/// surface's size and copied onto the surface from then on, so a steady frame neither clears the
-/// surface's colour nor blends anything for it: the copy covers every pixel, and only depth is
-/// cleared. While it changes (a theme cross-fading) it is painted straight onto the surface.
+/// motif. A plain gradient is drawn opaque, straight onto the surface. A backdrop with a motif that
+/// has stayed the same for two frames is painted once into a picture of the surface's size and copied
+/// onto the surface from then on. Either way a steady frame neither clears the surface's colour nor
+/// blends anything for its backdrop: what is drawn covers every pixel, and only depth is cleared.
+/// While a backdrop changes (a theme cross-fading) it is painted as it comes. The picture is let go
+/// as soon as no motif shows, so plain backdrops hold no memory for it.
 /// </summary>
 internal sealed class BackdropDrawer(DrawCounts counts) : IDisposable
 {
@@ -30,6 +32,12 @@ internal sealed class BackdropDrawer(DrawCounts counts) : IDisposable
         var settled = look == _lastLook;
         _lastLook = look;
         _copy = false;
+        if (!look.Pattern.Shows)
+        {
+            _baked?.Dispose();
+            _baked = null;
+            return;
+        }
         if (_baked != null && look == _bakedLook)
         {
             _copy = true;
@@ -58,6 +66,12 @@ internal sealed class BackdropDrawer(DrawCounts counts) : IDisposable
             ClearDepth();
             return;
         }
+        if (!_lastLook.Pattern.Shows && _lastLook.FrontAlpha <= 0f && _lastLook.Top.A >= 0.999f && _lastLook.Bottom.A >= 0.999f)
+        {
+            DrawOpaqueGradient(_lastLook);
+            ClearDepth();
+            return;
+        }
         Paint(_lastLook, _lastLook.Width, _lastLook.Height);
     }
 
@@ -79,6 +93,16 @@ internal sealed class BackdropDrawer(DrawCounts counts) : IDisposable
             bottomColor = Tessel.Engine.Color.Lerp(bottomColor, look.FrontBottom, alpha);
         }
         _pattern.Draw(look.Pattern, width, height, topColor, bottomColor);
+    }
+
+    // Laid on as it is: an opaque gradient over anything comes out the same, so nothing under it needs clearing.
+    private static void DrawOpaqueGradient(in BackdropLook look)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleGradientV(0, 0, look.Width, look.Height, WorldRenderer.ToRaylib(look.Top), WorldRenderer.ToRaylib(look.Bottom));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static void ClearDepth()

@@ -84,9 +84,9 @@ internal sealed class DesktopHost
         runtime.Platform.SetReachabilitySource(_options.Offline ? static () => NetworkReachability.NotReachable : NetworkCheck.Reachability);
 
         // The sounds and the interface's pictures are pure arithmetic: make them while the window and its device open.
-        var clipsBeingMade = Task.Run(ClipSynth.Build);
-        var picturesBeingPainted = SpriteAtlas.PaintAll();
-        var fontBeingRasterized = FontLibrary.BeginLoad();
+        Task<IReadOnlyList<SynthClip>>? clipsBeingMade = Task.Run(ClipSynth.Build);
+        Task<SpriteAtlas.Painted[]>? picturesBeingPainted = SpriteAtlas.PaintAll();
+        Task<FontLibrary.Rasterized>? fontBeingRasterized = FontLibrary.BeginLoad();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         NativeLog.Route(runtime.Log);
@@ -104,6 +104,10 @@ internal sealed class DesktopHost
         runtime.Audio = audio;
         ClipSynth.Register(audio, clipsBeingMade.Result);
         var renderer = new FrameRenderer(runtime.Log, picturesBeingPainted, fontBeingRasterized);
+        // This frame lives as long as the game: let the samples and pictures handed over go now.
+        clipsBeingMade = null;
+        picturesBeingPainted = null;
+        fontBeingRasterized = null;
         try
         {
             runtime.Log.Info($"font: {renderer.FontSource}; lit shader: {renderer.IsLit}");

@@ -36,17 +36,39 @@ internal sealed class DesktopHost
         if (_options.IsBare) return BareLoop.Run(_options, _err);
 
         var log = new RuntimeLog { Sink = _terminal.Write };
-        var opened = StoreOpener.Open(_options.DataDir, log);
+        // What needs no window starts now and runs while it opens: the save (with the command line's
+        // values), the sounds, the interface's pictures and the font, and a rehearsal of the first frames.
+        var saving = Task.Run(() =>
+        {
+            var opened = StoreOpener.Open(_options.DataDir, log);
+            StoreOpener.Apply(opened.Store, _options.Settings);
+            return (Opened: opened, Level: opened.Store.GetInt(Configs.LEVEL, 1));
+        });
+        var work = new StartUpWork(Task.Run(ClipSynth.Build), SpriteAtlas.PaintAll(), FontLibrary.BeginLoad());
+        var opening = _options.Scene ?? (int)Configs.SCENE_INDEX.LOADING;
+        // The loading screen leads a new player to the board and everyone else home.
+        WarmUp.Start(ContentRoot, opening, opening == (int)Configs.SCENE_INDEX.LOADING
+            ? () => (int)(saving.Result.Level < 2 ? Configs.SCENE_INDEX.GAME_PLAY : Configs.SCENE_INDEX.HOME)
+            : null);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Route(log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        var store = saving.Result.Opened.Store;
         try
         {
-            StoreOpener.Apply(opened.Store, _options.Settings);
-            return RunWith(opened.Store);
+            // A window that still failed only logs; the next raylib call would crash the process.
+            if (!Raylib.IsWindowReady()) return NoDisplay("the window system refused it");
+            return RunWith(store, work);
         }
         finally
         {
-            (opened.Store as IDisposable)?.Dispose();
+            (store as IDisposable)?.Dispose();
         }
     }
+
+    private static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
     private string? _lastFault;
     private readonly HomePilot _homePilot;
@@ -71,11 +93,10 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWith(IKeyValueStore store)
+    private int RunWith(IKeyValueStore store, StartUpWork work)
     {
-
         var seed = _options.Seed ?? Environment.TickCount;
-        var runtime = new Runtime(store, new RandomSource(seed), Path.Combine(AppContext.BaseDirectory, "content"));
+        var runtime = new Runtime(store, new RandomSource(seed), ContentRoot);
         runtime.Log.Sink = _terminal.Write;
         runtime.Platform.Language = LanguageNames.FromLocaleName(Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all
             ? all
@@ -83,17 +104,7 @@ internal sealed class DesktopHost
         runtime.MakeCurrent();
         runtime.Platform.SetReachabilitySource(_options.Offline ? static () => NetworkReachability.NotReachable : NetworkCheck.Reachability);
 
-        // The sounds and the interface's pictures are pure arithmetic: make them while the window and its device open.
-        Task<IReadOnlyList<SynthClip>>? clipsBeingMade = Task.Run(ClipSynth.Build);
-        Task<SpriteAtlas.Painted[]>? picturesBeingPainted = SpriteAtlas.PaintAll();
-        Task<FontLibrary.Rasterized>? fontBeingRasterized = FontLibrary.BeginLoad();
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         NativeLog.Route(runtime.Log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        // A window that still failed only logs; the next raylib call would crash the process.
-        if (!Raylib.IsWindowReady()) return NoDisplay("the window system refused it");
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         var placement = new WindowPlacement(store);
@@ -102,12 +113,8 @@ internal sealed class DesktopHost
 
         var audio = new RaylibAudioBackend(runtime.Log);
         runtime.Audio = audio;
-        ClipSynth.Register(audio, clipsBeingMade.Result);
-        var renderer = new FrameRenderer(runtime.Log, picturesBeingPainted, fontBeingRasterized);
-        // This frame lives as long as the game: let the samples and pictures handed over go now.
-        clipsBeingMade = null;
-        picturesBeingPainted = null;
-        fontBeingRasterized = null;
+        ClipSynth.Register(audio, work.TakeClips());
+        var renderer = new FrameRenderer(runtime.Log, work.TakePictures(), work.TakeFont());
         try
         {
             runtime.Log.Info($"font: {renderer.FontSource}; lit shader: {renderer.IsLit}");

@@ -33,7 +33,7 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <param name="pictures">The interface's pictures being painted (<see cref="SpriteAtlas.PaintAll"/>); laid into their atlas here.</param>
     /// <param name="font">The game's font being rasterized (<see cref="FontLibrary.BeginLoad"/>); uploaded here.</param>
-    public FrameRenderer(RuntimeLog log, Task<SpriteAtlas.Painted[]> pictures, Task<FontLibrary.Rasterized> font)
+    public FrameRenderer(RuntimeLog log, Task<SpriteAtlas.Sheet> pictures, Task<FontLibrary.Rasterized> font)
     {
         (_font, FontSource) = FontLibrary.Upload(font.Result, log);
         _world = new WorldRenderer(log, Counts);

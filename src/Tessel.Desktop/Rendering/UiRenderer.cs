@@ -39,7 +39,7 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <param name="font">The game's font; its owner unloads it.</param>
-    public UiRenderer(Font font, DrawCounts counts, Task<SpriteAtlas.Painted[]> pictures)
+    public UiRenderer(Font font, DrawCounts counts, Task<SpriteAtlas.Sheet> pictures)
     {
         _atlas = new SpriteAtlas(pictures);
         _atlas.Load();

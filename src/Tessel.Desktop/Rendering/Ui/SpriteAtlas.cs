@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessel.Engine;
 
@@ -33,18 +34,32 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>A painted picture waiting for the atlas: its RGBA pixels, <paramref name="Size"/> on a side.</summary>
     public readonly record struct Painted(string Name, byte[] Pixels, int Size, float Border);
 
-    private Task<Painted[]>? _painting;
+    /// <summary>
+    /// Every picture laid out in the atlas's pixels, with the atlas's smaller levels below them (each
+    /// a box filter of the one before), in native memory until it is uploaded: all of it made off the
+    /// main thread.
+    /// </summary>
+    public sealed class Sheet(IntPtr pixels, int width, int height, int levels, Dictionary<string, (float Border, RectF Uv)> entries)
+    {
+        public IntPtr Pixels { get; set; } = pixels;
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+        public int Levels { get; } = levels;
+        public Dictionary<string, (float Border, RectF Uv)> Entries { get; } = entries;
+    }
+
+    private Task<Sheet>? _painting;
     private readonly Dictionary<string, Entry> _entries = new();
     private Texture2D _texture;
     private bool _loaded;
 
-    public SpriteAtlas(Task<Painted[]> painting)
+    public SpriteAtlas(Task<Sheet> painting)
     {
         _painting = painting;
     }
 
-    /// <summary>Paints every picture on worker threads; pure arithmetic, so it may start before the window opens.</summary>
-    public static Task<Painted[]> PaintAll() => Task.Run(() =>
+    /// <summary>Paints every picture on worker threads and lays out the atlas; pure arithmetic, so it may start before the window opens.</summary>
+    public static Task<Sheet> PaintAll() => Task.Run(() =>
     {
         var names = SpriteArt.Names;
         var painted = new Painted?[names.Count];
@@ -56,21 +71,22 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         var list = new List<Painted>(names.Count);
         foreach (var p in painted)
             if (p is { } picture) list.Add(picture);
-        return list.ToArray();
+        return Compose(list.ToArray());
     });
 
-    /// <summary>Waits for the painting and uploads the atlas (once; the first look-up does it when nothing did before).</summary>
-    public void Load()
+    private static Sheet Compose(Painted[] pictures)
     {
-        if (_loaded) return;
-        _loaded = true;
-        var pictures = _painting!.Result;
-        _painting = null;
         var cells = Place(pictures, out var rows);
         var width = Columns * Cell;
         var height = rows * Cell;
-        var image = Raylib.GenImageColor(width, height, new Raylib_cs.Color(255, 255, 255, 0));
-        var pixels = (byte*)image.Data;
+        var levels = 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
+        long total = 0;
+        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
+        var pixels = (byte*)NativeMemory.AllocZeroed((nuint)total);
+        // Clear white, as an unpainted picture's own edge would filter.
+        var clear = new Span<uint>(pixels, width * height);
+        clear.Fill(0x00FFFFFF);
+        var entries = new Dictionary<string, (float Border, RectF Uv)>();
         for (var i = 0; i < pictures.Length; i++)
         {
             var picture = pictures[i];
@@ -79,14 +95,58 @@ internal sealed unsafe class SpriteAtlas : IDisposable
             for (var row = 0; row < size; row++)
                 picture.Pixels.AsSpan(row * size * 4, size * 4).CopyTo(new Span<byte>(pixels + ((long)(y + row) * width + x) * 4, size * 4));
             Extrude(pixels, width, x, y, size);
-            _entries[picture.Name] = new Entry(default, picture.Border, new RectF((float)x / width, (float)y / height, (float)size / width, (float)size / height));
+            entries[picture.Name] = (picture.Border, new RectF((float)x / width, (float)y / height, (float)size / width, (float)size / height));
         }
+        ShrinkLevels(pixels, width, height, levels);
+        return new Sheet((IntPtr)pixels, width, height, levels, entries);
+    }
+
+    // Each level from the one before: every pixel the rounded mean of the four under it.
+    private static void ShrinkLevels(byte* pixels, int width, int height, int levels)
+    {
+        var from = pixels;
+        int w = width, h = height;
+        for (var l = 1; l < levels; l++)
+        {
+            var to = from + (long)w * h * 4;
+            var nw = Math.Max(1, w / 2);
+            var nh = Math.Max(1, h / 2);
+            for (var y = 0; y < nh; y++)
+            {
+                var y0 = Math.Min(2 * y, h - 1);
+                var y1 = Math.Min(2 * y + 1, h - 1);
+                for (var x = 0; x < nw; x++)
+                {
+                    var x0 = Math.Min(2 * x, w - 1);
+                    var x1 = Math.Min(2 * x + 1, w - 1);
+                    var a = from + ((long)y0 * w + x0) * 4;
+                    var b = from + ((long)y0 * w + x1) * 4;
+                    var c = from + ((long)y1 * w + x0) * 4;
+                    var d = from + ((long)y1 * w + x1) * 4;
+                    var o = to + ((long)y * nw + x) * 4;
+                    for (var k = 0; k < 4; k++) o[k] = (byte)((a[k] + b[k] + c[k] + d[k] + 2) >> 2);
+                }
+            }
+            from = to;
+            w = nw;
+            h = nh;
+        }
+    }
+
+    /// <summary>Waits for the painting and uploads the atlas with its levels (once; the first look-up does it when nothing did before).</summary>
+    public void Load()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        var sheet = _painting!.Result;
+        _painting = null;
+        var image = new Image { Data = (void*)sheet.Pixels, Width = sheet.Width, Height = sheet.Height, Mipmaps = sheet.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         _texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        fixed (Texture2D* texture = &_texture) Raylib.GenTextureMipmaps(texture);
+        NativeMemory.Free((void*)sheet.Pixels);
+        sheet.Pixels = IntPtr.Zero;
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
-        foreach (var picture in pictures) _entries[picture.Name] = _entries[picture.Name] with { Texture = _texture };
+        foreach (var (name, (border, uv)) in sheet.Entries) _entries[name] = new Entry(_texture, border, uv);
     }
 
     public bool TryGet(string name, out Entry entry)

@@ -16,7 +16,7 @@ internal sealed unsafe class UiTextDrawer
 {
     private sealed class Entry
     {
-        public string Source = "";
+        public int Version = -1;
         public float WrapWidth = -1f; // in font base units; 0 = no wrap
         public readonly List<byte[]> Lines = new();
         public readonly List<float> Widths = new();
@@ -40,7 +40,7 @@ internal sealed unsafe class UiTextDrawer
     }
 
     /// <summary>Measures a block as the toolkit's layout wants it (canvas units at the font size).</summary>
-    public Vector2 Measure(string text, float fontSize, float lineSpacing)
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, float lineSpacing)
     {
         var lines = 1;
         var widest = 0f;
@@ -48,7 +48,7 @@ internal sealed unsafe class UiTextDrawer
         for (var i = 0; i <= text.Length; i++)
         {
             if (i < text.Length && text[i] != '\n') continue;
-            widest = MathF.Max(widest, WidthOf(text.AsSpan(start, i - start)));
+            widest = MathF.Max(widest, WidthOf(text.Slice(start, i - start)));
             if (i < text.Length) lines++;
             start = i + 1;
         }
@@ -67,7 +67,7 @@ internal sealed unsafe class UiTextDrawer
     public void Draw(UiText text, RectF rect, in UiAffine map, float alpha)
     {
         var a = text.Color.A * alpha;
-        if (a <= 0.002f || text.Text.Length == 0) return;
+        if (a <= 0.002f || text.Chars.Length == 0) return;
         var unit = map.Unit;
         var size = text.FontSize;
         if (size * unit < 1f) return;
@@ -167,15 +167,29 @@ internal sealed unsafe class UiTextDrawer
             _entries[text] = entry;
         }
         entry.SeenFrame = _frame;
-        var source = text.Text;
-        if (ReferenceEquals(entry.Source, source) && MathF.Abs(entry.WrapWidth - wrap) < 0.5f && entry.Lines.Count > 0) return entry;
-        if (entry.Source != source || MathF.Abs(entry.WrapWidth - wrap) >= 0.5f || entry.Lines.Count == 0)
-        {
-            entry.Source = source;
-            entry.WrapWidth = wrap;
-            Split(entry, source, wrap);
-        }
+        if (entry.Version == text.Version && MathF.Abs(entry.WrapWidth - wrap) < 0.5f && entry.Lines.Count > 0) return entry;
+        entry.Version = text.Version;
+        entry.WrapWidth = wrap;
+        var chars = text.Chars;
+        if (wrap <= 0f && chars.IndexOf('\n') < 0) SetSingleLine(entry, chars);
+        else Split(entry, text.Text, wrap);
         return entry;
+    }
+
+    // One line, written into the bytes the entry already has when they are long enough: a counter
+    // that changes every frame encodes without allocating.
+    private void SetSingleLine(Entry entry, ReadOnlySpan<char> line)
+    {
+        var count = Encoding.UTF8.GetByteCount(line);
+        var bytes = entry.Lines.Count > 0 && entry.Lines[0].Length > count ? entry.Lines[0] : new byte[Math.Max(16, (count + 1) * 2)];
+        var written = Encoding.UTF8.GetBytes(line, bytes);
+        bytes[written] = 0;
+        entry.Lines.Clear();
+        entry.Widths.Clear();
+        entry.Glyphs.Clear();
+        entry.Lines.Add(bytes);
+        entry.Glyphs.Add(DrawCounts.GlyphsIn(bytes));
+        fixed (byte* b = bytes) entry.Widths.Add(Raylib.MeasureTextEx(_font, (sbyte*)b, _base, 0f).X);
     }
 
     private void Split(Entry entry, string source, float wrap)

@@ -68,6 +68,7 @@ public sealed class TextEffect : Behaviour
     private void Write()
     {
         Writes++;
-        if (_text != null) _text.Text = _currentValue.ToString(NumberFormat, CultureInfo.InvariantCulture);
+        // Into the text's own buffer: the count changes up to 30 times a second.
+        _text?.SetNumber(_currentValue);
     }
 }

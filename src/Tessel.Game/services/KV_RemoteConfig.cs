@@ -19,7 +19,7 @@ public sealed class KV_RemoteConfig
     {
         try
         {
-            var table = resources.Load<KV_RemoteConfig>(Path);
+            var table = resources.Load(Path, Tessel.Game.ContentJson.Default.KV_RemoteConfig);
             if (table != null && table._data == null)
             {
                 KV_Utils.Log($"{resources.PathOf(Path)}: Data holds no list; no variable is declared", LogType.Error);

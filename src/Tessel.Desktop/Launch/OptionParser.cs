@@ -34,6 +34,8 @@ internal static class OptionParser
           --hold SECONDS        debug: hold the build button this long once the build screen is up, through the calls a press makes
           --exit-when-playable  measuring: exit in the first frame the board takes touches
           --bare-prisms N       measuring baseline: no game, N lit prisms drawn with plain raylib calls
+          --write-icons DIR     write the game's icon files (PNG, ICO, ICNS) into DIR and exit (for packaging)
+          --version             print the game's version and exit
           --help                show this text
 
         Without a display run it under a virtual one: xvfb-run -a dotnet Tessel.Desktop.dll
@@ -58,6 +60,8 @@ internal static class OptionParser
         string? remoteConfig = null;
         var exitWhenPlayable = false;
         var help = false;
+        var version = false;
+        string? writeIcons = null;
         var settings = new List<KeyValuePair<string, object>>();
 
         for (var i = 0; i < args.Count; i++)
@@ -77,6 +81,13 @@ internal static class OptionParser
             {
                 case "--help" or "-h":
                     help = true;
+                    break;
+                case "--version":
+                    version = true;
+                    break;
+                case "--write-icons":
+                    writeIcons = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null && writeIcons!.Length == 0) error = "--write-icons needs a folder path";
                     break;
                 case "--uncapped":
                     uncapped = true;
@@ -204,6 +215,8 @@ internal static class OptionParser
             BarePrisms = bare,
             Settings = settings,
             ShowHelp = help,
+            ShowVersion = version,
+            WriteIconsTo = writeIcons,
         }, null);
     }
 

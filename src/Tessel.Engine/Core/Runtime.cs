@@ -52,6 +52,9 @@ public sealed class Runtime
 
     /// <summary>The device's back key.</summary>
     public BackKey Back { get; } = new();
+
+    /// <summary>The keyboard's presses.</summary>
+    public Keyboard Keys { get; } = new();
     public ResourceLibrary Resources { get; }
     public SceneManager Scenes { get; }
     public TweenManager Tweens { get; }
@@ -92,6 +95,7 @@ public sealed class Runtime
         Clock.Advance(realSeconds);
         Pointer.BeginFrame();
         Back.BeginFrame();
+        Keys.BeginFrame();
         Scenes.Tick();
         Ui.BeginFrame();
         Behaviours.RunUpdate();

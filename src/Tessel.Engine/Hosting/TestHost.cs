@@ -96,7 +96,21 @@ public sealed class TestHost
         Frame();
     }
 
+    /// <summary>Presses a key (with Shift when asked) and runs the frame that sees it.</summary>
+    public void PressKey(Key key, bool shift = false)
+    {
+        Runtime.Keys.Press(key, shift);
+        Frame();
+    }
+
     // ---- pointer ----
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> and runs the frame that sees it.</summary>
+    public void Wheel(float notches)
+    {
+        Runtime.Pointer.AddWheel(notches);
+        Frame();
+    }
 
     public void Press(Vector2 screen)
     {

@@ -20,6 +20,8 @@ internal sealed class StateDumper
     private HexaTray? _watchedTray;
     private UIManager? _watchedUi;
     private SplashScreen? _watchedSplash;
+    private TouchController? _watchedTouch;
+    private KeyboardControls? _watchedKeys;
     private int _watchedScene = int.MinValue;
     private bool _wasPlaying;
     private bool _wasRotating;
@@ -43,6 +45,20 @@ internal sealed class StateDumper
     {
         _path = Path.GetFullPath(path);
         _markDirty = () => _dirty = true;
+    }
+
+    private bool _fullscreen;
+    private Letterbox.Viewport _writtenViewport;
+
+    /// <summary>The window fills the screen (the host says so each frame; a switch is written at once).</summary>
+    public bool Fullscreen
+    {
+        get => _fullscreen;
+        set
+        {
+            if (value != _fullscreen) _dirty = true;
+            _fullscreen = value;
+        }
     }
 
     /// <summary>Number of files written (for the host's log).</summary>
@@ -73,6 +89,8 @@ internal sealed class StateDumper
             _watchedUi = ui;
             if (ui != null) ui.PopupChanged += _markDirty;
         }
+
+        WatchKeys(gc);
 
         var splash = GameManager.Exists() ? GameManager.Instance.SplashScreen : null;
         if (!ReferenceEquals(splash, _watchedSplash))
@@ -117,6 +135,9 @@ internal sealed class StateDumper
         if (adChanges != _adChanges) _dirty = true;
         _adChanges = adChanges;
 
+        // A resize (a switch to or from full screen among them) moves every point the file gives.
+        if (viewport != _writtenViewport) _dirty = true;
+
         _framesSinceWrite++;
         if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
         if (HomeController.Exists() && _framesSinceWrite >= HomeRefreshFrames) _dirty = true;
@@ -124,6 +145,21 @@ internal sealed class StateDumper
         _dirty = false;
         _framesSinceWrite = 0;
         Write(viewport);
+    }
+
+    // Each key step (target moved, stack picked or put down, ring moved) is a picture of its own.
+    private void WatchKeys(GameController? gc)
+    {
+        var touch = gc?.TouchController;
+        if (!ReferenceEquals(touch, _watchedTouch))
+        {
+            if (_watchedTouch != null) _watchedTouch.KeysChanged -= _markDirty;
+            _watchedTouch = touch;
+            if (touch != null) touch.KeysChanged += _markDirty;
+        }
+        if (_watchedKeys != null) return;
+        _watchedKeys = GameManager.Exists() ? GameManager.Instance.Node.GetComponent<KeyboardControls>() : null;
+        if (_watchedKeys != null) _watchedKeys.FocusChanged += _markDirty;
     }
 
     /// <summary>
@@ -141,9 +177,10 @@ internal sealed class StateDumper
             using (var stream = File.Create(temp))
             using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
-                WriteJson(json, snapshot, viewport);
+                WriteJson(json, snapshot, viewport, _fullscreen);
             }
             File.Move(temp, _path, overwrite: true);
+            _writtenViewport = viewport;
             Writes++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or NotSupportedException)
@@ -154,7 +191,7 @@ internal sealed class StateDumper
         }
     }
 
-    internal static void WriteJson(Utf8JsonWriter json, StateSnapshot s, Letterbox.Viewport viewport)
+    internal static void WriteJson(Utf8JsonWriter json, StateSnapshot s, Letterbox.Viewport viewport, bool fullscreen = false)
     {
         json.WriteStartObject();
         json.WriteNumber("scene", s.Scene);
@@ -230,6 +267,7 @@ internal sealed class StateDumper
         json.WriteNumber("y", viewport.Y);
         json.WriteNumber("width", viewport.Width);
         json.WriteNumber("height", viewport.Height);
+        json.WriteBoolean("fullscreen", fullscreen);
         json.WriteEndObject();
 
         json.WriteStartArray("buttons");
@@ -287,6 +325,14 @@ internal sealed class StateDumper
         }
         json.WriteEndArray();
 
+        json.WriteStartObject("keys");
+        WriteNullable(json, "target", s.Keys.Target);
+        if (s.Keys.Picked > 0) json.WriteNumber("picked", s.Keys.Picked);
+        else json.WriteNull("picked");
+        json.WriteBoolean("glove", s.Keys.Glove);
+        WriteNullable(json, "focus", s.Keys.Focus);
+        json.WriteEndObject();
+
         json.WriteStartObject("hand");
         json.WriteBoolean("visible", s.TutorialHand.Visible);
         if (s.TutorialHand.Visible)
@@ -296,6 +342,12 @@ internal sealed class StateDumper
         }
         json.WriteEndObject();
         json.WriteEndObject();
+    }
+
+    private static void WriteNullable(Utf8JsonWriter json, string name, string? value)
+    {
+        if (value != null) json.WriteString(name, value);
+        else json.WriteNull(name);
     }
 
     private static void WriteTiles(Utf8JsonWriter json, int[] tiles)

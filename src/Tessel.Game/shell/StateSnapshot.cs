@@ -34,6 +34,12 @@ public sealed class StateSnapshot
     /// </summary>
     public readonly record struct HomeState(string Screen, int IslandInView, int Island, int Building, int Invested, float Progress, int Finished, bool IsAnimating);
 
+    /// <summary>
+    /// The keyboard: the cell its target outline is on (null while hidden), the tray slot (1 to 3) of the
+    /// stack it carries (0 for none), whether it carries the glove's stack, and the button its focus ring is on.
+    /// </summary>
+    public readonly record struct KeyState(string? Target, int Picked, bool Glove, string? Focus);
+
     /// <summary>The first level's hand: shown or not, its fingertip on the screen and its clip ("tap", "idle").</summary>
     public readonly record struct Hand(bool Visible, Vector2 Position, string? Look);
 
@@ -93,6 +99,7 @@ public sealed class StateSnapshot
     public IReadOnlyList<Cell> Cells { get; init; } = [];
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
     public Hand TutorialHand { get; init; }
+    public KeyState Keys { get; init; }
 
     /// <summary>The state of the current runtime now.</summary>
     public static StateSnapshot Capture()
@@ -147,6 +154,7 @@ public sealed class StateSnapshot
             Cells = cells,
             TrayStacks = stacks,
             TutorialHand = HandOf(gc?.Tutorial, camera),
+            Keys = KeysOf(runtime, gc),
         };
     }
 
@@ -172,6 +180,13 @@ public sealed class StateSnapshot
         var splash = GameManager.Exists() ? GameManager.Instance.SplashScreen : null;
         if (splash == null) return null;
         return new Splash(splash.IsShowing, splash.Mode.ToString(), splash.Alpha, splash.Percent, splash.LabelText);
+    }
+
+    private static KeyState KeysOf(Runtime runtime, GameController? gc)
+    {
+        var touch = gc?.TouchController;
+        var focus = runtime.Scenes.FindObjectOfType<KeyboardControls>()?.Focused;
+        return new KeyState(touch?.KeyTarget?.Node.Name, touch?.KeyPickedSlot ?? 0, touch?.KeyCarriesGlove ?? false, focus?.Node.Name);
     }
 
     private static Hand HandOf(Tutorial? tutorial, Camera? camera)
@@ -266,50 +281,19 @@ public sealed class StateSnapshot
     {
         var tiles = new int[cell.Tiles.Count];
         for (var i = 0; i < tiles.Length; i++) tiles[i] = cell.Tiles[i].ColorIndex;
-        var scale = cell.Node.LossyScale.Y;
-        var centreWorld = cell.Node.Position + new Vector3(0, Configs.HEXA_BEGIN_POS * scale, 0);
-        var centre = Flat(camera.WorldToScreenPoint(centreWorld));
+        var centre = Flat(camera.WorldToScreenPoint(cell.PlateCentre));
         var neighbours = new string[cell.ListOtherPedestal.Count];
         for (var i = 0; i < neighbours.Length; i++) neighbours[i] = cell.ListOtherPedestal[i].Node.Name;
-        return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, AimFor(camera, centre), neighbours);
+        return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, TouchController.AimFor(camera, centre), neighbours);
     }
 
     private static Stack StackOf(HexaBlock block, Camera camera)
     {
         var tiles = new int[block.HexaList.Count];
         for (var i = 0; i < tiles.Length; i++) tiles[i] = block.HexaList[i].ColorIndex;
-        // The middle of the stack's tiles, well inside its pick shape.
-        var scale = block.Node.LossyScale.Y;
-        var middle = HexaPedestal.SlotHeight(0) + Math.Max(0, tiles.Length - 1) * Configs.HEXA_SPACE_BETWEEN * 0.5f;
-        var world = block.Node.Position + new Vector3(0, middle * scale, 0);
-        return new Stack(tiles, Flat(camera.WorldToScreenPoint(world)));
+        return new Stack(tiles, Flat(camera.WorldToScreenPoint(block.MiddlePosition)));
     }
 
-    /// <summary>
-    /// Where the pointer must be released so a carried stack is dropped on the cell seen at
-    /// <paramref name="target"/>. A carried stack hangs at the world point under the pointer on the
-    /// camera's plane, moved by (0, -5, 3.5); the drop goes to the cell under that point's projection.
-    /// Solved by fixed-point steps (exact after one for an orthographic camera).
-    /// </summary>
-    public static Vector2 AimFor(Camera camera, Vector2 target)
-    {
-        var pointer = target;
-        for (var step = 0; step < 4; step++)
-        {
-            var seen = Flat(camera.WorldToScreenPoint(CarriedAt(camera, pointer)));
-            var miss = target - seen;
-            pointer += miss;
-            if (miss.LengthSquared() < 1e-6f) break;
-        }
-        return pointer;
-    }
-
-    /// <summary>The world point a stack carried under <paramref name="pointer"/> is held at.</summary>
-    public static Vector3 CarriedAt(Camera camera, Vector2 pointer)
-    {
-        var w = camera.ScreenToWorldPoint(new Vector3(pointer, 0));
-        return new Vector3(w.X, w.Y - 5f, w.Z + Configs.TOUCH_SPACE);
-    }
 
     private static Vector2 Flat(Vector3 screen) => new(screen.X, screen.Y);
 }

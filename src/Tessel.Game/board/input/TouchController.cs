@@ -7,7 +7,8 @@ namespace Tessel.Game;
 /// The only reader of the pointer on the board. Each frame: a press, then a release, then a hold, in
 /// that order, so a tap inside one frame presses and releases without a drag. It picks tray stacks,
 /// carries and drops them, turns the board over empty space, applies the armed tool and opens ad
-/// locks; it owns no board state.
+/// locks; it owns no board state. The keyboard plays through the same press, drag and release, aimed
+/// at the cell it targets (see the keys' part).
 /// </summary>
 public sealed partial class TouchController : Behaviour
 {
@@ -37,14 +38,19 @@ public sealed partial class TouchController : Behaviour
     protected override void Update()
     {
         var pointer = Runtime.Pointer;
-        if (pointer.PressedThisFrame) OnClickDown();
+        if (pointer.PressedThisFrame)
+        {
+            // The pointer takes over from the keys: what they carry goes back first.
+            PointerTakesOver();
+            OnClickDown(pointer.Position);
+        }
         if (pointer.ReleasedThisFrame) OnClickUp();
-        else if (pointer.Held) OnDrag();
+        else if (pointer.Held) OnDrag(pointer.Position);
+        if (pointer.WheelThisFrame != 0f) OnWheel(pointer.WheelThisFrame, pointer.Position);
+        FollowKeyTarget();
     }
 
     private static Camera? MainCamera => GameController.Exists() ? GameController.Instance.CameraController?.MainCamera ?? Camera.Main : Camera.Main;
-
-    private Vector3 PointerPosition => new(Runtime.Pointer.Position, 0);
 
     /// <summary>Level end: whatever is carried goes, and presses close until the next level opens them.</summary>
     public void ResetTouchHexa()
@@ -54,27 +60,30 @@ public sealed partial class TouchController : Behaviour
         _currentHexaBlock = null;
         _hexaBlockTool = null;
         _isClickAvailable = false;
+        EndKeyCarry();
     }
 
     // ---- press ----
 
-    private void OnClickDown()
+    /// <summary>A press at a screen point (the pointer's, or where a key aims); true when it began a board turn.</summary>
+    private bool OnClickDown(Vector2 at)
     {
-        if (!_isClickAvailable || !UserData.IsPlaying) return;
-        if (Utils.Exists() && Utils.Instance.IsPointerOverUI("UI")) return;
+        if (!_isClickAvailable || !UserData.IsPlaying) return false;
+        if (Utils.Exists() && Utils.Instance.IsOverUI(at, "UI")) return false;
         var camera = MainCamera;
-        if (camera == null) return;
-        var ray = camera.ScreenPointToRay(Runtime.Pointer.Position);
+        if (camera == null) return false;
+        var ray = camera.ScreenPointToRay(at);
         _isRotate = !Runtime.Physics.Raycast(ray, out _, Configs.RAY_LENGTH, _layerMask);
 
         var gc = GameController.Instance;
         var usingTool = gc.IsUsingHexaTool;
         Runtime.Physics.RaycastAll(ray, _hits, Configs.RAY_LENGTH);
-        if (!usingTool) PressWithoutTool(gc);
-        else PressWithTool(gc);
+        if (!usingTool) return PressWithoutTool(gc, at);
+        PressWithTool(gc);
+        return false;
     }
 
-    private void PressWithoutTool(GameController gc)
+    private bool PressWithoutTool(GameController gc, Vector2 at)
     {
         HexaBlock? picked = null;
         HexaPedestal? pedestal = null;
@@ -97,15 +106,16 @@ public sealed partial class TouchController : Behaviour
             TrackingOnce.FirstOrSecond("Step_tap_1", "Step_tap_2");
             if (gc.IsHaveTut) gc.TurnOffTut();
             if (!Utils.CheckInternetConnection() && UIManager.Exists()) UIManager.Instance.ShowConnectInternetPopup();
-            return;
+            return false;
         }
         if (pedestal != null && pedestal.HexaCount == 0 && pedestal.Type == Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK)
         {
             pedestal.Unlock();
-            return;
+            return false;
         }
         gc.RotateBegin();
-        _tempPos = PointerPosition;
+        _tempPos = new Vector3(at, 0);
+        return true;
     }
 
     // Only stacks waiting in the tray can be picked (a stack landing on a cell is no longer the tray's).
@@ -174,36 +184,61 @@ public sealed partial class TouchController : Behaviour
 
     // ---- drag ----
 
-    private void OnDrag()
+    /// <summary>A hold at a screen point (the pointer's, or where a key aims).</summary>
+    private void OnDrag(Vector2 at)
     {
         if (!UserData.IsPlaying) return;
         var gc = GameController.Instance;
         if (gc.IsUsingHexaTool && gc.CurrentHexaToolType == Configs.HEXA_TOOL_TYPE.GLOVE && _hexaBlockTool != null)
         {
-            _hexaBlockTool.Node.Position = PosForHexaBlock();
+            _hexaBlockTool.Node.Position = PosForHexaBlock(at);
             SetChoosingPedestal(_hexaBlockTool.Node.Position);
         }
         else if (_currentHexaBlock != null)
         {
-            _currentHexaBlock.Node.Position = PosForHexaBlock();
+            _currentHexaBlock.Node.Position = PosForHexaBlock(at);
             SetChoosingPedestal(_currentHexaBlock.Node.Position);
         }
         else if (_isRotate)
         {
-            var p = PointerPosition;
+            var p = new Vector3(at, 0);
             if (Vector3.DistanceSquared(p, _tempPos) < 1e-10f) return;
             gc.RotateLevel();
             _tempPos = p;
         }
     }
 
-    /// <summary>The pointer's screen point turned into the world, lifted towards the camera for carrying.</summary>
-    private Vector3 PosForHexaBlock()
+    /// <summary>A screen point turned into the world, lifted towards the camera for carrying.</summary>
+    private static Vector3 PosForHexaBlock(Vector2 at)
     {
         var camera = MainCamera;
-        if (camera == null) return Vector3.Zero;
-        var w = camera.ScreenToWorldPoint(PointerPosition);
+        return camera == null ? Vector3.Zero : CarriedAt(camera, at);
+    }
+
+    /// <summary>The world point a stack carried under the screen point <paramref name="pointer"/> is held at.</summary>
+    public static Vector3 CarriedAt(Camera camera, Vector2 pointer)
+    {
+        var w = camera.ScreenToWorldPoint(new Vector3(pointer, 0));
         return new Vector3(w.X, w.Y - 5f, w.Z + Configs.TOUCH_SPACE);
+    }
+
+    /// <summary>
+    /// Where the pointer must be released so a carried stack is dropped on the cell seen at
+    /// <paramref name="target"/>: a carried stack hangs at the world point under the pointer lifted by
+    /// (0, -5, 3.5), and the drop goes to the cell under that point's projection. Solved by fixed-point
+    /// steps (exact after one for an orthographic camera).
+    /// </summary>
+    public static Vector2 AimFor(Camera camera, Vector2 target)
+    {
+        var pointer = target;
+        for (var step = 0; step < 4; step++)
+        {
+            var seen = camera.WorldToScreenPoint(CarriedAt(camera, pointer));
+            var miss = target - new Vector2(seen.X, seen.Y);
+            pointer += miss;
+            if (miss.LengthSquared() < 1e-6f) break;
+        }
+        return pointer;
     }
 
     /// <summary>The pedestal seen on screen where a world point is: project it, then cast through that screen point.</summary>

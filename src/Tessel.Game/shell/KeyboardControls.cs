@@ -41,6 +41,7 @@ public sealed class KeyboardControls : Behaviour
         switch (press.Key)
         {
             case Key.Tab:
+                board?.YieldKeys(); // the ring takes Enter: no target waits on the board meanwhile
                 _focus.Move(Runtime, press.Shift ? -1 : 1);
                 return;
             case Key.Enter or Key.Space:

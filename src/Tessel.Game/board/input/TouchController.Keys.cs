@@ -166,8 +166,11 @@ public sealed partial class TouchController
         KeyTurn(notches > 0 ? -1 : 1);
     }
 
-    // A pointer press hands the board back to the pointer: the keys' stack returns and their outline hides.
-    private void PointerTakesOver()
+    /// <summary>
+    /// The pointer (or the keyboard's button ring) takes over: the stack the keys carry goes back and
+    /// their outline hides, until a board key is pressed again.
+    /// </summary>
+    public void YieldKeys()
     {
         if (_keyCarry) PutBackKeyCarry();
         if (!_keysShown) return;

@@ -41,7 +41,7 @@ public sealed partial class TouchController : Behaviour
         if (pointer.PressedThisFrame)
         {
             // The pointer takes over from the keys: what they carry goes back first.
-            PointerTakesOver();
+            YieldKeys();
             OnClickDown(pointer.Position);
         }
         if (pointer.ReleasedThisFrame) OnClickUp();

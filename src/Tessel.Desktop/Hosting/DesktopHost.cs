@@ -73,7 +73,7 @@ internal sealed class DesktopHost
     {
 
         var seed = _options.Seed ?? Environment.TickCount;
-        var runtime = new Runtime(store, new RandomSource(seed), Path.Combine(AppContext.BaseDirectory, "content"));
+        var runtime = new Runtime(store, new RandomSource(seed), ContentFolder.Find(AppContext.BaseDirectory));
         runtime.Log.Sink = WriteLog;
         runtime.Platform.Language = LanguageNames.FromLocaleName(Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all
             ? all

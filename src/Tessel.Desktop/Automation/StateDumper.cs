@@ -217,6 +217,7 @@ internal sealed class StateDumper
         else json.WriteNull("armedTool");
         if (s.TopPopup != null) json.WriteString("topPopup", s.TopPopup);
         else json.WriteNull("topPopup");
+        json.WriteBoolean("popupReady", s.PopupReady);
         json.WriteBoolean("isDoneLoad", s.IsDoneLoad);
         if (s.Cover is { } cover)
         {
@@ -321,6 +322,7 @@ internal sealed class StateDumper
             json.WriteStartObject();
             WriteTiles(json, stack.Tiles);
             WritePoint(json, "centre", stack.Centre, viewport);
+            json.WriteNumber("slot", stack.Slot);
             json.WriteEndObject();
         }
         json.WriteEndArray();

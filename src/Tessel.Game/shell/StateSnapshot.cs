@@ -12,7 +12,8 @@ public sealed class StateSnapshot
 {
     public readonly record struct Cell(string Name, string Type, int LockCount, int[] Tiles, Vector2 Centre, Vector2 Aim, string[] Neighbours);
 
-    public readonly record struct Stack(int[] Tiles, Vector2 Centre);
+    /// <summary>A tray stack: its tiles bottom first, where it shows, and its slot (1 left to 3 right: the key that picks it).</summary>
+    public readonly record struct Stack(int[] Tiles, Vector2 Centre, int Slot);
 
     public readonly record struct Button(string Name, Vector2 Centre);
 
@@ -73,6 +74,9 @@ public sealed class StateSnapshot
     public string? ArmedTool { get; init; }
     public string? TopPopup { get; init; }
 
+    /// <summary>The top popup takes clicks now (its entrance has ended); false without a popup.</summary>
+    public bool PopupReady { get; init; }
+
     /// <summary>The texts the top popup shows (titles, labels, numbers), in drawing order.</summary>
     public IReadOnlyList<string> PopupTexts { get; init; } = [];
     public IReadOnlyList<Button> Buttons { get; init; } = [];
@@ -118,7 +122,7 @@ public sealed class StateSnapshot
         {
             var blocks = new List<HexaBlock>();
             gc.HexaTray.GetStacks(blocks);
-            foreach (var block in blocks) stacks.Add(StackOf(block, camera));
+            foreach (var block in blocks) stacks.Add(StackOf(block, camera, gc.HexaTray.SlotOf(block) + 1));
         }
         var listing = ListingPart();
         var rows = new List<Row>();
@@ -145,6 +149,7 @@ public sealed class StateSnapshot
             ToolCounts = ToolCountsNow(),
             ArmedTool = gc is { IsUsingHexaTool: true } ? Configs.HEXA_TOOL_NAME[(int)gc.CurrentHexaToolType] : null,
             TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
+            PopupReady = UIManager.Exists() && UIManager.Instance.TopPopupObject is { _isAllowClick: true },
             PopupTexts = TextsOf(UIManager.Exists() ? UIManager.Instance.TopPopupObject : null),
             Buttons = ButtonsOf(runtime),
             Ads = AdsNow(),
@@ -287,11 +292,11 @@ public sealed class StateSnapshot
         return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, TouchController.AimFor(camera, centre), neighbours);
     }
 
-    private static Stack StackOf(HexaBlock block, Camera camera)
+    private static Stack StackOf(HexaBlock block, Camera camera, int slot)
     {
         var tiles = new int[block.HexaList.Count];
         for (var i = 0; i < tiles.Length; i++) tiles[i] = block.HexaList[i].ColorIndex;
-        return new Stack(tiles, Flat(camera.WorldToScreenPoint(block.MiddlePosition)));
+        return new Stack(tiles, Flat(camera.WorldToScreenPoint(block.MiddlePosition)), slot);
     }
 
 

@@ -178,24 +178,6 @@ public class AdsByPointerTests
 
     private static int Coins(JsonElement s) => s.GetProperty("currencies").GetProperty("coin").GetInt32();
 
-    private static void Run(string[] extra, bool windowManager, Play play)
-    {
-        var dir = Directory.CreateTempSubdirectory("tessel-ads-");
-        using var x = XSession.Start();
-        if (windowManager) x.StartWindowManager();
-        var statePath = Path.Combine(dir.FullName, "state.json");
-        var log = new StringBuilder();
-        using var game = StartGame(x.Display, dir.FullName, statePath, log, extra);
-        try
-        {
-            var window = x.Xdo("search", "--sync", "--name", "^Tessel$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
-            play(x, window, (wanted, what) => WaitForState(statePath, wanted, what, game, log), log);
-        }
-        finally
-        {
-            if (!game.HasExited) game.Kill(entireProcessTree: true);
-            game.WaitForExit(10_000);
-            dir.Delete(recursive: true);
-        }
-    }
+    private static void Run(string[] extra, bool windowManager, Play play) =>
+        PointerRun.Fresh("tessel-ads-", extra, r => play(r.X, r.Window, (wanted, what) => r.Wait(wanted, what), r.Log), windowManager);
 }

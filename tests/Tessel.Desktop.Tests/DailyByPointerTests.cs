@@ -159,46 +159,20 @@ public class DailyByPointerTests
         });
     }
 
-    /// <summary>
-    /// Presses a button that opens something (a popup, a tab) and waits for it; a press the game did not
-    /// see under load is made again, up to three times (pressing an opener twice changes nothing).
-    /// </summary>
+    /// <summary>Taps a button that opens something (a popup, a tab) and waits for it to be open.</summary>
     private static JsonElement Open(XSession x, string window, string state, JsonElement seen, string button,
         Func<JsonElement, bool> wanted, string what, Process game, StringBuilder log)
     {
-        for (var attempt = 0; attempt < 3; attempt++)
-        {
-            Click(x, window, ButtonCentre(seen, button));
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(8) && !game.HasExited)
-            {
-                if (TryRead(state) is { } now && wanted(now)) return Steady(state, wanted, what, game, log);
-                Thread.Sleep(100);
-            }
-            if (TryRead(state) is { } latest && HasButton(latest, button)) seen = latest;
-        }
+        Click(x, window, ButtonCentre(seen, button));
         return Steady(state, wanted, what, game, log);
     }
 
-    private static JsonElement? TryRead(string path)
-    {
-        try
-        {
-            return File.Exists(path) ? JsonDocument.Parse(File.ReadAllText(path)).RootElement.Clone() : null;
-        }
-        catch (Exception e) when (e is IOException or JsonException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>Waits for a state, lets a popup's entrance finish, then takes the latest state that still holds (its buttons where they rest).</summary>
-    private static JsonElement Steady(string state, Func<JsonElement, bool> wanted, string what, Process game, StringBuilder log)
-    {
+    /// <summary>
+    /// Waits for a state. A popup lists its buttons only once its entrance is over and a tap follows a
+    /// button that still moves, so the state that first holds is one to act on.
+    /// </summary>
+    private static JsonElement Steady(string state, Func<JsonElement, bool> wanted, string what, Process game, StringBuilder log) =>
         WaitForState(state, wanted, what, game, log);
-        Thread.Sleep(600);
-        return WaitForState(state, wanted, what, game, log);
-    }
 
     /// <summary>The button is listed and stands in the middle of the window (a sliding tab page has arrived).</summary>
     private static bool Centred(JsonElement s, string name) =>
@@ -236,25 +210,9 @@ public class DailyByPointerTests
     internal sealed class Save : IDisposable
     {
         private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("tessel-daily-");
-        private int _launches;
 
-        public void Launch(string[] extra, Play play)
-        {
-            using var x = XSession.Start();
-            var statePath = Path.Combine(_dir.FullName, $"state-{_launches++}.json");
-            var log = new StringBuilder();
-            using var game = StartGame(x.Display, _dir.FullName, statePath, log, extra);
-            try
-            {
-                var window = x.Xdo("search", "--sync", "--name", "^Tessel$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
-                play(x, window, statePath, game, log);
-            }
-            finally
-            {
-                if (!game.HasExited) game.Kill(entireProcessTree: true);
-                game.WaitForExit(10_000);
-            }
-        }
+        public void Launch(string[] extra, Play play) =>
+            PointerRun.In(_dir, extra, r => play(r.X, r.Window, r.State, r.Game, r.Log));
 
         public void Dispose() => _dir.Delete(recursive: true);
     }

@@ -21,19 +21,26 @@ internal static class GameProcess
         }
     }
 
-    public static bool HasXvfbRun => FindOnPath("xvfb-run") != null;
+    /// <summary>A virtual screen can be started for a run (Xvfb is installed).</summary>
+    public static bool HasXvfbRun => FindOnPath("Xvfb") != null;
 
+    /// <summary>
+    /// Runs the game to its end. Under Xvfb it gets a screen of its own whose number Xvfb itself picked,
+    /// so runs side by side (other test runs on the same machine among them) never race for one.
+    /// </summary>
     public static Outcome Run(IEnumerable<string> gameArgs, bool underXvfb, TimeSpan timeout, Action<ProcessStartInfo>? configure = null)
     {
-        var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : "dotnet")
+        using var screen = underXvfb ? XSession.Start() : null;
+        var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (underXvfb)
+        if (screen != null)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(a);
+            start.Environment["DISPLAY"] = screen.Display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
         }
         start.ArgumentList.Add(GameDll);
         foreach (var a in gameArgs) start.ArgumentList.Add(a);

@@ -29,10 +29,9 @@ public class HomeByPointerTests
                 s = WaitForState(state, v => v.GetProperty("home").GetProperty("screen").GetString() == "build" && HasButton(v, "BuildHoldButton"),
                     "the build screen with its build button", game, log);
                 Move(x, window, ButtonCentre(s, "BuildHoldButton"));
-                Thread.Sleep(120);
-                x.Xdo("mousedown", "1");
+                GameInput.Down(x);
                 s = WaitForState(state, v => v.GetProperty("currencies").GetProperty("hexaPoint").GetInt32() == 0, "every point spent", game, log);
-                x.Xdo("mouseup", "1");
+                GameInput.Up(x);
                 var home = s.GetProperty("home");
                 Assert.Equal((0, 1, 200, 1), (home.GetProperty("island").GetInt32(), home.GetProperty("building").GetInt32(),
                     home.GetProperty("invested").GetInt32(), home.GetProperty("finished").GetInt32()));

@@ -116,13 +116,40 @@ public class LevelFlowByPointerTests
     internal static (int X, int Y) ButtonCentre(JsonElement s, string name) =>
         Point(s.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == name).GetProperty("centre"));
 
+    /// <summary>
+    /// A tap at a window point. When the point is a button's centre in the latest state, the pointer
+    /// follows that button until a frame shows it where the pointer is (a popup or page still settling
+    /// moves its buttons), then presses and lets go, each step taken by a frame before the next.
+    /// </summary>
     internal static void Click(XSession x, string window, (int X, int Y) at)
     {
-        Move(x, window, at);
-        Thread.Sleep(100);
-        x.Xdo("mousedown", "1");
-        // Held over several frames, so a slow frame under load cannot swallow the press.
-        Thread.Sleep(150);
-        x.Xdo("mouseup", "1");
+        if (!GameInput.Follows(x))
+        {
+            Move(x, window, at);
+            Thread.Sleep(100);
+            x.Xdo("mousedown", "1");
+            // Held over several frames, so a slow frame cannot swallow the press.
+            Thread.Sleep(150);
+            x.Xdo("mouseup", "1");
+            return;
+        }
+        var name = StateWatch.On(x.Display)!.TryRead() is { } latest ? ButtonNamedAt(latest, at) : null;
+        for (var aim = 0; aim < 20; aim++)
+        {
+            var seen = GameInput.MoveTo(x, window, at);
+            if (name == null || seen is not { } s || !HasButton(s, name)) break;
+            var now = ButtonCentre(s, name);
+            if (Math.Abs(now.X - at.X) <= 2 && Math.Abs(now.Y - at.Y) <= 2) break;
+            at = now;
+        }
+        GameInput.Down(x);
+        GameInput.Up(x);
+    }
+
+    private static string? ButtonNamedAt(JsonElement s, (int X, int Y) at)
+    {
+        foreach (var b in s.GetProperty("buttons").EnumerateArray())
+            if (Point(b.GetProperty("centre")) == at) return b.GetProperty("name").GetString();
+        return null;
     }
 }

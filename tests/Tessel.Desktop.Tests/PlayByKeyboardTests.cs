@@ -32,9 +32,10 @@ public class PlayByKeyboardTests
 
             // Escape tapped inside one frame is still the back key: the pause comes up and goes again.
             Tap(run, "Escape");
-            run.Wait(v => v.GetProperty("topPopup").GetString() == "SettingPopup" && v.GetProperty("popupReady").GetBoolean(), "the settings popup after a quick Escape");
+            run.Wait(v => v.GetProperty("topPopup").GetString() == "SettingPopup" && HasButton(v, "CloseButton"), "the settings popup after a quick Escape");
             Tap(run, "Escape");
-            s = run.Wait(Ready, "the board again after a second Escape");
+            // Gone, not only going: the board's own settings button can be tapped again.
+            s = run.Wait(v => Ready(v) && HasButton(v, "SettingsButton"), "the board again after a second Escape");
 
             for (var drop = 0; drop < 20 && s.GetProperty("checkPoint").GetInt32() < s.GetProperty("thresholdPoint").GetInt32(); drop++)
             {

@@ -11,19 +11,14 @@ namespace Tessel.Desktop.Tests;
 /// </summary>
 public class PlayByPointerTests
 {
-    internal static readonly TimeSpan Patience = TimeSpan.FromSeconds(45);
+    internal static readonly TimeSpan Patience = StateWatch.Patience;
 
     [XdotoolFact]
     public void A_tray_stack_dragged_onto_a_free_cell_lands_there_and_a_drag_over_empty_space_turns_the_board_to_a_rest_angle()
     {
-        var dir = Directory.CreateTempSubdirectory("tessel-play-");
-        using var x = XSession.Start();
-        var statePath = Path.Combine(dir.FullName, "state.json");
-        var log = new StringBuilder();
-        using var game = StartGame(x.Display, dir.FullName, statePath, log);
-        try
+        PointerRun.Fresh("tessel-play-", [], r =>
         {
-            var window = x.Xdo("search", "--sync", "--name", "^Tessel$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+            var (x, window, statePath, game, log) = (r.X, r.Window, r.State, r.Game, r.Log);
 
             // The first tray set is in place: the game says where everything is.
             var start = WaitForState(statePath, s => s.GetProperty("isPlaying").GetBoolean() && s.GetProperty("tray").GetArrayLength() == 3,
@@ -57,18 +52,13 @@ public class PlayByPointerTests
             Assert.True(arc[0].Item2 < BoardTop(landed) - 20, $"the turn would start on the board (y {arc[0].Item2})");
             DragAlong(x, window, arc);
 
-            var turned = WaitForState(statePath, s => s.GetProperty("yaw").GetDouble() != 0,
-                "the board turned and snapped", game, log);
+            // The file is also written while the board turns under the pointer: wait for a rest angle.
+            var turned = WaitForState(statePath, s => s.GetProperty("yaw").GetDouble() is var y && y != 0 && !s.GetProperty("input").GetProperty("down").GetBoolean()
+                && Math.Abs(y / 60 - Math.Round(y / 60)) < 1e-6, "the board turned and snapped", game, log);
             var yaw = turned.GetProperty("yaw").GetDouble();
             Assert.Contains(yaw, new[] { 60.0, 120.0, 180.0, -180.0, -60.0, -120.0 });
             Assert.Equal(1, turned.GetProperty("moveCount").GetInt32());
-        }
-        finally
-        {
-            if (!game.HasExited) game.Kill(entireProcessTree: true);
-            game.WaitForExit(10_000);
-            dir.Delete(recursive: true);
-        }
+        });
     }
 
     internal static Process StartGame(string display, string dataDir, string statePath, StringBuilder log, params string[] extra)
@@ -87,6 +77,8 @@ public class PlayByPointerTests
             start.ArgumentList.Add(a);
         foreach (var a in extra) start.ArgumentList.Add(a);
         var process = Process.Start(start)!;
+        // The pointer helpers given this screen wait on this game's state file.
+        StateWatch.Attach(display, new StateWatch(statePath, process, log));
         process.OutputDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
         process.BeginOutputReadLine();
@@ -95,35 +87,8 @@ public class PlayByPointerTests
     }
 
     /// <summary>Polls the state file until <paramref name="wanted"/> holds; fails with the last state and the game's log.</summary>
-    internal static JsonElement WaitForState(string path, Func<JsonElement, bool> wanted, string what, Process game, StringBuilder log)
-    {
-        var clock = Stopwatch.StartNew();
-        string? last = null;
-        while (clock.Elapsed < Patience)
-        {
-            if (game.HasExited) break;
-            if (File.Exists(path))
-            {
-                try
-                {
-                    var text = File.ReadAllText(path);
-                    last = text;
-                    var root = JsonDocument.Parse(text).RootElement.Clone();
-                    if (wanted(root)) return root;
-                }
-                catch (IOException)
-                {
-                    // Renamed over while we opened it: read again.
-                }
-            }
-            Thread.Sleep(50);
-        }
-        string output;
-        lock (log) output = log.ToString();
-        var exited = game.HasExited ? $"the game exited with {game.ExitCode}" : $"waited {Patience.TotalSeconds:F0} s";
-        Assert.Fail($"Never saw {what} ({exited}).\nLast state: {last ?? "(no file)"}\nGame output:\n{output}");
-        return default;
-    }
+    internal static JsonElement WaitForState(string path, Func<JsonElement, bool> wanted, string what, Process game, StringBuilder log) =>
+        new StateWatch(path, game, log).Wait(wanted, what);
 
     internal static void Drag(XSession x, string window, (int X, int Y) from, (int X, int Y) to, int steps)
     {
@@ -133,24 +98,24 @@ public class PlayByPointerTests
         DragAlong(x, window, path);
     }
 
-    // Down and up are frames apart (a click inside one frame is missed under Xvfb).
+    // Every step is taken by a frame before the next is sent (a press and release inside one frame is missed).
     internal static void DragAlong(XSession x, string window, List<(int X, int Y)> path)
     {
-        Move(x, window, path[0]);
-        Thread.Sleep(120);
-        x.Xdo("mousedown", "1");
-        Thread.Sleep(120);
+        var paced = !GameInput.Follows(x);
+        GameInput.MoveTo(x, window, path[0]);
+        if (paced) Thread.Sleep(120);
+        GameInput.Down(x);
+        if (paced) Thread.Sleep(120);
         for (var i = 1; i < path.Count; i++)
         {
-            Move(x, window, path[i]);
-            Thread.Sleep(35);
+            GameInput.MoveTo(x, window, path[i]);
+            if (paced) Thread.Sleep(35);
         }
-        Thread.Sleep(120);
-        x.Xdo("mouseup", "1");
+        if (paced) Thread.Sleep(120);
+        GameInput.Up(x);
     }
 
-    internal static void Move(XSession x, string window, (int X, int Y) p) =>
-        x.Xdo("mousemove", "--window", window, p.X.ToString(CultureInfo.InvariantCulture), p.Y.ToString(CultureInfo.InvariantCulture));
+    internal static void Move(XSession x, string window, (int X, int Y) p) => GameInput.MoveTo(x, window, p);
 
     internal static (int X, int Y) Point(JsonElement p) =>
         ((int)Math.Round(p.GetProperty("x").GetDouble()), (int)Math.Round(p.GetProperty("y").GetDouble()));

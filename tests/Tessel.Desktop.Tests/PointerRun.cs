@@ -11,15 +11,15 @@ namespace Tessel.Desktop.Tests;
 internal sealed record PointerRun(XSession X, string Window, string State, string Dir, Process Game, StringBuilder Log)
 {
     /// <summary>Polls the state file until <paramref name="wanted"/> holds (fails with the last state and the game's output).</summary>
-    public JsonElement Wait(Func<JsonElement, bool> wanted, string what) => PlayByPointerTests.WaitForState(State, wanted, what, Game, Log);
+    public JsonElement Wait(Func<JsonElement, bool> wanted, string what) => new StateWatch(State, Game, Log).Wait(wanted, what);
 
     /// <summary>A run in a fresh folder, deleted afterwards.</summary>
-    public static void Fresh(string prefix, string[] extra, Action<PointerRun> play)
+    public static void Fresh(string prefix, string[] extra, Action<PointerRun> play, bool windowManager = false)
     {
         var dir = Directory.CreateTempSubdirectory(prefix);
         try
         {
-            In(dir, extra, play);
+            In(dir, extra, play, windowManager);
         }
         finally
         {
@@ -27,17 +27,21 @@ internal sealed record PointerRun(XSession X, string Window, string State, strin
         }
     }
 
-    /// <summary>A run with its save in <paramref name="dir"/>, so a later run can start from what this one saved.</summary>
-    public static void In(DirectoryInfo dir, string[] extra, Action<PointerRun> play)
+    /// <summary>
+    /// A run with its save in <paramref name="dir"/>, so a later run can start from what this one saved;
+    /// with <paramref name="windowManager"/> the screen has a window manager (windows can be minimised).
+    /// </summary>
+    public static void In(DirectoryInfo dir, string[] extra, Action<PointerRun> play, bool windowManager = false)
     {
         using var x = XSession.Start();
+        if (windowManager) x.StartWindowManager();
         var statePath = Path.Combine(dir.FullName, "state.json");
         File.Delete(statePath);
         var log = new StringBuilder();
         using var game = PlayByPointerTests.StartGame(x.Display, dir.FullName, statePath, log, extra);
         try
         {
-            var window = x.Xdo("search", "--sync", "--name", "^Tessel$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+            var window = x.FindWindow(game);
             play(new PointerRun(x, window, statePath, dir.FullName, game, log));
         }
         finally

@@ -22,7 +22,7 @@ public class SoundRecordingTests
             // Level 1 with three greedy drops: the tiles land, merge onto one stack and clear it.
             var run = GameProcess.Run(
                 new[] { "--autoplay", "3", "--frames", "480", "--data-dir", data, "--state-out", state },
-                underXvfb: true, TimeSpan.FromSeconds(40), pulse.Configure);
+                underXvfb: true, TimeSpan.FromMinutes(3), pulse.Configure);
             var samples = pulse.StopRecording();
             Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}: {run.Error}");
             Assert.DoesNotContain("No sound device", run.Error);

@@ -61,13 +61,8 @@ public class StartUpByPointerTests
         });
     }
 
-    // Down and up frames apart: a key that goes down and up between two frames is missed.
-    private static void PressEscape(XSession x)
-    {
-        x.Xdo("keydown", "Escape");
-        Thread.Sleep(150);
-        x.Xdo("keyup", "Escape");
-    }
+    // Held until a frame took it: a key that goes down and up between two frames is missed.
+    private static void PressEscape(XSession x) => GameInput.Back(x);
 
     private delegate void Play(XSession x, string window, string state, string dir, System.Diagnostics.Process game, StringBuilder log);
 

@@ -61,16 +61,53 @@ internal sealed class XSession : IDisposable
     public string Xdo(params string[] args) => Run("xdotool", args);
 
     /// <summary>
-    /// Captures a window as a PNG under the folder named by TESSEL_SHOT_DIR (a temporary folder when it is
-    /// not set) and returns the path, so a run's pictures can be looked at afterwards.
+    /// The window named <paramref name="title"/> once it is mapped on this screen. A busy machine can
+    /// take long to start the game: the search is repeated until the game's deadline, and ends early
+    /// when the game has exited.
+    /// </summary>
+    public string FindWindow(Process game, string title = "^Tessel$")
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < StateWatch.Patience && !game.HasExited)
+        {
+            var found = TryRun("xdotool", "search", "--onlyvisible", "--name", title);
+            var first = found?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (first != null) return first.Trim();
+            Thread.Sleep(100);
+        }
+        throw new InvalidOperationException(game.HasExited
+            ? $"The game exited ({game.ExitCode}) before its window showed."
+            : $"No window named {title} within {StateWatch.Patience.TotalSeconds:F0} s.");
+    }
+
+    /// <summary>
+    /// Captures a window as a PNG under the folder named by TESSEL_SHOT_DIR (else a folder of this test
+    /// run's own under the temporary folder, so runs side by side never read each other's pictures) and
+    /// returns the path, so a run's pictures can be looked at afterwards.
     /// </summary>
     public string Capture(string window, string name)
     {
-        var folder = Environment.GetEnvironmentVariable("TESSEL_SHOT_DIR") is { Length: > 0 } d ? d : Path.Combine(Path.GetTempPath(), "tessel-shots");
+        var folder = Environment.GetEnvironmentVariable("TESSEL_SHOT_DIR") is { Length: > 0 } d ? d : DefaultShotFolder;
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, name + ".png");
         Run("import", "-window", window, path);
         return path;
+    }
+
+    /// <summary>Where pictures go without TESSEL_SHOT_DIR: one folder per test process.</summary>
+    public static string DefaultShotFolder { get; } = Path.Combine(Path.GetTempPath(), $"tessel-shots-{Environment.ProcessId}");
+
+    // The tool's output, or null when it ended with a failure (xdotool search finding nothing, say).
+    private string? TryRun(string tool, params string[] args)
+    {
+        try
+        {
+            return Run(tool, args);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private string Run(string tool, params string[] args)
@@ -98,6 +135,7 @@ internal sealed class XSession : IDisposable
 
     public void Dispose()
     {
+        StateWatch.Detach(Display);
         try
         {
             if (_windowManager is { HasExited: false }) _windowManager.Kill();

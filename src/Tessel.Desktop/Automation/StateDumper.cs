@@ -33,6 +33,13 @@ internal sealed class StateDumper
     private int _framesSinceWrite;
     private int _adChanges;
     private bool _failed;
+    private Vector2 _pointerAt;
+    private bool _pointerDown;
+    private int _presses;
+    private int _releases;
+    private int _backs;
+    private Letterbox.Viewport _lastViewport;
+    private Letterbox.Viewport _writtenViewport;
 
     /// <summary>While a popup is open its buttons come alive on their own schedule: write every so many frames.</summary>
     private const int PopupRefreshFrames = 20;
@@ -48,7 +55,6 @@ internal sealed class StateDumper
     }
 
     private bool _fullscreen;
-    private Letterbox.Viewport _writtenViewport;
 
     /// <summary>The window fills the screen (the host says so each frame; a switch is written at once).</summary>
     public bool Fullscreen
@@ -135,8 +141,22 @@ internal sealed class StateDumper
         if (adChanges != _adChanges) _dirty = true;
         _adChanges = adChanges;
 
-        // A resize (a switch to or from full screen among them) moves every point the file gives.
-        if (viewport != _writtenViewport) _dirty = true;
+        // What the game made of the pointer and the back key: a driver can wait until a move, a press or a
+        // release it sent has reached a frame before it sends the next, so no press is lost between frames.
+        var runtime = Runtime.Current;
+        var pointer = runtime.Pointer;
+        if (pointer.PressedThisFrame) _presses++;
+        if (pointer.ReleasedThisFrame) _releases++;
+        if (runtime.Back.PressedThisFrame) _backs++;
+        if (pointer.PressedThisFrame || pointer.ReleasedThisFrame || runtime.Back.PressedThisFrame
+            || pointer.Held != _pointerDown || pointer.Position != _pointerAt) _dirty = true;
+        _pointerDown = pointer.Held;
+        _pointerAt = pointer.Position;
+
+        // A resized window moves every point in the file: write once the new size has held for a frame,
+        // so the layout and the camera have followed it.
+        if (viewport == _lastViewport && viewport != _writtenViewport) _dirty = true;
+        _lastViewport = viewport;
 
         _framesSinceWrite++;
         if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
@@ -177,7 +197,7 @@ internal sealed class StateDumper
             using (var stream = File.Create(temp))
             using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
-                WriteJson(json, snapshot, viewport, _fullscreen);
+                WriteJson(json, snapshot, viewport, new Input(_pointerDown, _pointerAt, _presses, _releases, _backs), _fullscreen);
             }
             File.Move(temp, _path, overwrite: true);
             _writtenViewport = viewport;
@@ -191,7 +211,10 @@ internal sealed class StateDumper
         }
     }
 
-    internal static void WriteJson(Utf8JsonWriter json, StateSnapshot s, Letterbox.Viewport viewport, bool fullscreen = false)
+    /// <summary>The pointer as the last frame saw it, and how many presses, releases and back presses frames have seen.</summary>
+    internal readonly record struct Input(bool Down, Vector2 At, int Presses, int Releases, int Backs);
+
+    internal static void WriteJson(Utf8JsonWriter json, StateSnapshot s, Letterbox.Viewport viewport, Input input, bool fullscreen = false)
     {
         json.WriteStartObject();
         json.WriteNumber("scene", s.Scene);
@@ -217,7 +240,6 @@ internal sealed class StateDumper
         else json.WriteNull("armedTool");
         if (s.TopPopup != null) json.WriteString("topPopup", s.TopPopup);
         else json.WriteNull("topPopup");
-        json.WriteBoolean("popupReady", s.PopupReady);
         json.WriteBoolean("isDoneLoad", s.IsDoneLoad);
         if (s.Cover is { } cover)
         {
@@ -262,6 +284,14 @@ internal sealed class StateDumper
         json.WriteBoolean("bannerStrip", s.Ads.BannerStrip);
         json.WriteBoolean("isShowingAds", s.Ads.IsShowingAds);
         json.WriteBoolean("rewardedReady", s.Ads.RewardedReady);
+        json.WriteEndObject();
+        json.WriteStartObject("input");
+        json.WriteNumber("frame", Runtime.Current.Clock.FrameCount);
+        json.WriteBoolean("down", input.Down);
+        WritePoint(json, "pointer", input.At, viewport);
+        json.WriteNumber("presses", input.Presses);
+        json.WriteNumber("releases", input.Releases);
+        json.WriteNumber("backs", input.Backs);
         json.WriteEndObject();
         json.WriteStartObject("window");
         json.WriteNumber("x", viewport.X);

@@ -74,9 +74,6 @@ public sealed class StateSnapshot
     public string? ArmedTool { get; init; }
     public string? TopPopup { get; init; }
 
-    /// <summary>The top popup takes clicks now (its entrance has ended); false without a popup.</summary>
-    public bool PopupReady { get; init; }
-
     /// <summary>The texts the top popup shows (titles, labels, numbers), in drawing order.</summary>
     public IReadOnlyList<string> PopupTexts { get; init; } = [];
     public IReadOnlyList<Button> Buttons { get; init; } = [];
@@ -149,7 +146,6 @@ public sealed class StateSnapshot
             ToolCounts = ToolCountsNow(),
             ArmedTool = gc is { IsUsingHexaTool: true } ? Configs.HEXA_TOOL_NAME[(int)gc.CurrentHexaToolType] : null,
             TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
-            PopupReady = UIManager.Exists() && UIManager.Instance.TopPopupObject is { _isAllowClick: true },
             PopupTexts = TextsOf(UIManager.Exists() ? UIManager.Instance.TopPopupObject : null),
             Buttons = ButtonsOf(runtime),
             Ads = AdsNow(),
@@ -239,22 +235,14 @@ public sealed class StateSnapshot
         return blocks.Count > 0;
     }
 
-    /// <summary>Every button a tap would reach now: active, interactable, visible, and on top at its centre.</summary>
+    /// <summary>Every button a tap would reach now: active, interactable, visible, inside the screen, at rest, and on top at its centre.</summary>
     private static List<Button> ButtonsOf(Runtime runtime)
     {
         var found = new List<UiButton>();
         runtime.Scenes.FindObjectsOfType(found);
         var buttons = new List<Button>();
         foreach (var b in found)
-        {
-            if (!b.IsInteractable || AlphaGroup.AlphaAt(b.Node) < 0.5f) continue;
-            var rect = b.Node.GetComponent<UiRect>();
-            if (rect == null) continue;
-            var centre = rect.LocalToScreen(rect.Rect.Center);
-            var top = runtime.Ui.RaycastTop(centre);
-            if (top == null || top.Node.GetComponentInParent<UiButton>() != b) continue;
-            buttons.Add(new Button(b.Node.Name, centre));
-        }
+            if (TapReach.Button(runtime, b, out var centre)) buttons.Add(new Button(b.Node.Name, centre));
         // The build button answers a press and a hold, not a tap, so it is no tap button.
         var holds = new List<HoldableButton>();
         runtime.Scenes.FindObjectsOfType(holds);
@@ -264,6 +252,7 @@ public sealed class StateSnapshot
             var rect = h.Node.GetComponent<UiRect>();
             if (rect == null) continue;
             var centre = rect.LocalToScreen(rect.Rect.Center);
+            if (!TapReach.CanLand(runtime, h.Node, centre)) continue;
             var top = runtime.Ui.RaycastTop(centre);
             if (top == null || top.Node.GetComponentInParent<HoldableButton>() != h) continue;
             buttons.Add(new Button(h.Node.Name, centre));

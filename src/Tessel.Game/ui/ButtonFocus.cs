@@ -4,8 +4,8 @@ using Tessel.Engine;
 namespace Tessel.Game;
 
 /// <summary>
-/// The keyboard's focus over the buttons a tap would reach now: active, interactable, visible, inside
-/// the screen and on top at their centre (so with a popup open, only the popup's). Moving goes in
+/// The keyboard's focus over the buttons a tap would reach now (<see cref="TapReach"/>: with a popup
+/// open, only the popup's, once it has come in). Moving goes in
 /// reading order, rows from the top, left to right in a row, and wraps round. The focused button wears
 /// a ring; pressing it clicks it as a tap would. The focus is dropped when its button can no longer be
 /// tapped (its popup closed, another opened over it).
@@ -127,15 +127,5 @@ public sealed class ButtonFocus
         });
     }
 
-    private static bool IsReachable(Runtime runtime, UiButton button, out Vector2 centre)
-    {
-        centre = default;
-        if (button.IsDestroyed || button.Node.IsDestroyed || !button.IsInteractable || AlphaGroup.AlphaAt(button.Node) < 0.5f) return false;
-        var rect = button.Node.GetComponent<UiRect>();
-        if (rect == null) return false;
-        centre = rect.LocalToScreen(rect.Rect.Center);
-        if (centre.X < 0 || centre.Y < 0 || centre.X > runtime.Platform.ScreenWidth || centre.Y > runtime.Platform.ScreenHeight) return false;
-        var top = runtime.Ui.RaycastTop(centre);
-        return top != null && top.Node.GetComponentInParent<UiButton>() == button;
-    }
+    private static bool IsReachable(Runtime runtime, UiButton button, out Vector2 centre) => TapReach.Button(runtime, button, out centre);
 }

@@ -21,6 +21,12 @@ public class Popup : Behaviour
     /// <summary>True once an exit has started (the popup is on its way out).</summary>
     public bool IsHiding { get; private set; }
 
+    /// <summary>
+    /// Neither coming in nor on its way out: the panel stands where it rests, so its buttons stay where
+    /// they are drawn and its close is no longer refused for an entrance.
+    /// </summary>
+    public bool IsAtRest => !IsHiding && !PanelNode.IsTweening();
+
     private Node PanelNode => _panel?.Node ?? Node;
     private Action? _pendingExit;
 

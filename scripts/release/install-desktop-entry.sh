@@ -3,9 +3,18 @@
 # again after moving the folder). Nothing is copied but the menu entry and the icon.
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
-apps="${XDG_DATA_HOME:-$HOME/.local/share}/applications"
-icons="${XDG_DATA_HOME:-$HOME/.local/share}/icons/hicolor/512x512/apps"
+data="${XDG_DATA_HOME:-$HOME/.local/share}"
+apps="$data/applications"
+icons="$data/icons/hicolor/512x512/apps"
 mkdir -p "$apps" "$icons"
 cp "$here/tessel.png" "$icons/tessel.png"
-sed "s|^Exec=.*|Exec=\"$here/Tessel\"|" "$here/tessel.desktop" > "$apps/tessel.desktop"
+# The folder goes in quoted, with the characters a desktop entry's Exec quoting reserves escaped (and
+# % doubled), so any folder name starts this program and nothing else.
+program=$(printf '%s/Tessel' "$here" | sed -e 's/[\\"`$]/\\\\&/g' -e 's/%/%%/g')
+while IFS= read -r line; do
+  case $line in
+    Exec=*) printf 'Exec="%s"\n' "$program" ;;
+    *) printf '%s\n' "$line" ;;
+  esac
+done < "$here/tessel.desktop" > "$apps/tessel.desktop"
 echo "Tessel is in the application menu (entry: $apps/tessel.desktop)."

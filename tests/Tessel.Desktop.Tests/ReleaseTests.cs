@@ -37,7 +37,13 @@ public class ReleaseTests
             Assert.Contains("Exec=Tessel", entry);
             Assert.Contains("Icon=tessel", entry);
             Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(Path.Combine(folder, "tessel.png"))[..4]);
-            Assert.True(Release.IsExecutable(Path.Combine(folder, "install-desktop-entry.sh")));
+            // The menu entry the helper writes starts this very program, and the menu has the icon.
+            var xdg = Path.Combine(unpacked.FullName, "xdg");
+            var installLog = new StringBuilder();
+            using (var install = Start(Path.Combine(folder, "install-desktop-entry.sh"), [], s => s.Environment["XDG_DATA_HOME"] = xdg, installLog))
+                Assert.True(install.WaitForExit(30_000) && install.ExitCode == 0, $"install-desktop-entry.sh failed: {installLog}");
+            Assert.Contains($"Exec=\"{program}\"", File.ReadAllLines(Path.Combine(xdg, "applications", "tessel.desktop")));
+            Assert.True(File.Exists(Path.Combine(xdg, "icons", "hicolor", "512x512", "apps", "tessel.png")));
             AssertLicences(folder);
 
             // Nothing but the release: an empty folder for PATH and none of .NET's variables.

@@ -31,6 +31,8 @@ else
   numeric=0.0.0
   version=0.0.0-unknown
 fi
+# A tag may hold characters that mean something to MSBuild or a shell: keep letters, digits, . + -.
+version=$(printf '%s' "$version" | tr -c 'A-Za-z0-9.+-' '-')
 echo "Tessel $version"
 
 work=$(mktemp -d)

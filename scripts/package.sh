@@ -45,7 +45,7 @@ for project in Tessel.Engine Tessel.Game Tessel.Desktop; do
 done
 
 # The icon files, painted by the game itself (no window is needed).
-dotnet build src/Tessel.Desktop -c Release -nologo -v quiet -clp:NoSummary
+dotnet build src/Tessel.Desktop -c Release -nologo -v quiet > "$work/build.log" 2>&1 || { cat "$work/build.log" >&2; exit 1; }
 icons="$work/icons"
 dotnet src/Tessel.Desktop/bin/Release/net10.0/Tessel.Desktop.dll --write-icons "$icons"
 

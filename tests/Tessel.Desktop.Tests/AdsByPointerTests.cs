@@ -28,7 +28,7 @@ public class AdsByPointerTests
             Assert.DoesNotContain(s.GetProperty("buttons").EnumerateArray(), b => b.GetProperty("name").GetString() == "NextButton");
             Click(x, window, ButtonCentre(s, "AdCloseButton"));
             s = S(v => Card(v) == null && HasButton(v, "DoubleButton") && HasButton(v, "NextButton"), "the video closed early and the buttons back");
-            Assert.Equal(0, Coins(s));
+            Assert.Equal(20, Coins(s)); // the win's own coins, stored with the raised level; no doubling
             s = S(Ready, "the next video loaded");
 
             Click(x, window, ButtonCentre(s, "DoubleButton"));

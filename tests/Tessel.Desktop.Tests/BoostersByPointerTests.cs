@@ -82,6 +82,45 @@ public class BoostersByPointerTests
         });
     }
 
+    [XdotoolFact]
+    public void A_glove_tap_on_a_stack_leaves_the_glove_armed_and_the_board_as_it_was()
+    {
+        // Level 6 with one glove and both gifts already given, so the board opens with no popup.
+        PointerRun.Fresh("tessel-glove-tap-", ["--scene", "2", "--set", "level=6", "--set", "gloverTool=1", "--set", "hexa_tool_0=1", "--set", "hexa_tool_1=1"], r =>
+        {
+            var (x, window) = (r.X, r.Window);
+            JsonElement S(Func<JsonElement, bool> wanted, string what) => r.Wait(wanted, what);
+
+            var s = S(v => v.GetProperty("isPlaying").GetBoolean() && v.GetProperty("trayInPlace").GetBoolean() && HasButton(v, "BoosterGlove"), "the board at rest");
+            s = PlaceApart(x, window, s, S);
+            Click(x, window, ButtonCentre(s, "BoosterGlove"));
+            s = S(v => v.GetProperty("armedTool").GetString() == "Glove", "the glove armed");
+            var before = Cells(s).ToDictionary(c => c.GetProperty("name").GetString()!, TileList);
+            var stacks = Cells(s).Where(c => Tiles(c) > 0).ToList();
+            var (a, b) = (stacks[0], stacks[1]);
+            var (aName, bName) = (a.GetProperty("name").GetString()!, b.GetProperty("name").GetString()!);
+
+            // The tap: press on the stack, the finger held a moment and stirring by a pixel or two, release.
+            var at = Point(a.GetProperty("centre"));
+            GameInput.MoveTo(x, window, at);
+            GameInput.Down(x);
+            GameInput.MoveTo(x, window, (at.X + 2, at.Y + 1));
+            GameInput.Up(x);
+
+            // Had the tap spent the glove or moved the stack, this drag from where the stack stood would
+            // swap nothing: the swap shows the glove still armed and the board as it was.
+            Drag(x, window, Point(a.GetProperty("centre")), Point(b.GetProperty("aim")), steps: 12);
+            // The glove is spent at the release, the stack lands a frame later: wait for both cells to hold tiles.
+            s = S(v => Booster(v, "glove") == 0 && v.GetProperty("isSettled").GetBoolean() && Tiles(CellNamed(v, aName)) > 0 && Tiles(CellNamed(v, bName)) > 0,
+                "the swap after the tap landed");
+            Assert.Equal(JsonValueKind.Null, s.GetProperty("armedTool").ValueKind);
+            var after = Cells(s).ToDictionary(c => c.GetProperty("name").GetString()!, TileList);
+            Assert.Equal(before[bName], after[aName]);
+            Assert.Equal(before[aName], after[bName]);
+            Assert.All(before.Keys.Where(n => n != aName && n != bName), n => Assert.Equal(before[n], after[n]));
+        });
+    }
+
     private static int Booster(JsonElement s, string name) => s.GetProperty("boosters").GetProperty(name).GetInt32();
 
     private static IEnumerable<JsonElement> Cells(JsonElement s) => s.GetProperty("cells").EnumerateArray();

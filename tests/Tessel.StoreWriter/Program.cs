@@ -3,6 +3,7 @@ using Tessel.Engine;
 
 // A child process for the store's crash tests, and a quick bench.
 //   Tessel.StoreWriter <db>              writes 1, 2, 3, ... under "counter"; prints each after its setter returned
+//   Tessel.StoreWriter batch <db>        writes 1, 2, 3, ... under "counter" and "paid" in one batch each; prints each after the batch ended
 //   Tessel.StoreWriter bench <db> [n]    prints the mean time per write for each sync mode
 if (args.Length >= 2 && args[0] == "bench")
 {
@@ -25,14 +26,15 @@ if (args.Length >= 2 && args[0] == "bench")
     return 0;
 }
 
-if (args.Length != 1)
+var batched = args.Length == 2 && args[0] == "batch";
+if (args.Length != 1 && !batched)
 {
-    Console.Error.WriteLine("usage: Tessel.StoreWriter <db> | bench <db> [n]");
+    Console.Error.WriteLine("usage: Tessel.StoreWriter <db> | batch <db> | bench <db> [n]");
     return 2;
 }
 
 var log = new RuntimeLog { Sink = (level, message) => Console.Error.WriteLine($"{level}: {message}") };
-var result = SqliteKeyValueStore.Open(args[0], log);
+var result = SqliteKeyValueStore.Open(args[^1], log);
 if (result.Outcome is not (StoreOpenOutcome.Created or StoreOpenOutcome.Opened))
 {
     Console.Error.WriteLine($"store not usable: {result.Outcome}");
@@ -42,7 +44,19 @@ var counter = result.Store;
 var stdout = Console.Out;
 for (var value = 1; ; value++)
 {
-    counter.SetInt("counter", value);
+    if (batched)
+    {
+        // A grant and its price, the way the game writes them: the two keys must never disagree on disk.
+        using (counter.Batch())
+        {
+            counter.SetInt("counter", value);
+            counter.SetInt("paid", value);
+        }
+    }
+    else
+    {
+        counter.SetInt("counter", value);
+    }
     stdout.WriteLine(value);
     stdout.Flush();
 }

@@ -61,12 +61,15 @@ internal sealed class Autopilot(LaunchOptions options)
         switch (which)
         {
             case "completed":
-                UserData.Level += 1; // as after a win
+                GameController.CreditWin(GameController.CoinsFor(UserData.Level), board.ThresHoldPoint); // as after a win
                 ui.ShowLevelCompletedPopup(board.ThresHoldPoint, GameController.CoinsFor(UserData.Level - 1));
                 break;
             case "outofspace": ui.ShowOutOfSpacePopup(board.ThresHoldPoint); break;
             case "failed": ui.ShowLevelFaildPopup(); break;
-            default: ui.ShowCongratsPopup(Configs.HEXA_TOOL_TYPE.HAMMER); break;
+            default:
+                ToolCounts.Add(Configs.HEXA_TOOL_TYPE.HAMMER, 1); // the gift is credited before it is shown
+                ui.ShowCongratsPopup(Configs.HEXA_TOOL_TYPE.HAMMER);
+                break;
         }
     }
 

@@ -91,9 +91,17 @@ internal sealed class StateDumper
         var ui = UIManager.Exists() ? UIManager.Instance : null;
         if (!ReferenceEquals(ui, _watchedUi))
         {
-            if (_watchedUi != null) _watchedUi.PopupChanged -= _markDirty;
+            if (_watchedUi != null)
+            {
+                _watchedUi.PopupChanged -= _markDirty;
+                _watchedUi.ToastShown -= _markDirty;
+            }
             _watchedUi = ui;
-            if (ui != null) ui.PopupChanged += _markDirty;
+            if (ui != null)
+            {
+                ui.PopupChanged += _markDirty;
+                ui.ToastShown += _markDirty;
+            }
         }
 
         WatchKeys(gc);
@@ -241,6 +249,8 @@ internal sealed class StateDumper
         if (s.TopPopup != null) json.WriteString("topPopup", s.TopPopup);
         else json.WriteNull("topPopup");
         json.WriteBoolean("isDoneLoad", s.IsDoneLoad);
+        if (s.SaveProblem != null) json.WriteString("saveProblem", s.SaveProblem);
+        else json.WriteNull("saveProblem");
         if (s.Cover is { } cover)
         {
             json.WriteStartObject("splash");
@@ -254,6 +264,9 @@ internal sealed class StateDumper
         else json.WriteNull("splash");
         json.WriteStartArray("popupTexts");
         foreach (var text in s.PopupTexts) json.WriteStringValue(text);
+        json.WriteEndArray();
+        json.WriteStartArray("toasts");
+        foreach (var text in s.Toasts) json.WriteStringValue(text);
         json.WriteEndArray();
         json.WriteNumber("theme", s.Theme);
         if (s.Tab != null) json.WriteString("tab", s.Tab);
@@ -371,6 +384,7 @@ internal sealed class StateDumper
         {
             if (s.TutorialHand.Look != null) json.WriteString("look", s.TutorialHand.Look);
             WritePoint(json, "at", s.TutorialHand.Position, viewport);
+            WritePoint(json, "arcEnd", s.TutorialHand.ArcEnd, viewport);
         }
         json.WriteEndObject();
         json.WriteEndObject();

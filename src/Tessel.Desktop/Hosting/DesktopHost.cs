@@ -96,7 +96,7 @@ internal sealed class DesktopHost
         var placement = new WindowPlacement(store);
         RestorePlacement(placement);
         if (placement.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        var services = ConfigureServices(runtime);
+        ConfigureServices(runtime);
 
         var audio = new RaylibAudioBackend(runtime.Log);
         runtime.Audio = audio;
@@ -119,14 +119,14 @@ internal sealed class DesktopHost
         finally
         {
             placement.Save();
-            services.Close();
+            GameScenes.Shutdown(runtime);
             renderer.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private ServiceSettings ConfigureServices(Runtime runtime)
+    private void ConfigureServices(Runtime runtime)
     {
         var folder = UserDataFolder.Resolve(_options.DataDir);
         var services = ServiceSettings.Of(runtime);
@@ -141,7 +141,6 @@ internal sealed class DesktopHost
             services.RemoteConfigBase = folder;
         }
         services.EventLogPath = Path.Combine(folder, EventLogFileName);
-        return services;
     }
 
     public const string EventLogFileName = "events.jsonl";

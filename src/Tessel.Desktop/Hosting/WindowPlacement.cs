@@ -88,10 +88,13 @@ internal sealed class WindowPlacement
     public void Save()
     {
         if (_seen == _saved || _seen.Width < MinWidth || _seen.Height < MinHeight) return;
-        _store.SetInt(XKey, _seen.X);
-        _store.SetInt(YKey, _seen.Y);
-        _store.SetInt(WidthKey, _seen.Width);
-        _store.SetInt(HeightKey, _seen.Height);
+        using (_store.Batch())
+        {
+            _store.SetInt(XKey, _seen.X);
+            _store.SetInt(YKey, _seen.Y);
+            _store.SetInt(WidthKey, _seen.Width);
+            _store.SetInt(HeightKey, _seen.Height);
+        }
         _saved = _seen;
     }
 }

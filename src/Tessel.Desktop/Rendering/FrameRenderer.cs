@@ -67,8 +67,8 @@ internal sealed class FrameRenderer : IDisposable
             ? picked
             : CameraAdapter.Fallback(viewport.Width, viewport.Height);
         Raylib.BeginTextureMode(_surface);
-        DrawBackdrop(_walker.Backdrop, view.ClearColor);
-        _pattern.Draw(_walker.Pattern, _surfaceWidth, _surfaceHeight);
+        var (backTop, backBottom) = DrawBackdrop(_walker.Backdrop, view.ClearColor);
+        _pattern.Draw(_walker.Pattern, _surfaceWidth, _surfaceHeight, backTop, backBottom);
         _world.Draw(_walker.Meshes, _walker.Trails, view, _walker.Light);
         LineRenderer.Draw(_walker.Lines, view, _surfaceWidth, _surfaceHeight);
         DrawLabels(view);
@@ -80,7 +80,14 @@ internal sealed class FrameRenderer : IDisposable
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var source = new Rectangle(0, 0, _surfaceWidth, -_surfaceHeight);
         var target = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        // The surface is laid on as it is, not blended: its colours are final, while its alpha has been
+        // lowered by every translucent thing drawn into it (a glow, a dimmed backdrop, a pill), and
+        // blending by that alpha over the letterbox colour would darken those places.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_surface.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     // Board labels stand upright on the screen over their node, sized by how large one world unit
@@ -124,9 +131,9 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// A backdrop in the scene wins; else a soft gradient around the camera's clear colour (lighter
-    /// above, deeper below, as a sky would be); else the default gradient.
+    /// above, deeper below, as a sky would be); else the default gradient. Answers the gradient's colours.
     /// </summary>
-    private void DrawBackdrop(Backdrop? backdrop, Tessel.Engine.Color? clear)
+    private (Tessel.Engine.Color Top, Tessel.Engine.Color Bottom) DrawBackdrop(Backdrop? backdrop, Tessel.Engine.Color? clear)
     {
         Tessel.Engine.Color topColor, bottomColor;
         if (backdrop == null && clear is { } flat)
@@ -144,11 +151,12 @@ internal sealed class FrameRenderer : IDisposable
         var bottom = WorldRenderer.ToRaylib(bottomColor);
         Raylib.ClearBackground(top);
         Raylib.DrawRectangleGradientV(0, 0, _surfaceWidth, _surfaceHeight, top, bottom);
-        if (backdrop is not { FrontVisible: true } || backdrop.FrontAlpha <= 0.002f) return;
+        if (backdrop is not { FrontVisible: true } || backdrop.FrontAlpha <= 0.002f) return (topColor, bottomColor);
         // The front gradient of a cross-fade, over the back one at its own opacity.
         var alpha = Math.Clamp(backdrop.FrontAlpha, 0f, 1f);
         Raylib.DrawRectangleGradientV(0, 0, _surfaceWidth, _surfaceHeight,
             WorldRenderer.ToRaylib(backdrop.FrontTop.WithAlpha(alpha)), WorldRenderer.ToRaylib(backdrop.FrontBottom.WithAlpha(alpha)));
+        return (Tessel.Engine.Color.Lerp(topColor, backdrop.FrontTop, alpha), Tessel.Engine.Color.Lerp(bottomColor, backdrop.FrontBottom, alpha));
     }
 
     public void Dispose()

@@ -17,7 +17,8 @@ internal sealed unsafe class PatternDrawer : IDisposable
 
     private readonly Dictionary<PatternKind, Texture2D?> _textures = new();
 
-    public void Draw(BackdropPattern? pattern, int width, int height)
+    /// <summary>Lays the motif; <paramref name="top"/> and <paramref name="bottom"/> are the backdrop's colours, to clear the top band with.</summary>
+    public void Draw(BackdropPattern? pattern, int width, int height, Tessel.Engine.Color top, Tessel.Engine.Color bottom)
     {
         if (pattern == null || pattern.Kind == PatternKind.NONE || pattern.Alpha <= 0.002f) return;
         if (!_textures.TryGetValue(pattern.Kind, out var texture))
@@ -37,7 +38,25 @@ internal sealed unsafe class PatternDrawer : IDisposable
         for (var y = 0f; y < height; y += tile)
             for (var x = 0f; x < width; x += tile)
                 Raylib.DrawTexturePro(t, source, new Rectangle(x, y, tile, tile), Vector2.Zero, 0f, tint);
+        ClearBand(pattern, width, height, top, bottom);
         Raylib.EndBlendMode();
+    }
+
+    // The backdrop painted again over the top band, opaque down to ClearTop and fading out over
+    // ClearFade: the band's colours are the backdrop gradient's own at those rows. Interface units are
+    // scaled as the interface scales them (by width on tall screens, by height on wide ones).
+    private static void ClearBand(BackdropPattern pattern, int width, int height, Tessel.Engine.Color top, Tessel.Engine.Color bottom)
+    {
+        if (pattern.ClearTop <= 0f && pattern.ClearFade <= 0f) return;
+        var unit = MathF.Min(width / 720f, height / ReferenceHeight);
+        var solid = Math.Clamp(pattern.ClearTop * unit, 0f, height);
+        var fade = Math.Clamp(pattern.ClearFade * unit, 0f, height - solid);
+        var atSolid = Tessel.Engine.Color.Lerp(top, bottom, solid / height).WithAlpha(1f);
+        var atEnd = Tessel.Engine.Color.Lerp(top, bottom, (solid + fade) / height).WithAlpha(0f);
+        if (solid >= 1f)
+            Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(solid), WorldRenderer.ToRaylib(top.WithAlpha(1f)), WorldRenderer.ToRaylib(atSolid));
+        if (fade >= 1f)
+            Raylib.DrawRectangleGradientV(0, (int)solid, width, (int)MathF.Ceiling(fade), WorldRenderer.ToRaylib(atSolid), WorldRenderer.ToRaylib(atEnd));
     }
 
     private static Texture2D? Upload(IconPainter? painter)

@@ -11,7 +11,11 @@ namespace Tessel.Engine;
 /// </remarks>
 public sealed class Runtime
 {
+    /// <summary>Real seconds between tries to save what the disk refused.</summary>
+    public const double SaveRetrySeconds = 3;
+
     [ThreadStatic] private static Runtime? _current;
+    private double _nextSaveRetry;
 
     private readonly Dictionary<Type, object> _locals = new();
 
@@ -87,7 +91,8 @@ public sealed class Runtime
 
     /// <summary>
     /// Runs one frame: clock, input, scene loads, interface (layout and pointer dispatch), updates,
-    /// routines, tweens, late updates, interface layout, destroys.
+    /// routines, tweens, late updates, interface layout, destroys, and every few seconds a retry of
+    /// store writes the disk refused.
     /// </summary>
     public void Step(float realSeconds)
     {
@@ -105,6 +110,16 @@ public sealed class Runtime
         Behaviours.RunLateUpdate();
         Ui.EndFrame();
         Behaviours.FlushDestroys();
+        RetrySaves();
+    }
+
+    // Writes the disk refused wait in the store's memory; they are tried again now and then, not only
+    // with the next write, so a save made before the disk filled reaches it once space is back.
+    private void RetrySaves()
+    {
+        if (Store.SaveProblem == null || Clock.UnscaledTime < _nextSaveRetry) return;
+        _nextSaveRetry = Clock.UnscaledTime + SaveRetrySeconds;
+        Store.Flush();
     }
 
     internal void OnComponentAdded(Component component)

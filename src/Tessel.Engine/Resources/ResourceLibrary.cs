@@ -12,6 +12,12 @@ public sealed class ResourceLibrary
     private readonly Dictionary<string, Func<Node?, Node>> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> _dataCache = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The largest data asset read, in bytes. The shipped files are a few kilobytes; anything near this
+    /// is not content but a mistake or an attack, and reading it would stall the screen that needs it.
+    /// </summary>
+    public const int MaxFileBytes = 1 << 20;
+
     public ResourceLibrary(string contentRoot) => ContentRoot = contentRoot;
 
     /// <summary>Folder that holds the data assets.</summary>
@@ -23,11 +29,18 @@ public sealed class ResourceLibrary
 
     public bool Exists(string resourcePath) => _templates.ContainsKey(resourcePath) || File.Exists(PathOf(resourcePath));
 
-    /// <summary>The raw text of a data asset, or null when it does not exist.</summary>
+    /// <summary>
+    /// The raw text of a data asset, or null when nothing is at its path. A file the file system will
+    /// not give (unreadable, a folder, a pipe, socket or device, past <see cref="MaxFileBytes"/>, not
+    /// UTF-8 text) throws <see cref="ContentException"/> naming the file, like a damaged one: it is
+    /// never opened in a way that could wait.
+    /// </summary>
     public string? LoadText(string resourcePath)
     {
         var path = PathOf(resourcePath);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
+        var text = SafeFile.ReadText(path, MaxFileBytes, out var problem, out var missing);
+        if (text != null) return text;
+        return missing ? null : throw new ContentException(path, problem!);
     }
 
     /// <summary>

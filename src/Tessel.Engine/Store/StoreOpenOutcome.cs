@@ -6,6 +6,12 @@ public enum StoreOpenOutcome
     /// <summary>An existing store file was opened with its values.</summary>
     Opened,
 
+    /// <summary>
+    /// An existing store file was read with its values but cannot be written now (read-only file or
+    /// folder, full disk): changes wait in memory and are saved once it can be written.
+    /// </summary>
+    OpenedReadOnly,
+
     /// <summary>No file was there; a new empty one was made.</summary>
     Created,
 

@@ -53,4 +53,10 @@ public static class SpriteNames
     public const string Ring = "ring";
     /// <summary>An arrow head pointing right (+x).</summary>
     public const string Arrow = "arrow";
+    /// <summary>A white chevron pointing right (+x), for next and previous buttons.</summary>
+    public const string Chevron = "chevron";
+    /// <summary>A map pin: "back to where things are happening".</summary>
+    public const string Pin = "pin";
+    /// <summary>A white sunburst of rays fading out from the middle, to shine behind a reward.</summary>
+    public const string Rays = "rays";
 }

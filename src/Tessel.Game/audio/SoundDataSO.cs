@@ -10,19 +10,33 @@ public sealed class SoundDataSO
 {
     public const string ResourcePath = "Audio/SoundData";
 
+    /// <summary>The most sound entries and music clips read.</summary>
+    public const int MaxSounds = 256, MaxMusic = 32;
+
     public List<AudioClipData> AudioClipDatas = new();
 
     public List<string> ListMusic = new();
 
-    /// <summary>The asset of a runtime's content folder, read once; an absent asset is an empty table.</summary>
+    /// <summary>
+    /// The asset of a runtime's content folder, read once. An absent asset, or one that does not read,
+    /// is an empty table (said once, naming the file): the game plays on in silence.
+    /// </summary>
     public static SoundDataSO Load(ResourceLibrary resources)
     {
         var cache = Runtime.Current.Local<Cache>();
         if (cache.Data != null && cache.Root == resources.ContentRoot) return cache.Data;
-        var text = resources.LoadText(ResourcePath);
-        if (text == null) Runtime.Current.Log.Warning($"{resources.PathOf(ResourcePath)} is missing; the game plays without sound.");
-        cache.Data = text == null ? new SoundDataSO() : Parse(text, resources.PathOf(ResourcePath));
         cache.Root = resources.ContentRoot;
+        try
+        {
+            var text = resources.LoadText(ResourcePath);
+            if (text == null) Runtime.Current.Log.Warning($"{resources.PathOf(ResourcePath)} is missing; the game plays without sound.");
+            cache.Data = text == null ? new SoundDataSO() : Parse(text, resources.PathOf(ResourcePath));
+        }
+        catch (ContentException e)
+        {
+            Runtime.Current.Log.Error($"The sound table could not be read: {e.Message}; the game plays without sound.");
+            cache.Data = new SoundDataSO();
+        }
         return cache.Data;
     }
 
@@ -32,7 +46,7 @@ public sealed class SoundDataSO
         var root = reader.Parse(text);
         reader.OnlyKnown(root, "", "AudioClipDatas", "ListMusic");
         var data = new SoundDataSO();
-        foreach (var (item, path) in reader.Items(root, "AudioClipDatas", "", required: true))
+        foreach (var (item, path) in reader.Items(root, "AudioClipDatas", "", required: true, MaxSounds))
         {
             reader.OnlyKnown(item, path, "Description", "Type", "AudioClipFile");
             var typeName = reader.String(item, "Type", path);
@@ -49,7 +63,7 @@ public sealed class SoundDataSO
                 AudioClipFile = clip,
             });
         }
-        foreach (var (item, path) in reader.Items(root, "ListMusic", "", required: false))
+        foreach (var (item, path) in reader.Items(root, "ListMusic", "", required: false, MaxMusic))
         {
             if (item.ValueKind != System.Text.Json.JsonValueKind.String || item.GetString() is not { Length: > 0 } music)
                 throw reader.Fault(path, "expected a clip name");

@@ -109,6 +109,12 @@ public static class Configs
     public const float MAIN_CAMERA_ROTATION = 60f;
     public const float TOUCH_SPACE = 3.5f;
     public const float RAY_LENGTH = 100f;
+
+    /// <summary>
+    /// How far a release may be from its press, as a share of the screen's height, and still be a tap:
+    /// a finger never lifts exactly where it came down.
+    /// </summary>
+    public const float TAP_SLOP = 0.015f;
     public const float VERTICAL_HEXA_SPACE = 0.92f;
     public const float LEVEL_SCALE_SPEED = 0.01f;
     public const int MAX_LEVEL_NUMBER = 30;
@@ -135,7 +141,7 @@ public static class Configs
     public static readonly IReadOnlyList<string> HEXA_TOOL_DESCRIPTION = Array.AsReadOnly(new[]
     {
         "Tap any stack to clear it",
-        "Tap one stack, then select another to swap their positions",
+        "Drag one stack onto another to swap their positions",
         "Shuffle all current unplaced stacks",
         "Tap any stack to clear it and all surrounding stacks",
     });

@@ -5,7 +5,9 @@ namespace Tessel.Game;
 
 /// <summary>
 /// Typed access to the player's saved state. Every property reads or writes its key in the store at
-/// once, with no cache, so two readers can never disagree and nothing is lost on a sudden quit.
+/// once, so two readers can never disagree and nothing is lost on a sudden quit. What one reward grants
+/// and what it costs are written inside one <see cref="Batch"/>, so no close or kill can keep one
+/// without the other.
 /// Booleans are stored as 1/0 and read as true only for 1; dates are strings (see <see cref="FormatDate"/>),
 /// the empty string meaning never.
 /// </summary>
@@ -15,6 +17,12 @@ public static class UserData
     private const string DateFormat = "MM/dd/yyyy HH:mm:ss";
 
     private static IKeyValueStore Store => Runtime.Current.Store;
+
+    /// <summary>
+    /// Groups the writes until the scope ends into one commit: <c>using (UserData.Batch()) { ... }</c>.
+    /// Reads inside see the writes at once.
+    /// </summary>
+    public static StoreBatch Batch() => Store.Batch();
 
     // ---- settings ----
 

@@ -19,6 +19,7 @@ public static class GamePlayHud
 
         var progress = UiBuild.Rect(root, "Progress", new Vector2(0.5f, 1f), new Vector2(20, -200), new Vector2(460, 64)).Node;
         hud._UiProgress = progress;
+        hud._progressGroup = progress.AddComponent<AlphaGroup>();
         var track = UiBuild.Image(progress, "Track", UiLook.Pill, new Vector2(440, 44), Sprite.Named(SpriteNames.Button), 22f, position: new Vector2(10, 0));
         track.RaycastTarget = false;
         var fill = UiBuild.Image(track.Node, "Fill", Color.FromHex("#7ED957"), new Vector2(432, 36), Sprite.Named(SpriteNames.Button), 18f);
@@ -66,12 +67,29 @@ public static class GamePlayHud
         UiLook.Icon(close.Node, "X", SpriteNames.Close, 34f, Vector2.Zero).RaycastTarget = false;
         frame.Node.SetActive(false);
 
+        WinBanner(hud, root);
+
         var colors = HexaColorTable.LoadOrEmpty(Runtime.Current.Resources);
         var palette = colors.Colors.Select(c => c.MaterialTexture.Color).ToArray();
         hud._flyHexaHolder = new Node("FlyHexaHolder", world);
         hud._flyHexa = holder => FlyHexaTemplate(holder, palette);
         root.SetActive(true);
         return hud;
+    }
+
+    // The win's banner over the board: a warm glow, two stars and the words, hidden until a win.
+    private static void WinBanner(GamePlayUI hud, Node root)
+    {
+        var banner = UiBuild.Rect(root, "WinBanner", new Vector2(0.5f), new Vector2(0, 170), new Vector2(640, 220)).Node;
+        hud._winBannerGroup = banner.AddComponent<AlphaGroup>();
+        hud._winBannerGroup.BlocksRaycasts = false;
+        var glow = UiBuild.Image(banner, "Glow", new Color(1f, 0.96f, 0.75f, 0.75f), new Vector2(640, 300), Sprite.Named(SpriteNames.Glow));
+        glow.RaycastTarget = false;
+        UiLook.Icon(banner, "StarLeft", SpriteNames.Star, 90f, new Vector2(-250, 40)).RaycastTarget = false;
+        UiLook.Icon(banner, "StarRight", SpriteNames.Star, 90f, new Vector2(250, 40)).RaycastTarget = false;
+        UiLook.Title(banner, "Words", "Well done!", 96f, Vector2.Zero, new Vector2(600, 130));
+        hud._winBanner = banner;
+        banner.SetActive(false);
     }
 
     private static FlyHexa FlyHexaTemplate(Node parent, Color[] palette)

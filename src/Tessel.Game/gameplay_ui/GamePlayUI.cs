@@ -10,7 +10,7 @@ namespace Tessel.Game;
 /// booster row and frame, replay and settings. Its counter is what wins the level: when the animated
 /// count reaches the threshold it finishes the level.
 /// </summary>
-public sealed class GamePlayUI : Singleton<GamePlayUI>
+public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
 {
     public const int CountFPS = 30;
     public const float Duration = 1f;
@@ -75,18 +75,21 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
 
     public void UpdateLevelText()
     {
-        if (_levelText != null) _levelText.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", UserData.Level);
+        if (_levelText != null) _levelText.Text = "LEVEL " + NumberText.Grouped(UserData.Level);
     }
 
-    public void SetUpUiProgress(bool isEnable) => _UiProgress?.SetActive(isEnable);
-
-    /// <summary>The level's finish hides the counter and bar at once.</summary>
-    public void HideProgress() => _UiProgress?.SetActive(false);
+    /// <summary>Shows or hides the counter and bar; shown, it is back in its resting look and the win banner is put away.</summary>
+    public void SetUpUiProgress(bool isEnable)
+    {
+        if (isEnable) ResetWinLook();
+        _UiProgress?.SetActive(isEnable);
+    }
 
     public void ResetPointText(int threshold)
     {
         _currentPoint = _endPoint = 0;
-        if (_pointText != null) _pointText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", 0, threshold);
+        // The target is grouped like the count, so "1,250/1,500" reads one way on both sides.
+        if (_pointText != null) _pointText.Text = "0/" + NumberText.Grouped(threshold);
     }
 
     public void ResetProgressBar()
@@ -197,7 +200,7 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     private void WritePoints(int threshold)
     {
         if (_pointText != null)
-            _pointText.Text = _currentPoint.ToString(NumberFormat, CultureInfo.InvariantCulture) + "/" + threshold.ToString(CultureInfo.InvariantCulture);
+            _pointText.Text = _currentPoint.ToString(NumberFormat, CultureInfo.InvariantCulture) + "/" + NumberText.Grouped(threshold);
     }
 
     public void DeleteAllFlyHexa()
@@ -249,6 +252,18 @@ public sealed class GamePlayUI : Singleton<GamePlayUI>
     {
         if (UIManager.Exists()) UIManager.Instance.ShowSettingPopup();
         AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+    }
+
+    /// <summary>
+    /// The back key with an armed booster puts it away, as the frame's close button does (not while the
+    /// glove carries a stack: the release decides where that goes). Otherwise the board pauses.
+    /// </summary>
+    public bool OnBack()
+    {
+        if (_usingHexaToolFrame is not { ActiveSelf: true }) return false;
+        if (GameController.Exists() && GameController.Instance.TouchController?.GloveStack != null) return true;
+        ClickedCloseUsingHexaToolFrame();
+        return true;
     }
 
     public void ClickedCloseUsingHexaToolFrame()

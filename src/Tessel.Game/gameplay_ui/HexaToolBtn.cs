@@ -58,7 +58,7 @@ public sealed class HexaToolBtn : Behaviour
             if (_toolLockIcon != null && i < _lockToolSprites.Length) _toolLockIcon.Sprite = _lockToolSprites[i];
             return;
         }
-        if (_toolNumber != null) _toolNumber.Text = ToolCounts.Get(_hexaToolType).ToString(CultureInfo.InvariantCulture);
+        if (_toolNumber != null) _toolNumber.Text = NumberText.Grouped(ToolCounts.Get(_hexaToolType));
         if (_toolActiveIcon != null && i < _activeToolSprites.Length) _toolActiveIcon.Sprite = _activeToolSprites[i];
         var key = VfxKeyPrefix + i;
         if (!UserData.CheckUniqueKey(key))
@@ -74,7 +74,7 @@ public sealed class HexaToolBtn : Behaviour
         if (_isLock)
         {
             if (UIManager.Exists())
-                UIManager.Instance.ShowToast(string.Format(CultureInfo.InvariantCulture, "Unlock at Level {0}", Configs.HEXA_TOOL_LEVEL_REQUIRED[(int)_hexaToolType]));
+                UIManager.Instance.ShowToast(ToastTexts.UnlocksAtLevel(Configs.HEXA_TOOL_LEVEL_REQUIRED[(int)_hexaToolType]));
             return;
         }
         if (GameController.Exists()) GameController.Instance.UseHexaTool(_hexaToolType);

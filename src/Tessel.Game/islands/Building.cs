@@ -49,6 +49,12 @@ public sealed class Building : Behaviour
     /// <summary>Invested ÷ requirement; 1 or more means finished.</summary>
     public float Progression { get; private set; }
 
+    /// <summary>
+    /// The whole part of the progress in per cent, from the stored integers: 106 of 200 reads 53, where
+    /// the float ratio times 100 lands a hair under and would read 52.
+    /// </summary>
+    public int Percent { get; private set; }
+
     /// <summary>Where the percentage panel sits for this building.</summary>
     public Vector3 ProgressPos { get; private set; }
 
@@ -105,7 +111,9 @@ public sealed class Building : Behaviour
     /// <summary>Reads the progress again; reaching the requirement finishes the building.</summary>
     public void UpdateInvestedValue()
     {
-        Progression = _requirement > 0 ? (float)BuildingUserData.CurrentInvested / _requirement : 1f;
+        var invested = BuildingUserData.CurrentInvested;
+        Progression = _requirement > 0 ? (float)invested / _requirement : 1f;
+        Percent = _requirement > 0 ? (int)Math.Clamp(invested * 100L / _requirement, int.MinValue, int.MaxValue) : 100;
         _percentFrom = DrawnPercent;
         _percentTo = Progression;
         _percentElapsed = 0f;

@@ -33,6 +33,12 @@ public sealed class HomeUI : Behaviour
     internal IslandController? _currentIsland;
     internal int _maxHexaCount;
 
+    /// <summary>The card over an island not open yet.</summary>
+    internal LockedIslandNote? _lockNote;
+
+    /// <summary>Shown in the controls' place once the points have run out: how to earn more, and Play.</summary>
+    internal Node? _dryHint;
+
     /// <summary>Distance in front of the camera at which the points bar's screen point becomes a world point.</summary>
     internal float _startDepth = 9f;
 
@@ -41,6 +47,7 @@ public sealed class HomeUI : Behaviour
     private const float IslandFillDuration = 0.075f;
     private Tweener? _zoom;
     private Tween? _fadeBack;
+    private bool _fadingBack;
 
     public HoldableButton? BtnBuild => _btnBuild;
 
@@ -81,14 +88,20 @@ public sealed class HomeUI : Behaviour
         UpdateIslandName();
     }
 
-    /// <summary>On CHECK_PROGRESS (the island is finished): the build controls go.</summary>
+    /// <summary>On CHECK_PROGRESS (the island is finished): the build controls go, a fade back still under way with them.</summary>
     public void OnCheckProgress()
     {
         _currentIsland = View?.CurrentIsland;
+        _fadeBack?.Kill();
+        _fadingBack = false;
         EnableBuildUI(false);
     }
 
-    /// <summary>On LEVEL_COMPLETE (the view moved to the next island): the controls go and, before the last island, fade back.</summary>
+    /// <summary>
+    /// On LEVEL_COMPLETE (the view moved to the next island): the controls go and, up to island 4, fade
+    /// back 0.65 s later. The refresh that follows in the same frame does not cancel the fade, even
+    /// when the point that finished the island was the last one.
+    /// </summary>
     public void OnCompleteBuilding()
     {
         EnableBuildUI(false);
@@ -102,25 +115,27 @@ public sealed class HomeUI : Behaviour
         {
             if (group != null) group.Interactable = true;
             button?.ToggleInteractable(true);
+            _fadingBack = false;
+            RefreshNotes();
         });
         _fadeBack = sequence;
+        _fadingBack = true;
+        RefreshNotes();
     }
 
     /// <summary>The island bar, the count and the points bar from the stored values.</summary>
     public void UpdateProgression()
     {
-        if (_islandProgress != null && _currentIsland != null)
-        {
-            _fillFrom = _islandProgress.FillAmount;
-            _fillTo = _currentIsland.TotalProgress;
-            _fillElapsed = 0f;
-        }
-        if (_textCount != null) _textCount.Text = UserData.HexaPoint.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GlideIslandBar();
+        if (_textCount != null) _textCount.Text = NumberText.Grouped(UserData.HexaPoint);
         if (_maxHexaCount > 0 && _buildProgress != null) _buildProgress.FillAmount = (float)UserData.HexaPoint / _maxHexaCount;
     }
 
     /// <summary>True when the player has points and the island under construction still has a building to build.</summary>
     public bool CanBuild => UserData.HexaPoint > 0 && _currentIsland is { IsUpgradeAvailble: true };
+
+    /// <summary>The island in view is the one being built (the controls build it, so they show only over it).</summary>
+    private bool BuildingInView => View is not { } view || view.CurrentBrowsIsland == view.CurrentIslandUpdate;
 
     /// <summary>The controls and the camera's zoom follow whether building is possible (nothing changes while the view animates).</summary>
     public void CheckHomeState()
@@ -133,22 +148,53 @@ public sealed class HomeUI : Behaviour
             _zoom?.Kill();
             _zoom = _camera.LocalMoveZ(can ? CAM_ZOOM : CAM_NORMAL, 0.5f).SetLink(_camera);
         }
-        EnableBuildUI(can);
+        EnableBuildUI(can && BuildingInView);
     }
 
     /// <summary>The build group shown and interactable, or hidden with the button stopped.</summary>
     public void EnableBuildUI(bool isEnable)
     {
-        if (!isEnable) _fadeBack?.Kill();
         if (_buildUI != null)
         {
             _buildUI.Alpha = isEnable ? 1f : 0f;
             _buildUI.Interactable = isEnable;
         }
         _btnBuild?.ToggleInteractable(isEnable);
+        RefreshNotes();
         if (isEnable) return;
         _btnBuild?.ForceStop();
         View?.OnReleaseBuild();
+    }
+
+    /// <summary>
+    /// The island bar glides to the share of the island in view: the island being built shows its
+    /// totals, a finished one is full and one not open yet is empty.
+    /// </summary>
+    private void GlideIslandBar()
+    {
+        var view = View;
+        if (_islandProgress == null || _currentIsland == null) return;
+        var browsed = view?.CurrentBrowsIsland ?? 0;
+        var building = view?.CurrentIslandUpdate ?? browsed;
+        _fillFrom = _islandProgress.FillAmount;
+        _fillTo = browsed < building ? 1f : browsed > building ? 0f : _currentIsland.TotalProgress;
+        _fillElapsed = 0f;
+    }
+
+    /// <summary>
+    /// The lock card over an island not open yet, and the out-of-points card in the controls' place:
+    /// it shows when the island in view is the one being built, it has a building left, no point
+    /// is left and the controls are neither up nor coming back.
+    /// </summary>
+    private void RefreshNotes()
+    {
+        var view = View;
+        if (view != null) _lockNote?.ShowFor(view);
+        if (_dryHint == null) return;
+        var controlsUp = _fadingBack || (_buildUI?.Interactable ?? false);
+        var dry = view != null && UserData.HexaPoint <= 0 && !view.IsChangingIsland && view.CurrentBrowsIsland == view.CurrentIslandUpdate
+            && _currentIsland is { IsUpgradeAvailble: true } && !controlsUp;
+        _dryHint.SetActive(dry);
     }
 
     /// <summary>Press and each hold repeat of the build button: one build step, then a refresh.</summary>
@@ -177,6 +223,7 @@ public sealed class HomeUI : Behaviour
         var browsed = View?.CurrentBrowsIsland ?? 0;
         _btnNavigate[0]?.SetActive(browsed > 0);
         if (_btnNavigate.Length > 1) _btnNavigate[1]?.SetActive(browsed < (View?.LastIslandIndex ?? BuildingConfigs.TOTAL_ISLAND - 1));
+        RefreshNotes();
     }
 
     private void UpdateIslandName()
@@ -214,6 +261,9 @@ public sealed class HomeUI : Behaviour
         View?.EnableProgressionPanel(true);
         View?.ResetCameraCenter();
         UpdateIslandName();
+        UpdateNavigate();
+        GlideIslandBar();
+        FollowBrowsing();
     }
 
     public void OnClickNavigate(bool isNext)
@@ -222,5 +272,15 @@ public sealed class HomeUI : Behaviour
         View?.BrowsIsland(isNext);
         UpdateNavigate();
         UpdateIslandName();
+        GlideIslandBar();
+        FollowBrowsing();
+    }
+
+    // Away from the island being built the controls go (a hold there would build an island out of
+    // view); back over it they return when building is possible. Nothing changes while the view animates.
+    private void FollowBrowsing()
+    {
+        if (View is { IsAnimatingIsland: true }) return;
+        EnableBuildUI(CanBuild && BuildingInView);
     }
 }

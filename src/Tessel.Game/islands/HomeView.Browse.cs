@@ -53,6 +53,7 @@ public sealed partial class HomeView
     {
         _btnNavigate[0]?.SetActive(CurrentBrowsIsland > 0);
         if (_btnNavigate.Length > 1) _btnNavigate[1]?.SetActive(CurrentBrowsIsland < LastIslandIndex);
+        _lockNote?.ShowFor(this);
     }
 
     /// <summary>

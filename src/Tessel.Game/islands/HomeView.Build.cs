@@ -25,11 +25,15 @@ public sealed partial class HomeView
             OnReleaseBuild();
             return;
         }
-        UserData.HexaPoint -= 1;
-        if (UIManager.Exists()) UIManager.Instance.UpdateHexa(false);
         var target = building.CenterPos + Runtime.Random.InsideUnitSphere() * TargetSpread;
+        // The point leaves the player and lands in the building in one write.
+        using (UserData.Batch())
+        {
+            UserData.HexaPoint -= 1;
+            island.ProcessInvestment();
+        }
+        if (UIManager.Exists()) UIManager.Instance.UpdateHexa(false);
         _hexaPool?.ShowMultipleMove(startPos, target, DEF_PIECES_SCALE, 2);
-        island.ProcessInvestment();
         island.ShowBuildingUpEffect(true);
         if (_homeUI != null && _homeUI.BtnBuild is { _isPressed: true }) HoldBuildBtn();
     }
@@ -94,11 +98,16 @@ public sealed partial class HomeView
         if (CurrentIsland == null || CurrentIsland.LockState || building == null)
         {
             _progressionPanel?.SetActive(false);
+            // With nothing under construction the home screen has no building to tell of.
+            _buildingChipOnHome?.SetActive(false);
             return;
         }
-        var text = PercentText((int)(building.Progression * 100f));
+        var text = PercentText(building.Percent);
         if (_textProgression != null) _textProgression.Text = text;
         if (_textProgressionOnHome != null) _textProgressionOnHome.Text = text;
+        _buildingChipOnHome?.SetActive(true);
+        if (_textBuildingOnHome != null) _textBuildingOnHome.Text = building.Node.Name;
+        if (_fillBuildingOnHome != null) _fillBuildingOnHome.FillAmount = Math.Clamp(building.Progression, 0f, 1f);
         if (_progressionPanel == null) return;
         _progressionPanel.SetActive(true);
         if (_mainCam != null) _progressionPanel.Rotation = _mainCam.Node.Rotation;

@@ -38,6 +38,14 @@ public sealed partial class HomeView : Singleton<HomeView>
     internal Node? _progressionPanel;
     internal UiText? _textProgression;
     internal UiText? _textProgressionOnHome;
+
+    // The home screen's chip that says whose percentage it is: the building's name and a bar of its progress.
+    internal Node? _buildingChipOnHome;
+    internal UiText? _textBuildingOnHome;
+    internal UiImage? _fillBuildingOnHome;
+
+    /// <summary>The home screen's card over an island not open yet.</summary>
+    internal LockedIslandNote? _lockNote;
     internal Camera? _mainCam;
     internal Material[] _materials = Array.Empty<Material>();
     internal Func<Node, IslandController>[] _assetReferences = Array.Empty<Func<Node, IslandController>>();

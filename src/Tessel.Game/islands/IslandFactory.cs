@@ -51,11 +51,11 @@ public static class IslandFactory
         island._decorMap = silhouettes.ToArray();
 
         var top = d.GroundTop * Building.MODEL_SCALE;
-        island._confeti = Burst(root, "Confetti", new Vector3(0, top + 0.4f, 0), 70, IslandPalette.Confetti,
+        island._confeti = ParticleBurst.Create(root, "Confetti", new Vector3(0, top + 0.4f, 0), 70, IslandPalette.Confetti,
             size: new Vector3(0.12f, 0.02f, 0.07f), rise: 5.5f, spread: 2.6f, gravity: 4.5f, lifetime: 2.4f, stagger: 0.3f);
-        island._buildingEffect = Burst(root, "BuildingSparkle", Vector3.Zero, 16, Sparkle,
+        island._buildingEffect = ParticleBurst.Create(root, "BuildingSparkle", Vector3.Zero, 16, Sparkle,
             size: new Vector3(0.05f), rise: 1.4f, spread: 0.7f, gravity: 1.6f, lifetime: 0.7f, stagger: 0.6f, shape: MeshKind.Sphere);
-        island._blinkBuildingEffect = Burst(root, "BuildingDust", Vector3.Zero, 10, Dust,
+        island._blinkBuildingEffect = ParticleBurst.Create(root, "BuildingDust", Vector3.Zero, 10, Dust,
             size: new Vector3(0.07f), rise: 0.5f, spread: 1.2f, gravity: 0.6f, lifetime: 0.6f, stagger: 0.5f, shape: MeshKind.Sphere);
         return island;
     }
@@ -77,7 +77,7 @@ public static class IslandFactory
         building._configHeight = d.Height;
         Shadow(node, Vector3.Zero, d.ShadowRadius);
         foreach (var detail in d.Details) Decor(node, detail, 0f);
-        building._completeEffect = Burst(node, "Finished", new Vector3(0, d.Height > 0 ? d.Height : d.Body.BoundsSize.Y, 0), 36, IslandPalette.Confetti,
+        building._completeEffect = ParticleBurst.Create(node, "Finished", new Vector3(0, d.Height > 0 ? d.Height : d.Body.BoundsSize.Y, 0), 36, IslandPalette.Confetti,
             size: new Vector3(0.55f, 0.1f, 0.35f), rise: 16f, spread: 9f, gravity: 24f, lifetime: 1.2f, stagger: 0.08f);
         building._completeEffect.Node.SetActive(false);
         // Made finished: an island already built shows it so, and the island being built sets its own
@@ -130,24 +130,5 @@ public static class IslandFactory
         var view = node.AddComponent<MeshView>();
         view.Kind = MeshKind.Shadow;
         view.Color = ShadowColor;
-    }
-
-    private static ParticleBurst Burst(Node parent, string name, Vector3 position, int count, Color[] colors, Vector3 size,
-        float rise, float spread, float gravity, float lifetime, float stagger, MeshKind shape = MeshKind.Box)
-    {
-        var node = new Node(name, parent) { LocalPosition = position };
-        node.SetActive(false);
-        var burst = node.AddComponent<ParticleBurst>();
-        burst._count = count;
-        burst._colors = colors;
-        burst._size = size;
-        burst._rise = rise;
-        burst._spread = spread;
-        burst._gravity = gravity;
-        burst._lifetime = lifetime;
-        burst._stagger = stagger;
-        burst._shape = shape;
-        node.SetActive(true);
-        return burst;
     }
 }

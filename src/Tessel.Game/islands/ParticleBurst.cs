@@ -60,6 +60,29 @@ public sealed class ParticleBurst : Behaviour
         }
     }
 
+    /// <summary>
+    /// A burst on a new node under <paramref name="parent"/>, set up before it wakes (the bits are made
+    /// then, in these colours, shape and size). It throws nothing until <see cref="Play"/>.
+    /// </summary>
+    public static ParticleBurst Create(Node parent, string name, Vector3 position, int count, Color[] colors, Vector3 size,
+        float rise, float spread, float gravity, float lifetime, float stagger, MeshKind shape = MeshKind.Box)
+    {
+        var node = new Node(name, parent) { LocalPosition = position };
+        node.SetActive(false);
+        var burst = node.AddComponent<ParticleBurst>();
+        burst._count = count;
+        burst._colors = colors;
+        burst._size = size;
+        burst._rise = rise;
+        burst._spread = spread;
+        burst._gravity = gravity;
+        burst._lifetime = lifetime;
+        burst._stagger = stagger;
+        burst._shape = shape;
+        node.SetActive(true);
+        return burst;
+    }
+
     /// <summary>Throws every bit again from the origin.</summary>
     public void Play()
     {

@@ -10,7 +10,9 @@ namespace KorvanaSDK;
 /// write and is flushed at once, so a killed game loses at most a half-written last line; a run that
 /// finds such a line first ends it, so it stays the only broken one. Past its size limit the file is
 /// moved aside (the one older file is replaced) and a new one begun. The most recent events are also
-/// kept in memory for the debug view and tests.
+/// kept in memory for the debug view and tests. A file that cannot be written (a full disk, a folder
+/// made read-only) is said once; events meanwhile stay in memory only, the file is tried again every
+/// few seconds, and nothing the log does ever throws, at exit included.
 /// </summary>
 public sealed class LocalEventLog : IDisposable
 {
@@ -18,6 +20,9 @@ public sealed class LocalEventLog : IDisposable
     public const string Analytics = "analytics";
     public const string Attribution = "attribution";
     public const string GameAnalytics = "game-analytics";
+
+    /// <summary>How long a log that failed waits before it tries its file again.</summary>
+    public static readonly TimeSpan RetryAfter = TimeSpan.FromSeconds(5);
 
     private readonly string? _path;
     private readonly long _maxBytes;
@@ -27,6 +32,7 @@ public sealed class LocalEventLog : IDisposable
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private FileStream? _file;
     private bool _failed;
+    private DateTime _retryAt;
 
     public LocalEventLog(string? path, long maxBytes, Func<DateTime> utcNow, RuntimeLog log)
     {
@@ -50,7 +56,7 @@ public sealed class LocalEventLog : IDisposable
     public void Write(string service, string name, IReadOnlyList<KeyValuePair<string, object>>? parameters = null)
     {
         _recent.Add((service, name));
-        if (_path == null || _failed) return;
+        if (_path == null || (_failed && _utcNow() < _retryAt)) return;
         try
         {
             _buffer.Clear();
@@ -71,14 +77,29 @@ public sealed class LocalEventLog : IDisposable
             }
             _buffer.Write("\n"u8);
             var file = Open(_buffer.WrittenCount);
-            file.Write(_buffer.WrittenSpan);
-            file.Flush();
+            var lineStart = file.Length;
+            try
+            {
+                file.Write(_buffer.WrittenSpan);
+            }
+            catch (IOException)
+            {
+                // A disk that took part of the line gives it back: the file keeps whole lines only.
+                TryTruncate(file, lineStart);
+                throw;
+            }
+            if (!_failed) return;
+            _failed = false;
+            _log.Info($"The event log {_path} is written again.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The game goes on without its log; said once.
+            // The game goes on without its file; said once per spell of failures.
+            Close();
+            _retryAt = _utcNow() + RetryAfter;
+            if (_failed) return;
             _failed = true;
-            _log.Warning($"The event log {_path} cannot be written ({e.Message}); events are no longer kept in a file.");
+            _log.Warning($"The event log {_path} cannot be written ({e.Message}); events are kept in memory only until it can.");
         }
     }
 
@@ -106,11 +127,11 @@ public sealed class LocalEventLog : IDisposable
         if (_file != null) return _file;
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_path!));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        _file = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.Read);
+        // Unbuffered: each line goes to the system in its one write, and nothing is left to fail at close.
+        _file = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
         if (_file.Length > 0 && LastByte(_path!) != (byte)'\n')
         {
             _file.Write("\n"u8);
-            _file.Flush();
         }
         return _file;
     }
@@ -123,9 +144,28 @@ public sealed class LocalEventLog : IDisposable
         return read.ReadByte();
     }
 
-    public void Dispose()
+    public void Dispose() => Close();
+
+    private static void TryTruncate(FileStream file, long length)
     {
-        _file?.Dispose();
+        try
+        {
+            file.SetLength(length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private void Close()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
         _file = null;
     }
 }

@@ -140,19 +140,22 @@ public sealed class RemoteConfigService
         return Parse(bytes);
     }
 
-    private async Task<Outcome> ReadFile(CancellationToken cancel)
+    private Task<Outcome> ReadFile(CancellationToken cancel)
     {
         var path = _source!.StartsWith("file://", StringComparison.OrdinalIgnoreCase) ? new Uri(_source).LocalPath : _source;
         if (!System.IO.Path.IsPathRooted(path) && _baseFolder != null) path = System.IO.Path.Combine(_baseFolder, path);
-        var info = new FileInfo(path);
-        if (!info.Exists) return Fail($"{_source}: there is no such file");
-        if (info.Length > MaxDocumentBytes) return Fail($"{_source} is larger than {MaxDocumentBytes} bytes");
-        var bytes = await File.ReadAllBytesAsync(path, cancel).ConfigureAwait(false);
-        return Parse(bytes);
+        cancel.ThrowIfCancellationRequested();
+        // A pipe, a folder or a device in the file's place is refused before it is opened.
+        var bytes = Tessel.Engine.SafeFile.ReadBytes(path, MaxDocumentBytes, out var problem, out var missing);
+        if (bytes == null) return Task.FromResult(Fail(missing ? $"{_source}: there is no such file" : $"{_source} could not be read: {problem}"));
+        return Task.FromResult(Parse(bytes));
     }
 
     private Outcome Parse(byte[] bytes)
     {
+        // The reader checks the structure, not the text inside strings: bytes that are not UTF-8 would
+        // only fail later, when a value is copied. The whole document is refused here instead.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return Fail($"{_source} is not UTF-8 text");
         try
         {
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });

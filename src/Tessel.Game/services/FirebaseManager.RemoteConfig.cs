@@ -59,7 +59,9 @@ public sealed partial class FirebaseManager
             KV_Utils.Log("Remote Config not set", LogType.Warning);
             yield break;
         }
-        foreach (var variable in _remoteConfigData.Data) CopyVariable(service, variable);
+        // Every variable of one fetch lands in one write.
+        using (Runtime.Store.Batch())
+            foreach (var variable in _remoteConfigData.Data) CopyVariable(service, variable);
         if (service.HasActivatedValues) RaiseFetched(true);
     }
 

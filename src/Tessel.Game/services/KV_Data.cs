@@ -16,7 +16,10 @@ public static class KV_Data
 
     private static RemoteConfigData? Find(string key)
     {
-        var entry = KV_RemoteConfig.Load(Runtime.Current.Resources)?.Find(key);
+        var table = KV_RemoteConfig.Load(Runtime.Current.Resources);
+        // Without a table every read is its default; the missing table itself was told once.
+        if (table == null) return null;
+        var entry = table.Find(key);
         if (entry == null) KV_Utils.Log("Fetching Remote Config Data Key " + key + " not found!", LogType.Warning);
         return entry;
     }

@@ -14,12 +14,43 @@ public sealed class KV_RemoteConfig
     [JsonIgnore]
     public IReadOnlyList<RemoteConfigData> Data => _data;
 
-    /// <summary>The shipped table, or null when it is missing or damaged (the fault is logged).</summary>
+    /// <summary>The most variables the table may declare; each is fetched, stored and read by name.</summary>
+    public const int MaxVariables = 256;
+
+    /// <summary>
+    /// The shipped table, read once per runtime, or null when it is missing or damaged (the fault is
+    /// logged once, naming the file).
+    /// </summary>
     public static KV_RemoteConfig? Load(ResourceLibrary resources)
+    {
+        var cache = Runtime.Current.Local<Cache>();
+        if (cache.Root == resources.ContentRoot) return cache.Table;
+        cache.Root = resources.ContentRoot;
+        cache.Table = Read(resources);
+        return cache.Table;
+    }
+
+    private sealed class Cache
+    {
+        public KV_RemoteConfig? Table;
+        public string? Root;
+    }
+
+    private static KV_RemoteConfig? Read(ResourceLibrary resources)
     {
         try
         {
             var table = resources.Load(Path, Tessel.Game.ContentJson.Default.KV_RemoteConfig);
+            if (table == null)
+            {
+                KV_Utils.Log($"{resources.PathOf(Path)} is missing; no remote variable is declared", LogType.Error);
+                return null;
+            }
+            if (table._data is { Length: > MaxVariables })
+            {
+                KV_Utils.Log($"{resources.PathOf(Path)}: Data holds {table._data.Length} variables, more than the {MaxVariables} read; the table was not used", LogType.Error);
+                return null;
+            }
             if (table != null && table._data == null)
             {
                 KV_Utils.Log($"{resources.PathOf(Path)}: Data holds no list; no variable is declared", LogType.Error);

@@ -31,15 +31,20 @@ public static class BuildScreenLayout
             anchor: new Vector2(0.5f, 1f), position: new Vector2(0, -215));
         track.RaycastTarget = false;
         homeUI._islandProgress = Fill(track.Node, "Fill", BarFill, new Vector2(430, 30));
+        // Empty until the first refresh glides it to the island's share: a new image is full, and
+        // would show full for the frames of that glide.
+        homeUI._islandProgress.FillAmount = 0f;
 
-        homeUI._btnNavigate[0] = Arrow(root, "BuildPrevious", "<", new Vector2(0f, 0.5f), new Vector2(64, -250), () => homeUI.OnClickNavigate(false));
-        homeUI._btnNavigate[1] = Arrow(root, "BuildNext", ">", new Vector2(1f, 0.5f), new Vector2(-64, -250), () => homeUI.OnClickNavigate(true));
+        homeUI._btnNavigate[0] = UiLook.ArrowButton(root, "BuildPrevious", false, new Vector2(0f, 0.5f), new Vector2(64, -250), () => homeUI.OnClickNavigate(false));
+        homeUI._btnNavigate[1] = UiLook.ArrowButton(root, "BuildNext", true, new Vector2(1f, 0.5f), new Vector2(-64, -250), () => homeUI.OnClickNavigate(true));
         var back = UiBuild.Button(root, "BackButton", new Vector2(92, 92), UiLook.Ribbon, null, homeUI.OnClickPlay,
             anchor: new Vector2(0f, 1f), position: new Vector2(70, -320));
         UiLook.Icon(back.Node, "Icon", SpriteNames.Home, 56f, Vector2.Zero).RaycastTarget = false;
+        // Back to the island being built: a pin, not the ranking's star.
         var toCurrent = UiBuild.Button(root, "CurrentIslandButton", new Vector2(92, 92), UiLook.Blue, null, homeUI.OnClickHome,
             anchor: new Vector2(1f, 1f), position: new Vector2(-70, -320));
-        UiLook.Icon(toCurrent.Node, "Icon", SpriteNames.Star, 56f, Vector2.Zero).RaycastTarget = false;
+        UiLook.Icon(toCurrent.Node, "Icon", SpriteNames.Pin, 58f, new Vector2(0, 2)).RaycastTarget = false;
+        homeUI._lockNote = LockedIslandNote.Build(root, new Vector2(0.5f), new Vector2(0, 60));
 
         var controls = UiBuild.Rect(root, "BuildControls", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(420, 300)).Node;
         homeUI._buildUI = controls.AddComponent<AlphaGroup>();
@@ -62,7 +67,27 @@ public static class BuildScreenLayout
         homeUI._buildProgress = Fill(points.Node, "Fill", PointsFill, new Vector2(320, 34));
         UiLook.Icon(points.Node, "Icon", SpriteNames.Hexa, 58f, new Vector2(-170, 0)).RaycastTarget = false;
         homeUI._textCount = UiLook.Title(points.Node, "Count", "0", 32f, Vector2.Zero, new Vector2(300, 40));
+        homeUI._dryHint = DryHint(root);
         return homeUI;
+    }
+
+    /// <summary>In the controls' place once the points have run out: where more come from, and Play.</summary>
+    private static Node DryHint(Node root)
+    {
+        var card = UiBuild.Panel(root, "OutOfPoints", UiLook.Panel, new Vector2(480, 250), 36f);
+        card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(480, 250));
+        card.BorderWidth = 5f;
+        card.BorderColor = UiLook.PanelEdge;
+        UiLook.Icon(card.Node, "Icon", SpriteNames.Hexa, 64f, new Vector2(-150, 72)).RaycastTarget = false;
+        var title = UiLook.Title(card.Node, "Title", "Out of points", 40f, new Vector2(30, 72), new Vector2(320, 56));
+        title.AutoSize = true;
+        UiLook.Label(card.Node, "Message", "Win levels to earn more points for building.", 28f, new Vector2(0, 8), new Vector2(430, 70));
+        UiBuild.Button(card.Node, "BuildPlayButton", new Vector2(240, 86), UiLook.Green, "Play", () =>
+        {
+            if (HomeController.Exists()) HomeController.Instance.ClickedPlay();
+        }, position: new Vector2(0, -72), fontSize: 44f);
+        card.Node.SetActive(false);
+        return card.Node;
     }
 
     private static UiImage Fill(Node parent, string name, Color color, Vector2 size)
@@ -74,6 +99,4 @@ public static class BuildScreenLayout
         return fill;
     }
 
-    private static Node Arrow(Node parent, string name, string label, Vector2 anchor, Vector2 position, Action onClick) =>
-        UiBuild.Button(parent, name, new Vector2(88, 88), UiLook.Blue, label, onClick, anchor: anchor, position: position, fontSize: 56f).Node;
 }

@@ -20,6 +20,13 @@ public sealed partial class GameManager
     /// </summary>
     public void DailyLogin()
     {
+        // The roll-over's resets are one write: a start killed half-way does not leave half a new day.
+        using (UserData.Batch()) RollOver();
+    }
+
+    private void RollOver()
+    {
+        DayKeys.Repair();
         var today = Runtime.Platform.UtcNow.Date;
         var stored = UserData.LoginTime;
         if (string.IsNullOrEmpty(stored))
@@ -30,7 +37,7 @@ public sealed partial class GameManager
             return;
         }
         // A stored day that does not read as a date counts as long past, so the day rolls over and is rewritten.
-        var last = UserData.ParseDate(stored);
+        var last = DayKeys.LastDay(Configs.LOGIN_TIME, stored, today);
         if (last != null && today <= last.Value) return;
 
         UserData.LoginTime = UserData.FormatDate(today);

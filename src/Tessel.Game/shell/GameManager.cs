@@ -13,7 +13,11 @@ namespace Tessel.Game;
 /// </summary>
 public sealed partial class GameManager : Singleton<GameManager>
 {
+    /// <summary>What the player is told, once per spell, while the disk refuses the save.</summary>
+    public const string SAVE_PROBLEM_TOAST = "Can't save yet, will retry";
+
     private float _currentHexaJumpSpeed = Configs.HEXA_JUMP_SPEED;
+    private bool _toldSaveProblem;
 
     /// <summary>The splash cover (set when the manager is built).</summary>
     internal SplashScreen? _splashScreen;
@@ -56,6 +60,21 @@ public sealed partial class GameManager : Singleton<GameManager>
     protected override void Update()
     {
         if (Runtime.Back.PressedThisFrame) BackNavigation.Back(this);
+        TellSaveProblem();
+    }
+
+    // The store keeps what the disk refused and saves it when it can; the player hears of it once,
+    // on the first screen that can show a toast, and again only after a save has succeeded meanwhile.
+    private void TellSaveProblem()
+    {
+        if (Runtime.Store.SaveProblem == null)
+        {
+            _toldSaveProblem = false;
+            return;
+        }
+        if (_toldSaveProblem || !UIManager.Exists() || !UIManager.Instance.CanShowToast) return;
+        UIManager.Instance.ShowToast(SAVE_PROBLEM_TOAST);
+        _toldSaveProblem = true;
     }
 
     /// <summary>

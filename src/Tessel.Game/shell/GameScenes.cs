@@ -14,4 +14,15 @@ public static class GameScenes
         runtime.Scenes.Register((int)Configs.SCENE_INDEX.HOME, "Home", HomeScene.Build);
         runtime.Scenes.Register((int)Configs.SCENE_INDEX.GAME_PLAY, "GamePlay", GamePlayScene.Build);
     }
+
+    /// <summary>
+    /// What the game does when its window closes, at whatever frame: the event log is closed and the
+    /// store is given a last chance to save writes the disk refused. Nothing else is written: every
+    /// grant is already stored whole by the time its frame ends. The host disposes the store after this.
+    /// </summary>
+    public static void Shutdown(Runtime runtime)
+    {
+        KorvanaSDK.ServiceSettings.Of(runtime).Close();
+        runtime.Store.Flush();
+    }
 }

@@ -8,9 +8,10 @@ namespace Tessel.Game;
 /// Runs the home scene's screens: the home screen (level, Play, the island diorama and shortcuts),
 /// the build screen (the island close-up with the build controls) and the bottom bar whose tabs
 /// slide the home panel and the theme-shop panel. Screens change behind the splash cover; a tab
-/// switch locks further tab clicks until its slide has ended.
+/// switch locks further tab clicks until its slide has ended. The back key goes back a page as a
+/// phone's would: from the build screen to the home screen, from the SHOP tab to the HOME tab.
 /// </summary>
-public sealed class HomeController : Singleton<HomeController>
+public sealed class HomeController : Singleton<HomeController>, IBackHandler
 {
     /// <summary>Seconds of the tab panels' slide.</summary>
     public const float ANIM_DURATION = 0.25f;
@@ -73,7 +74,7 @@ public sealed class HomeController : Singleton<HomeController>
     private void SetInfoHomeScene()
     {
         SetCurrentHomeBar(Configs.HOME_BAR_BTN_TYPE.HOME);
-        if (_levelText != null) _levelText.Text = "Level " + UserData.Level.ToString(CultureInfo.InvariantCulture);
+        if (_levelText != null) _levelText.Text = "Level " + NumberText.Grouped(UserData.Level);
         ShowBuilding(false);
         if (UIManager.Exists()) UIManager.Instance.HideHexaFrame(false);
         ShowBuildingObjects(false);
@@ -82,17 +83,22 @@ public sealed class HomeController : Singleton<HomeController>
 
     // ---- buttons ----
 
-    /// <summary>Play: into the next level, or the no-connection popup (without the click sound) when offline.</summary>
+    /// <summary>
+    /// Play: into the next level, or the no-connection popup (without the click sound) when offline,
+    /// whose Retry opens the board once the connection is back.
+    /// </summary>
     public void ClickedPlay()
     {
         if (!Utils.CheckInternetConnection() && UserData.Level >= Configs.LEVEL_CHECK_CONNECTION)
         {
-            if (UIManager.Exists()) UIManager.Instance.ShowConnectInternetPopup();
+            if (UIManager.Exists()) UIManager.Instance.ShowConnectInternetPopup(OpenBoard);
             return;
         }
         Click();
-        GameManager.Instance.LoadScene(Configs.SCENE_INDEX.GAME_PLAY, false);
+        OpenBoard();
     }
+
+    private static void OpenBoard() => GameManager.Instance.LoadScene(Configs.SCENE_INDEX.GAME_PLAY, false);
 
     public void ClickedBuild()
     {
@@ -142,6 +148,24 @@ public sealed class HomeController : Singleton<HomeController>
     }
 
     private static void Click() => AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+
+    /// <summary>
+    /// Back with no popup open: the build screen goes home through its own back button (the panel is
+    /// put away first), the SHOP tab goes to HOME; on the home page itself there is nowhere to go.
+    /// </summary>
+    public bool OnBack()
+    {
+        if (IsBuildScreen)
+        {
+            var controls = HomeView.Exists() ? HomeView.Instance.BuildControls : null;
+            if (controls != null) controls.OnClickPlay();
+            else ClickedBuildingBack();
+            return true;
+        }
+        if (_currentHomeBarType != Configs.HOME_BAR_BTN_TYPE.SHOP) return false;
+        ClickedHome();
+        return true;
+    }
 
     private void SwitchScreen(bool build) =>
         GameManager.Instance.ShowSplashScreen(Configs.SPLASH_SCREEN_TYPE.SPLASH_SCREEN, () => ShowBuilding(build), true);

@@ -33,35 +33,61 @@ public static class HomeScreenLayout
 
         var homeUI = UiBuild.Stretched(homePanel, "HomeUI").Node;
         home._homeUI = homeUI;
-        home._levelText = UiLook.Title(homeUI, "LevelText", "Level 1", 72f, Vector2.Zero, new Vector2(520, 96));
-        home._levelText.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(520, 96));
-        view._textProgressionOnHome = UiLook.Title(homeUI, "IslandPercent", "0%", 40f, Vector2.Zero, new Vector2(300, 56));
-        view._textProgressionOnHome.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(300, 56));
+        home._levelText = UiLook.Title(homeUI, "LevelText", "Level 1", 72f, Vector2.Zero, new Vector2(380, 96));
+        home._levelText.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(380, 96));
+        home._levelText.AutoSize = true;
+        BuildingChip(homeUI, view);
+        view._lockNote = LockedIslandNote.Build(homeUI, new Vector2(0.5f), new Vector2(0, -40));
 
         var build = UiBuild.Button(homeUI, "BuildButton", new Vector2(300, 104), UiLook.Orange, "Build", home.ClickedBuild,
             anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 350), fontSize: 56f);
         view._btnBuild = build.Node;
         UiBuild.Button(homeUI, "PlayButton", new Vector2(380, 136), UiLook.Green, "Play", home.ClickedPlay,
             anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 215), fontSize: 76f);
-        view._btnNavigate[0] = Arrow(homeUI, "PreviousIsland", "<", new Vector2(0f, 0f), new Vector2(70, 350), () => view.OnClickNavigate(false));
-        view._btnNavigate[1] = Arrow(homeUI, "NextIsland", ">", new Vector2(1f, 0f), new Vector2(-70, 350), () => view.OnClickNavigate(true));
+        view._btnNavigate[0] = UiLook.ArrowButton(homeUI, "PreviousIsland", false, new Vector2(0f, 0f), new Vector2(70, 350), () => view.OnClickNavigate(false));
+        view._btnNavigate[1] = UiLook.ArrowButton(homeUI, "NextIsland", true, new Vector2(1f, 0f), new Vector2(-70, 350), () => view.OnClickNavigate(true));
+
+        // The shortcuts belong to the home page: they slide away with it, so the shop page has the
+        // screen between the top bar and the tab bar to itself.
+        var daily = Shortcut(homeUI, "DailyButton", "Daily", SpriteNames.Check, new Vector2(0f, 1f), new Vector2(70, -190), home.ClickedDaily);
+        var badge = UiBuild.Image(daily, "Badge", UiLook.Ribbon, new Vector2(30), Sprite.Named(SpriteNames.Circle), position: new Vector2(34, 34));
+        badge.RaycastTarget = false;
+        home._noti = badge.Node;
+        Shortcut(homeUI, "RankButton", "Rank", SpriteNames.Star, new Vector2(0f, 1f), new Vector2(70, -310), home.ClickedRank);
+        Shortcut(homeUI, "SettingButton", "Settings", SpriteNames.Settings, new Vector2(1f, 1f), new Vector2(-70, -190), home.ClickedSetting);
 
         var staticUI = UiBuild.Stretched(layer, "StaticUI").Node;
         staticUI.SetSiblingIndex(1);
         home._staticUI = staticUI;
-        var daily = Shortcut(staticUI, "DailyButton", "Daily", SpriteNames.Check, new Vector2(0f, 1f), new Vector2(70, -190), home.ClickedDaily);
-        var badge = UiBuild.Image(daily, "Badge", UiLook.Ribbon, new Vector2(30), Sprite.Named(SpriteNames.Circle), position: new Vector2(34, 34));
-        badge.RaycastTarget = false;
-        home._noti = badge.Node;
-        Shortcut(staticUI, "RankButton", "Rank", SpriteNames.Star, new Vector2(0f, 1f), new Vector2(70, -310), home.ClickedRank);
-        Shortcut(staticUI, "SettingButton", "Settings", SpriteNames.Settings, new Vector2(1f, 1f), new Vector2(-70, -190), home.ClickedSetting);
-
         BottomBar(staticUI, home);
         return new Parts(shopPanel);
     }
 
-    private static Node Arrow(Node parent, string name, string label, Vector2 anchor, Vector2 position, Action onClick) =>
-        UiBuild.Button(parent, name, new Vector2(88, 88), UiLook.Blue, label, onClick, anchor: anchor, position: position, fontSize: 56f).Node;
+    /// <summary>
+    /// Under the level: the building under construction by name, a bar of its progress and its
+    /// percentage, so the number reads as the building's and not as the level's.
+    /// </summary>
+    private static void BuildingChip(Node homeUI, HomeView view)
+    {
+        var chip = UiBuild.Image(homeUI, "BuildingChip", UiLook.Pill, new Vector2(330, 54), Sprite.Named(SpriteNames.Button), 27f,
+            anchor: new Vector2(0.5f, 1f), position: new Vector2(0, -252));
+        chip.RaycastTarget = false;
+        var fill = UiBuild.Image(chip.Node, "Fill", new Color(0.49f, 0.85f, 0.34f, 0.55f), new Vector2(322, 46), Sprite.Named(SpriteNames.Button), 23f);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        UiLook.Icon(chip.Node, "Icon", SpriteNames.Home, 34f, new Vector2(-134, 2)).RaycastTarget = false;
+        var name = UiLook.Title(chip.Node, "Building", "", 30f, new Vector2(-17, 0), new Vector2(180, 44));
+        name.Alignment = TextAlignment.MiddleLeft;
+        name.AutoSize = true;
+        var percent = UiLook.Title(chip.Node, "IslandPercent", "0%", 32f, new Vector2(118, 0), new Vector2(90, 44));
+        percent.Alignment = TextAlignment.MiddleRight;
+        view._buildingChipOnHome = chip.Node;
+        view._textBuildingOnHome = name;
+        view._fillBuildingOnHome = fill;
+        view._textProgressionOnHome = percent;
+    }
 
     private static Node Shortcut(Node parent, string name, string caption, string sprite, Vector2 anchor, Vector2 position, Action onClick)
     {

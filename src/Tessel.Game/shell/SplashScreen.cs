@@ -22,10 +22,8 @@ public sealed class SplashScreen : Behaviour
 
     internal AlphaGroup? _content;
     internal Node? _loadingBar;
-    internal UiImage[] _loadingHexas = Array.Empty<UiImage>();
+    internal LoadingMarks? _loadingHexas;
     internal UiText? _loadingText;
-    internal Color _markLit = Color.White;
-    internal Color _markDim = Color.White;
     private int _percent;
     private readonly WaitForSeconds _labelWait = new(LabelStep);
 
@@ -58,7 +56,7 @@ public sealed class SplashScreen : Behaviour
         if (loading)
         {
             _percent = 0;
-            LightMarks();
+            _loadingHexas?.Restart(_percent);
             if (_loadingText != null) _loadingText.Text = LoadingLabel;
             StartRoutine(ShowLoadingTextEffect());
             StartRoutine(ShowLoadingEffect(LoadingTotalTime, ForceLoading));
@@ -96,6 +94,7 @@ public sealed class SplashScreen : Behaviour
         manager.IsDoneLoad = true;
         StopAllRoutines();
         KillFade();
+        _loadingHexas?.FillUp();
         manager.LoadFirstScene();
     }
 
@@ -128,7 +127,7 @@ public sealed class SplashScreen : Behaviour
         {
             yield return wait;
             _percent += 1;
-            LightMarks();
+            _loadingHexas?.SetTicks(_percent);
             Changed?.Invoke();
             if (_percent > LastTick)
             {
@@ -153,10 +152,5 @@ public sealed class SplashScreen : Behaviour
     private void KillFade()
     {
         if (_content != null) Runtime.Tweens.KillByTarget(_content);
-    }
-
-    private void LightMarks()
-    {
-        for (var i = 0; i < _loadingHexas.Length; i++) _loadingHexas[i].Color = i <= _percent ? _markLit : _markDim;
     }
 }

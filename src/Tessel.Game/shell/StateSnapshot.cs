@@ -41,8 +41,11 @@ public sealed class StateSnapshot
     /// </summary>
     public readonly record struct KeyState(string? Target, int Picked, bool Glove, string? Focus);
 
-    /// <summary>The first level's hand: shown or not, its fingertip on the screen and its clip ("tap", "idle").</summary>
-    public readonly record struct Hand(bool Visible, Vector2 Position, string? Look);
+    /// <summary>
+    /// The first level's hand: shown or not, its fingertip on the screen, its clip ("tap", "idle") and
+    /// where its arc ends (where it taps at the end of its path).
+    /// </summary>
+    public readonly record struct Hand(bool Visible, Vector2 Position, string? Look, Vector2 ArcEnd);
 
     public int Scene { get; init; }
     public int Level { get; init; }
@@ -76,6 +79,9 @@ public sealed class StateSnapshot
 
     /// <summary>The texts the top popup shows (titles, labels, numbers), in drawing order.</summary>
     public IReadOnlyList<string> PopupTexts { get; init; } = [];
+
+    /// <summary>The messages of the toasts on screen, oldest first.</summary>
+    public IReadOnlyList<string> Toasts { get; init; } = [];
     public IReadOnlyList<Button> Buttons { get; init; } = [];
     public AdLayer Ads { get; init; }
 
@@ -97,6 +103,9 @@ public sealed class StateSnapshot
 
     /// <summary>The loading phase has ended.</summary>
     public bool IsDoneLoad { get; init; }
+
+    /// <summary>Why the save cannot be written now (its changes wait in memory), or null when everything is saved.</summary>
+    public string? SaveProblem { get; init; }
     public IReadOnlyList<Cell> Cells { get; init; } = [];
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
     public Hand TutorialHand { get; init; }
@@ -147,16 +156,25 @@ public sealed class StateSnapshot
             ArmedTool = gc is { IsUsingHexaTool: true } ? Configs.HEXA_TOOL_NAME[(int)gc.CurrentHexaToolType] : null,
             TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
             PopupTexts = TextsOf(UIManager.Exists() ? UIManager.Instance.TopPopupObject : null),
+            Toasts = ToastsNow(),
             Buttons = ButtonsOf(runtime),
             Ads = AdsNow(),
             Home = HomeOf(),
             Cover = SplashOf(),
             IsDoneLoad = GameManager.Exists() && GameManager.Instance.IsDoneLoad,
+            SaveProblem = Runtime.Current.Store.SaveProblem,
             Cells = cells,
             TrayStacks = stacks,
             TutorialHand = HandOf(gc?.Tutorial, camera),
             Keys = KeysOf(runtime, gc),
         };
+    }
+
+    private static List<string> ToastsNow()
+    {
+        var toasts = new List<string>();
+        if (UIManager.Exists()) UIManager.Instance.GetToasts(toasts);
+        return toasts;
     }
 
     private static IStateRows? ListingPart()
@@ -193,7 +211,9 @@ public sealed class StateSnapshot
     private static Hand HandOf(Tutorial? tutorial, Camera? camera)
     {
         if (tutorial == null || !tutorial.IsShowing || camera == null) return default;
-        return new Hand(true, Flat(camera.WorldToScreenPoint(tutorial.HandPosition)), tutorial._tutAnim?.CurrentClip);
+        var end = tutorial.pointList.Count > 0 ? tutorial.pointList[^1] : tutorial.HandPosition;
+        return new Hand(true, Flat(camera.WorldToScreenPoint(tutorial.HandPosition)), tutorial._tutAnim?.CurrentClip,
+            Flat(camera.WorldToScreenPoint(end)));
     }
 
     private static AdLayer AdsNow()
@@ -278,7 +298,7 @@ public sealed class StateSnapshot
         var centre = Flat(camera.WorldToScreenPoint(cell.PlateCentre));
         var neighbours = new string[cell.ListOtherPedestal.Count];
         for (var i = 0; i < neighbours.Length; i++) neighbours[i] = cell.ListOtherPedestal[i].Node.Name;
-        return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, TouchController.AimFor(camera, centre), neighbours);
+        return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, TouchController.ReleasePointFor(camera, centre), neighbours);
     }
 
     private static Stack StackOf(HexaBlock block, Camera camera, int slot)
@@ -287,7 +307,6 @@ public sealed class StateSnapshot
         for (var i = 0; i < tiles.Length; i++) tiles[i] = block.HexaList[i].ColorIndex;
         return new Stack(tiles, Flat(camera.WorldToScreenPoint(block.MiddlePosition)), slot);
     }
-
 
     private static Vector2 Flat(Vector3 screen) => new(screen.X, screen.Y);
 }

@@ -76,6 +76,9 @@ public sealed partial class UIManager
         return made;
     }
 
+    /// <summary>False while a toast asked for now would be dropped.</summary>
+    public bool CanShowToast => _allowToast;
+
     /// <summary>At most one toast starts per 0.6 s of real time; one asked for sooner is dropped.</summary>
     public void ShowToast(string message)
     {
@@ -83,12 +86,27 @@ public sealed partial class UIManager
         Requests.Add("Toast " + message);
         if (_toast != null)
         {
-            var toast = _toast(Node);
+            var toast = _toast(_toastHolder ?? Node);
             toast.Node.LocalPosition = Vector3.Zero;
             toast.ShowToast(message, 300, 2);
         }
+        ToastShown?.Invoke();
         _allowToast = false;
         StartRoutine(ReopenToasts());
+    }
+
+    /// <summary>Raised when a toast starts.</summary>
+    public event Action? ToastShown;
+
+    /// <summary>The messages of the toasts on screen now, oldest first.</summary>
+    public void GetToasts(List<string> into)
+    {
+        if (_toastHolder == null) return;
+        for (var i = 0; i < _toastHolder.ChildCount; i++)
+        {
+            var child = _toastHolder.GetChild(i);
+            if (!child.DestroyQueued && child.GetComponent<Toast>() is { } toast) into.Add(toast.Message);
+        }
     }
 
     private IEnumerator ReopenToasts()

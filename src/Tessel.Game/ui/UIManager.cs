@@ -13,6 +13,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     internal Node? _afterHolder;
     internal Node? _fakeBanner;
     internal Func<Node, Toast>? _toast;
+    internal Node? _toastHolder;
     internal AnimateText? _textCoin;
     internal AnimateText? _textTickets;
     internal AnimateText? _txtHexa;
@@ -132,8 +133,9 @@ public sealed partial class UIManager : Singleton<UIManager>
     public void ShowDailyPopup() =>
         Show<DailyPopup>(ref _dailyPopup, "Popups/DailyPopup", _popupHolder, p => p.OnScaleIn(), p => p.SetupData());
 
-    public void ShowConnectInternetPopup() =>
-        Show<ConnectInternetPopup>(ref _connectInternetPopup, "Popups/ConnectInternetPopup", _afterHolder, p => p.OnScaleIn(), _ => { });
+    /// <summary>The no-connection notice; <paramref name="onConnected"/> is what its Retry does once a connection is back.</summary>
+    public void ShowConnectInternetPopup(Action? onConnected = null) =>
+        Show<ConnectInternetPopup>(ref _connectInternetPopup, "Popups/ConnectInternetPopup", _afterHolder, p => p.OnScaleIn(), p => p.SetInfo(onConnected));
 
     public void ShowRankView() =>
         Show<RankingPopup>(ref _rankingPopup, "Popups/RankingPopup", _afterHolder, p => p.OnShow(), p => p.SetInfo(), resetFirst: true);
@@ -173,12 +175,17 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     public void HideHexaFrame(bool isHide) => _hexaPointObj?.SetActive(!isHide);
 
-    /// <summary>Shows or hides the strip kept for the banner; while it shows, the screen's own layer ends above it.</summary>
+    /// <summary>
+    /// Shows or hides the strip kept for the banner; while it shows, the screen's own layer ends above
+    /// it. Once the banner has been in use the strip stays when the banner is hidden (that is the
+    /// splash covering a screen change), so nothing on the screen moves when the cover lifts.
+    /// </summary>
     public void ShowBannerFake(bool isEnable)
     {
-        _fakeBanner?.SetActive(isEnable);
+        var keep = isEnable || (MediationManager.Exists() && MediationManager.Instance._bannerAd.InUse);
+        _fakeBanner?.SetActive(keep);
         if (_fakeBanner != null && ScreenLayer?.GetComponent<UiRect>() is { } screen)
-            screen.OffsetMin = new System.Numerics.Vector2(0f, isEnable ? AdOverlay.BannerHeight : 0f);
+            screen.OffsetMin = new System.Numerics.Vector2(0f, keep ? AdOverlay.BannerHeight : 0f);
     }
 
     /// <summary>The interface canvas's size in canvas units; 720 × 1280 without a canvas.</summary>

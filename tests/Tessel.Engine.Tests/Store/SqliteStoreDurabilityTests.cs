@@ -16,8 +16,10 @@ public sealed class SqliteStoreDurabilityTests(ITestOutputHelper output) : IDisp
 
     public void Dispose() => _folder.Dispose();
 
-    [Fact]
-    public async Task AKilledWriterLeavesEveryWriteThatHadReturned()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task AKilledWriterLeavesEveryWriteThatHadReturned(bool batched)
     {
         var seed = Environment.TickCount;
         var random = new Random(seed);
@@ -26,7 +28,7 @@ public sealed class SqliteStoreDurabilityTests(ITestOutputHelper output) : IDisp
         {
             var batch = new Task<(int, int, int)>[RunsAtOnce];
             for (var i = 0; i < RunsAtOnce; i++)
-                batch[i] = RunAndKill(_folder.File($"run{first + i}.db"), random.Next(50, 401));
+                batch[i] = RunAndKill(_folder.File($"run{first + i}.db"), random.Next(50, 401), batched);
             results.AddRange(await Task.WhenAll(batch));
         }
 
@@ -45,7 +47,7 @@ public sealed class SqliteStoreDurabilityTests(ITestOutputHelper output) : IDisp
                          $"values {string.Join(" ", results.ConvertAll(r => r.Stored))}");
     }
 
-    private static async Task<(int Printed, int Stored, int DelayMs)> RunAndKill(string db, int delayMs)
+    private static async Task<(int Printed, int Stored, int DelayMs)> RunAndKill(string db, int delayMs, bool batched)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -54,6 +56,7 @@ public sealed class SqliteStoreDurabilityTests(ITestOutputHelper output) : IDisp
             UseShellExecute = false,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tessel.StoreWriter.dll"));
+        if (batched) start.ArgumentList.Add("batch");
         start.ArgumentList.Add(db);
 
         using var writer = Process.Start(start)!;
@@ -84,6 +87,8 @@ public sealed class SqliteStoreDurabilityTests(ITestOutputHelper output) : IDisp
         using var store = Assert.IsType<SqliteKeyValueStore>(reopened.Store);
         Assert.Equal(StoreOpenOutcome.Opened, reopened.Outcome);
         Assert.Empty(log.Recent);
+        // A batch is on disk whole or not at all: its two keys always agree.
+        if (batched) Assert.Equal(store.GetInt("counter"), store.GetInt("paid"));
         return (printed, store.GetInt("counter"), delayMs);
     }
 }

@@ -94,6 +94,38 @@ public class InterstitialAndResumeTests
     }
 
     [Fact]
+    public void A_full_screen_card_covers_the_banner()
+    {
+        var f = AdFixture.Start(ads: AdFixture.Fill((AdFormat.REWARDED, AdFill.FILL), (AdFormat.BANNER, AdFill.FILL)));
+        var banner = f.Network.Overlay.Banner!.Node.GetComponent<UiRect>()!;
+        var centre = banner.LocalToScreen(banner.Rect.Center);
+        Assert.Same(banner.Node, f.Host.Runtime.Ui.RaycastTop(centre)?.Node);
+        f.Ads.ShowRewarded(_ => { });
+        Assert.NotNull(f.Card);
+        Assert.True(f.Network.IsBannerVisible);
+        Assert.Same(f.Card, f.Host.Runtime.Ui.RaycastTop(centre)?.Node.GetComponentInParent<AdCard>());
+    }
+
+    [Fact]
+    public void Once_the_banner_is_in_use_a_screen_change_keeps_its_strip_so_nothing_moves_as_the_cover_lifts()
+    {
+        var f = AdFixture.Start(ads: AdFixture.Fill((AdFormat.BANNER, AdFill.FILL)));
+        Assert.True(f.Network.IsBannerVisible);
+        GameManager.Instance.LoadScene(Configs.SCENE_INDEX.HOME, false);
+        var home = (int)Configs.SCENE_INDEX.HOME;
+        var offsets = new HashSet<float>();
+        Assert.True(f.Host.RunUntil(() =>
+        {
+            var onHome = f.Host.Runtime.Scenes.ActiveScene.BuildIndex == home && UIManager.Exists();
+            if (onHome) offsets.Add(UIManager.Instance.ScreenLayer!.GetComponent<UiRect>()!.OffsetMin.Y);
+            return onHome && !GameManager.Instance.SplashScreen!.IsShowing;
+        }, 5));
+        Assert.Equal(new[] { AdOverlay.BannerHeight }, offsets);
+        Assert.True(UIManager.Instance._fakeBanner!.ActiveSelf);
+        Assert.True(f.Network.IsBannerVisible);
+    }
+
+    [Fact]
     public void A_banner_click_skips_the_next_return_ad_only_and_the_check_runs_half_a_second_after_the_return()
     {
         var f = AdFixture.Start(ads: AdFixture.Fill((AdFormat.INTERSTITIAL, AdFill.FILL), (AdFormat.BANNER, AdFill.FILL)));

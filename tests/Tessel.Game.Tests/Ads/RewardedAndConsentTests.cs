@@ -46,7 +46,8 @@ public class RewardedAndConsentTests
         f.Tap("AdCloseButton");
         Assert.Null(f.Card);
         Assert.False(MediationManager.IsShowingAds);
-        Assert.Equal(0, UserData.Coin);
+        Assert.Equal((20, 12), (UserData.Coin, UserData.HexaPoint)); // the win's own credit, no doubling
+        Assert.False(popup.IsDoubled);
         popup.ClickedNext();
         Assert.Equal((20, 12), (UserData.Coin, UserData.HexaPoint));
     }
@@ -88,14 +89,16 @@ public class RewardedAndConsentTests
     [Theory]
     [InlineData(true, 5)]
     [InlineData(false, 3)]
-    public void The_free_tickets_button_gives_two_tickets_for_a_finished_video(bool watched, int tickets)
+    public void The_free_tickets_button_gives_two_tickets_for_a_finished_video_and_flies_them_in(bool watched, int tickets)
     {
         var f = AdFixture.Start();
         UserData.Ticket = 3;
         AdTestKit.AnswerRewarded(watched);
+        var flown = UIManager.Instance.FlownIcons[1];
         f.Tap("FreeTicketsButton");
         Assert.Equal(tickets, UserData.Ticket);
         Assert.Equal(watched, f.Host.Audio!.Entries.Any(e => e.Clip == nameof(Configs.SOUND_INDEX.TICKET)));
+        Assert.Equal(watched ? UIManager.IconCount(2) : 0, UIManager.Instance.FlownIcons[1] - flown);
     }
 
     [Fact]

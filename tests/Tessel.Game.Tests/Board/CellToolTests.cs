@@ -95,7 +95,14 @@ public class CellToolTests
         HitTime(f, Configs.SOUND_INDEX.BOMD);
         Assert.Equal(new[] { 0, 0, 0, 1 }, f.Level.HexaPedestalList.Select(c => c.HexaCount));
         Assert.Equal(10, f.Level.CheckPoint);
-        f.Host.Advance(1.5);
+        // At the hit the bomb itself is gone and its blast goes off over the cells, then clears away.
+        f.Host.Frame();
+        Assert.False(f.Gc.LevelHolder.Find("Bomb/Body")!.ActiveInHierarchy);
+        var blast = f.Gc.LevelHolder.Find("BombBlast");
+        Assert.NotNull(blast);
+        f.Host.Advance(BombBlast.LIFETIME);
+        Assert.True(blast!.IsDestroyed);
+        f.Host.Advance(0.3);
         Assert.Equal(new[] { (2, B), (3, G), (5, R) }, GamePlayUI.Instance.FlyRequests.Select(r => (r.Points, r.ColorIndex)).OrderBy(p => p.Points));
     }
 

@@ -133,14 +133,28 @@ public class LevelCourseTests
         f.Put(f.Cell(2), G, B);
         f.Landed(f.Cell(0), R, R, R);
         Assert.True(f.Host.RunUntil(() => f.Gc.IsCheckEndLevel, 5), "the level never finished");
+        var wonAt = f.Time;
         Assert.False(f.Gc.TouchController!.IsClickAvailable);
         Assert.True(confetti.ActiveSelf);
-        Assert.False(GamePlayUI.Instance.ProgressShown);
         Assert.Equal(0, f.Level.HexaPedestalList.Sum(c => c.HexaCount));
         Assert.Equal(10, f.Level.CheckPoint);
 
-        // The points counter comes back with the completed popup, a second after the win.
+        // The beat of the win: the bar stays, full, while the banner pops up and the tray's stacks hop away;
+        // bar and banner are gone before the completed popup, which still opens 2.5 s after the win.
+        var hud = GamePlayUI.Instance;
+        var tray = f.TrayStacks();
+        Assert.NotEmpty(tray);
+        f.Host.Advance(0.5);
+        Assert.True(hud.ProgressShown);
+        Assert.Equal(1f, hud._progress!.FillAmount, 3);
+        Assert.True(hud._winBanner!.ActiveSelf);
+        Assert.True(f.Host.RunUntil(() => !hud.ProgressShown, GamePlayUI.WIN_BAR_HOLD + GamePlayUI.WIN_BAR_FADE));
         Assert.True(f.Host.RunUntil(() => UIManager.Instance.Requests.Contains("LevelCompletedPopup"), 3));
+        Assert.Equal(2.5, f.Time - wonAt, 0.02);
+        Assert.False(hud._winBanner.ActiveSelf);
+        Assert.All(tray, s => Assert.True(s.Node.IsDestroyed || s.Node.LocalScale.X < 0.01f, "a tray stack sat still through the win"));
+
+        // The points counter comes back with the completed popup.
         Assert.True(UIManager.Instance._hexaPointObj!.ActiveSelf);
         Assert.True(f.Host.RunUntil(() => UserData.Level == 2, 3));
         f.Gc.CompletedLevel();

@@ -131,6 +131,33 @@ public class TouchControllerTests
         Assert.Equal(1, UserData.GloverTool);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_glove_tap_on_a_stack_puts_it_back_and_stays_armed_whatever_lies_above_it(bool stackAbove)
+    {
+        // The carried stack shows above the finger: held still on cell 1, it hovers over cell 2.
+        var f = Board();
+        f.Put(f.Cell(1), R, R);
+        if (stackAbove) f.Put(f.Cell(2), G);
+        UserData.GloverTool = 1;
+        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.GLOVE);
+        var at = f.Screen(f.Cell(1).Node.Position);
+        f.Host.Press(at);
+        f.Host.MoveTo(at + new Vector2(3, -2));
+        f.Host.MoveTo(at + new Vector2(3, -2));
+        Assert.Same(f.Cell(2), f.Gc.TouchController!.ChoosingPedestal); // over cell 2 (its stack parked on cell 1)
+        f.Host.Release(at + new Vector2(3, -2));
+        Assert.Equal(new[] { R, R }, f.Colours(f.Cell(1))); // back in the release's frame: a press right after finds it
+        f.Host.Advance(0.1);
+        Assert.Equal(new[] { R, R }, f.Colours(f.Cell(1)));
+        Assert.Equal(stackAbove ? new[] { G } : Array.Empty<int>(), f.Colours(f.Cell(2)));
+        Assert.Equal(0, f.Level.MoveCount);
+        Assert.Equal(1, UserData.GloverTool);
+        Assert.True(f.Gc.IsUsingHexaTool);
+        Assert.DoesNotContain("Glove_use_1", SDKManager.TrackedEvents);
+    }
+
     [Fact]
     public void The_glove_swaps_two_stacks_and_is_spent()
     {
@@ -222,8 +249,9 @@ public class TouchControllerTests
         for (var i = 0; i < 3; i++) TouchController.LogEventBtn(type);
         Assert.Equal(new[] { first, second }, SDKManager.TrackedEvents.Skip(before));
         Assert.True(UserData.CheckUniqueKey(second.Substring(0, second.Length - 2)));
-        // Each tool keeps its own pair: the reroll's first use is still its first.
+        // The reroll is reported by its own use path, never by the board's tool events.
+        var sent = SDKManager.TrackedEvents.Count;
         TouchController.LogEventBtn(Configs.HEXA_TOOL_TYPE.CLEAN_TRAY);
-        Assert.Equal("Reroll_use_1", SDKManager.TrackedEvents[^1]);
+        Assert.Equal(sent, SDKManager.TrackedEvents.Count);
     }
 }

@@ -133,4 +133,69 @@ public class DailyRewardTests
         f.Tap("ClaimButton");
         Assert.Equal(100, UserData.Coin);
     }
+
+    [Fact]
+    public void Every_amount_of_the_calendar_sits_centred_under_its_own_icon()
+    {
+        var (_, popup) = Open();
+        foreach (var day in popup._listItem)
+            for (var s = 0; s < day._txtValue.Length; s++)
+                Assert.Equal(day._preview[s].Rect.AnchoredPosition.X, day._txtValue[s].Rect.AnchoredPosition.X, 3);
+    }
+
+    [Fact]
+    public void A_chest_reward_opens_large_on_a_turning_sunburst()
+    {
+        var f = ScreenFixture.Home();
+        f.Ui.ShowCongratsPopup(new ItemReward(Configs.DAILY_ITEM_TYPE.COIN, 50) { icon = Sprite.Named(SpriteNames.Coin, 80, 80) });
+        f.Host.Advance(1.5);
+        var popup = (CongratsPopup)f.Ui._congratsPopup!;
+        var icon = popup._icon!;
+        // The coin takes about a quarter of the card's width, where the calendar's coin at its own size took an eighth.
+        var card = popup._panel!.Node.GetComponent<UiRect>()!;
+        Assert.InRange(icon.Rect.Width * icon.Node.LossyScale.X / (card.Width * card.Node.LossyScale.X), 0.22f, 0.3f);
+        Assert.Equal("x50", popup._txtValue!.Text);
+        var rays = popup.Node.Find("Panel/SingleReward/Rays")!;
+        var angle = rays.LocalEulerAngles.Z;
+        f.Host.Advance(1);
+        Assert.NotEqual(angle, rays.LocalEulerAngles.Z, 1);
+    }
+
+    [Theory]
+    [InlineData(-3, "")]
+    [InlineData(9, "")]
+    [InlineData(2, "07/04/1999 00:00:00")]
+    [InlineData(2, "12/31/2999 23:59:59 and more")]
+    public void Stored_day_keys_out_of_their_range_are_repaired_with_a_warning_and_the_calendar_works(int count, string lastClaim)
+    {
+        var (f, _) = Open(claimed: count, lastClaim: lastClaim);
+        var day = count is < 0 or > 7 ? 0 : count;
+        Assert.Equal(day, UserData.DailyRewardCount);
+        Assert.Contains(f.Host.Runtime.Log.Recent, l => l.Level == LogLevel.Warning
+            && l.Message.Contains(count is < 0 or > 7 ? Configs.DAILY_REWARD_COUNT : Configs.TIME_DAILY_REWARD));
+        Assert.Equal("next", Flags(f)[day]);
+        f.Tap("ClaimButton");
+        Assert.Equal(day + 1, UserData.DailyRewardCount);
+        Assert.True(UserData.Coin > 0, "the claim paid nothing");
+        Assert.Equal(UserData.FormatDate(Noon.Date), UserData.TimeDailyReward);
+    }
+
+    [Fact]
+    public void A_first_start_on_a_clock_at_year_1_counts_the_day_and_claims_it_once()
+    {
+        var first = new DateTime(1, 1, 1, 8, 0, 0, DateTimeKind.Utc);
+        var host = TestHost.Start(step: 1 / 600.0, configure: GameScenes.Configure);
+        host.SetUtcNow(first);
+        UserData.Level = 2; // a returning player, who lands on the home screen
+        host.LoadScene(Configs.SCENE_INDEX.LOADING);
+        Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveScene.BuildIndex == (int)Configs.SCENE_INDEX.HOME && UIManager.Exists(), 15));
+        Assert.Equal(1, UserData.LoginCount);
+        UIManager.Instance.ShowDailyPopup();
+        host.Advance(0.5);
+        var popup = (DailyPopup)UIManager.Instance._dailyPopup!;
+        Assert.True(popup.IsClaimOpen());
+        popup.ClickClaimDailyLogin();
+        Assert.Equal((1, 100), (UserData.DailyRewardCount, UserData.Coin));
+        Assert.False(popup.IsClaimOpen()); // one claim on that day, bogus clock or not
+    }
 }

@@ -119,8 +119,9 @@ public class DailyTaskTests
         var listed = items.Select(i => i._txtValue!.Text).ToArray();
         Assert.Equal(shown.Select(s => "x" + s.Split(' ')[1]).OrderBy(s => s), listed.OrderBy(s => s));
 
-        // The reward is paid on the congratulation's claim.
-        Assert.Equal(0, UserData.Coin);
+        // The reward is stored with the opened chests, before the congratulation is claimed; the claim adds nothing.
+        Assert.Equal(int.Parse(shown[0].Split(' ')[1]), UserData.Coin);
+        Assert.Equal(1, UserData.Ticket);
         congrats.ClickClaim();
         Assert.Equal(int.Parse(shown[0].Split(' ')[1]), UserData.Coin);
         Assert.Equal(1, UserData.Ticket);
@@ -171,5 +172,18 @@ public class DailyTaskTests
         f.Tap("GoTask0");
         f.Host.Advance(1);
         Assert.Equal((int)Configs.SCENE_INDEX.GAME_PLAY, f.Host.Runtime.Scenes.ActiveScene.BuildIndex);
+    }
+
+    [Fact]
+    public void Each_task_bar_shows_its_counter_against_its_target_and_stops_at_the_target()
+    {
+        var (_, popup) = Tasks(() =>
+        {
+            UserData.Collect100HexTile = 23;
+            UserData.Collect500HexTile = 1234;
+        });
+        var texts = popup.TaskRows.Select(r => r.ProgressText).ToArray();
+        Assert.Equal(new[] { "23/100", "0/3", "500/500", "0/1" }, texts.Take(4));
+        Assert.Equal(0.23f, popup.TaskRows[0].Progress, 4);
     }
 }

@@ -59,20 +59,26 @@ public class RankingTests
         Assert.Equal(after["US"], UserData.GetGountryScore("US"));
         Assert.True(popup.UserRank <= rank0);
         Assert.Equal("United States", popup.YourRank!.NameText);
-        Assert.Equal(after["US"].ToString(), popup.YourRank.ScoreText);
+        Assert.Equal(after["US"].ToString("N0", System.Globalization.CultureInfo.InvariantCulture), popup.YourRank.ScoreText);
     }
 
     [Fact]
-    public void A_language_outside_the_table_scores_under_NONE_and_the_pinned_row_keeps_its_template_rank()
+    public void A_language_outside_the_table_scores_under_NONE_says_so_in_words_and_pins_the_place_its_score_takes()
     {
         var f = Home(1, SystemLanguage.Unknown);
         var popup = Open(f);
-        Assert.True(UserData.GetGountryScore("NONE") > 0);
+        var score = UserData.GetGountryScore("NONE");
+        Assert.True(score > 0);
         Assert.Equal(-1, popup.UserRank);
         Assert.DoesNotContain(f.Rows("country"), r => r.Flags.Contains("player"));
-        Assert.Equal("-", popup.YourRank!.RankText);
-        Assert.Equal("Your country", popup.YourRank.NameText);
-        Assert.Equal(UserData.GetGountryScore("NONE").ToString(), popup.YourRank.ScoreText);
+        var place = popup.Table.Count(c => c.Score > score);
+        Assert.Equal(place, popup.PinnedPlace);
+        var pinned = popup.YourRank!;
+        Assert.Equal((place + 1).ToString(), pinned.RankText);
+        Assert.Equal((place > 2, place < 3), (pinned.RankShown, pinned.FrameShown));
+        Assert.Equal(("Your country", "No country for your language"), (pinned.NameText, pinned.NoteText));
+        Assert.Equal(score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), pinned.ScoreText);
+        Assert.Equal(place + 1, f.Rows("pinned").Single().Index);
     }
 
     [Fact]

@@ -12,6 +12,9 @@ internal sealed class ScreenFixture
     public TestHost Host { get; }
     public UIManager Ui => UIManager.Instance;
 
+    /// <summary>Taps on whatever screen <paramref name="host"/> shows now.</summary>
+    public static ScreenFixture Over(TestHost host) => new(host);
+
     public static ScreenFixture Home(Action? before = null, DateTime? utc = null)
     {
         var host = TestHost.Start(step: 1 / 600.0, configure: GameScenes.Configure);

@@ -37,7 +37,7 @@ public class ThemeShopTests
         var (f, shop) = Shop(() => UserData.Coin = coins);
         f.Tap("DrawButton");
         Assert.Equal(coins, UserData.Coin);
-        Assert.Contains("Toast Not Enough Coin!", f.Ui.Requests);
+        Assert.Contains("Toast " + ToastTexts.NotEnoughCoins, f.Ui.Requests);
         Assert.False(shop.IsClickItem);
     }
 

@@ -57,6 +57,7 @@ public class BoosterTests
         Assert.Single(Ui.Requests, "CongratsPopup");
         var gift = (CongratsPopup)Ui._congratsPopup!;
         Assert.Equal(Configs.HEXA_TOOL_TYPE.GLOVE, gift.ToolType);
+        Assert.Equal("Glove", gift._toolName!.Text); // named beside its icon, not only described
         f.Host.Advance(2);
         gift.ClickClaim();
         Assert.Equal(1, UserData.GloverTool);
@@ -88,7 +89,7 @@ public class BoosterTests
     {
         var f = Board(level: 3);
         f.TapButton("BoosterBomb");
-        Assert.Contains("Toast Unlock at Level 10", Ui.Requests);
+        Assert.Contains("Toast " + ToastTexts.UnlocksAtLevel(10), Ui.Requests);
         Assert.False(f.Gc.IsUsingHexaTool);
         Assert.DoesNotContain("BuyToolPopup", Ui.Requests);
     }
@@ -137,6 +138,8 @@ public class BoosterTests
     public void Reroll_with_one_left_is_spent_at_once_and_deals_a_fresh_tray()
     {
         var f = Board();
+        // The second use ever is reported with the level; this is the second.
+        UserData.SetUniqueKey("Reroll_use_1");
         UserData.CleanTrayTool = 1;
         GamePlayUI.Instance.CheckHexaTool();
         var before = f.TrayStacks();
@@ -144,7 +147,7 @@ public class BoosterTests
         Assert.Equal(0, UserData.CleanTrayTool);
         Assert.False(f.Gc.IsUsingHexaTool);
         Assert.Equal("0", Row()[2].CountText);
-        Assert.Contains("Reroll_use_1", SDKManager.TrackedEvents);
+        Assert.Equal("Reroll_use_2_11", SDKManager.TrackedEvents[^1]);
         f.Host.Advance(1);
         var after = f.TrayStacks();
         Assert.Equal(3, after.Count);
@@ -171,7 +174,7 @@ public class BoosterTests
         f.Host.Advance(0.5);
         Assert.Equal(1, UserData.HammerTool);
         Assert.Equal(45, UserData.Ticket);
-        Assert.Contains("Toast Buy Tool Success", Ui.Requests);
+        Assert.Contains("Toast " + ToastTexts.BoosterBought, Ui.Requests);
         Assert.Null(Ui.TopPopup);
         Assert.Equal("1", Row()[0].CountText);
         Assert.False(f.Gc.IsUsingHexaTool); // a purchase never arms
@@ -186,7 +189,7 @@ public class BoosterTests
         f.Gc.UseHexaTool(Configs.HEXA_TOOL_TYPE.HAMMER);
         f.Host.Advance(0.5);
         f.TapButton("BuyTicketButton");
-        Assert.Contains("Toast Not Enough Tickets", Ui.Requests);
+        Assert.Contains("Toast " + ToastTexts.NotEnoughTickets, Ui.Requests);
         Assert.Equal((3, 0), (UserData.Ticket, UserData.HammerTool));
         Assert.Equal("BuyToolPopup", Ui.TopPopup);
     }

@@ -39,7 +39,7 @@ public class HudTests
         f.Level._thresholdPoint = 1000;
         hud.AddPointEffect(115);
         f.Host.Advance(1.5);
-        Assert.Equal("115/1000", hud.PointText);
+        Assert.Equal("115/1,000", hud.PointText);
         f.Level._thresholdPoint = 120;
         writes.Clear();
         var t0 = f.Time;
@@ -61,8 +61,8 @@ public class HudTests
         hud.AddPointEffect(90);
         f.Host.Advance(1.5);
         Assert.Equal(30, writes.Count);
-        Assert.Equal("3/1000", writes[0].Text);
-        Assert.Equal("90/1000", writes[^1].Text);
+        Assert.Equal("3/1,000", writes[0].Text);
+        Assert.Equal("90/1,000", writes[^1].Text);
         Assert.False(f.Gc.IsCheckEndLevel);
     }
 
@@ -82,12 +82,12 @@ public class HudTests
     }
 
     [Fact]
-    public void The_counter_groups_thousands_on_the_left_only()
+    public void The_counter_groups_thousands_on_both_sides()
     {
         var (f, hud, _) = Counter(1500, 0);
         hud.AddPointEffect(1250);
         f.Host.Advance(1.5);
-        Assert.Equal("1,250/1500", hud.PointText);
+        Assert.Equal("1,250/1,500", hud.PointText);
     }
 
     [Fact]
@@ -112,5 +112,14 @@ public class HudTests
         f.Host.Advance(1.5);
         Assert.Equal((15, 1, 15), (UserData.Collect100HexTile, UserData.Stack15HexTiles, UserData.Collect500HexTile));
         Assert.Equal(15, GamePlayUI.Instance.EndPoint);
+    }
+
+    [Fact]
+    public void A_level_and_a_target_past_999_are_written_with_grouped_thousands()
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0), (0, 1) }, level: 1234, threshold: 1500);
+        f.WaitForTray();
+        var hud = GamePlayUI.Instance;
+        Assert.Equal(("LEVEL 1,234", "0/1,500"), (hud._levelText!.Text, hud.PointText));
     }
 }

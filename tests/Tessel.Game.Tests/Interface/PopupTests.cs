@@ -88,6 +88,39 @@ public class PopupTests
         Assert.Equal(shown, Ui.Requests.Count(r => r.StartsWith("Toast ")));
     }
 
+    [Fact]
+    public void A_toast_lies_over_every_popup_and_fits_its_message_with_a_margin_to_the_screen_edges()
+    {
+        var f = Board();
+        Ui.ShowConnectInternetPopup();
+        Ui.ShowSettingPopup();
+        f.Host.Advance(0.5);
+        Ui.ShowToast(ToastTexts.NotEnoughTickets);
+        f.Host.Advance(0.7);
+        Ui.ShowToast(new string('W', 80));
+        f.Host.Frame();
+        var toasts = new List<Toast>();
+        Ui.Node.GetComponentsInChildren(toasts);
+        Assert.Equal(2, toasts.Count);
+
+        // Drawn depth first: whatever comes later in that walk lies on top.
+        var order = new List<Node>();
+        void Walk(Node n)
+        {
+            order.Add(n);
+            for (var i = 0; i < n.ChildCount; i++) Walk(n.GetChild(i));
+        }
+        Walk(Ui.Node);
+        var lastPopupPart = Math.Max(order.FindLastIndex(n => n.GetComponentInParent<SettingPopup>() != null),
+            order.FindLastIndex(n => n.GetComponentInParent<ConnectInternetPopup>() != null));
+        Assert.All(toasts, t => Assert.True(order.IndexOf(t.Node) > lastPopupPart, "a toast is drawn under a popup"));
+
+        var widths = toasts.Select(t => t.Node.GetComponent<UiRect>()!.SizeDelta.X).ToArray();
+        Assert.InRange(widths[0], Toast.MIN_WIDTH, Toast.MAX_WIDTH - 1);
+        Assert.Equal(Toast.MAX_WIDTH, widths[1]);
+        Assert.True(Toast.MAX_WIDTH * 1.3f < Ui.CanvasResolution().X - 20, "a popped toast reaches the screen's edges");
+    }
+
     [Theory]
     [InlineData(4, 20, false)]
     [InlineData(5, 50, false)]
@@ -100,12 +133,18 @@ public class PopupTests
         f.Gc.FinishLevel(12);
         Assert.True(f.Host.RunUntil(() => Ui._levelCompletedPopup != null, 3));
         var popup = (LevelCompletedPopup)Ui._levelCompletedPopup!;
+        // Stored with the raised level before the popup opened: a close on it keeps them.
+        Assert.Equal((doubled ? coins / 2 : coins, 12), (UserData.Coin, UserData.HexaPoint));
         f.Host.Advance(3.5);
+        Assert.Equal(((doubled ? coins / 2 : coins).ToString(), "12"), (popup._coinText!.Text, popup._hexaPointText!.Text));
         if (doubled) popup.ClickedReward();
         else popup.ClickedNext();
         popup.ClickedNext(); // a second press does nothing
         Assert.Equal(coins, UserData.Coin);
         Assert.Equal(doubled ? 24 : 12, UserData.HexaPoint);
+        // The amounts shown follow what was paid: they count on to the doubled ones.
+        f.Host.Advance(0.7);
+        Assert.Equal((coins.ToString(), doubled ? "24" : "12"), (popup._coinText!.Text, popup._hexaPointText!.Text));
     }
 
     [Theory]
@@ -152,6 +191,15 @@ public class PopupTests
             else failed.ClickTryAgain();
         }
         Assert.Equal(requests, ads.InterstitialRequests);
+    }
+
+    [Fact]
+    public void The_failed_popup_shows_the_score_the_level_reached_against_its_goal()
+    {
+        var f = Board(threshold: 1200);
+        f.Level.CheckPoint = 35;
+        Ui.ShowLevelFaildPopup();
+        Assert.Equal("35 / 1,200", ((LevelFaildPopup)Ui._levelFaildPopup!)._scoreText!.Text);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public class TutorialTests
 
         var slot = f.TrayStacks()[0].Node.Position;
         var start = slot + new Vector3(0, 0.5f, 0);
-        var end = f.Level.Node.GetChild(9).Position;
+        var end = TouchController.ReleaseWorldPointFor(f.Camera, f.Level.Node.GetChild(9).Position);
         // The control point adds the two ends' x (it does not average them) and averages their z.
         var mid = new Vector3(start.X + end.X + 2.6f, 0.78f, (start.Z + end.Z) / 2 + 1f);
         Assert.Equal(24, hand.pointList.Count);
@@ -67,6 +67,25 @@ public class TutorialTests
         Assert.Equal(0, target.HexaCount);
         var first = f.Level.ListManualHexaBlock![0].ListHexaBlockData[0].HexaData.ColorIndex;
         Assert.Contains(target.ListOtherPedestal, n => n.HexaCount > 0 && n.Tiles[^1].ColorIndex == first);
+    }
+
+    [Fact]
+    public void A_drag_from_where_the_hand_taps_first_to_where_its_arc_ends_drops_the_stack_into_the_tenth_cell()
+    {
+        // A carried stack shows above the finger: the arc must end below the cell, where a release lands there.
+        var (f, _) = LevelOneShowing();
+        var hand = Hand(f);
+        var target = f.Level.Node.GetChild(9).GetComponent<HexaPedestal>()!;
+        var end = f.Screen(hand.pointList[^1]);
+        Assert.True(Vector2.Distance(end, f.Screen(target.Node.Position)) > 10f, "the arc ends on the cell's centre");
+        f.Host.Press(f.Screen(hand.HandPosition));
+        Assert.NotNull(f.Gc.TouchController!.CurrentHexaBlock);
+        for (var i = 1; i <= 10; i++) f.Host.MoveTo(Vector2.Lerp(f.Screen(hand.pointList[0]), end, i / 10f));
+        Assert.Same(target, f.Gc.TouchController.ChoosingPedestal);
+        f.Host.Release(end);
+        f.Host.Advance(0.02);
+        Assert.Equal(1, f.Level.MoveCount);
+        Assert.True(f.Level.IsMerging || target.HexaCount > 0, "nothing landed on the tenth cell");
     }
 
     [Theory]

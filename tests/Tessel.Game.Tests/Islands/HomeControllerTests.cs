@@ -108,4 +108,45 @@ public class HomeControllerTests
         Assert.False(f.Home._noti.ActiveSelf);
         Assert.False(DailyTaskBadge.IsDone(5));
     }
+
+    [Fact]
+    public void The_shop_tab_has_the_screen_to_itself_every_theme_and_the_draw_button_take_a_tap_clear_of_the_tab_bar()
+    {
+        var f = HomeFixture.Start();
+        // The banner's strip is up by default; it takes the bottom of the screen.
+        UIManager.Instance.ShowBannerFake(true);
+        f.Advance(0.3);
+        f.Home.ClickedShop();
+        f.Advance(0.5);
+        var found = new List<UiButton>();
+        f.Host.Runtime.Scenes.FindObjectsOfType(found);
+        var bar = f.Home._homeBarImg!.Rect;
+        var icon = f.Home._homeBarBtnIcon[(int)Configs.HOME_BAR_BTN_TYPE.SHOP]!.GetComponent<UiRect>()!;
+        var barTop = MathF.Max(Top(bar), Top(icon));
+        var shop = found.Where(b => b.Node.Name.StartsWith("Theme", StringComparison.Ordinal) || b.Node.Name == "DrawButton").ToList();
+        Assert.Equal(10, shop.Count);
+        foreach (var button in shop)
+        {
+            var rect = button.Node.GetComponent<UiRect>()!;
+            var centre = rect.LocalToScreen(rect.Rect.Center);
+            Assert.Same(button, f.Host.Runtime.Ui.RaycastTop(centre)?.Node.GetComponentInParent<UiButton>());
+            Assert.True(rect.LocalToScreen(new Vector2(rect.Rect.X, rect.Rect.Y)).Y > barTop, button.Node.Name + " runs under the tab bar");
+        }
+    }
+
+    [Fact]
+    public void The_home_screen_names_the_building_its_percentage_belongs_to_and_a_locked_island_what_opens_it()
+    {
+        var f = HomeFixture.Start(invested: 106);
+        Assert.Equal(("B0", "53%"), (f.View._textBuildingOnHome!.Text, f.View._textProgressionOnHome!.Text));
+        Assert.Equal(0.53f, f.View._fillBuildingOnHome!.FillAmount, 4);
+        var note = f.View._lockNote!;
+        Assert.False(note.Node.ActiveSelf);
+        f.View.OnClickNavigate(true);
+        Assert.Equal(("Island 1", "Finish Island 0 to unlock"), (note._name!.Text, note.UnlockText));
+        f.View.OnClickNavigate(false);
+        Assert.False(note.Node.ActiveSelf);
+    }
+
+    private static float Top(UiRect rect) => rect.LocalToScreen(new Vector2(rect.Rect.X, rect.Rect.YMax)).Y;
 }

@@ -67,4 +67,101 @@ public class HomeUITests
         Assert.True(f.Ui.BtnBuild!.Interactable);
         Assert.Same(f.Island(2), f.View.CurrentIsland);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(4, false)]
+    public void The_last_point_that_finishes_an_island_brings_the_controls_back_up_to_island_4(int island, bool fadesBack)
+    {
+        var f = HomeFixture.Start(island: island, building: 2, invested: 299, points: 1).EnterBuild();
+        f.Ui.OnBuild();
+        Assert.Equal(0, UserData.HexaPoint);
+        Assert.Equal(0f, f.Ui._buildUI!.Alpha);
+        f.Advance(HomeView.NEXT_ISLAND_DELAY + HomeUI.FADE_BACK_DELAY - 0.05);
+        Assert.Equal(0f, f.Ui._buildUI.Alpha);
+        f.Advance(0.4);
+        Assert.Equal(fadesBack ? 1f : 0f, f.Ui._buildUI.Alpha);
+        Assert.Equal(fadesBack, f.Ui.BtnBuild!.Interactable);
+    }
+
+    [Fact]
+    public void Past_the_island_being_built_the_build_screen_names_the_island_shows_what_opens_it_and_puts_the_controls_away()
+    {
+        var f = HomeFixture.Start(island: 1, building: 1, invested: 100, points: 5).EnterBuild();
+        var note = f.Ui._lockNote!;
+        var bar = f.Ui._islandProgress!;
+        f.Advance(0.1);
+        var built = bar.FillAmount;
+        Assert.InRange(built, 0.01f, 0.99f);
+        Assert.False(note.Node.ActiveSelf);
+
+        f.Ui.OnClickNavigate(true);
+        f.Advance(0.1);
+        Assert.True(note.Node.ActiveSelf);
+        Assert.Equal(("Island 2", "Finish Island 1 to unlock"), (note._name!.Text, note.UnlockText));
+        Assert.Equal(0f, bar.FillAmount);
+        // A hold here would build the island out of view.
+        Assert.Equal((0f, false), (f.Ui._buildUI!.Alpha, f.Ui.BtnBuild!.Interactable));
+
+        f.Ui.OnClickNavigate(false);
+        f.Ui.OnClickNavigate(false);
+        f.Advance(0.1);
+        Assert.False(note.Node.ActiveSelf);
+        Assert.Equal(1f, bar.FillAmount);
+        Assert.Equal(0f, f.Ui._buildUI.Alpha);
+
+        f.Ui.OnClickHome();
+        f.Advance(0.1);
+        Assert.Equal(built, bar.FillAmount, 4);
+        Assert.Equal((1f, true), (f.Ui._buildUI.Alpha, f.Ui.BtnBuild.Interactable));
+    }
+
+    [Fact]
+    public void When_the_points_run_out_the_build_screen_says_how_to_earn_more_and_its_Play_opens_the_board()
+    {
+        var f = HomeFixture.Start(points: 2).EnterBuild();
+        var hint = f.Ui._dryHint!;
+        Assert.False(hint.ActiveSelf);
+        f.Ui.OnBuild();
+        Assert.False(hint.ActiveSelf);
+        f.Ui.OnBuild();
+        Assert.True(hint.ActiveSelf);
+        // Only over the island being built: elsewhere there is nothing to build.
+        f.Ui.OnClickNavigate(true);
+        Assert.False(hint.ActiveSelf);
+        f.Ui.OnClickHome();
+        Assert.True(hint.ActiveSelf);
+
+        var buttons = new List<UiButton>();
+        hint.GetComponentsInChildren(buttons);
+        var rect = buttons.Single(b => b.Node.Name == "BuildPlayButton").Node.GetComponent<UiRect>()!;
+        f.Host.Tap(rect.LocalToScreen(rect.Rect.Center));
+        Assert.True(f.Host.RunUntil(() => f.Host.Runtime.Scenes.ActiveScene.BuildIndex == (int)Configs.SCENE_INDEX.GAME_PLAY, 3));
+    }
+
+    [Fact]
+    public void Levels_and_points_past_999_are_written_with_grouped_thousands()
+    {
+        var f = HomeFixture.Start(level: 1234, points: 2400);
+        Assert.Equal("Level 1,234", f.Home._levelText!.Text);
+        f.EnterBuild();
+        Assert.Equal("2,400", f.Ui._textCount!.Text);
+    }
+
+    [Fact]
+    public void Opening_the_build_screen_the_island_bar_rises_to_its_share_and_never_shows_more()
+    {
+        var f = HomeFixture.Start(building: 1, invested: 50, points: 5);
+        f.Home.ShowBuilding(true);
+        var bar = f.Ui._islandProgress!;
+        var share = f.View.CurrentIsland!.TotalProgress;
+        var most = 0f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            f.Host.Frame();
+            most = MathF.Max(most, bar.FillAmount);
+        }
+        Assert.Equal(share, bar.FillAmount, 4);
+        Assert.True(most <= share + 1e-4f, $"the bar showed {most} on the way to {share}");
+    }
 }

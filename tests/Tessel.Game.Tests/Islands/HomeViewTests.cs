@@ -117,6 +117,25 @@ public class HomeViewTests
         Assert.Equal((second, false), (f.View.BackgroundState.Back, f.View.BackgroundState.FrontShown));
     }
 
+    [Theory]
+    [InlineData(200)]
+    [InlineData(300)]
+    [InlineData(7)]
+    public void The_percentage_is_the_whole_part_of_invested_over_requirement_at_every_amount(int requirement)
+    {
+        var f = HomeFixture.Start(new[] { new[] { requirement, 200 } });
+        var building = f.View.CurrentIsland!.CurrentBuilding!;
+        for (var invested = 0; invested < requirement; invested++)
+        {
+            BuildingUserData.CurrentInvested = invested;
+            building.UpdateInvestedValue();
+            Assert.Equal(invested * 100 / requirement, building.Percent);
+        }
+        // 106 of 200 is 53 % exactly; the float ratio times 100 would read 52.
+        var g = HomeFixture.Start(invested: 106);
+        Assert.Equal(("53%", "53%"), (g.View._textProgression!.Text, g.View._textProgressionOnHome!.Text));
+    }
+
     [Fact]
     public void The_panel_shows_the_percentage_over_the_building_and_hides_on_a_finished_island()
     {

@@ -106,6 +106,42 @@ public class RemoteConfigTests
         Assert.False(GameManager.Instance.SplashScreen!.Percent > 2, "held at the cover for its own progress");
     }
 
+    [Theory]
+    [InlineData("invalid UTF-8", "is not UTF-8 text")]
+    [InlineData("pipe", "not a regular file")]
+    public void A_remote_document_that_is_not_text_is_a_failed_fetch_naming_its_source_and_the_start_is_not_held(string kind, string warning)
+    {
+        var dir = Directory.CreateTempSubdirectory("tessel-remote-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "remote.json");
+            if (kind == "pipe")
+            {
+                if (OperatingSystem.IsWindows()) return;
+                using var mkfifo = Process.Start("mkfifo", [path]);
+                mkfifo.WaitForExit();
+            }
+            else
+            {
+                // Well-formed JSON whose one string value holds a byte that starts no UTF-8 sequence.
+                File.WriteAllBytes(path, [.. "{ \"ads_interval\": \"4"u8, 0xFF, .. "5\", \"hien_qc\": true }"u8]);
+            }
+            var host = Launch("remote.json", dir.FullName);
+            host.Runtime.Store.SetInt("ads_interval", 30);
+            var clock = Stopwatch.StartNew();
+            Assert.True(RunUntilReal(host, () => GameManager.Instance.IsDoneLoad, 5), "the loading never ended");
+            Assert.InRange(clock.Elapsed.TotalSeconds, 0, 3);
+            Assert.True(RunUntilReal(host, () => host.Runtime.Log.Contains(LogLevel.Warning, warning), 5), warning);
+            Assert.True(host.Runtime.Log.Contains(LogLevel.Warning, "remote.json"), "the warning does not name the source");
+            Assert.Equal(30, KV_Data.GetIntData("ads_interval"));
+            Assert.False(Copied(host));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void Values_from_a_file_beside_the_save_are_copied_and_a_fetched_delay_of_15_fades_the_cover_in_over_1_5_s()
     {

@@ -147,7 +147,25 @@ public class StartUpTests
         Assert.Equal((int)Configs.SCENE_INDEX.GAME_PLAY, ActiveScene(host));
     }
 
-    private static int LitMarks() => Splash._loadingHexas.Count(m => m.Color == SplashLook.MarkLit);
+    private static int LitMarks() => Splash._loadingHexas!.LitCount;
+
+    [Fact]
+    public void A_loading_ended_before_its_first_tick_still_lights_the_whole_row_before_the_cover_is_gone()
+    {
+        // A first start: the app-open ad has nothing to show, so the loading ends at once.
+        var host = Launch();
+        Assert.True(host.RunUntil(() => GameManager.Instance.IsDoneLoad, 1));
+        Assert.Equal(0, Splash.Percent);
+        var lit = new List<int>();
+        while (Splash.IsShowing && host.Runtime.Clock.UnscaledTime < 3)
+        {
+            if (lit.Count == 0 || lit[^1] != LitMarks()) lit.Add(LitMarks());
+            host.Frame();
+        }
+        Assert.Equal(SplashLook.MarkCount, lit[^1]);
+        Assert.True(lit.Count > 5, $"the marks jumped instead of running along: {string.Join(' ', lit)}");
+        Assert.Equal(lit.OrderBy(n => n), lit);
+    }
 
     [Fact]
     public void Force_loading_twice_loads_one_scene()

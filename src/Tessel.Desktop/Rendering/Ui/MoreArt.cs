@@ -64,6 +64,38 @@ internal static class MoreArt
                 p.Fill(Capsule(new Vector2(8, 54), new Vector2(8, 74), 5f), one);
                 p.Fill(Capsule(new Vector2(120, 54), new Vector2(120, 74), 5f), one);
                 return true;
+            case SpriteNames.Chevron:
+                // A thick rounded chevron with a soft dark edge, so it reads on any button colour.
+                {
+                    var chevron = Union(Capsule(new Vector2(44, 22), new Vector2(88, 64), 15f), Capsule(new Vector2(88, 64), new Vector2(44, 106), 15f));
+                    p.Fill(q => chevron(q) - 5f, Hex(0x1B2233), 0.3f);
+                    p.Fill(chevron, one);
+                    return true;
+                }
+            case SpriteNames.Rays:
+                // Twelve soft wedges, fading towards the rim and clear at the very middle.
+                p.Fill(_ => -1f, q =>
+                {
+                    var d = q - c;
+                    var r = d.Length() / (S / 2f);
+                    if (r >= 1f) return Vector4.Zero;
+                    var wedge = MathF.Cos(MathF.Atan2(d.Y, d.X) * 12f) * 0.5f + 0.5f;
+                    var ray = Math.Clamp((wedge - 0.45f) * 4f, 0f, 1f);
+                    var fade = (1f - r) * Math.Clamp(r * 5f, 0f, 1f);
+                    return new Vector4(1f, 1f, 1f, ray * fade);
+                });
+                return true;
+            case SpriteNames.Pin:
+                {
+                    // A teardrop pin with a hole, on a soft shadow at its tip.
+                    var head = Circle(new Vector2(64, 50), 38f);
+                    var tip = Polygon([new(32, 70), new(96, 70), new(64, 120)]);
+                    var pin = Union(head, tip);
+                    p.Fill(RoundBox(new Vector2(64, 118), new Vector2(22, 5), 5f), Hex(0x1B2233), 0.3f);
+                    p.FillVertical(pin, Hex(0xFF7A6B), Hex(0xD93A35));
+                    p.Fill(Circle(new Vector2(64, 50), 15f), one);
+                    return true;
+                }
             case SpriteNames.NoWifi:
                 p.Fill(Arc(new Vector2(64, 100), 80f, 12f, 225f, 315f), Hex(0x9AA3AE));
                 p.Fill(Arc(new Vector2(64, 100), 52f, 12f, 225f, 315f), Hex(0x9AA3AE));

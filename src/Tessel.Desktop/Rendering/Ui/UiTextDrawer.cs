@@ -90,9 +90,10 @@ internal sealed unsafe class UiTextDrawer
         var rotation = map.RotationDegrees;
         var color = WorldRenderer.ToRaylib(text.Color.WithAlpha(a));
         var outline = text.OutlineWidth * unit;
-        // The outline is twelve overlapping copies: while the text fades, each copy gets the share of
-        // the alpha that makes the stack come out at the text's own alpha, not far darker than its fill.
-        var copyAlpha = alpha >= 1f ? 1f : 1f - MathF.Pow(1f - Math.Clamp(alpha, 0f, 1f), 1f / OutlineCopies);
+        var (outer, inner) = OutlineCopies(outline);
+        // The outline is overlapping copies: while the text fades, each copy gets the share of the
+        // alpha that makes the stack come out at the text's own alpha, not far darker than its fill.
+        var copyAlpha = alpha >= 1f ? 1f : 1f - MathF.Pow(1f - Math.Clamp(alpha, 0f, 1f), 1f / (outer + inner));
         var outlineColor = WorldRenderer.ToRaylib(text.OutlineColor.WithAlpha(text.OutlineColor.A * copyAlpha));
         var shadowColor = text.ShadowColor.A > 0f ? WorldRenderer.ToRaylib(text.ShadowColor.WithAlpha(text.ShadowColor.A * alpha)) : default;
         var shadowOffset = map.AxisX * text.ShadowOffset.X + map.AxisY * text.ShadowOffset.Y;
@@ -110,10 +111,11 @@ internal sealed unsafe class UiTextDrawer
                 if (outline > 0.25f && text.OutlineColor.A > 0f)
                 {
                     // Copies on two rings make the outline; the inner ring fills the notches between outer copies.
-                    for (var k = 0; k < OutlineCopies; k++)
+                    for (var k = 0; k < outer + inner; k++)
                     {
-                        var ring = k < 8 ? 1f : 0.6f;
-                        var angle = k < 8 ? MathF.PI / 4f * k : MathF.PI / 2f * (k - 8) + MathF.PI / 4f;
+                        var onOuter = k < outer;
+                        var ring = onOuter ? 1f : InnerRing;
+                        var angle = onOuter ? MathF.Tau * k / outer : MathF.Tau * (k - outer + 0.5f) / inner;
                         var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (outline * ring);
                         Raylib.DrawTextPro(_font, s, at + offset, Vector2.Zero, rotation, pixels, 0f, outlineColor);
                     }
@@ -123,7 +125,26 @@ internal sealed unsafe class UiTextDrawer
         }
     }
 
-    private const int OutlineCopies = 12;
+    /// <summary>Radius of the inner ring of outline copies, as a part of the outline's width.</summary>
+    private const float InnerRing = 0.6f;
+
+    /// <summary>How far, in surface pixels, the outline's edge may fall inside the true round edge between two copies.</summary>
+    private const float OutlineSag = 0.25f;
+
+    /// <summary>
+    /// Copies on the outer and the inner ring for an outline <paramref name="width"/> pixels wide. With
+    /// n copies round a circle of radius r the edge sags r(1 − cos(π/n)) between them; eight serve a
+    /// thin outline, a large title's needs more, or its round letters come out faceted, in steps.
+    /// </summary>
+    private static (int Outer, int Inner) OutlineCopies(float width)
+    {
+        var outer = 8;
+        if (width > OutlineSag * 2f)
+            outer = Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - OutlineSag / width)), 8, MaxOutlineCopies);
+        return (outer, Math.Max(4, outer / 2));
+    }
+
+    private const int MaxOutlineCopies = 24;
 
     private Entry EntryFor(UiText text, float wrap)
     {

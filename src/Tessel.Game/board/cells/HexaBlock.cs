@@ -89,19 +89,31 @@ public sealed class HexaBlock : Behaviour
         _hexaList.Add(hexa);
     }
 
-    /// <summary>The glove stack goes back onto the cell it came from; no move is counted.</summary>
-    public void MoveBackToPreviousPedestal()
+    /// <summary>
+    /// The glove stack goes back onto the cell it came from; no move is counted. It flies back in
+    /// 0.01 s, or with <paramref name="atOnce"/> its tiles are back in this frame (a tap: the stack
+    /// never left, and a press right after must find it there).
+    /// </summary>
+    public void MoveBackToPreviousPedestal(bool atOnce = false)
     {
         var origin = _previousPedestal;
         if (origin == null) return;
         Node.SetParent(origin.Node, false);
-        Node.Move(origin.Node.Position, 0.01f).OnComplete(() =>
+        if (atOnce)
         {
-            foreach (var hexa in _hexaList) origin.SetHexaToPedestal(hexa);
-            if (GameController.Exists()) GameController.Instance.CheckMergePedestal(origin, true);
-            _hexaList.Clear();
-            Node.Destroy(Node);
-            _previousPedestal = null;
-        });
+            Tweens.Kill(Node);
+            LandBackOn(origin);
+            return;
+        }
+        Node.Move(origin.Node.Position, 0.01f).OnComplete(() => LandBackOn(origin));
+    }
+
+    private void LandBackOn(HexaPedestal origin)
+    {
+        foreach (var hexa in _hexaList) origin.SetHexaToPedestal(hexa);
+        if (GameController.Exists()) GameController.Instance.CheckMergePedestal(origin, true);
+        _hexaList.Clear();
+        Node.Destroy(Node);
+        _previousPedestal = null;
     }
 }

@@ -23,24 +23,55 @@ public sealed partial class GameController
         {
             var key = "hexa_tool_" + i;
             if (UserData.Level != Configs.HEXA_TOOL_LEVEL_REQUIRED[i] || UserData.CheckUniqueKey(key)) continue;
+            CreditUnlockGift((Configs.HEXA_TOOL_TYPE)i);
             if (UIManager.Exists()) UIManager.Instance.ShowCongratsPopup((Configs.HEXA_TOOL_TYPE)i);
-            UserData.SetUniqueKey(key);
             return;
         }
     }
 
     /// <summary>
-    /// The win, once per level. The task counter and the win sound come at once; the finish animation
-    /// (1.5 s) plays out, then the level number rises, and 1 s after that the completed popup opens over
-    /// the finished board, 2.5 s after the win, already titled with the level just won.
+    /// The first unit of a booster at its unlock level, stored with the flag that it was given, in one
+    /// write: the congratulation that follows only shows it, so closing the game on it loses nothing.
+    /// </summary>
+    public static void CreditUnlockGift(Configs.HEXA_TOOL_TYPE type)
+    {
+        using (UserData.Batch())
+        {
+            ToolCounts.Add(type, 1);
+            UserData.SetUniqueKey("hexa_tool_" + (int)type);
+        }
+    }
+
+    /// <summary>
+    /// A won level's reward, stored with the raised level in one write. The completed popup only
+    /// shows it (and its doubling adds the second half), so the most common moment to quit, on that
+    /// popup, keeps both the level and what it earned.
+    /// </summary>
+    public static void CreditWin(int coins, int points)
+    {
+        using (UserData.Batch())
+        {
+            UserData.Level += 1;
+            UserData.Coin += coins;
+            UserData.HexaPoint += points;
+        }
+    }
+
+    /// <summary>
+    /// The win, once per level. The task counter, the win sound and the confetti come at once; the full
+    /// bar, the banner and the tray's last stacks hopping away make the beat of the win while the finish
+    /// animation (1.5 s) plays out; then the level number rises with the level's coins and points, and
+    /// 1 s after that the completed popup opens over the finished board, 2.5 s after the win, already
+    /// titled with the level just won.
     /// </summary>
     public void FinishLevel(int point)
     {
         if (_isCheckEndLevel) return;
         _isCheckEndLevel = true;
         var level = UserData.Level;
-        if (GamePlayUI.Exists()) GamePlayUI.Instance.HideProgress();
+        if (GamePlayUI.Exists()) GamePlayUI.Instance.CelebrateWin();
         if (CurrentLevel != null) Tweens.Kill(CurrentLevel.Node);
+        _hexaTray?.CelebrateWin();
 
         if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent("Finish_level_" + level);
         if (level <= TrackingLevels.WIDE) SDKManager.AddTrackingEvent("win_level_" + level);
@@ -54,7 +85,7 @@ public sealed partial class GameController
         {
             board.ShowFinishEffect(() =>
             {
-                UserData.Level += 1;
+                CreditWin(coins, point);
                 StartRoutine(EndLevel(point, coins));
             });
         }

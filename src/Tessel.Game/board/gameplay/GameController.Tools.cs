@@ -47,7 +47,7 @@ public sealed partial class GameController
                 }
                 ToolCounts.Add(type, -1);
                 _hexaTray?.UseCleanTrayTool();
-                TouchController.LogEventBtn(type);
+                TouchController.LogUse("Reroll_use");
                 if (GamePlayUI.Exists()) GamePlayUI.Instance.CheckHexaTool();
                 break;
             default:

@@ -33,8 +33,10 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// After 1 s the hand shows, from the tray's first slot to the board's tenth child. A pick or a turn
-    /// in that second does not cancel it: only one after it hides the hand.
+    /// After 1 s the hand shows, from the tray's first slot to the board's tenth child. The arc ends where
+    /// a release drops the carried stack into that cell (a carried stack shows above the finger, so that
+    /// is a little below the cell). A pick or a turn in that second does not cancel it: only one after it
+    /// hides the hand.
     /// </summary>
     public IEnumerator ShowTut(LevelController board)
     {
@@ -44,7 +46,9 @@ public sealed partial class GameController
         if (tutorial == null || Component.IsNullOrDestroyed(board) || board.Node.ChildCount <= TUT_TARGET_CHILD) yield break;
         if (!TryFirstTraySlot(out var start)) yield break;
         tutorial.Node.SetActive(true);
-        tutorial.SetUpTut(start, board.Node.GetChild(TUT_TARGET_CHILD).Position);
+        var target = board.Node.GetChild(TUT_TARGET_CHILD).Position;
+        var camera = CameraController?.MainCamera ?? Camera.Main;
+        tutorial.SetUpTut(start, camera == null ? target : TouchController.ReleaseWorldPointFor(camera, target));
     }
 
     /// <summary>Hides the hand; it does not come back in this level (a start still waiting does show it).</summary>

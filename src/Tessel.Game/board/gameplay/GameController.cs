@@ -118,13 +118,17 @@ public sealed partial class GameController : Singleton<GameController>
         try
         {
             template = Utils.GetLevel();
-            if (template == null) Runtime.Log.Error($"No level template for level {UserData.Level} (template {Utils.ConvertLevelIndex()}).");
+            if (template == null)
+            {
+                var file = Runtime.Resources.PathOf(string.Format(System.Globalization.CultureInfo.InvariantCulture, Utils.LevelPathFormat, Utils.ConvertLevelIndex()));
+                Runtime.Log.Error($"No level template for level {UserData.Level}: {file} is missing.");
+            }
         }
         catch (ContentException e)
         {
             // A damaged level file must not take the game down: say which file and field, show no board.
             Runtime.Log.Error("Level could not be read: " + e.Message);
-            if (UIManager.Exists()) UIManager.Instance.ShowToast("This level could not be loaded");
+            if (UIManager.Exists()) UIManager.Instance.ShowToast(ToastTexts.LevelNotLoaded);
             LevelLoadFailed?.Invoke(e.Message);
         }
         LoadBoard(template);

@@ -41,6 +41,7 @@ public static class GamePlayScene
         gc._touchController = touch;
         gc._cameraController = cameras;
         gc._tutorial = TutorialBuilder.Build(root);
+        gc._paperFireWorkEffect = WinConfetti.Create(root, colors.Colors.Select(c => c.MaterialTexture.Color).ToList());
         root.SetActive(true);
     }
 }

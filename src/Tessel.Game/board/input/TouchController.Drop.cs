@@ -68,15 +68,23 @@ public sealed partial class TouchController
         _gloveToolPedestalTemp = p;
     }
 
-    private void OnClickUp()
+    /// <summary>A release at a screen point (the pointer's, or where a key aims).</summary>
+    private void OnClickUp(Vector2 at)
     {
         if (!UserData.IsPlaying) return;
         var gc = GameController.Instance;
         if (gc.IsUsingHexaTool && gc.CurrentHexaToolType == Configs.HEXA_TOOL_TYPE.GLOVE && _hexaBlockTool != null)
         {
             var glove = _hexaBlockTool;
+            // The carried stack shows above the finger, so a tap would drop it on the cell above: a
+            // release where the press was is a drop back on the origin, with nothing moved or counted.
             var t = HexaPedestalByClick(glove.Node.Position);
-            if (t == null || t.HexaCount > 0 || t.Type != Configs.HEXA_PEDESTAL_TYPE.NORMAL)
+            if (IsTapRelease(at))
+            {
+                ReturnHexaToGloveToolPedestalTemp(null);
+                glove.MoveBackToPreviousPedestal(atOnce: true);
+            }
+            else if (t == null || t.HexaCount > 0 || t.Type != Configs.HEXA_PEDESTAL_TYPE.NORMAL)
             {
                 glove.MoveBackToPreviousPedestal();
             }
@@ -124,7 +132,10 @@ public sealed partial class TouchController
         _gloveToolPedestalTemp = null;
     }
 
-    /// <summary>The once-only events of the first and second use of a tool (the second names the level).</summary>
+    /// <summary>
+    /// The once-only events of the first and second use of a board tool (the second names the level).
+    /// The reroll sends nothing here: it is not applied on the board, and its own use path reports it.
+    /// </summary>
     public static void LogEventBtn(Configs.HEXA_TOOL_TYPE type)
     {
         var name = type switch
@@ -132,10 +143,11 @@ public sealed partial class TouchController
             Configs.HEXA_TOOL_TYPE.HAMMER => "Hammer_use",
             Configs.HEXA_TOOL_TYPE.GLOVE => "Glove_use",
             Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM => "Bomb_use",
-            Configs.HEXA_TOOL_TYPE.CLEAN_TRAY => "Reroll_use",
             _ => null,
         };
-        if (name == null) return;
-        TrackingOnce.FirstOrSecond(name + "_1", name + "_2", name + "_2_" + UserData.Level);
+        if (name != null) LogUse(name);
     }
+
+    /// <summary>"<paramref name="name"/>_1" the first time, "<paramref name="name"/>_2_" and the level the second, then nothing.</summary>
+    public static void LogUse(string name) => TrackingOnce.FirstOrSecond(name + "_1", name + "_2", name + "_2_" + UserData.Level);
 }

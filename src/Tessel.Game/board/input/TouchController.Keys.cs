@@ -81,7 +81,8 @@ public sealed partial class TouchController
         var stack = tray.StackInSlot(slot);
         if (stack != null)
         {
-            var turning = OnClickDown(Screen(camera, stack.MiddlePosition));
+            var at = Screen(camera, stack.MiddlePosition);
+            var turning = OnClickDown(at);
             if (_currentHexaBlock != null)
             {
                 _keyCarry = true;
@@ -89,7 +90,7 @@ public sealed partial class TouchController
             }
             else if (turning)
             {
-                OnClickUp(); // the press met no stack (one sliding in): it ends as a tap would
+                OnClickUp(at); // the press met no stack (one sliding in): it ends as a tap would
             }
         }
         Changed();
@@ -117,7 +118,8 @@ public sealed partial class TouchController
     /// <summary>
     /// Enter or Space: what the keys carry is released over the target; with nothing carried the target
     /// is tapped (press and release in one go), which applies an armed hammer or bomb, lifts a stack
-    /// into the glove (then carried until the next press), or opens an ad lock.
+    /// into the glove (then carried until the next press; let go over its own cell it goes back as a
+    /// tap leaves it), or opens an ad lock.
     /// </summary>
     public void KeyDrop()
     {
@@ -132,13 +134,16 @@ public sealed partial class TouchController
         if (camera == null || target == null) return;
         if (_keyCarry)
         {
-            OnDrag(AimAtTarget(camera));
-            OnClickUp();
+            // The glove's stack let go over its own cell is a tap there: it goes back and nothing is counted.
+            var release = _hexaBlockTool != null && target == _hexaBlockTool.PreviousePedestal ? _pressPosition : AimAtTarget(camera);
+            OnDrag(release);
+            OnClickUp(release);
             _keyCarry = false;
             Changed();
             return;
         }
-        OnClickDown(Screen(camera, target.PlateCentre));
+        var tap = Screen(camera, target.PlateCentre);
+        OnClickDown(tap);
         if (_hexaBlockTool != null)
         {
             _keyCarry = true;
@@ -146,7 +151,7 @@ public sealed partial class TouchController
         }
         else
         {
-            OnClickUp();
+            OnClickUp(tap);
         }
         Changed();
     }
@@ -206,8 +211,9 @@ public sealed partial class TouchController
         var tray = GameController.Exists() ? GameController.Instance.HexaTray : null;
         _keyCarry = false;
         if (camera == null || tray == null) return;
-        OnDrag(Screen(camera, tray.Node.Position));
-        OnClickUp();
+        var away = Screen(camera, tray.Node.Position);
+        OnDrag(away);
+        OnClickUp(away);
     }
 
     // The board takes keys when it would take a tap: a level in play with nothing covering it, and no
@@ -327,7 +333,7 @@ public sealed partial class TouchController
     private Vector2 AimAtTarget(Camera camera)
     {
         var target = ValidTarget();
-        return target == null ? Vector2.Zero : AimFor(camera, Screen(camera, target.PlateCentre));
+        return target == null ? Vector2.Zero : ReleasePointFor(camera, Screen(camera, target.PlateCentre));
     }
 
     private static Vector2 Screen(Camera camera, Vector3 world)

@@ -20,6 +20,7 @@ public sealed partial class TouchController : Behaviour
     private HexaPedestal? _currentChoosingHexaPedestal;
     private bool _isRotate;
     private Vector3 _tempPos;
+    private Vector2 _pressPosition;
     private HexaBlock? _hexaBlockTool;
     private HexaPedestal? _gloveToolPedestalTemp;
     private readonly List<RaycastHit> _hits = new();
@@ -44,13 +45,17 @@ public sealed partial class TouchController : Behaviour
             YieldKeys();
             OnClickDown(pointer.Position);
         }
-        if (pointer.ReleasedThisFrame) OnClickUp();
+        if (pointer.ReleasedThisFrame) OnClickUp(pointer.Position);
         else if (pointer.Held) OnDrag(pointer.Position);
         if (pointer.WheelThisFrame != 0f) OnWheel(pointer.WheelThisFrame, pointer.Position);
         FollowKeyTarget();
     }
 
     private static Camera? MainCamera => GameController.Exists() ? GameController.Instance.CameraController?.MainCamera ?? Camera.Main : Camera.Main;
+
+    /// <summary>A release at <paramref name="at"/> is still within a tap's slop of where the press went down.</summary>
+    private bool IsTapRelease(Vector2 at) =>
+        Vector2.Distance(at, _pressPosition) <= Configs.TAP_SLOP * Runtime.Platform.ScreenHeight;
 
     /// <summary>Level end: whatever is carried goes, and presses close until the next level opens them.</summary>
     public void ResetTouchHexa()
@@ -72,6 +77,7 @@ public sealed partial class TouchController : Behaviour
         if (Utils.Exists() && Utils.Instance.IsOverUI(at, "UI")) return false;
         var camera = MainCamera;
         if (camera == null) return false;
+        _pressPosition = at;
         var ray = camera.ScreenPointToRay(at);
         _isRotate = !Runtime.Physics.Raycast(ray, out _, Configs.RAY_LENGTH, _layerMask);
 
@@ -215,7 +221,11 @@ public sealed partial class TouchController : Behaviour
         return camera == null ? Vector3.Zero : CarriedAt(camera, at);
     }
 
-    /// <summary>The world point a stack carried under the screen point <paramref name="pointer"/> is held at.</summary>
+    /// <summary>
+    /// The world point a stack carried under <paramref name="pointer"/> is held at: the world point under
+    /// the pointer on the camera's plane, moved by (0, -5, <see cref="Configs.TOUCH_SPACE"/>). Seen from
+    /// the camera it shows a little above the finger.
+    /// </summary>
     public static Vector3 CarriedAt(Camera camera, Vector2 pointer)
     {
         var w = camera.ScreenToWorldPoint(new Vector3(pointer, 0));
@@ -223,12 +233,11 @@ public sealed partial class TouchController : Behaviour
     }
 
     /// <summary>
-    /// Where the pointer must be released so a carried stack is dropped on the cell seen at
-    /// <paramref name="target"/>: a carried stack hangs at the world point under the pointer lifted by
-    /// (0, -5, 3.5), and the drop goes to the cell under that point's projection. Solved by fixed-point
-    /// steps (exact after one for an orthographic camera).
+    /// Where the pointer must be released so a carried stack drops on the cell seen at the screen point
+    /// <paramref name="target"/>: the drop goes to the cell under the carried stack's projection. Solved
+    /// by fixed-point steps (exact after one for an orthographic camera).
     /// </summary>
-    public static Vector2 AimFor(Camera camera, Vector2 target)
+    public static Vector2 ReleasePointFor(Camera camera, Vector2 target)
     {
         var pointer = target;
         for (var step = 0; step < 4; step++)
@@ -239,6 +248,17 @@ public sealed partial class TouchController : Behaviour
             if (miss.LengthSquared() < 1e-6f) break;
         }
         return pointer;
+    }
+
+    /// <summary>
+    /// The world point, as deep in the view as <paramref name="cell"/>, that shows where a release drops a
+    /// carried stack onto that cell.
+    /// </summary>
+    public static Vector3 ReleaseWorldPointFor(Camera camera, Vector3 cell)
+    {
+        var screen = camera.WorldToScreenPoint(cell);
+        var release = ReleasePointFor(camera, new Vector2(screen.X, screen.Y));
+        return camera.ScreenToWorldPoint(new Vector3(release, screen.Z));
     }
 
     /// <summary>The pedestal seen on screen where a world point is: project it, then cast through that screen point.</summary>

@@ -13,6 +13,9 @@ internal sealed class ContentReader(string file)
     /// <summary>The farthest a position in content may lie from its origin; boards span a few dozen units.</summary>
     public const double MaxCoordinate = 1000;
 
+    /// <summary>The most entries a list is read with unless its table says fewer: past it the file is refused, not read slowly.</summary>
+    public const int MaxEntries = 1000;
+
     public string File { get; } = file;
 
     public ContentException Fault(string path, string problem) => new(File, $"{path}: {problem}");
@@ -44,8 +47,11 @@ internal sealed class ContentReader(string file)
         return el;
     }
 
-    /// <summary>An optional array: absent or null gives an empty array element sequence.</summary>
-    public IEnumerable<(JsonElement Item, string Path)> Items(JsonElement parent, string name, string path, bool required)
+    /// <summary>
+    /// An optional array: absent or null gives an empty array element sequence. A list of more than
+    /// <paramref name="max"/> entries is a fault.
+    /// </summary>
+    public IEnumerable<(JsonElement Item, string Path)> Items(JsonElement parent, string name, string path, bool required, int max = MaxEntries)
     {
         if (!TryField(parent, name, path, out var el) || el.ValueKind == JsonValueKind.Null)
         {
@@ -53,6 +59,7 @@ internal sealed class ContentReader(string file)
             yield break;
         }
         if (el.ValueKind != JsonValueKind.Array) throw Fault(Join(path, name), "expected an array");
+        Limit(el, Join(path, name), max);
         var i = 0;
         foreach (var item in el.EnumerateArray())
         {
@@ -130,6 +137,13 @@ internal sealed class ContentReader(string file)
         if ((digits.Length != 6 && digits.Length != 8) || !digits.All(Uri.IsHexDigit))
             throw Fault(Join(path, name), $"'{text}' is not a colour (#RRGGBB)");
         return Tessel.Engine.Color.FromHex(text);
+    }
+
+    /// <summary>A fault when the array at <paramref name="path"/> holds more than <paramref name="max"/> entries.</summary>
+    public void Limit(JsonElement array, string path, int max)
+    {
+        var count = array.GetArrayLength();
+        if (count > max) throw Fault(path, $"holds {count} entries; at most {max} are read");
     }
 
     /// <summary>Rejects fields the reader does not know, so a misspelt name is not silently ignored.</summary>

@@ -10,6 +10,12 @@ namespace Tessel.Game;
 /// </summary>
 public static class LevelFile
 {
+    /// <summary>The most cells a board is read with (the shipped boards have at most a few dozen).</summary>
+    public const int MaxCells = 400;
+
+    /// <summary>The most entries of a level's other lists: colour schedules and their steps, prepared stacks, runs of a stack.</summary>
+    public const int MaxListEntries = 64;
+
     public static LevelDataSO Read(string text, string file, HexaColorTable colors)
     {
         var r = new ContentReader(file);
@@ -28,19 +34,19 @@ public static class LevelFile
         if (level.OrthographicSize <= 0) throw r.Fault("OrthographicSize", "must be above 0");
 
         var manual = new List<HexaBlockDataSO>();
-        foreach (var (item, path) in r.Items(root, "ListManualHexaBlock", "", required: false))
+        foreach (var (item, path) in r.Items(root, "ListManualHexaBlock", "", required: false, MaxCells))
             manual.Add(ReadRecipe(r, item, path, colors, allowEmpty: false));
         level.ListManualHexaBlock = manual.ToArray();
 
         var schedule = new List<LevelHexaData>();
         var scheduled = new HashSet<int>();
-        foreach (var (item, path) in r.Items(root, "LevelHexaData", "", required: false))
+        foreach (var (item, path) in r.Items(root, "LevelHexaData", "", required: false, MaxListEntries))
         {
             r.OnlyKnown(item, path, "HexaDataSO", "HexaAppearData");
             var color = ReadColor(r, item, "HexaDataSO", path, colors);
             if (!scheduled.Add(color.ColorIndex)) throw r.Fault(path + ".HexaDataSO", $"colour {color.ColorIndex} is scheduled twice");
             var steps = new List<HexaAppearData>();
-            foreach (var (s, sp) in r.Items(item, "HexaAppearData", path, required: true))
+            foreach (var (s, sp) in r.Items(item, "HexaAppearData", path, required: true, MaxListEntries))
             {
                 r.OnlyKnown(s, sp, "AppearRate", "MoveAfterAppearCount");
                 var step = new HexaAppearData { AppearRate = r.Int(s, "AppearRate", sp), MoveAfterAppearCount = r.Int(s, "MoveAfterAppearCount", sp) };
@@ -53,7 +59,7 @@ public static class LevelFile
 
         var cells = new List<HexaPedestalData>();
         var names = new HashSet<string>();
-        foreach (var (item, path) in r.Items(root, "ListPedestalData", "", required: true))
+        foreach (var (item, path) in r.Items(root, "ListPedestalData", "", required: true, MaxCells))
         {
             r.OnlyKnown(item, path, "LocalPosition", "HexaBlock", "HexaPedestalType", "MoveLockCount", "PedestalName");
             var typeValue = r.Int(item, "HexaPedestalType", path, 0);
@@ -86,7 +92,7 @@ public static class LevelFile
         if (item.ValueKind != JsonValueKind.Object) throw r.Fault(path, "expected an object");
         r.OnlyKnown(item, path, "ListHexaBlockData");
         var runs = new List<HexaBlockData>();
-        foreach (var (run, rp) in r.Items(item, "ListHexaBlockData", path, required: !allowEmpty))
+        foreach (var (run, rp) in r.Items(item, "ListHexaBlockData", path, required: !allowEmpty, MaxListEntries))
         {
             r.OnlyKnown(run, rp, "NumberOfHexa", "HexaData");
             var n = r.Int(run, "NumberOfHexa", rp);

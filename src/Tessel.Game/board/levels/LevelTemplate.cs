@@ -38,6 +38,8 @@ public sealed class LevelTemplate
         if (text != null)
         {
             var file = runtime.Resources.PathOf(path);
+            // Without its colours no level can be built; the colour file's own fault was told once already.
+            if (HexaColorTable.Failed(runtime.Resources)) throw new ContentException(file, "the tile colours it needs could not be read");
             var colors = HexaColorTable.Load(runtime.Resources);
             template = new LevelTemplate(number, LevelFile.Read(text, file, colors), file);
         }

@@ -56,7 +56,7 @@ public static partial class BoardPrefabs
 
     /// <summary>
     /// A bomb that drops onto the stack, then swells with its fuse sparking and flashes red faster and
-    /// faster until it bursts white-hot at the hit.
+    /// faster; at the hit it is gone and the blast (<see cref="BombBlast"/>) goes off where it sat.
     /// </summary>
     public static HexaTool CreateBomb(Node parent)
     {
@@ -82,8 +82,11 @@ public static partial class BoardPrefabs
             var fall = Tweens.Sequence().SetTarget(holder).SetLink(node);
             fall.Append(holder.LocalMoveY(0f, drop).SetEase(Ease.InQuad));
             fall.Append(holder.Scale(0.95f * BombSize, swell).SetEase(Ease.InQuad));
-            fall.Append(holder.Scale(1.35f * BombSize, t._destroyTime * 0.5f).SetEase(Ease.OutSine));
-            fall.Append(holder.Scale(0.001f, t._destroyTime * 0.5f).SetEase(Ease.InSine));
+            fall.AppendCallback(() =>
+            {
+                holder.SetActive(false);
+                BombBlast.Create(node.Parent, node.Position + new Vector3(0, 0.5f * 0.95f * BombSize, 0));
+            });
 
             // Red flashes quicken: three pulses in the swell, each shorter than the one before.
             var flash = Tweens.Sequence().SetTarget(body).SetLink(node);
@@ -95,7 +98,6 @@ public static partial class BoardPrefabs
                 flash.Append(ColorTo(body, BombHot, half));
                 flash.Append(ColorTo(body, BombBody, half));
             }
-            flash.Append(ColorTo(body, Color.White, t._destroyTime * 0.3f));
 
             spark.Node.LocalScale = new Vector3(0.16f);
             spark.Node.Scale(0.26f, 0.08f).SetLoops(-1, LoopType.Yoyo).SetLink(node);

@@ -79,6 +79,25 @@ public sealed class HexaTray : Behaviour
         return null;
     }
 
+    /// <summary>
+    /// The level is won: the stacks still waiting hop where they stand, one after another, and shrink
+    /// away (they are cleared with the tray when the next level deals).
+    /// </summary>
+    public void CelebrateWin()
+    {
+        for (var i = 0; i < _hexaBlockHolder.ChildCount; i++)
+        {
+            var stack = _hexaBlockHolder.GetChild(i);
+            Tweens.Kill(stack);
+            var block = stack.GetComponent<HexaBlock>();
+            var rest = block != null ? block.PosInTray : stack.LocalPosition;
+            var hop = Tweens.Sequence().SetTarget(stack).SetLink(stack);
+            hop.AppendInterval(0.1f + 0.12f * i);
+            hop.Append(stack.LocalJump(rest, 0.9f, 1, 0.4f));
+            hop.Append(stack.Scale(0.001f, 0.3f).SetEase(Ease.InBack));
+        }
+    }
+
     /// <summary>The first stack under the holder (where the tutorial hand starts), or null.</summary>
     public Node? GetPos() => _hexaBlockHolder.ChildCount > 0 ? _hexaBlockHolder.GetChild(0) : null;
 

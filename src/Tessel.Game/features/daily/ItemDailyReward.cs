@@ -10,9 +10,6 @@ namespace Tessel.Game;
 /// </summary>
 public sealed class ItemDailyReward : Behaviour
 {
-    /// <summary>Where an amount sits beside a ticket icon.</summary>
-    private const float TicketTextX = 55f;
-
     internal UiImage[] _preview = Array.Empty<UiImage>();
     internal UiText[] _txtValue = Array.Empty<UiText>();
     internal Node? _mask;
@@ -42,10 +39,10 @@ public sealed class ItemDailyReward : Behaviour
                 icon.SetNativeSize();
             }
             var text = s < _txtValue.Length ? _txtValue[s] : null;
-            if (text != null) text.Text = "x" + entry.value.ToString(CultureInfo.InvariantCulture);
+            if (text != null) text.Text = "x" + NumberText.Grouped(entry.value);
             if (entry.itemType != Configs.DAILY_ITEM_TYPE.TICKET) continue;
+            // Every amount stays centred under its own icon, a ticket's as a coin's.
             if (_preview.Length == 1) icon.Rect.AnchoredPosition = new Vector2(0f, icon.Rect.AnchoredPosition.Y);
-            if (text != null) text.Rect.AnchoredPosition = new Vector2(TicketTextX, text.Rect.AnchoredPosition.Y);
         }
         _iconNext?.SetActive(false);
         _mask?.SetActive(false);

@@ -13,6 +13,12 @@ public sealed class CountryTable
 {
     public const string ResourcePath = "Countries/CountryData";
 
+    /// <summary>The most countries read: the ranking lists each one (the world has under 250).</summary>
+    public const int MaxCountries = 300;
+
+    /// <summary>The most colours, weights or shapes a flag is drawn with.</summary>
+    public const int MaxFlagParts = 16;
+
     public static readonly FlagData PlainFlag = new(false, new[] { Color.FromHex("#C9D1DC") }, new[] { 1f }, null, null, Array.Empty<FlagShape>());
 
     public CountryData Player { get; private init; } = new() { Name = "Your country", BaseScoreRange = (200, 260) };
@@ -31,7 +37,9 @@ public sealed class CountryTable
         reader.OnlyKnown(player, "Player", "Name", "Base", "Flag");
         var frames = new List<Color>();
         var i = 0;
-        foreach (var el in reader.Array(root, "TopRankFrames", "").EnumerateArray())
+        var frameList = reader.Array(root, "TopRankFrames", "");
+        reader.Limit(frameList, "TopRankFrames", MaxFlagParts);
+        foreach (var el in frameList.EnumerateArray())
         {
             if (el.ValueKind != JsonValueKind.String || !Color.TryFromHex(el.GetString()!, out var c))
                 throw reader.Fault($"TopRankFrames[{i}]", "expected a colour (#RRGGBB)");
@@ -40,7 +48,7 @@ public sealed class CountryTable
         }
         var countries = new List<CountryData>();
         var codes = new HashSet<string>();
-        foreach (var (item, path) in reader.Items(root, "Countries", "", required: true))
+        foreach (var (item, path) in reader.Items(root, "Countries", "", required: true, MaxCountries))
         {
             reader.OnlyKnown(item, path, "Code", "Name", "Base", "Flag");
             var code = reader.String(item, "Code", path);
@@ -77,7 +85,9 @@ public sealed class CountryTable
         if (stripes is not ("H" or "V")) throw reader.Fault(p + ".Stripes", "expected H or V");
         var colors = new List<Color>();
         var n = 0;
-        foreach (var el in reader.Array(flag, "Colors", p).EnumerateArray())
+        var colorList = reader.Array(flag, "Colors", p);
+        reader.Limit(colorList, p + ".Colors", MaxFlagParts);
+        foreach (var el in colorList.EnumerateArray())
         {
             if (el.ValueKind != JsonValueKind.String || !Color.TryFromHex(el.GetString()!, out var c)) throw reader.Fault($"{p}.Colors[{n}]", "expected a colour (#RRGGBB)");
             colors.Add(c);
@@ -103,7 +113,7 @@ public sealed class CountryTable
             if (crossEl.TryGetProperty("Inner", out _)) inner = reader.Color(crossEl, "Inner", p + ".Cross");
         }
         var shapes = new List<FlagShape>();
-        foreach (var (s, sp) in reader.Items(flag, "Shapes", p, required: false))
+        foreach (var (s, sp) in reader.Items(flag, "Shapes", p, required: false, MaxFlagParts))
         {
             reader.OnlyKnown(s, sp, "Shape", "Color", "X", "Y", "W", "H");
             shapes.Add(new FlagShape(reader.Enum<FlagShape.Kind>(s, "Shape", sp), reader.Color(s, "Color", sp),

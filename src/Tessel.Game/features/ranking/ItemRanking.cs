@@ -12,6 +12,10 @@ public sealed class ItemRanking : Behaviour
     internal UiText? _countryName;
     internal UiText? _score;
 
+    // The pinned row's words when the system language names no country of the table, and the mark on its flag.
+    internal UiText? _note;
+    internal Node? _unknownMark;
+
     public string RankText => _textRank?.Text ?? "";
     public bool RankShown => _textRank?.Node.ActiveSelf ?? false;
     public bool FrameShown => _imgRank?.Node.ActiveSelf ?? false;
@@ -22,8 +26,21 @@ public sealed class ItemRanking : Behaviour
     {
         if (_countryName != null) _countryName.Text = data.Name;
         _flag?.Show(data.Flag);
-        if (_score != null) _score.Text = data.Score.ToString(CultureInfo.InvariantCulture);
+        if (_score != null) _score.Text = NumberText.Grouped(data.Score);
     }
+
+    /// <summary>
+    /// Says in words that the player's country is not known (the language names none of the table's
+    /// countries): the note shows under the name, which moves up for it, and the flag carries a question mark.
+    /// </summary>
+    public void ShowUnmatched(bool unmatched)
+    {
+        _note?.Node.SetActive(unmatched);
+        _unknownMark?.SetActive(unmatched);
+        if (_countryName != null) _countryName.Rect.AnchoredPosition = new System.Numerics.Vector2(_countryName.Rect.AnchoredPosition.X, unmatched ? 14f : 0f);
+    }
+
+    public string NoteText => _note is { } note && note.Node.ActiveSelf ? note.Text : "";
 
     /// <summary>Rank 0-based: the number shows from the fourth place, the frame on the first three.</summary>
     public void SetRank(int rank, Color? frame)

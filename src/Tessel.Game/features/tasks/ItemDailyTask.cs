@@ -13,6 +13,9 @@ public sealed class ItemDailyTask : Behaviour
     internal UiText? _txtValue;
     internal UiText? _txtContent;
     internal UiImage? _proccessTask;
+
+    /// <summary>The counter against the target on the bar ("23/100").</summary>
+    internal UiText? _txtProgress;
     internal Node? _btnClaim;
     internal Node? _btnGo;
     internal Node? _imgClaimed;
@@ -24,6 +27,7 @@ public sealed class ItemDailyTask : Behaviour
     public int Index => _index;
     public string Content => _txtContent?.Text ?? "";
     public float Progress => _proccessTask?.FillAmount ?? 0f;
+    public string ProgressText => _txtProgress?.Text ?? "";
 
     /// <summary>The colour words of the colour task, by the day's colour (blanks included).</summary>
     private static readonly string[] ColorWords = { " red ", " yellow ", " blue " };
@@ -37,10 +41,13 @@ public sealed class ItemDailyTask : Behaviour
         var number = index.ToString(CultureInfo.InvariantCulture);
         if (_btnClaim != null) _btnClaim.Name = "ClaimTask" + number;
         if (_btnGo != null) _btnGo.Name = "GoTask" + number;
-        if (_txtValue != null) _txtValue.Text = "x" + task.value.ToString(CultureInfo.InvariantCulture);
+        if (_txtValue != null) _txtValue.Text = "x" + NumberText.Grouped(task.value);
         if (_txtContent != null) _txtContent.Text = TextOf(task);
-        var fill = task.maxTaskCount > 0 ? Math.Min(1f, (float)DailyTaskProgress.CounterByType(task.taskType) / task.maxTaskCount) : 0f;
+        var counter = DailyTaskProgress.CounterByType(task.taskType);
+        var fill = task.maxTaskCount > 0 ? Math.Min(1f, (float)counter / task.maxTaskCount) : 0f;
         if (_proccessTask != null) _proccessTask.FillAmount = fill;
+        // Past the target the bar is full and the count stops at the target.
+        if (_txtProgress != null) _txtProgress.Text = NumberText.Grouped(Math.Min(counter, task.maxTaskCount)) + "/" + NumberText.Grouped(task.maxTaskCount);
     }
 
     /// <summary>A task's text; the colour task's names the day's colour and ends in "hex tiles".</summary>
@@ -74,8 +81,12 @@ public sealed class ItemDailyTask : Behaviour
     {
         if (State != Configs.DAILY_BONUS_STATE.AVAILABLE || _data == null) return false;
         SetState(Configs.DAILY_BONUS_STATE.CLAIMED);
-        DailyTaskProgress.SetClaimed(_index);
-        UserData.DailyTaskPoint += _data.DailyTasks.value;
+        // The claimed flag and the points it pays are one write.
+        using (UserData.Batch())
+        {
+            DailyTaskProgress.SetClaimed(_index);
+            UserData.DailyTaskPoint += _data.DailyTasks.value;
+        }
         _popup?.FillDailyPoint();
         return true;
     }

@@ -9,6 +9,18 @@ namespace Tessel.Game;
 /// </summary>
 public sealed class ChangeBackGround : Behaviour
 {
+    /// <summary>
+    /// The motif's repeat: two across a 9:16 screen, as the theme shop's preview shows it (two across
+    /// its picture), so a theme looks on the board as it did in the shop.
+    /// </summary>
+    public const float MOTIF_TILE = 360f;
+
+    /// <summary>
+    /// The band at the top kept on the plain backdrop (the currency counters, the level and the score
+    /// bar), with the motif fading in below it, so it never runs behind the counters' see-through pills.
+    /// </summary>
+    public const float HUD_CLEAR = 280f, HUD_FADE = 120f;
+
     internal IReadOnlyList<ThemeData> _listBG = Array.Empty<ThemeData>();
     internal Backdrop? _bgGameplay;
     internal BackdropPattern? _pattern;
@@ -48,7 +60,11 @@ public sealed class ChangeBackGround : Behaviour
         var changer = node.AddComponent<ChangeBackGround>();
         changer._listBG = themes;
         changer._bgGameplay = node.AddComponent<Backdrop>();
-        changer._pattern = node.AddComponent<BackdropPattern>();
+        var pattern = node.AddComponent<BackdropPattern>();
+        pattern.TileSize = MOTIF_TILE;
+        pattern.ClearTop = HUD_CLEAR;
+        pattern.ClearFade = HUD_FADE;
+        changer._pattern = pattern;
         return changer;
     }
 }

@@ -7,8 +7,10 @@ namespace Tessel.Game;
 /// <summary>
 /// The theme shop page. Theme 0 is owned from the start; a draw for 200 coins runs a highlight over the
 /// locked themes, 0.1 s a step for 20 to 25 steps, and then unlocks one drawn at random (the steps do
-/// not decide it). A single locked theme is unlocked at once. While a draw runs, taps on the tiles and
-/// on the draw button do nothing. Unlocking does not select: the player taps the theme.
+/// not decide it). The theme is drawn at the tap and stored owned with the coins it cost, in one
+/// write, so a close during the highlight keeps both; the highlight only reveals it. A single locked
+/// theme is unlocked at once. While a draw runs, taps on the tiles and on the draw button do nothing.
+/// Unlocking does not select: the player taps the theme.
 /// </summary>
 public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
 {
@@ -27,6 +29,9 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
     internal bool _isRandomDone;
     internal int _CurIndexThemes;
     internal int _indexRandom;
+
+    /// <summary>The theme the running draw has already won and stored; the highlight ends on it.</summary>
+    private ItemThemes? _won;
 
     public ItemThemes? ItemSelected => _itemSelected;
     public bool IsClickItem { get; private set; }
@@ -86,20 +91,42 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
     {
         if (UserData.Coin < CurrentCoin)
         {
-            if (UIManager.Exists()) UIManager.Instance.ShowToast("Not Enough Coin!");
+            if (UIManager.Exists()) UIManager.Instance.ShowToast(ToastTexts.NotEnoughCoins);
             AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
             return;
         }
         if (_isClickRandom || _listItemThemeLock.Count == 0) return;
         IsClickItem = true;
         _isClickRandom = true;
-        UserData.Coin -= CurrentCoin;
+        var steps = _listItemThemeLock.Count == 1 ? 0 : Runtime.Random.Range(20, 26);
+        _won = Draw();
+        using (UserData.Batch())
+        {
+            UserData.Coin -= CurrentCoin;
+            UserData.SetUniqueKey(_won.key);
+        }
         if (UIManager.Exists()) UIManager.Instance.UpdateCoin(true);
-        StartDraw();
+        StartDraw(steps);
         AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
     }
 
-    private void StartDraw()
+    /// <summary>
+    /// The draw's result, made at the tap: the only locked theme, or a uniform pick among the locked
+    /// ones that is not the theme this page's last draw gave.
+    /// </summary>
+    private ItemThemes Draw()
+    {
+        if (_listItemThemeLock.Count == 1) return _listItemThemeLock[0];
+        ItemThemes picked;
+        do
+        {
+            _indexRandom = Runtime.Random.Range(0, _listItemThemeLock.Count);
+            picked = _listItemThemeLock[_indexRandom];
+        } while (picked.GetThemeIndex == _CurIndexThemes);
+        return picked;
+    }
+
+    private void StartDraw(int steps)
     {
         if (_listItemThemeLock.Count == 1)
         {
@@ -107,7 +134,7 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
             Unlock(_listItemThemeLock[0]);
             return;
         }
-        _numberRandom = Runtime.Random.Range(20, 26);
+        _numberRandom = steps;
         _themeIndexChosen = 0;
         _currentItem = _listItemThemeLock[0];
         _currentItem.ShowChosen(true);
@@ -134,14 +161,9 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
 
     private void FinalPick()
     {
-        if (_isRandomDone) return;
+        if (_isRandomDone || _won == null) return;
         _isRandomDone = true;
-        ItemThemes picked;
-        do
-        {
-            _indexRandom = Runtime.Random.Range(0, _listItemThemeLock.Count);
-            picked = _listItemThemeLock[_indexRandom];
-        } while (picked.GetThemeIndex == _CurIndexThemes);
+        var picked = _won;
         _currentItem?.ShowChosen(false);
         _currentItem = picked;
         _CurIndexThemes = picked.GetThemeIndex;
@@ -150,6 +172,7 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
 
     private void Unlock(ItemThemes item)
     {
+        _won = null;
         UnlockThemes(item);
         _listItemThemeLock.Remove(item);
         if (_listItemThemeLock.Count == 0) _btnUnLock?.SetActive(false);
@@ -160,7 +183,8 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
 
     public static void UnlockThemes(ItemThemes item)
     {
-        UserData.SetUniqueKey(item.key);
+        // A draw stores its theme at the tap; this only marks one not yet stored.
+        if (!UserData.CheckUniqueKey(item.key)) UserData.SetUniqueKey(item.key);
         item.SetActiveMask(false);
         item.SetUnlock();
         item.FadeSelected();

@@ -10,6 +10,9 @@ public sealed class ThemeTable
 {
     public const string ResourcePath = "Themes/ThemeData";
 
+    /// <summary>The most themes read: the shop shows every one as a tile.</summary>
+    public const int MaxThemes = 64;
+
     /// <summary>Theme 0 as the board has always been drawn: its sky gradient and no motif.</summary>
     public static readonly ThemeData Sky = new("Sky", Color.FromHex("#D0E2F3"), Color.FromHex("#98B7D3"), PatternKind.NONE, Color.White, 0f);
 
@@ -24,7 +27,7 @@ public sealed class ThemeTable
         var root = reader.Parse(text);
         reader.OnlyKnown(root, "", "Themes");
         var themes = new List<ThemeData>();
-        foreach (var (item, path) in reader.Items(root, "Themes", "", required: true))
+        foreach (var (item, path) in reader.Items(root, "Themes", "", required: true, MaxThemes))
         {
             reader.OnlyKnown(item, path, "Name", "Top", "Bottom", "Pattern", "PatternColor", "PatternAlpha");
             var alpha = reader.Float(item, "PatternAlpha", path);

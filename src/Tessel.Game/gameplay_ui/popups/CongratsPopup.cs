@@ -6,7 +6,8 @@ namespace Tessel.Game;
 
 /// <summary>
 /// A gift: the first unit of a booster at its unlock level, or rewards (one, or a list) from the task
-/// chest. Claiming grants them.
+/// chest. Whoever opens it has already stored the gift with what earned it (<see cref="Credit"/>), so
+/// closing the game on this popup loses nothing; claiming shows the gift arriving.
 /// </summary>
 public sealed class CongratsPopup : Popup
 {
@@ -19,6 +20,7 @@ public sealed class CongratsPopup : Popup
     internal Node[] _frame = Array.Empty<Node>();
     internal UiImage? _toolIcon;
     internal UiText? _toolDescription;
+    internal UiText? _toolName;
     internal Sprite[] _toolIconSprites = Array.Empty<Sprite>();
     internal Sprite[] _bgFrameSprites = Array.Empty<Sprite>();
     internal UiImage? _bgFrame;
@@ -60,6 +62,7 @@ public sealed class CongratsPopup : Popup
             _toolIcon.Sprite = _toolIconSprites[i];
             _toolIcon.SetNativeSize();
         }
+        if (_toolName != null) _toolName.Text = Configs.HEXA_TOOL_NAME[i];
         if (_toolDescription != null) _toolDescription.Text = Configs.HEXA_TOOL_DESCRIPTION[i];
     }
 
@@ -70,7 +73,7 @@ public sealed class CongratsPopup : Popup
         _isRewards = false;
         SetBackground(0);
         ShowLayout(0);
-        if (_txtValue != null) _txtValue.Text = "x" + item.value;
+        if (_txtValue != null) _txtValue.Text = "x" + NumberText.Grouped(item.value);
         if (_icon != null && item.icon != null)
         {
             _icon.Sprite = item.icon;
@@ -95,8 +98,8 @@ public sealed class CongratsPopup : Popup
         }
         if (_content != null && _itemTemp != null)
         {
-            if (_valueCoin > 0) _itemTemp(_content).SetData(_icons.Length > 0 ? _icons[0] : null, _valueCoin.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (_valueTicket > 0) _itemTemp(_content).SetData(_icons.Length > 1 ? _icons[1] : null, _valueTicket.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (_valueCoin > 0) _itemTemp(_content).SetData(_icons.Length > 0 ? _icons[0] : null, NumberText.Grouped(_valueCoin));
+            if (_valueTicket > 0) _itemTemp(_content).SetData(_icons.Length > 1 ? _icons[1] : null, NumberText.Grouped(_valueTicket));
         }
         StartRoutine(ShowingEffect());
     }
@@ -151,40 +154,50 @@ public sealed class CongratsPopup : Popup
         var from = _btnClaim?.Node.Position ?? Node.Position;
         if (!_isRewardType)
         {
-            ToolCounts.Add(_toolType, 1);
             if (GamePlayUI.Exists()) GamePlayUI.Instance.CheckHexaTool();
             OnHide(null);
             return;
         }
         if (_isRewards && _itemRewards != null)
         {
-            foreach (var item in _itemRewards) Grant(item, from, skipPoints: true);
+            foreach (var item in _itemRewards) Reveal(item, from, withPoints: false);
         }
         else if (_itemReward != null)
         {
-            Grant(_itemReward, from, skipPoints: false);
+            Reveal(_itemReward, from, withPoints: true);
         }
         StartRoutine(Utils.DelayAction(1.3f, () => OnHide(null)));
     }
 
-    private static void Grant(ItemReward item, Vector3 from, bool skipPoints)
+    /// <summary>
+    /// Stores a chest reward: coins and tickets, and points when <paramref name="withPoints"/> (a list
+    /// of several chests pays no points). Call inside the batch that records what earned it.
+    /// </summary>
+    public static void Credit(ItemReward item, bool withPoints)
+    {
+        switch (item.itemType)
+        {
+            case Configs.DAILY_ITEM_TYPE.COIN: UserData.Coin += item.value; break;
+            case Configs.DAILY_ITEM_TYPE.TICKET: UserData.Ticket += item.value; break;
+            case Configs.DAILY_ITEM_TYPE.HEXA_POINT when withPoints: UserData.HexaPoint += item.value; break;
+        }
+    }
+
+    private static void Reveal(ItemReward item, Vector3 from, bool withPoints)
     {
         var ui = UIManager.Exists() ? UIManager.Instance : null;
         switch (item.itemType)
         {
             case Configs.DAILY_ITEM_TYPE.COIN:
-                UserData.Coin += item.value;
                 ui?.UpdateCoin(true);
                 ui?.ShowRewardAnimation(from, 0, item.value);
                 break;
             case Configs.DAILY_ITEM_TYPE.TICKET:
-                UserData.Ticket += item.value;
                 ui?.UpdateTickets(true);
                 ui?.ShowRewardAnimation(from, 1, item.value);
                 AudioController.Play(Configs.SOUND_INDEX.TICKET);
                 break;
-            case Configs.DAILY_ITEM_TYPE.HEXA_POINT when !skipPoints:
-                UserData.HexaPoint += item.value;
+            case Configs.DAILY_ITEM_TYPE.HEXA_POINT when withPoints:
                 ui?.UpdateHexa(true);
                 ui?.ShowRewardAnimation(from, 2, item.value);
                 break;

@@ -7,8 +7,10 @@ using Tessel.Engine;
 namespace Tessel.Game;
 
 /// <summary>
-/// The won level: its points and coins count in, then "Next" grants them once, or the doubling button
-/// grants twice as much after a rewarded video; two seconds later the popup leaves for the next level
+/// The won level: its points and coins count in. They are already stored with the raised level (the
+/// win credits them, so closing the game here keeps them); "Next" flies them to the counters, or the
+/// doubling button, after a rewarded video, stores the second half in one write and counts the amounts
+/// on to the doubled ones before they fly. Two seconds later the popup leaves for the next level
 /// (after level 1) or the home screen.
 /// </summary>
 public sealed class LevelCompletedPopup : Popup
@@ -33,13 +35,17 @@ public sealed class LevelCompletedPopup : Popup
     public int HexaPoint => _hexaPoint;
     public int Coin => _coin;
 
+    /// <summary>True once the doubling has been paid: the amounts shown are twice the level's.</summary>
+    public bool IsDoubled { get; private set; }
+
     public void SetInfoLevelCompletedPopup(int hexaPoint, int coin)
     {
         _isFirstLoad = true;
         _isClick = false;
+        IsDoubled = false;
         _hexaPoint = hexaPoint;
         _coin = coin;
-        if (_levelText != null) _levelText.Text = "LEVEL " + (UserData.Level - 1).ToString(CultureInfo.InvariantCulture);
+        if (_levelText != null) _levelText.Text = "LEVEL " + NumberText.Grouped(UserData.Level - 1);
         if (_hexaPointText != null) _hexaPointText.Text = "0";
         if (_coinText != null) _coinText.Text = "0";
         StartGlow();
@@ -85,7 +91,7 @@ public sealed class LevelCompletedPopup : Popup
         frame.Scale(1f, 0.4f).SetEase(Ease.InOutCubic).SetDelay(delay).OnComplete(() =>
         {
             if (count != null) count.ShowEffect(value, 0.5f);
-            else if (text != null) text.Text = value.ToString(CultureInfo.InvariantCulture);
+            else if (text != null) text.Text = NumberText.Grouped(value);
         });
     }
 
@@ -94,7 +100,7 @@ public sealed class LevelCompletedPopup : Popup
         if (_isClick) return;
         _isClick = true;
         AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
-        Grant(_coin, _hexaPoint);
+        Reveal(_coin, _hexaPoint);
         StartRoutine(DelayClose());
         if (UserData.Level > KV_Data.GetIntData("level_show_inter") && MediationManager.Exists())
             MediationManager.Instance.ShowInterstitials(false, null, true, null);
@@ -115,15 +121,36 @@ public sealed class LevelCompletedPopup : Popup
             }
             // A reward reported after the video's close comes after the "no" that gave the buttons back: take them again.
             _isClick = true;
-            Grant(2 * _coin, 2 * _hexaPoint);
+            PayDouble();
+            Reveal(2 * _coin, 2 * _hexaPoint);
             StartRoutine(DelayClose());
         });
     }
 
-    private void Grant(int coin, int points)
+    /// <summary>The doubling: the second half of the level's reward, in one write, and the amounts shown count on to it.</summary>
+    private void PayDouble()
     {
-        UserData.Coin += coin;
-        UserData.HexaPoint += points;
+        if (IsDoubled) return;
+        IsDoubled = true;
+        using (UserData.Batch())
+        {
+            UserData.Coin += _coin;
+            UserData.HexaPoint += _hexaPoint;
+        }
+        ShowAmount(_hexaPointRewardFrame, _hexaPointCount, _hexaPointText, 2 * _hexaPoint);
+        ShowAmount(_coinRewardFrame, _coinCount, _coinText, 2 * _coin);
+    }
+
+    private static void ShowAmount(Node? frame, TextEffect? count, UiText? text, int value)
+    {
+        if (frame != null) Tweens.Kill(frame, complete: true);
+        if (count != null) count.ShowEffect(value, 0.5f);
+        else if (text != null) text.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>What the win (and the doubling) credited flies to the counters, which now show it.</summary>
+    private void Reveal(int coin, int points)
+    {
         if (!UIManager.Exists()) return;
         var ui = UIManager.Instance;
         ui.UpdateCoin(true);

@@ -3,12 +3,22 @@ using Tessel.Engine;
 
 namespace Tessel.Game;
 
-/// <summary>The lost level: go home or try again (with an interstitial from the configured level on).</summary>
+/// <summary>
+/// The lost level: the score it reached against its goal, then home or try again (with an
+/// interstitial from the configured level on).
+/// </summary>
 public sealed class LevelFaildPopup : Popup
 {
+    internal UiText? _scoreText;
     private bool _isClick;
 
-    public void InitPopup() => _isClick = false;
+    public void InitPopup()
+    {
+        _isClick = false;
+        var level = GameController.Exists() ? GameController.Instance.CurrentLevel : null;
+        if (_scoreText != null && level != null)
+            _scoreText.Text = NumberText.Grouped(level.CheckPoint) + " / " + NumberText.Grouped(level.ThresHoldPoint);
+    }
 
     public void ClickHome()
     {

@@ -28,7 +28,7 @@ public sealed class OutOfSpacePopup : Popup
         if (_acted) return;
         if (UserData.Ticket < Configs.PLAY_ON_COIN_COST)
         {
-            if (UIManager.Exists()) UIManager.Instance.ShowToast("Not Enough Tickets!");
+            if (UIManager.Exists()) UIManager.Instance.ShowToast(ToastTexts.NotEnoughTicketsToPlayOn);
             return;
         }
         _acted = true;

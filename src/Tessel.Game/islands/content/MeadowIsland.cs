@@ -92,10 +92,14 @@ public static class MeadowIsland
         },
         Clouds());
 
-    /// <summary>Two clouds drifting above an island, shared by the islands whose sky has them.</summary>
+    /// <summary>
+    /// Two clouds drifting beside an island, shared by the islands whose sky has them. They keep low
+    /// and out to the sides, in the open sky between the island and the screens' top rows of buttons
+    /// and titles, on the home screen and on the build screen alike.
+    /// </summary>
     public static DecorItem[] Clouds() => new[]
     {
-        new DecorItem(NatureShapes.Cloud, new Vector3(-11f, 13f, 6f), 0f, 1.2f) { Kind = DecorMotion.Bob, Motion = new Vector3(0, 0.8f, 0), Period = 3.5f },
-        new DecorItem(NatureShapes.Cloud, new Vector3(12f, 16f, 8f), 30f, 0.9f) { Kind = DecorMotion.Bob, Motion = new Vector3(0, 1f, 0), Period = 4.5f },
+        new DecorItem(NatureShapes.Cloud, new Vector3(-12.5f, -2.5f, 1f), 0f, 1.1f) { Kind = DecorMotion.Bob, Motion = new Vector3(0, 0.8f, 0), Period = 3.5f },
+        new DecorItem(NatureShapes.Cloud, new Vector3(12.5f, -1f, 4f), 30f, 0.9f) { Kind = DecorMotion.Bob, Motion = new Vector3(0, 1f, 0), Period = 4.5f },
     };
 }

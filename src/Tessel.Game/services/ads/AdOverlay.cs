@@ -51,7 +51,12 @@ public sealed class AdOverlay : Behaviour
 
     internal void ShowBanner(bool visible)
     {
-        if (visible && Banner == null) Banner = AdBannerView.Build(Node, _network);
+        if (visible && Banner == null)
+        {
+            Banner = AdBannerView.Build(Node, _network);
+            // Under the cards and the form: a full-screen ad covers the banner, as it covers the rest.
+            Banner.Node.SetSiblingIndex(0);
+        }
         Banner?.Node.SetActive(visible);
     }
 

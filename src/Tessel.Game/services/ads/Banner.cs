@@ -47,12 +47,19 @@ public sealed class Banner : Behaviour
         var network = LocalAdNetwork.Ensure();
         if (isEnable != IsShown) network.MarkChanged();
         IsShown = isEnable;
+        if (isEnable) InUse = true;
         if (UIManager.Exists()) UIManager.Instance.ShowBannerFake(isEnable);
         if (_isInit) network.DisplayBanner(isEnable);
     }
 
     /// <summary>The banner (and its strip) was last asked to show; a screen made after that starts with its strip up.</summary>
     public bool IsShown { get; private set; }
+
+    /// <summary>
+    /// The banner has been shown in this run. It is hidden only while the splash covers a screen
+    /// change, so from then on the screens keep its strip: their layout stays put as the cover lifts.
+    /// </summary>
+    public bool InUse { get; private set; }
 
     private void OnLoaded() => _retryAttempt = 0;
 

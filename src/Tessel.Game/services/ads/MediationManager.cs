@@ -7,7 +7,7 @@ namespace Tessel.Game;
 /// The ad facade the game calls: rewarded videos, interstitials and the banner through the mediation
 /// service, with its three format handlers on the same object. It lives for the whole run. Nothing
 /// shows before <see cref="InitializeMediation"/> (after consent and the start-up check): until then
-/// interstitial requests answer "not initialised" and rewarded requests "No Ads Available!".
+/// interstitial requests answer "not initialised" and rewarded requests the toast that no video is ready.
 /// Impressions are logged to analytics once it is ready (held in order until then) and their revenue
 /// is reported to the attribution service.
 /// </summary>

@@ -12,7 +12,7 @@ namespace Tessel.Game;
 /// </summary>
 public sealed class Rewarded : Behaviour
 {
-    public const string NoAds = "No Ads Available!";
+    public const string NoAds = ToastTexts.NoAds;
 
     internal Action<bool>? _callBack;
     internal bool _isInit;

@@ -45,15 +45,20 @@ public sealed class BuyToolPopup : Popup
         if (UserData.Ticket < _toolData.Cost)
         {
             _isClick = false;
-            Toast("Not Enough Tickets");
+            Toast(ToastTexts.NotEnoughTickets);
             return;
         }
-        UserData.Ticket -= _toolData.Cost;
+        // The tickets and the booster they buy are one write.
+        using (UserData.Batch())
+        {
+            UserData.Ticket -= _toolData.Cost;
+            ToolCounts.Add(_toolData.Type, 1);
+        }
         if (UIManager.Exists()) UIManager.Instance.UpdateTickets(true);
         ShowTickets();
         _isClick = false;
-        Toast("Buy Tool Success");
-        UpdateTool();
+        Toast(ToastTexts.BoosterBought);
+        ShowTool();
         OnHide(null);
     }
 
@@ -74,8 +79,9 @@ public sealed class BuyToolPopup : Popup
                 _isClick = false;
                 return;
             }
-            Toast("Buy Tool Success");
-            UpdateTool();
+            ToolCounts.Add(_toolData?.Type ?? Configs.HEXA_TOOL_TYPE.HAMMER, 1);
+            Toast(ToastTexts.BoosterBought);
+            ShowTool();
             OnHide(null);
         });
     }
@@ -88,15 +94,14 @@ public sealed class BuyToolPopup : Popup
         OnHide(null);
     }
 
-    private void UpdateTool()
+    private static void ShowTool()
     {
-        ToolCounts.Add(_toolData?.Type ?? Configs.HEXA_TOOL_TYPE.HAMMER, 1);
         if (GamePlayUI.Exists()) GamePlayUI.Instance.CheckHexaTool();
     }
 
     private void ShowTickets()
     {
-        if (_txtTicket != null) _txtTicket.Text = UserData.Ticket.ToString(CultureInfo.InvariantCulture);
+        if (_txtTicket != null) _txtTicket.Text = NumberText.Grouped(UserData.Ticket);
     }
 
     private static void Toast(string text)

@@ -122,7 +122,8 @@ public sealed partial class DailyPopup
     /// <summary>
     /// Opens the pressed chest together with every claimable chest below it: several at once show one
     /// congratulation with their rewards merged by currency; a single one shows its own reward. The
-    /// chests count as opened when the congratulation opens; the reward is paid when it is claimed there.
+    /// chests count as opened, and their rewards are stored, in one write when the congratulation opens,
+    /// which then only shows them arriving: a close on it keeps the reward.
     /// </summary>
     public void ClickClaimChest(int index)
     {
@@ -138,14 +139,24 @@ public sealed partial class DailyPopup
             var firsts = new List<ItemReward>();
             foreach (var i in gathered)
                 if (_dataRewardTask[i].Item.Length > 0) firsts.Add(_dataRewardTask[i].Item[0]);
-            ui?.ShowCongratsPopup(MergeRewardsDictionary(firsts).ToArray());
-            UserData.ClaimChestCount += gathered.Count;
+            var merged = MergeRewardsDictionary(firsts).ToArray();
+            using (UserData.Batch())
+            {
+                foreach (var reward in merged) CongratsPopup.Credit(reward, withPoints: false);
+                UserData.ClaimChestCount += gathered.Count;
+            }
+            ui?.ShowCongratsPopup(merged);
             CheckStageChest();
         }
         else if (_btnChests[index].IsClaim && _dataRewardTask[index].Item.Length > 0)
         {
-            ui?.ShowCongratsPopup(_dataRewardTask[index].Item[0]);
-            UserData.ClaimChestCount += 1;
+            var reward = _dataRewardTask[index].Item[0];
+            using (UserData.Batch())
+            {
+                CongratsPopup.Credit(reward, withPoints: true);
+                UserData.ClaimChestCount += 1;
+            }
+            ui?.ShowCongratsPopup(reward);
             CheckStageChest();
         }
         AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);

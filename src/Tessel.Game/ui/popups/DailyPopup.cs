@@ -53,6 +53,7 @@ public sealed partial class DailyPopup : Popup, IStateRows
     {
         _tabIndex = 0;
         StartRoutine(TilesEntrance());
+        DayKeys.Repair();
         var count = UserData.DailyRewardCount;
         _upcomingItem = null;
         for (var i = 0; i < _data.Length && i < _listItem.Length; i++)
@@ -93,8 +94,13 @@ public sealed partial class DailyPopup : Popup, IStateRows
     public bool IsClaimOpen()
     {
         var today = Runtime.Platform.UtcNow.Date;
-        if (string.IsNullOrEmpty(UserData.TimeDailyReward)) UserData.TimeDailyReward = UserData.FormatDate(today.AddDays(-1));
-        var last = UserData.ParseDate(UserData.TimeDailyReward);
+        if (string.IsNullOrEmpty(UserData.TimeDailyReward))
+        {
+            // A clock on the first day there is has no yesterday to store: the claim is simply open.
+            if (today == DateTime.MinValue.Date) return true;
+            UserData.TimeDailyReward = UserData.FormatDate(today.AddDays(-1));
+        }
+        var last = DayKeys.LastDay(Configs.TIME_DAILY_REWARD, UserData.TimeDailyReward, today);
         return last == null || today > last.Value;
     }
 
@@ -143,10 +149,14 @@ public sealed partial class DailyPopup : Popup, IStateRows
         _isAllowClick = false;
         if (_btnClaim != null) _btnClaim.SetActive(false);
         else Runtime.Log.Warning("btn Claim is null");
-        UserData.TimeDailyReward = UserData.FormatDate(Runtime.Platform.UtcNow.Date);
-        if (_upcomingItem != null) _upcomingItem.OnClaim(xClaim);
-        else Runtime.Log.Warning("Upcoming Item is null");
-        UserData.DailyRewardCount += 1;
+        // The day's date, its rewards and the day count are one write: a claim is kept whole or not at all.
+        using (UserData.Batch())
+        {
+            UserData.TimeDailyReward = UserData.FormatDate(Runtime.Platform.UtcNow.Date);
+            if (_upcomingItem != null) _upcomingItem.OnClaim(xClaim);
+            else Runtime.Log.Warning("Upcoming Item is null");
+            UserData.DailyRewardCount += 1;
+        }
         StartRoutine(CloseAfterClaim());
         CheckClaimButtons();
     }

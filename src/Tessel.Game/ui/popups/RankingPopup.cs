@@ -32,6 +32,12 @@ public sealed class RankingPopup : Popup, IStateRows
     /// <summary>The player's place in the table, 0-based, or -1 when the player's country is not in it.</summary>
     public int UserRank { get; private set; } = -1;
 
+    /// <summary>
+    /// The place the pinned row shows, 0-based: the player's country's place in the table, or, for a
+    /// country the table does not hold, the place its score would take among the others.
+    /// </summary>
+    public int PinnedPlace { get; private set; }
+
     public void SetInfo()
     {
         LoadCountryData();
@@ -55,6 +61,15 @@ public sealed class RankingPopup : Popup, IStateRows
                 _yourRank?.SetRank(r, frame);
             }
         }
+        PinnedPlace = UserRank;
+        if (UserRank < 0)
+        {
+            PinnedPlace = 0;
+            foreach (var country in _countryData)
+                if (country.Score > _userCountryData.Score) PinnedPlace++;
+            _yourRank?.SetRank(PinnedPlace, FrameOf(PinnedPlace));
+        }
+        _yourRank?.ShowUnmatched(UserRank < 0);
         _yourRank?.SetData(_userCountryData);
     }
 
@@ -109,7 +124,7 @@ public sealed class RankingPopup : Popup, IStateRows
             rows.Add(new StateSnapshot.Row("country", r + 1, c.Name, c.Score, 0, flags.ToArray()));
         }
         var pinned = _yourRank;
-        rows.Add(new StateSnapshot.Row("pinned", UserRank + 1, _userCountryData.Name, _userCountryData.Score, 0,
+        rows.Add(new StateSnapshot.Row("pinned", PinnedPlace + 1, _userCountryData.Name, _userCountryData.Score, 0,
             new[] { _userCountryData.CountryCode, pinned?.RankShown == true ? "rank " + pinned.RankText : "medal" }));
     }
 }

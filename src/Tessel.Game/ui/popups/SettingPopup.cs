@@ -5,13 +5,14 @@ namespace Tessel.Game;
 /// <summary>
 /// The settings: music, sound effects and vibration, each switched on and off at once and kept across
 /// launches. A marker shows over a switch while its setting is off. The gameplay screen has no music,
-/// so there the music switch only stores the choice.
+/// so there the music switch only stores the choice. On the board it also leads home.
 /// </summary>
 public sealed class SettingPopup : Popup
 {
     internal Node? _musicOff;
     internal Node? _soundOff;
     internal Node? _vibrationOff;
+    private bool _isLeaving;
 
     public void SetInfoSettingPopup()
     {
@@ -51,5 +52,20 @@ public sealed class SettingPopup : Popup
     {
         OnClickHide(null);
         AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+    }
+
+    /// <summary>
+    /// On the board: leave the level for the home screen behind the splash, as the lost level's home
+    /// button does; the level is given up and nothing is paid or counted for it. A level already won
+    /// is not left before it has been paid: the settings close and the win goes on to its popup.
+    /// </summary>
+    public void ClickedHome()
+    {
+        if (_isLeaving || !_isAllowClick) return;
+        _isLeaving = true;
+        AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
+        if (!(GameController.Exists() && GameController.Instance.IsCheckEndLevel))
+            GameManager.Ensure().LoadScene(Configs.SCENE_INDEX.HOME, false);
+        OnHide(null);
     }
 }

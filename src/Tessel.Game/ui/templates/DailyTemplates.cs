@@ -153,12 +153,13 @@ public static class DailyTemplates
         row._txtContent = UiBuild.Text(face.Node, "Content", "", 30f, UiLook.Ink, new Vector2(330, 44), TextAlignment.MiddleLeft, position: new Vector2(-95, 18));
         row._txtContent.RaycastTarget = false;
         row._txtContent.AutoSize = true;
-        var bar = UiBuild.Image(face.Node, "Progress", new Color(0.85f, 0.78f, 0.7f, 1f), new Vector2(330, 20), Sprite.Named(SpriteNames.Button), 10f, position: new Vector2(-95, -24));
+        var bar = UiBuild.Image(face.Node, "Progress", new Color(0.85f, 0.78f, 0.7f, 1f), new Vector2(330, 28), Sprite.Named(SpriteNames.Button), 14f, position: new Vector2(-95, -22));
         bar.RaycastTarget = false;
-        var fill = UiBuild.Image(bar.Node, "Fill", UiLook.Green, new Vector2(330, 20), Sprite.Named(SpriteNames.Button), 10f);
+        var fill = UiBuild.Image(bar.Node, "Fill", UiLook.Green, new Vector2(330, 28), Sprite.Named(SpriteNames.Button), 14f);
         fill.Type = ImageType.Filled;
         fill.RaycastTarget = false;
         row._proccessTask = fill;
+        row._txtProgress = UiLook.Title(bar.Node, "Count", "0/0", 22f, Vector2.Zero, new Vector2(320, 28));
         UiLook.Icon(face.Node, "Point", SpriteNames.Star, 40f, new Vector2(110, 0)).RaycastTarget = false;
         row._txtValue = UiLook.Title(face.Node, "Value", "x0", 28f, new Vector2(110, -30), new Vector2(70, 34));
         var claim = UiBuild.Button(face.Node, "Claim", new Vector2(130, 70), UiLook.Green, "Claim", row.ClickClaim, position: new Vector2(215, 0), fontSize: 30f);

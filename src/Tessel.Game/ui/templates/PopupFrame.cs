@@ -9,6 +9,9 @@ namespace Tessel.Game;
 /// </summary>
 public static class PopupFrame
 {
+    /// <summary>Space kept between a title and each end of its ribbon.</summary>
+    private const float TitleMargin = 40f;
+
     public static T Build<T>(Node? parent, string title, Vector2 panelSize, out Node content) where T : Popup, new()
     {
         var root = new Node(typeof(T).Name, parent) { Layer = UiBuild.UiLayer };
@@ -28,7 +31,9 @@ public static class PopupFrame
         ribbon.ShadowColor = new Color(0, 0, 0, 0.25f);
         ribbon.Gradient = 0.15f;
         ribbon.RaycastTarget = false;
-        UiLook.Title(ribbon.Node, "Title", title, 50f, Vector2.Zero, new Vector2(panelSize.X * 0.8f, 80f));
+        // A clear margin at each of the ribbon's rounded ends; a long title shrinks to fit inside it.
+        var caption = UiLook.Title(ribbon.Node, "Title", title, 50f, Vector2.Zero, new Vector2(panelSize.X * 0.82f - 2 * TitleMargin, 80f));
+        caption.AutoSize = true;
 
         var popup = root.AddComponent<T>();
         popup._rectTransform = rect;

@@ -19,8 +19,6 @@ public static class RankingTemplates
         var pinned = Row(c, Color.FromHex("#FFD36B"));
         pinned.Node.Name = "YourRank";
         pinned.Node.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, -420);
-        if (pinned._textRank != null) pinned._textRank.Text = "-";
-        if (pinned._imgRank != null) pinned._imgRank.Node.SetActive(false);
         popup._yourRank = pinned;
         var table = CountryTable.Load(Runtime.Current.Resources);
         popup._userCountryData = table.Player.Copy();
@@ -46,10 +44,21 @@ public static class RankingTemplates
         flagEdge.RaycastTarget = false;
         var flagRect = UiBuild.Rect(back.Node, "Flag", new Vector2(0.5f), new Vector2(-150, 0), new Vector2(84, 56));
         row._flag = flagRect.Node.AddComponent<FlagView>();
-        row._countryName = UiBuild.Text(back.Node, "Name", "", 32f, UiLook.Ink, new Vector2(250, 50), TextAlignment.MiddleLeft, position: new Vector2(20, 0));
+        // Over the flag (a sibling after it, as the flag redraws its own children when shown).
+        var unknown = UiLook.Title(back.Node, "Unknown", "?", 40f, new Vector2(-150, 0), new Vector2(60, 56));
+        unknown.Node.SetActive(false);
+        row._unknownMark = unknown.Node;
+        // The name starts a clear gap right of the flag's edge (at -105) and ends before the score.
+        row._countryName = UiBuild.Text(back.Node, "Name", "", 32f, UiLook.Ink, new Vector2(226, 50), TextAlignment.MiddleLeft, position: new Vector2(25, 0));
         row._countryName.RaycastTarget = false;
         row._countryName.AutoSize = true;
+        row._note = UiBuild.Text(back.Node, "Note", "No country for your language", 21f, UiLook.Ink.WithAlpha(0.8f), new Vector2(250, 30),
+            TextAlignment.MiddleLeft, position: new Vector2(37, -24));
+        row._note.RaycastTarget = false;
+        row._note.AutoSize = true;
+        row._note.Node.SetActive(false);
         row._score = UiLook.Title(back.Node, "Score", "0", 32f, new Vector2(215, 0), new Vector2(150, 50));
+        row._score.AutoSize = true;
         return row;
     }
 }

@@ -19,6 +19,8 @@ public static class ScreenInterface
         var popups = UiBuild.Stretched(root, "Popups").Node;
         var flights = UiBuild.Stretched(root, "Flights").Node;
         var after = UiBuild.Stretched(root, "AfterPopups").Node;
+        // Toasts answer what the player just did, often inside a popup: they lie over everything.
+        var toasts = UiBuild.Stretched(root, "Toasts").Node;
 
         var manager = root.AddComponent<UIManager>();
         manager._canvas = canvas;
@@ -27,6 +29,7 @@ public static class ScreenInterface
         manager._holderCoins = flights;
         manager._makeRewardIcon = RewardIcon;
         manager._toast = ToastTemplate;
+        manager._toastHolder = toasts;
 
         var bar = UiBuild.Rect(screen, "TopBar", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(700, 80)).Node;
         manager._textCoin = Counter(bar, "Coins", SpriteNames.Coin, new Vector2(-230, 0), out manager._coin);
@@ -34,12 +37,13 @@ public static class ScreenInterface
         manager._txtHexa = Counter(bar, "Points", SpriteNames.Hexa, new Vector2(230, 0), out manager._hexaPoint);
         manager._hexaPointObj = manager._txtHexa.Node.Parent;
         FreeTickets(manager._textTickets.Node.Parent!);
-        // The count moves left to make room for the button.
-        manager._textTickets.Node.GetComponent<UiRect>()?.Place(new Vector2(0.5f), new Vector2(0, 0), new Vector2(104, 50));
+        // The count keeps to the room between the ticket and the button.
+        manager._textTickets.Node.GetComponent<UiRect>()?.Place(new Vector2(0.5f), new Vector2(2, 0), new Vector2(90, 50));
         manager._fakeBanner = BannerStrip(root);
         manager.ScreenLayer = screen;
         root.SetActive(true);
-        if (MediationManager.Exists() && MediationManager.Instance._bannerAd.IsShown) manager.ShowBannerFake(true);
+        if (MediationManager.Exists() && MediationManager.Instance._bannerAd is { } banner && (banner.IsShown || banner.InUse))
+            manager.ShowBannerFake(banner.IsShown);
         return manager;
     }
 
@@ -50,6 +54,8 @@ public static class ScreenInterface
         var image = UiLook.Icon(pill.Node, "Icon", sprite, 70f, new Vector2(-82, 0));
         icon = image.Node;
         var text = UiLook.Title(pill.Node, "Value", "0", 36f, new Vector2(18, 0), new Vector2(140, 50));
+        // Large amounts (grouped thousands) shrink to their box rather than run under the icon or a button.
+        text.AutoSize = true;
         var counter = text.Node.AddComponent<AnimateText>();
         counter._text = text;
         return counter;
@@ -64,16 +70,40 @@ public static class ScreenInterface
         item._btnGem = button;
     }
 
-    /// <summary>The strip kept free at the bottom for the banner ad; hidden until the banner is asked for. It takes no taps.</summary>
+    /// <summary>
+    /// The strip kept free at the bottom for the banner ad, hidden until the banner is asked for. Until
+    /// an ad fills it, it shows a small card of the game's own in the interface's colours (its tiles,
+    /// its name, a line), so the space reads as part of the screen; the ad, once loaded, lies over it.
+    /// It takes no taps.
+    /// </summary>
     private static Node BannerStrip(Node root)
     {
-        var strip = UiBuild.Image(root, "FakeBanner", UiLook.Backdrop.WithAlpha(0.35f), new Vector2(0, AdOverlay.BannerHeight));
+        var strip = UiBuild.Image(root, "FakeBanner", UiLook.Panel, new Vector2(0, AdOverlay.BannerHeight));
         strip.Rect.AnchorMin = Vector2.Zero;
         strip.Rect.AnchorMax = new Vector2(1f, 0f);
         strip.Rect.Pivot = new Vector2(0.5f, 0f);
         strip.Rect.SizeDelta = new Vector2(0, AdOverlay.BannerHeight);
         strip.Rect.AnchoredPosition = Vector2.Zero;
+        strip.Gradient = 0.06f;
         strip.RaycastTarget = false;
+        var rim = UiBuild.Image(strip.Node, "Rim", UiLook.PanelEdge, new Vector2(0, 4), anchor: new Vector2(0.5f, 1f));
+        rim.Rect.AnchorMin = new Vector2(0f, 1f);
+        rim.Rect.AnchorMax = new Vector2(1f, 1f);
+        rim.Rect.SizeDelta = new Vector2(0, 4);
+        rim.RaycastTarget = false;
+        string[] tiles = { "#D93A35", "#F4CE3A", "#67B7F0" };
+        for (var i = 0; i < tiles.Length; i++)
+        {
+            var tile = UiBuild.Image(strip.Node, "Tile", Color.FromHex(tiles[i]), new Vector2(50, 46), Sprite.Named(SpriteNames.Tile),
+                position: new Vector2(-190 + i * 34, -6 + i * 8));
+            tile.RaycastTarget = false;
+        }
+        var name = UiBuild.Text(strip.Node, "Name", "Tessel", 34f, UiLook.Ink, new Vector2(280, 44), TextAlignment.MiddleLeft, position: new Vector2(70, 16));
+        name.RaycastTarget = false;
+        var line = UiBuild.Text(strip.Node, "Line", "Stack, merge, build six islands", 22f, UiLook.Ink.WithAlpha(0.75f), new Vector2(280, 30),
+            TextAlignment.MiddleLeft, position: new Vector2(70, -20));
+        line.RaycastTarget = false;
+        line.AutoSize = true;
         strip.Node.SetSiblingIndex(1); // over the screen's own layer, under the popups
         strip.Node.SetActive(false);
         return strip.Node;
@@ -87,14 +117,20 @@ public static class ScreenInterface
         return icon.Node;
     }
 
+    // A dark pill with a light rim, sized to its message when shown (Toast.FitToText).
     private static Toast ToastTemplate(Node parent)
     {
-        var rect = UiBuild.Rect(parent, "Toast", new Vector2(0.5f), Vector2.Zero, new Vector2(560, 90));
+        var rect = UiBuild.Rect(parent, "Toast", new Vector2(0.5f), Vector2.Zero, new Vector2(Toast.MAX_WIDTH, Toast.HEIGHT));
         var toast = rect.Node.AddComponent<Toast>();
         toast._canvasGroup = rect.Node.AddComponent<AlphaGroup>();
-        var back = UiBuild.Image(rect.Node, "Back", new Color(0.1f, 0.12f, 0.18f, 0.85f), new Vector2(560, 90), Sprite.Named(SpriteNames.Button), 40f);
+        var back = UiBuild.Image(rect.Node, "Back", new Color(0.1f, 0.12f, 0.18f, 0.9f), new Vector2(Toast.MAX_WIDTH, Toast.HEIGHT), Sprite.Named(SpriteNames.Button), Toast.HEIGHT / 2);
         back.RaycastTarget = false;
-        toast._text = UiLook.Title(rect.Node, "Message", "", 36f, Vector2.Zero, new Vector2(540, 70));
+        back.BorderWidth = 3f;
+        back.BorderColor = new Color(1f, 1f, 1f, 0.35f);
+        back.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
+        back.Rect.Stretch();
+        toast._text = UiLook.Title(rect.Node, "Message", "", 34f, Vector2.Zero, new Vector2(Toast.MAX_WIDTH - 2 * Toast.PADDING, Toast.HEIGHT - 20));
+        toast._text.AutoSize = true;
         return toast;
     }
 }

@@ -6,15 +6,27 @@ namespace Tessel.Game;
 /// <summary>The look of the settings popup (three switches with their off markers) and of the no-connection notice.</summary>
 public static class SettingTemplates
 {
+    /// <summary>
+    /// The settings. Opened on the board (a level under way) it also offers the way home, under the
+    /// three switches; on the home screen there is nowhere further home to go.
+    /// </summary>
     public static SettingPopup Settings(Node? parent)
     {
-        var size = new Vector2(600, 620);
+        var onBoard = GameController.Exists();
+        var size = new Vector2(600, onBoard ? 790 : 620);
+        var top = onBoard ? 235f : 150f;
         SettingPopup? popup = null;
         popup = PopupFrame.Build<SettingPopup>(parent, "SETTINGS", size, out var c);
         PopupFrame.Close(c, size, () => popup!.ClickedClose());
-        popup._musicOff = Switch(c, "MusicButton", "Music", SpriteNames.Music, new Vector2(0, 150), () => popup!.ClickedMusic());
-        popup._soundOff = Switch(c, "SoundButton", "Sound", SpriteNames.Sound, new Vector2(0, 0), () => popup!.ClickedSound());
-        popup._vibrationOff = Switch(c, "VibrationButton", "Vibration", SpriteNames.Vibration, new Vector2(0, -150), () => popup!.ClickedVibration());
+        popup._musicOff = Switch(c, "MusicButton", "Music", SpriteNames.Music, new Vector2(0, top), () => popup!.ClickedMusic());
+        popup._soundOff = Switch(c, "SoundButton", "Sound", SpriteNames.Sound, new Vector2(0, top - 150), () => popup!.ClickedSound());
+        popup._vibrationOff = Switch(c, "VibrationButton", "Vibration", SpriteNames.Vibration, new Vector2(0, top - 300), () => popup!.ClickedVibration());
+        if (onBoard)
+        {
+            var home = UiBuild.Button(c, "HomeButton", new Vector2(300, 110), UiLook.Green, null, () => popup!.ClickedHome(), position: new Vector2(0, -270));
+            UiLook.Icon(home.Node, "Icon", SpriteNames.Home, 60f, new Vector2(-70, 0)).RaycastTarget = false;
+            UiLook.Title(home.Node, "Label", "Home", 44f, new Vector2(30, 0), new Vector2(150, 60));
+        }
         return popup;
     }
 
@@ -41,7 +53,9 @@ public static class SettingTemplates
     public static ConnectInternetPopup ConnectInternet(Node? parent)
     {
         var size = new Vector2(600, 560);
-        var popup = PopupFrame.Build<ConnectInternetPopup>(parent, "NO CONNECTION", size, out var c);
+        ConnectInternetPopup? popup = null;
+        popup = PopupFrame.Build<ConnectInternetPopup>(parent, "NO CONNECTION", size, out var c);
+        PopupFrame.Close(c, size, () => popup!.OnClickClose());
         UiLook.Icon(c, "NoWifi", SpriteNames.NoWifi, 150f, new Vector2(0, 110)).RaycastTarget = false;
         UiLook.Label(c, "Message", "The game needs an internet connection.\nCheck it and try again.", 32f, new Vector2(0, -40), new Vector2(520, 110));
         UiBuild.Button(c, "RetryButton", new Vector2(260, 110), UiLook.Green, "Retry", popup.OnClickRetry, position: new Vector2(0, -180), fontSize: 44f);

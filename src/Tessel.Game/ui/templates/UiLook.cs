@@ -36,6 +36,17 @@ public static class UiLook
         return t;
     }
 
+    /// <summary>A round blue button with a chevron pointing to the next (right) or the previous (left) item.</summary>
+    public static Node ArrowButton(Node parent, string name, bool next, Vector2 anchor, Vector2 position, Action onClick)
+    {
+        var button = UiBuild.Button(parent, name, new Vector2(88, 88), Blue, null, onClick, anchor: anchor, position: position);
+        var chevron = Icon(button.Node, "Chevron", SpriteNames.Chevron, 52f, new Vector2(next ? 3f : -3f, 2f));
+        chevron.RaycastTarget = false;
+        // The one picture points right; the previous arrow is the same picture turned round.
+        if (!next) chevron.Node.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        return button.Node;
+    }
+
     public static UiImage Icon(Node parent, string name, string sprite, float size, Vector2 position) =>
         UiBuild.Image(parent, name, Color.White, new Vector2(size), Sprite.Named(sprite, size, size), position: position);
 }

@@ -16,7 +16,12 @@ public sealed class ItemFreeGems : Tessel.Engine.Behaviour
         {
             if (!earned) return;
             UserData.Ticket += _tickets;
-            if (UIManager.Exists()) UIManager.Instance.UpdateTickets(true);
+            if (UIManager.Exists())
+            {
+                UIManager.Instance.UpdateTickets(true);
+                // The tickets come in from the middle of the screen, where the video was, to their counter.
+                UIManager.Instance.ShowRewardAnimation(UIManager.Instance.Node.Position, 1, _tickets);
+            }
             AudioController.Play(Configs.SOUND_INDEX.TICKET);
         });
     }

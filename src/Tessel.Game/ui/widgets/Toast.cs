@@ -6,6 +6,15 @@ namespace Tessel.Game;
 /// <summary>A short message that pops, rises and fades out, then goes (unscaled clock).</summary>
 public sealed class Toast : Behaviour
 {
+    /// <summary>The widest a toast gets, in canvas units: popped to 1.3 it still leaves a margin on a 720-wide screen.</summary>
+    public const float MAX_WIDTH = 500f;
+
+    public const float MIN_WIDTH = 240f;
+    public const float HEIGHT = 84f;
+
+    /// <summary>Room left and right of the message inside the pill.</summary>
+    public const float PADDING = 40f;
+
     internal float _duration = 3f;
     internal UiText? _text;
     internal AlphaGroup? _canvasGroup;
@@ -15,6 +24,7 @@ public sealed class Toast : Behaviour
     public void ShowToast(string mess, float height, float time)
     {
         if (_text != null) _text.Text = mess;
+        FitToText();
         Node.LocalScale = Vector3.One;
         _duration = time;
         if (_canvasGroup != null)
@@ -30,5 +40,15 @@ public sealed class Toast : Behaviour
             Tweens.Kill(Node);
             Node.Destroy(Node);
         });
+    }
+
+    /// <summary>The pill takes the message's width plus its padding, between the least and the most a toast may be.</summary>
+    private void FitToText()
+    {
+        var rect = Node.GetComponent<UiRect>();
+        if (rect == null || _text == null) return;
+        var width = Math.Clamp(_text.PreferredSize.X + 2 * PADDING, MIN_WIDTH, MAX_WIDTH);
+        rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
+        if (_text.Node.GetComponent<UiRect>() is { } text) text.SizeDelta = new Vector2(width - 2 * PADDING, text.SizeDelta.Y);
     }
 }

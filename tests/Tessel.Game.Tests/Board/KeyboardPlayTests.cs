@@ -267,6 +267,16 @@ public class KeyboardPlayTests
         f.Put(f.Cell(2), B);
         Target(f, f.Cell(1));
         f.Host.PressKey(Key.G);
+
+        // Lifted and let go over its own cell: back as a tap leaves it, nothing counted, the glove still armed.
+        f.Host.PressKey(Key.Enter);
+        f.Host.PressKey(Key.Enter);
+        f.Host.Advance(0.6);
+        Assert.Equal(new[] { R, R }, f.Colours(f.Cell(1)));
+        Assert.Equal(0, f.Level.MoveCount);
+        Assert.True(f.Gc.IsUsingHexaTool);
+        Assert.Equal(1, UserData.GloverTool);
+
         f.Host.PressKey(Key.Enter);
         Assert.True(Touch(f).KeyCarriesGlove);
         Assert.Equal(0, f.Cell(1).HexaCount);

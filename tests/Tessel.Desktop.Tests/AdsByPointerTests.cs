@@ -86,8 +86,7 @@ public class AdsByPointerTests
         Run(["--set", "level=4", "--ads", "interstitial=fill,banner=fill", "--consent", "required"], windowManager: true, (x, window, S, log) =>
         {
             var s = S(v => Ads(v).GetProperty("consentForm").GetBoolean() && HasButton(v, "ConsentAllow"), "the consent form");
-            Thread.Sleep(1500);
-            s = S(_ => true, "the state while the form is up");
+            s = Later(S, 1.5, "the form up for 1.5 s");
             Assert.Equal(0, s.GetProperty("scene").GetInt32()); // over the loading screen, whose progress stands still meanwhile
             var ticks = s.GetProperty("splash").GetProperty("percent").GetInt32();
             Assert.InRange(ticks, 0, 1);
@@ -100,14 +99,13 @@ public class AdsByPointerTests
             x.Capture(window, "banner-strip");
 
             // The first return after the start brings nothing (the facade starts with the skip set).
-            MinimiseAndRestore(x, window);
-            Thread.Sleep(1500);
-            s = S(_ => true, "the state after the first return");
+            MinimiseAndRestore(x, window, S);
+            s = Later(S, 1.5, "1.5 s after the first return");
             Assert.Null(Card(s));
             lock (log) Assert.Contains("App State changed to : Background", log.ToString());
 
             // The next one brings an interstitial, whatever the spacing.
-            MinimiseAndRestore(x, window);
+            MinimiseAndRestore(x, window, S);
             s = S(v => Card(v) == "interstitial", "the return's interstitial");
             s = S(v => HasButton(v, "AdCloseButton"), "its close");
             Click(x, window, ButtonCentre(s, "AdCloseButton"));
@@ -117,9 +115,8 @@ public class AdsByPointerTests
             Thread.Sleep(300);
             Click(x, window, ButtonCentre(s, "AdBanner"));
             Thread.Sleep(300);
-            MinimiseAndRestore(x, window);
-            Thread.Sleep(1500);
-            Assert.Null(Card(S(_ => true, "the state after the return that follows the banner click")));
+            MinimiseAndRestore(x, window, S);
+            Assert.Null(Card(Later(S, 1.5, "1.5 s after the return that follows the banner click")));
         });
     }
 
@@ -144,9 +141,9 @@ public class AdsByPointerTests
         Run(["--scene", "2", "--set", "level=4", "--ads", "appopen=fill", "--set", "show_open_ads_resume=1"], windowManager: true, (x, window, S, _) =>
         {
             S(v => v.GetProperty("isPlaying").GetBoolean(), "the board in play");
-            MinimiseAndRestore(x, window);
-            Thread.Sleep(1500);
-            MinimiseAndRestore(x, window);
+            MinimiseAndRestore(x, window, S);
+            Later(S, 1.5, "1.5 s after the first return");
+            MinimiseAndRestore(x, window, S);
             var s = S(v => Card(v) == "appopen", "the app-open card");
             Thread.Sleep(500);
             x.Capture(window, "ad-appopen-midway");
@@ -163,12 +160,34 @@ public class AdsByPointerTests
         return s;
     }
 
-    private static void MinimiseAndRestore(XSession x, string window)
+    /// <summary>
+    /// Minimises the window and brings it back, until the game has seen the stay in the background. The
+    /// game's loop stands still while its window is iconified, and its own watcher looks every 100 ms,
+    /// so a stay it missed is made again, held longer.
+    /// </summary>
+    private static void MinimiseAndRestore(XSession x, string window, Func<Func<JsonElement, bool>, string, JsonElement> S)
     {
-        x.Xdo("windowminimize", window);
-        Thread.Sleep(1000);
-        x.Xdo("windowactivate", window);
+        var before = S(_ => true, "the state before the window is minimised");
+        var stays = Input(before).GetProperty("backgrounds").GetInt32();
+        for (var hold = 300; hold <= 4800; hold *= 2)
+        {
+            x.Xdo("windowminimize", "--sync", window);
+            Thread.Sleep(hold);
+            x.Xdo("windowactivate", "--sync", window);
+            var back = Later(S, 0.1, "a frame after the window came back", v => Input(v).GetProperty("foreground").GetBoolean());
+            if (Input(back).GetProperty("backgrounds").GetInt32() > stays) return;
+        }
+        Assert.Fail("the game never saw its window minimised");
     }
+
+    /// <summary>The first state at least <paramref name="seconds"/> of the game's real-time clock after the latest one (and, if given, in which <paramref name="also"/> holds).</summary>
+    private static JsonElement Later(Func<Func<JsonElement, bool>, string, JsonElement> S, double seconds, string what, Func<JsonElement, bool>? also = null)
+    {
+        var from = Input(S(_ => true, "the state now")).GetProperty("time").GetDouble();
+        return S(v => Input(v).GetProperty("time").GetDouble() >= from + seconds && (also == null || also(v)), what);
+    }
+
+    private static JsonElement Input(JsonElement s) => s.GetProperty("input");
 
     private static JsonElement Ads(JsonElement s) => s.GetProperty("ads");
 

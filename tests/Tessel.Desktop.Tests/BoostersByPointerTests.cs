@@ -24,7 +24,6 @@ public class BoostersByPointerTests
             var s = S(v => HasButton(v, "ClaimButton"), "the bomb's unlock gift");
             Click(x, window, ButtonCentre(s, "ClaimButton"));
             s = S(v => Booster(v, "bomb") == 1 && v.GetProperty("topPopup").ValueKind == JsonValueKind.Null && v.GetProperty("isPlaying").GetBoolean(), "the bomb claimed");
-            Thread.Sleep(500); // the gift's exit: its backdrop takes taps until it is gone
 
             // Two more stacks on the board, each beside the first one and unlike its neighbours.
             s = PlaceBesideStacks(x, window, s, 2, S);
@@ -36,7 +35,6 @@ public class BoostersByPointerTests
             x.Capture(window, "booster-shop");
             Click(x, window, ButtonCentre(s, "BuyTicketButton"));
             s = S(v => Booster(v, "hammer") == 1 && v.GetProperty("topPopup").ValueKind == JsonValueKind.Null && HasButton(v, "BoosterHammer"), "a hammer bought");
-            Thread.Sleep(500);
             Assert.Equal(45, s.GetProperty("currencies").GetProperty("ticket").GetInt32());
             Click(x, window, ButtonCentre(s, "BoosterHammer"));
             s = S(v => v.GetProperty("armedTool").GetString() == "Hammer", "the hammer armed");
@@ -69,7 +67,6 @@ public class BoostersByPointerTests
             s = S(v => HasButton(v, "BuyTicketButton"), "the glove's shop");
             Click(x, window, ButtonCentre(s, "BuyTicketButton"));
             s = S(v => Booster(v, "glove") == 1 && v.GetProperty("topPopup").ValueKind == JsonValueKind.Null && HasButton(v, "BoosterGlove"), "a glove bought");
-            Thread.Sleep(500);
             Click(x, window, ButtonCentre(s, "BoosterGlove"));
             s = S(v => v.GetProperty("armedTool").GetString() == "Glove", "the glove armed");
             var stacks = Cells(s).Where(c => Tiles(c) > 0).ToList();

@@ -51,6 +51,33 @@ internal static class GameInput
         x.Xdo("keyup", "Escape");
     }
 
+    /// <summary>
+    /// When the point is a tray stack's or a cell's centre in the latest state, waits until a press there
+    /// would reach the board (touches open, nothing of the interface over it, such as the backdrop of a
+    /// popup on its way out).
+    /// </summary>
+    public static void AwaitBoardAt(XSession x, (int X, int Y) p)
+    {
+        var watch = StateWatch.On(x.Display);
+        if (watch?.TryRead() is not { } s) return;
+        var tray = s.GetProperty("tray");
+        for (var i = 0; i < tray.GetArrayLength(); i++)
+        {
+            if (PlayByPointerTests.Point(tray[i].GetProperty("centre")) != p || tray[i].GetProperty("reachable").GetBoolean()) continue;
+            var index = i;
+            watch.Wait(v => v.GetProperty("tray").GetArrayLength() > index && v.GetProperty("tray")[index].GetProperty("reachable").GetBoolean(),
+                $"tray stack {index} taking a press");
+            return;
+        }
+        foreach (var cell in s.GetProperty("cells").EnumerateArray())
+        {
+            if (PlayByPointerTests.Point(cell.GetProperty("centre")) != p || cell.GetProperty("reachable").GetBoolean()) continue;
+            var name = cell.GetProperty("name").GetString()!;
+            watch.Wait(v => PlayByPointerTests.CellNamed(v, name).GetProperty("reachable").GetBoolean(), $"cell {name} taking a press");
+            return;
+        }
+    }
+
     /// <summary>True while a state file follows the game on this screen, so the steps above wait on it.</summary>
     public static bool Follows(XSession x) => StateWatch.On(x.Display) != null;
 

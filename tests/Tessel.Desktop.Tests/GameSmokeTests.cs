@@ -62,6 +62,34 @@ public class GameSmokeTests
     }
 
     [XvfbFact]
+    public void The_services_progress_reaches_the_terminal_only_with_verbose()
+    {
+        var dir = Directory.CreateTempSubdirectory("tessel-verbose-");
+        try
+        {
+            string Terminal(params string[] extra)
+            {
+                var outcome = GameProcess.Run(["--frames", "90", "--data-dir", Path.Combine(dir.FullName, extra.Length.ToString()), .. extra],
+                    underXvfb: true, TimeSpan.FromMinutes(2));
+                Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Error}");
+                return outcome.Output + outcome.Error;
+            }
+
+            // No remote source set is the normal case: the services start quietly.
+            var quiet = Terminal();
+            Assert.All(quiet.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => Assert.StartsWith("warning: ", l));
+            Assert.DoesNotContain("Korvana SDK", quiet);
+            var verbose = Terminal("--verbose");
+            Assert.Contains("Check QC Done, value t", verbose);
+            Assert.Contains("Remote values not fetched: no remote-config source is set", verbose);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [XvfbFact]
     public void A_state_file_or_frame_statistics_that_cannot_be_written_are_reported_once_and_the_game_plays_on()
     {
         var dir = Directory.CreateTempSubdirectory("tessel-nostate-");

@@ -119,7 +119,8 @@ public class LevelFlowByPointerTests
     /// <summary>
     /// A tap at a window point. When the point is a button's centre in the latest state, the pointer
     /// follows that button until a frame shows it where the pointer is (a popup or page still settling
-    /// moves its buttons), then presses and lets go, each step taken by a frame before the next.
+    /// moves its buttons); when it is a cell's or a tray stack's centre, the tap waits until the board
+    /// takes it. Then it presses and lets go, each step taken by a frame before the next.
     /// </summary>
     internal static void Click(XSession x, string window, (int X, int Y) at)
     {
@@ -134,6 +135,7 @@ public class LevelFlowByPointerTests
             return;
         }
         var name = StateWatch.On(x.Display)!.TryRead() is { } latest ? ButtonNamedAt(latest, at) : null;
+        if (name == null) GameInput.AwaitBoardAt(x, at);
         for (var aim = 0; aim < 20; aim++)
         {
             var seen = GameInput.MoveTo(x, window, at);

@@ -15,6 +15,7 @@ public class OptionParserTests
             "--screenshot-at", "2.25", "--offline", "--build-screen", "--browse=5", "--hold", "2.5",
             "--remote-config", "https://example.org/tessel.json", "--exit-when-playable",
             "--ads", "interstitial=fill,banner=nofill", "--ads=rewarded=fail", "--consent", "required",
+            "--verbose",
         ]);
 
         Assert.Null(result.Error);
@@ -37,6 +38,7 @@ public class OptionParserTests
         Assert.True(o.ExitWhenPlayable);
         Assert.Equal([new("interstitial", "fill"), new("banner", "nofill"), new("rewarded", "fail")], o.AdFills.ToArray());
         Assert.True(o.ConsentRequired);
+        Assert.True(o.Verbose);
         Assert.False(o.ShowHelp);
         // Values that parse as int are ints; anything else (including too-large numbers) stays text.
         Assert.Equal(
@@ -61,6 +63,7 @@ public class OptionParserTests
         Assert.Null(o.BarePrisms);
         Assert.Empty(o.AdFills);
         Assert.False(o.ConsentRequired);
+        Assert.False(o.Verbose);
         Assert.True(OptionParser.Parse(["--help"]).Options!.ShowHelp);
     }
 

@@ -61,6 +61,27 @@ public class PlayByPointerTests
         });
     }
 
+    [XdotoolFact]
+    public void After_the_window_is_resized_the_state_file_tells_where_the_buttons_went_and_a_tap_there_answers()
+    {
+        PointerRun.Fresh("tessel-resize-", ["--scene", "2", "--set", "level=3"], r =>
+        {
+            var s = r.Wait(v => v.GetProperty("trayInPlace").GetBoolean() && LevelFlowByPointerTests.HasButton(v, "SettingsButton"), "level 3 in play");
+            var before = LevelFlowByPointerTests.ButtonCentre(s, "SettingsButton");
+            // Wider than the widest shape the game takes: the picture is centred between bars.
+            r.X.Xdo("windowsize", r.Window, "900", "960");
+            s = r.Wait(v => v.GetProperty("window").GetProperty("width").GetInt32() == 720 && v.GetProperty("window").GetProperty("x").GetInt32() == 90,
+                "the state file written for the new size");
+            var after = LevelFlowByPointerTests.ButtonCentre(s, "SettingsButton");
+            Assert.True(after.X - before.X > 150, $"the settings button was at {before} and is listed at {after}");
+            Assert.All(s.GetProperty("buttons").EnumerateArray(), b => Assert.InRange(Point(b.GetProperty("centre")).X, 90, 810));
+            LevelFlowByPointerTests.Click(r.X, r.Window, after);
+            r.Wait(v => v.GetProperty("topPopup").GetString() == "SettingPopup", "the settings opened by a tap where the file said");
+            Thread.Sleep(300);
+            r.X.Capture(r.Window, "resized-settings");
+        });
+    }
+
     internal static Process StartGame(string display, string dataDir, string statePath, StringBuilder log, params string[] extra)
     {
         var start = new ProcessStartInfo("dotnet")
@@ -73,7 +94,9 @@ public class PlayByPointerTests
         start.Environment.Remove("WAYLAND_DISPLAY");
         // One language for every run, so the ranking's own country is the same on every machine.
         start.Environment["LC_ALL"] = "en_US.UTF-8";
-        foreach (var a in new[] { GameProcess.GameDll, "--data-dir", Path.Combine(dataDir, "save"), "--seed", "11", "--state-out", statePath })
+        StateWatch.ReportCrashesIn(start, dataDir);
+        // The whole debug log, so a failure shows everything the game said.
+        foreach (var a in new[] { GameProcess.GameDll, "--data-dir", Path.Combine(dataDir, "save"), "--seed", "11", "--state-out", statePath, "--verbose" })
             start.ArgumentList.Add(a);
         foreach (var a in extra) start.ArgumentList.Add(a);
         var process = Process.Start(start)!;
@@ -102,6 +125,7 @@ public class PlayByPointerTests
     internal static void DragAlong(XSession x, string window, List<(int X, int Y)> path)
     {
         var paced = !GameInput.Follows(x);
+        GameInput.AwaitBoardAt(x, path[0]);
         GameInput.MoveTo(x, window, path[0]);
         if (paced) Thread.Sleep(120);
         GameInput.Down(x);

@@ -41,7 +41,16 @@ internal sealed record PointerRun(XSession X, string Window, string State, strin
         using var game = PlayByPointerTests.StartGame(x.Display, dir.FullName, statePath, log, extra);
         try
         {
-            var window = x.FindWindow(game);
+            string window;
+            try
+            {
+                window = x.FindWindow(game);
+            }
+            catch (InvalidOperationException e)
+            {
+                Assert.Fail($"{e.Message}\n{new StateWatch(statePath, game, log).Output()}");
+                return;
+            }
             play(new PointerRun(x, window, statePath, dir.FullName, game, log));
         }
         finally

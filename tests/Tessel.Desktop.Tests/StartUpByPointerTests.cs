@@ -30,8 +30,8 @@ public class StartUpByPointerTests
 
             x.Xdo("windowfocus", "--sync", window);
             PressEscape(x);
-            WaitForState(state, s => s.GetProperty("topPopup").GetString() == "SettingPopup", "the settings popup after Escape", game, log);
-            Thread.Sleep(600);
+            // Back presses its close, which the popup refuses until its entrance is over (its buttons are listed from then on).
+            WaitForState(state, s => s.GetProperty("topPopup").GetString() == "SettingPopup" && HasButton(s, "CloseButton"), "the settings popup at rest after Escape", game, log);
             PressEscape(x);
             WaitForState(state, s => s.GetProperty("topPopup").ValueKind == JsonValueKind.Null, "the settings popup closed by Escape", game, log);
 

@@ -44,6 +44,146 @@ public class StateFileTests
         }
     }
 
+    private static StateSnapshot.Button? Listed(string name) =>
+        StateSnapshot.Capture().Buttons.Where(b => b.Name == name).Select(b => (StateSnapshot.Button?)b).FirstOrDefault();
+
+    private static void TapListed(TestHost host, string name)
+    {
+        var button = Listed(name) ?? throw new InvalidOperationException($"{name} is not listed");
+        host.Tap(button.Centre);
+    }
+
+    [Fact]
+    public void Only_buttons_inside_the_screen_are_listed_and_the_shop_pages_come_in_once_the_page_has_slid_in()
+    {
+        var host = TestHost.Start(seed: 5, step: 1 / 60.0, configure: GameScenes.Configure);
+        host.SetScreen(540, 960);
+        UserData.Level = 3;
+        host.LoadScene(Configs.SCENE_INDEX.HOME);
+        host.Advance(1);
+        var inside = (StateSnapshot.Button b) => b.Centre.X is >= 0 and < 540 && b.Centre.Y is >= 0 and < 960;
+        // The shop page waits beside the home page, beyond the right edge.
+        Assert.NotNull(Listed("PlayButton"));
+        Assert.Null(Listed("DrawButton"));
+        Assert.Null(Listed("Theme0"));
+
+        TapListed(host, "ShopTab");
+        host.Advance(1);
+        Assert.NotNull(Listed("DrawButton"));
+        Assert.Null(Listed("PlayButton"));
+        Assert.All(StateSnapshot.Capture().Buttons, b => Assert.True(inside(b), $"{b.Name} listed at {b.Centre}"));
+    }
+
+    private static bool TrayReachable() => StateSnapshot.Capture().TrayStacks.All(t => t.Reachable);
+
+    [Fact]
+    public void A_popups_buttons_are_listed_only_while_it_stands_still_and_the_board_takes_presses_once_it_is_gone()
+    {
+        var host = StartLevel(3);
+        Assert.True(TrayReachable());
+        TapListed(host, "SettingsButton");
+        // Coming in (0.4 s): its close would refuse a tap and its buttons still move.
+        host.Advance(0.2);
+        Assert.Equal("SettingPopup", UIManager.Instance.TopPopup);
+        Assert.Null(Listed("SoundButton"));
+        Assert.Null(Listed("CloseButton"));
+        host.Advance(0.3);
+        Assert.NotNull(Listed("SoundButton"));
+
+        Assert.False(TrayReachable());
+
+        TapListed(host, "CloseButton");
+        host.Advance(0.1);
+        // On its way out: nothing of it, and nothing under its backdrop yet.
+        Assert.Empty(StateSnapshot.Capture().Buttons);
+        Assert.False(TrayReachable());
+        host.Advance(0.5);
+        Assert.NotNull(Listed("SettingsButton"));
+        Assert.True(TrayReachable());
+    }
+
+    [Fact]
+    public void A_resized_window_is_written_again_once_its_size_has_held_for_a_frame()
+    {
+        var host = StartLevel(3);
+        var dir = Directory.CreateTempSubdirectory("tessel-resize-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "state.json");
+            var dumper = new StateDumper(path);
+            void Frame(int width, int height)
+            {
+                var viewport = Letterbox.Fit(width, height);
+                host.SetScreen(viewport.Width, viewport.Height);
+                host.Frame();
+                dumper.AfterStep(viewport);
+            }
+            JsonElement Written()
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(path));
+                return doc.RootElement.Clone();
+            }
+            double SettingsX(JsonElement s) =>
+                s.GetProperty("buttons").EnumerateArray().Single(b => b.GetProperty("name").GetString() == "SettingsButton").GetProperty("centre").GetProperty("x").GetDouble();
+
+            for (var i = 0; i < 3; i++) Frame(540, 960);
+            var before = Written();
+            Assert.Equal(540, before.GetProperty("window").GetProperty("width").GetInt32());
+
+            // Dragged wider over three frames, then held: one write at the size it settled on.
+            Frame(600, 960);
+            Frame(680, 960);
+            Frame(720, 960);
+            Assert.Equal(540, Written().GetProperty("window").GetProperty("width").GetInt32());
+            Frame(720, 960);
+            var after = Written();
+            Assert.Equal(720, after.GetProperty("window").GetProperty("width").GetInt32());
+            Assert.True(SettingsX(after) > SettingsX(before) + 100, $"the settings button stayed at x {SettingsX(after)}");
+            Assert.True(SettingsX(after) < 720);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Each_move_press_release_and_back_press_a_frame_takes_is_written_with_its_count()
+    {
+        var host = StartLevel(3);
+        var dir = Directory.CreateTempSubdirectory("tessel-input-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "state.json");
+            var dumper = new StateDumper(path);
+            var viewport = new Letterbox.Viewport(0, 0, 540, 960);
+            JsonElement After(Action act)
+            {
+                act();
+                dumper.AfterStep(viewport);
+                using var doc = JsonDocument.Parse(File.ReadAllText(path));
+                return doc.RootElement.GetProperty("input").Clone();
+            }
+            string Seen(JsonElement input) =>
+                $"{input.GetProperty("down").GetBoolean()} {input.GetProperty("pointer").GetProperty("x").GetDouble()},{input.GetProperty("pointer").GetProperty("y").GetDouble()} " +
+                $"{input.GetProperty("presses").GetInt32()}/{input.GetProperty("releases").GetInt32()}/{input.GetProperty("backs").GetInt32()}";
+
+            After(host.Frame);
+            // What a frame took, in window pixels (y counted from the top); a pointer no frame has run with yet is not in the file.
+            host.Runtime.Pointer.SetRaw(false, new Vector2(100, 100));
+            Assert.Equal("False 0,960 0/0/0", Seen(After(() => { })));
+            Assert.Equal("False 100,860 0/0/0", Seen(After(host.Frame)));
+            Assert.Equal("True 100,860 1/0/0", Seen(After(() => host.Press(new Vector2(100, 100)))));
+            Assert.Equal("True 120,860 1/0/0", Seen(After(() => host.MoveTo(new Vector2(120, 100)))));
+            Assert.Equal("False 120,860 1/1/0", Seen(After(() => host.Release())));
+            Assert.Equal("False 120,860 1/1/1", Seen(After(host.PressBack)));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(60f, 60f)]

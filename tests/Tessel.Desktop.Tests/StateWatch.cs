@@ -77,10 +77,63 @@ internal sealed class StateWatch
         }
         // The game may have written the wanted state just before it exited.
         if (Game.HasExited && TryRead() is { } final && wanted(final)) return final;
-        string output;
-        lock (Log) output = Log.ToString();
         var exited = Game.HasExited ? $"the game exited with {Game.ExitCode}" : $"waited {Patience.TotalSeconds:F0} s";
-        Assert.Fail($"Never saw {what} ({exited}).\nLast state: {last ?? "(no file)"}\nGame output:\n{output}");
+        Assert.Fail($"Never saw {what} ({exited}).\nLast state: {last ?? "(no file)"}\n{Output()}");
         return default;
     }
+
+    /// <summary>What the game wrote, and where it crashed if it did (the runtime's crash report beside the state file).</summary>
+    public string Output()
+    {
+        string output;
+        lock (Log) output = Log.ToString();
+        var folder = System.IO.Path.GetDirectoryName(Path);
+        return $"Game output:\n{output}" + (folder == null ? "" : CrashReport(folder));
+    }
+
+    /// <summary>
+    /// Settings that make the runtime write a crash report into <paramref name="folder"/> when the game
+    /// dies of a native fault, so a crash seen once on a busy machine can be told apart from a slow game.
+    /// </summary>
+    public static void ReportCrashesIn(System.Diagnostics.ProcessStartInfo start, string folder)
+    {
+        start.Environment["DOTNET_DbgEnableMiniDump"] = "1";
+        start.Environment["DOTNET_DbgMiniDumpType"] = "1";
+        start.Environment["DOTNET_EnableCrashReport"] = "1";
+        start.Environment["DOTNET_DbgMiniDumpName"] = System.IO.Path.Combine(folder, "crash-%p.dmp");
+    }
+
+    /// <summary>The crashed thread's frames from any crash report in the folder, or nothing.</summary>
+    public static string CrashReport(string folder)
+    {
+        var text = new StringBuilder();
+        foreach (var file in Directory.Exists(folder) ? Directory.GetFiles(folder, "*.crashreport.json") : [])
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(file));
+                text.Append($"\nCrash report {System.IO.Path.GetFileName(file)}, the crashed thread:");
+                foreach (var thread in doc.RootElement.GetProperty("payload").GetProperty("threads").EnumerateArray())
+                {
+                    var crashed = thread.TryGetProperty("crashed", out var c)
+                        && (c.ValueKind == JsonValueKind.True || c.ValueKind == JsonValueKind.String && c.GetString() == "true");
+                    if (!crashed) continue;
+                    var n = 0;
+                    foreach (var frame in thread.GetProperty("stack_frames").EnumerateArray())
+                    {
+                        if (n++ == 40) break;
+                        text.Append("\n  ").Append(Field(frame, "native_module") ?? Field(frame, "filename") ?? "?").Append('!')
+                            .Append(Field(frame, "method_name") ?? Field(frame, "unmanaged_name") ?? Field(frame, "native_image_offset") ?? "?");
+                    }
+                }
+            }
+            catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException)
+            {
+                text.Append($"\nCrash report {file} could not be read: {e.Message}");
+            }
+        }
+        return text.ToString();
+    }
+
+    private static string? Field(JsonElement frame, string name) => frame.TryGetProperty(name, out var value) ? value.GetString() : null;
 }

@@ -33,10 +33,10 @@ internal sealed class XSession : IDisposable
         var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
         _ = server.StandardError.ReadToEndAsync();
         var line = server.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(line.Result))
+        if (!line.Wait(StateWatch.Patience) || string.IsNullOrWhiteSpace(line.Result))
         {
             server.Kill();
-            throw new InvalidOperationException("Xvfb did not report its display number within 20 s.");
+            throw new InvalidOperationException($"Xvfb did not report its display number within {StateWatch.Patience.TotalSeconds:F0} s.");
         }
         return new XSession(server, ":" + line.Result.Trim());
     }
@@ -45,16 +45,35 @@ internal sealed class XSession : IDisposable
 
     /// <summary>
     /// Starts a small window manager on this display, so windows can be iconified and restored as on a
-    /// desktop; it stops with the session.
+    /// desktop, and returns once it runs; it stops with the session.
     /// </summary>
     public void StartWindowManager()
     {
-        var start = new ProcessStartInfo("jwm") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = Display;
-        _windowManager = Process.Start(start) ?? throw new InvalidOperationException("jwm did not start.");
-        _ = _windowManager.StandardOutput.ReadToEndAsync();
-        _ = _windowManager.StandardError.ReadToEndAsync();
-        Thread.Sleep(500);
+        // jwm has been seen to give up at once (exit 1) on a machine under heavy load; a second start
+        // has always taken the screen, so it is tried a few times before the test fails with what it said.
+        var said = "";
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var start = new ProcessStartInfo("jwm") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            start.Environment["DISPLAY"] = Display;
+            _windowManager = Process.Start(start) ?? throw new InvalidOperationException("jwm did not start.");
+            _ = _windowManager.StandardOutput.ReadToEndAsync();
+            var errors = _windowManager.StandardError.ReadToEndAsync();
+            // Up once it publishes its desktops on the root window (xdotool fails the question before that).
+            var clock = Stopwatch.StartNew();
+            while (TryRun("xdotool", "get_num_desktops") == null)
+            {
+                if (_windowManager.HasExited) break;
+                if (clock.Elapsed > StateWatch.Patience) throw new TimeoutException("jwm did not take the screen.");
+                Thread.Sleep(50);
+            }
+            if (!_windowManager.HasExited) return;
+            _windowManager.WaitForExit();
+            said = $"jwm exited ({_windowManager.ExitCode}): {errors.Result.Trim()}";
+            _windowManager.Dispose();
+            _windowManager = null;
+        }
+        throw new InvalidOperationException(said);
     }
 
     /// <summary>Runs xdotool on this display and returns its output; a failure throws with its message.</summary>
@@ -123,10 +142,10 @@ internal sealed class XSession : IDisposable
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
+        if (!process.WaitForExit(StateWatch.Patience))
         {
             process.Kill();
-            throw new TimeoutException($"{tool} {string.Join(' ', args)} did not finish within 30 s.");
+            throw new TimeoutException($"{tool} {string.Join(' ', args)} did not finish within {StateWatch.Patience.TotalSeconds:F0} s.");
         }
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed ({process.ExitCode}): {error.Result}");

@@ -33,11 +33,15 @@ internal sealed class StateDumper
     private int _framesSinceWrite;
     private int _adChanges;
     private bool _failed;
+    private bool _editorChanged;
     private Vector2 _pointerAt;
     private bool _pointerDown;
     private int _presses;
     private int _releases;
     private int _backs;
+    private bool _foreground = true;
+    private int _backgrounds;
+    private PlatformFacts? _watchedPlatform;
     private Letterbox.Viewport _lastViewport;
     private Letterbox.Viewport _writtenViewport;
 
@@ -48,10 +52,16 @@ internal sealed class StateDumper
     private const int HomeRefreshFrames = 6;
     private const int FadeRefreshFrames = 4;
 
+    /// <summary>While the editor's figures come in it changes every few frames: write every so many frames.</summary>
+    private const int EditorRefreshFrames = 6;
+    /// <summary>At least this often the file is written anyway, so a reader sees time pass in every scene.</summary>
+    private const int HeartbeatFrames = 30;
+
     public StateDumper(string path)
     {
         _path = Path.GetFullPath(path);
         _markDirty = () => _dirty = true;
+        Tessel.Game.Editor.EditorSession.Of(Runtime.Current).Changed += () => _editorChanged = true;
     }
 
     private bool _fullscreen;
@@ -152,14 +162,23 @@ internal sealed class StateDumper
         // What the game made of the pointer and the back key: a driver can wait until a move, a press or a
         // release it sent has reached a frame before it sends the next, so no press is lost between frames.
         var runtime = Runtime.Current;
+        if (!ReferenceEquals(runtime.Platform, _watchedPlatform))
+        {
+            // Counted as it happens: the loop may stand still while the window is iconified, so the
+            // stay in the background can start and end between two frames.
+            if (_watchedPlatform != null) _watchedPlatform.ForegroundChanged -= CountBackground;
+            _watchedPlatform = runtime.Platform;
+            _watchedPlatform.ForegroundChanged += CountBackground;
+        }
         var pointer = runtime.Pointer;
         if (pointer.PressedThisFrame) _presses++;
         if (pointer.ReleasedThisFrame) _releases++;
         if (runtime.Back.PressedThisFrame) _backs++;
         if (pointer.PressedThisFrame || pointer.ReleasedThisFrame || runtime.Back.PressedThisFrame
-            || pointer.Held != _pointerDown || pointer.Position != _pointerAt) _dirty = true;
+            || pointer.Held != _pointerDown || pointer.Position != _pointerAt || runtime.Platform.IsForeground != _foreground) _dirty = true;
         _pointerDown = pointer.Held;
         _pointerAt = pointer.Position;
+        _foreground = runtime.Platform.IsForeground;
 
         // A resized window moves every point in the file: write once the new size has held for a frame,
         // so the layout and the camera have followed it.
@@ -169,8 +188,11 @@ internal sealed class StateDumper
         _framesSinceWrite++;
         if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
         if (HomeController.Exists() && _framesSinceWrite >= HomeRefreshFrames) _dirty = true;
+        if (_editorChanged && _framesSinceWrite >= EditorRefreshFrames) _dirty = true;
+        if (_framesSinceWrite >= HeartbeatFrames) _dirty = true;
         if (!_dirty) return;
         _dirty = false;
+        _editorChanged = false;
         _framesSinceWrite = 0;
         Write(viewport);
     }
@@ -190,6 +212,13 @@ internal sealed class StateDumper
         if (_watchedKeys != null) _watchedKeys.FocusChanged += _markDirty;
     }
 
+    private void CountBackground(bool foreground)
+    {
+        if (foreground) return;
+        _backgrounds++;
+        _dirty = true;
+    }
+
     /// <summary>
     /// Writes the file. The state file only observes the game: a write that fails (a full disk, a folder
     /// that went away, a value JSON cannot hold) is reported once and the game plays on.
@@ -205,7 +234,7 @@ internal sealed class StateDumper
             using (var stream = File.Create(temp))
             using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
-                WriteJson(json, snapshot, viewport, new Input(_pointerDown, _pointerAt, _presses, _releases, _backs), _fullscreen);
+                WriteJson(json, snapshot, viewport, new Input(_pointerDown, _pointerAt, _presses, _releases, _backs, _backgrounds), _fullscreen);
             }
             File.Move(temp, _path, overwrite: true);
             _writtenViewport = viewport;
@@ -219,8 +248,8 @@ internal sealed class StateDumper
         }
     }
 
-    /// <summary>The pointer as the last frame saw it, and how many presses, releases and back presses frames have seen.</summary>
-    internal readonly record struct Input(bool Down, Vector2 At, int Presses, int Releases, int Backs);
+    /// <summary>The pointer as the last frame saw it; how many presses, releases and back presses frames have seen, and how often the app went to the background.</summary>
+    internal readonly record struct Input(bool Down, Vector2 At, int Presses, int Releases, int Backs, int Backgrounds);
 
     internal static void WriteJson(Utf8JsonWriter json, StateSnapshot s, Letterbox.Viewport viewport, Input input, bool fullscreen = false)
     {
@@ -300,6 +329,9 @@ internal sealed class StateDumper
         json.WriteEndObject();
         json.WriteStartObject("input");
         json.WriteNumber("frame", Runtime.Current.Clock.FrameCount);
+        json.WriteNumber("time", Math.Round(Runtime.Current.Clock.UnscaledTime, 3));
+        json.WriteBoolean("foreground", Runtime.Current.Platform.IsForeground);
+        json.WriteNumber("backgrounds", input.Backgrounds);
         json.WriteBoolean("down", input.Down);
         WritePoint(json, "pointer", input.At, viewport);
         json.WriteNumber("presses", input.Presses);
@@ -352,6 +384,7 @@ internal sealed class StateDumper
             WriteTiles(json, cell.Tiles);
             WritePoint(json, "centre", cell.Centre, viewport);
             WritePoint(json, "aim", cell.Aim, viewport);
+            json.WriteBoolean("reachable", cell.Reachable);
             json.WriteStartArray("neighbours");
             foreach (var n in cell.Neighbours) json.WriteStringValue(n);
             json.WriteEndArray();
@@ -366,6 +399,7 @@ internal sealed class StateDumper
             WriteTiles(json, stack.Tiles);
             WritePoint(json, "centre", stack.Centre, viewport);
             json.WriteNumber("slot", stack.Slot);
+            json.WriteBoolean("reachable", stack.Reachable);
             json.WriteEndObject();
         }
         json.WriteEndArray();
@@ -387,6 +421,7 @@ internal sealed class StateDumper
             WritePoint(json, "arcEnd", s.TutorialHand.ArcEnd, viewport);
         }
         json.WriteEndObject();
+        EditorStateJson.Write(json, s.Editor, viewport);
         json.WriteEndObject();
     }
 

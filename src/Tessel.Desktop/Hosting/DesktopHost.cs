@@ -20,11 +20,13 @@ internal sealed class DesktopHost
 
     private readonly LaunchOptions _options;
     private readonly TextWriter _err;
+    private readonly TerminalLog _terminal;
 
     public DesktopHost(LaunchOptions options, TextWriter err)
     {
         _options = options;
         _err = err;
+        _terminal = new TerminalLog(err, options.Verbose);
         _homePilot = new HomePilot(options);
     }
 
@@ -33,7 +35,7 @@ internal sealed class DesktopHost
         if (!DisplayProbe.HasDisplay()) return NoDisplay();
         if (_options.BarePrisms != null) return BarePrismLoop.Run(_options, _err);
 
-        var log = new RuntimeLog { Sink = WriteLog };
+        var log = new RuntimeLog { Sink = _terminal.Write };
         var opened = StoreOpener.Open(_options.DataDir, log);
         try
         {
@@ -74,7 +76,7 @@ internal sealed class DesktopHost
 
         var seed = _options.Seed ?? Environment.TickCount;
         var runtime = new Runtime(store, new RandomSource(seed), ContentFolder.Find(AppContext.BaseDirectory));
-        runtime.Log.Sink = WriteLog;
+        runtime.Log.Sink = _terminal.Write;
         runtime.Platform.Language = LanguageNames.FromLocaleName(Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all
             ? all
             : Environment.GetEnvironmentVariable("LANG"));
@@ -108,7 +110,7 @@ internal sealed class DesktopHost
             GameScenes.Configure(runtime);
             AppStateWatch.ApplyAdOptions(runtime, _options);
             DemoScene.Register(runtime);
-            var first = _options.Scene ?? (int)Configs.SCENE_INDEX.LOADING;
+            var first = EditorLaunch.Configure(runtime, _options) ?? _options.Scene ?? (int)Configs.SCENE_INDEX.LOADING;
             if (!runtime.Scenes.IsRegistered(first))
             {
                 _err.WriteLine($"Tessel: there is no scene {first}.");
@@ -219,7 +221,7 @@ internal sealed class DesktopHost
             var mouse = Raylib.GetMousePosition();
             runtime.Pointer.SetRaw(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, viewport.Height - mouse.Y));
             runtime.Pointer.AddWheel(Raylib.GetMouseWheelMove());
-            if (KeyReader.Read(runtime)) ToggleFullscreen(placement);
+            if (KeyFeed.Pump(runtime)) ToggleFullscreen(placement);
             if (Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back))
                 runtime.Back.Press();
             if (dumper != null) dumper.Fullscreen = IsFullscreen;
@@ -295,11 +297,5 @@ internal sealed class DesktopHost
         if (folder != null) Directory.CreateDirectory(folder);
         if (!Raylib.ExportImage(image, path)) _err.WriteLine($"Could not write the screenshot to {path}.");
         Raylib.UnloadImage(image);
-    }
-
-    private void WriteLog(LogLevel level, string message)
-    {
-        var prefix = level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
-        _err.WriteLine(prefix + message);
     }
 }

@@ -34,6 +34,10 @@ internal static class OptionParser
           --hold SECONDS        debug: hold the build button this long once the build screen is up, through the calls a press makes
           --exit-when-playable  measuring: exit in the first frame the board takes touches
           --bare-prisms N       measuring baseline: no game, N lit prisms drawn with plain raylib calls
+          --verbose             write the whole debug log to the terminal (by default one line per problem)
+          --editor [N|FILE]     open the level editor on level N or a level record (default: the player's level)
+          --cheats              debug: a DEBUG button on the home and board screens opens the cheat popup
+          --levels-dir DIR      the editor saves level records into DIR and the game reads levels from DIR first
           --write-icons DIR     write the game's icon files (PNG, ICO, ICNS) into DIR and exit (for packaging)
           --version             print the game's version and exit
           --help                show this text
@@ -60,9 +64,12 @@ internal static class OptionParser
         string? remoteConfig = null;
         var exitWhenPlayable = false;
         var help = false;
+        var verbose = false;
         var version = false;
         string? writeIcons = null;
         var settings = new List<KeyValuePair<string, object>>();
+        string? editor = null, levelsDir = null;
+        var cheats = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -91,6 +98,9 @@ internal static class OptionParser
                     break;
                 case "--uncapped":
                     uncapped = true;
+                    break;
+                case "--verbose":
+                    verbose = true;
                     break;
                 case "--fill":
                     fill = true;
@@ -178,6 +188,16 @@ internal static class OptionParser
                 case "--scene":
                     scene = TakeInt(args, ref i, arg, inlineValue, 0, out error);
                     break;
+                case "--editor":
+                    editor = EditorOptions.TakeEditor(args, ref i, inlineValue, out error);
+                    break;
+                case "--cheats":
+                    cheats = true;
+                    break;
+                case "--levels-dir":
+                    levelsDir = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null && levelsDir!.Length == 0) error = "--levels-dir needs a folder path";
+                    break;
                 case "--set":
                     var pair = TakeValue(args, ref i, arg, inlineValue, out error);
                     if (error == null) error = AddSetting(pair!, settings);
@@ -214,6 +234,10 @@ internal static class OptionParser
             ExitWhenPlayable = exitWhenPlayable,
             BarePrisms = bare,
             Settings = settings,
+            Verbose = verbose,
+            Editor = editor,
+            Cheats = cheats,
+            LevelsDir = levelsDir,
             ShowHelp = help,
             ShowVersion = version,
             WriteIconsTo = writeIcons,

@@ -57,8 +57,8 @@ public sealed class Runtime
     /// <summary>The device's back key.</summary>
     public BackKey Back { get; } = new();
 
-    /// <summary>The keyboard's presses.</summary>
-    public Keyboard Keys { get; } = new();
+    /// <summary>The keyboard's presses (none on a device without one).</summary>
+    public KeyPresses Keys { get; } = new();
     public ResourceLibrary Resources { get; }
     public SceneManager Scenes { get; }
     public TweenManager Tweens { get; }

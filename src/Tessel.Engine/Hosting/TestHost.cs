@@ -96,10 +96,10 @@ public sealed class TestHost
         Frame();
     }
 
-    /// <summary>Presses a key (with Shift when asked) and runs the frame that sees it.</summary>
-    public void PressKey(Key key, bool shift = false)
+    /// <summary>Presses a key (with Shift or Ctrl when asked) and runs the frame that sees it.</summary>
+    public void PressKey(KeyCode key, bool shift = false, bool ctrl = false)
     {
-        Runtime.Keys.Press(key, shift);
+        Runtime.Keys.Press(key, ctrl, shift);
         Frame();
     }
 

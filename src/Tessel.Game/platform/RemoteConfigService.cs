@@ -46,6 +46,9 @@ public sealed class RemoteConfigService
 
     public string SourceName => _source ?? "(none)";
 
+    /// <summary>A source was set; without one every fetch fails at once, as the game expects when none is configured.</summary>
+    public bool HasSource => _source != null;
+
     public void SetDefaults(IEnumerable<KeyValuePair<string, object>> defaults)
     {
         foreach (var (key, value) in defaults)

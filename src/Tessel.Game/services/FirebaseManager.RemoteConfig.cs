@@ -27,7 +27,10 @@ public sealed partial class FirebaseManager
         if (service.LastFetchStatus == LastFetchStatus.Failure)
         {
             RaiseFetched(false);
-            if (service.LastFetchError != null) KV_Utils.Log("Remote values not fetched: " + service.LastFetchError, LogType.Warning);
+            // No source set is how the game normally runs (the stored values hold): worth a line only
+            // in the debug log. A source that was set and failed is a problem to report.
+            if (service.LastFetchError != null)
+                KV_Utils.Log("Remote values not fetched: " + service.LastFetchError, service.HasSource ? LogType.Warning : LogType.Log);
         }
         switch (service.LastFetchStatus)
         {

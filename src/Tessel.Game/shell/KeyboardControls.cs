@@ -31,8 +31,11 @@ public sealed class KeyboardControls : Behaviour
         // A pointer player is shown no ring.
         if (Runtime.Pointer.PressedThisFrame) _focus.Clear();
         _focus.Check(Runtime);
-        var keys = Runtime.Keys.PressedThisFrame;
-        for (var i = 0; i < keys.Count; i++) Handle(keys[i]);
+        var keys = Runtime.Keys.ThisFrame;
+        // The level editor reads its own keys.
+        if (keys.Count == 0 || Runtime.Scenes.FindObjectOfType<Editor.EditorController>() != null) return;
+        for (var i = 0; i < keys.Count; i++)
+            if (!keys[i].Ctrl) Handle(keys[i]); // Ctrl shortcuts are not the game's
     }
 
     private void Handle(KeyPress press)
@@ -40,31 +43,31 @@ public sealed class KeyboardControls : Behaviour
         var board = GameController.Exists() ? GameController.Instance.TouchController : null;
         switch (press.Key)
         {
-            case Key.Tab:
+            case KeyCode.Tab:
                 board?.YieldKeys(); // the ring takes Enter: no target waits on the board meanwhile
                 _focus.Move(Runtime, press.Shift ? -1 : 1);
                 return;
-            case Key.Enter or Key.Space:
+            case KeyCode.Enter or KeyCode.Space:
                 if (!_focus.Press(Runtime)) board?.KeyDrop();
                 return;
-            case Key.Up or Key.Down or Key.Left or Key.Right:
+            case KeyCode.Up or KeyCode.Down or KeyCode.Left or KeyCode.Right:
                 if (_focus.Focused != null && (board == null || PopupIsOpen))
                 {
-                    _focus.Move(Runtime, press.Key is Key.Up or Key.Left ? -1 : 1);
+                    _focus.Move(Runtime, press.Key is KeyCode.Up or KeyCode.Left ? -1 : 1);
                     return;
                 }
                 _focus.Clear();
                 board?.KeyMove(Direction(press.Key));
                 return;
-            case Key.Digit1 or Key.Digit2 or Key.Digit3:
+            case KeyCode.D1 or KeyCode.D2 or KeyCode.D3:
                 _focus.Clear();
-                board?.KeyPick(press.Key - Key.Digit1);
+                board?.KeyPick(press.Key - KeyCode.D1);
                 return;
-            case Key.Q or Key.E:
+            case KeyCode.Q or KeyCode.E:
                 _focus.Clear();
-                board?.KeyTurn(press.Key == Key.E ? 1 : -1);
+                board?.KeyTurn(press.Key == KeyCode.E ? 1 : -1);
                 return;
-            case Key.H or Key.G or Key.R or Key.B:
+            case KeyCode.H or KeyCode.G or KeyCode.R or KeyCode.B:
                 _focus.Clear();
                 PressBooster(press.Key);
                 return;
@@ -74,24 +77,24 @@ public sealed class KeyboardControls : Behaviour
     private static bool PopupIsOpen => UIManager.Exists() && UIManager.Instance.TopPopup != null;
 
     // The booster's own button, only where a tap would reach it (not on level 1, not under a popup).
-    private void PressBooster(Key key)
+    private void PressBooster(KeyCode key)
     {
         var type = key switch
         {
-            Key.H => Configs.HEXA_TOOL_TYPE.HAMMER,
-            Key.G => Configs.HEXA_TOOL_TYPE.GLOVE,
-            Key.R => Configs.HEXA_TOOL_TYPE.CLEAN_TRAY,
+            KeyCode.H => Configs.HEXA_TOOL_TYPE.HAMMER,
+            KeyCode.G => Configs.HEXA_TOOL_TYPE.GLOVE,
+            KeyCode.R => Configs.HEXA_TOOL_TYPE.CLEAN_TRAY,
             _ => Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM,
         };
         _focus.Reachable(Runtime, HexaToolBtn.ButtonName(type))?.Click();
     }
 
     // Screen directions, y up.
-    private static Vector2 Direction(Key arrow) => arrow switch
+    private static Vector2 Direction(KeyCode arrow) => arrow switch
     {
-        Key.Up => Vector2.UnitY,
-        Key.Down => -Vector2.UnitY,
-        Key.Left => -Vector2.UnitX,
+        KeyCode.Up => Vector2.UnitY,
+        KeyCode.Down => -Vector2.UnitY,
+        KeyCode.Left => -Vector2.UnitX,
         _ => Vector2.UnitX,
     };
 }

@@ -10,10 +10,14 @@ namespace Tessel.Game;
 /// </summary>
 public sealed class StateSnapshot
 {
-    public readonly record struct Cell(string Name, string Type, int LockCount, int[] Tiles, Vector2 Centre, Vector2 Aim, string[] Neighbours);
+    /// <summary>A board cell; <c>Reachable</c>: a press at its centre would reach the board now.</summary>
+    public readonly record struct Cell(string Name, string Type, int LockCount, int[] Tiles, Vector2 Centre, Vector2 Aim, string[] Neighbours, bool Reachable);
 
-    /// <summary>A tray stack: its tiles bottom first, where it shows, and its slot (1 left to 3 right: the key that picks it).</summary>
-    public readonly record struct Stack(int[] Tiles, Vector2 Centre, int Slot);
+    /// <summary>
+    /// A tray stack: its tiles bottom first, where it shows, its slot (1 left to 3 right: the key that
+    /// picks it); <c>Reachable</c>: a press at its centre would pick it now.
+    /// </summary>
+    public readonly record struct Stack(int[] Tiles, Vector2 Centre, int Slot, bool Reachable);
 
     public readonly record struct Button(string Name, Vector2 Centre);
 
@@ -111,6 +115,9 @@ public sealed class StateSnapshot
     public Hand TutorialHand { get; init; }
     public KeyState Keys { get; init; }
 
+    /// <summary>The level editor, or null when its screen is not up.</summary>
+    public Editor.EditorState? Editor { get; init; }
+
     /// <summary>The state of the current runtime now.</summary>
     public static StateSnapshot Capture()
     {
@@ -120,15 +127,16 @@ public sealed class StateSnapshot
         var camera = gc?.CameraController?.MainCamera ?? Camera.Main;
         var cells = new List<Cell>();
         var stacks = new List<Stack>();
+        var touches = gc?.TouchController is { IsClickAvailable: true } && UserData.IsPlaying;
         if (board != null && camera != null)
         {
-            foreach (var cell in board.HexaPedestalList) cells.Add(CellOf(cell, camera));
+            foreach (var cell in board.HexaPedestalList) cells.Add(CellOf(runtime, cell, camera, touches));
         }
         if (gc?.HexaTray != null && camera != null)
         {
             var blocks = new List<HexaBlock>();
             gc.HexaTray.GetStacks(blocks);
-            foreach (var block in blocks) stacks.Add(StackOf(block, camera, gc.HexaTray.SlotOf(block) + 1));
+            foreach (var block in blocks) stacks.Add(StackOf(runtime, block, camera, gc.HexaTray.SlotOf(block) + 1, touches));
         }
         var listing = ListingPart();
         var rows = new List<Row>();
@@ -167,6 +175,7 @@ public sealed class StateSnapshot
             TrayStacks = stacks,
             TutorialHand = HandOf(gc?.Tutorial, camera),
             Keys = KeysOf(runtime, gc),
+            Editor = Game.Editor.EditorState.Capture(),
         };
     }
 
@@ -291,21 +300,28 @@ public sealed class StateSnapshot
         return d == -180f ? 180f : d;
     }
 
-    private static Cell CellOf(HexaPedestal cell, Camera camera)
+    // The board takes presses and nothing of the interface (a popup's backdrop on its way out, say) lies over the point.
+    private static bool ReachesBoard(Runtime runtime, Vector2 at, bool touches) =>
+        touches && at.X >= 0 && at.Y >= 0 && at.X < runtime.Platform.ScreenWidth && at.Y < runtime.Platform.ScreenHeight
+        && !UiRaycaster.IsOverLayer(at, "UI");
+
+    private static Cell CellOf(Runtime runtime, HexaPedestal cell, Camera camera, bool touches)
     {
         var tiles = new int[cell.Tiles.Count];
         for (var i = 0; i < tiles.Length; i++) tiles[i] = cell.Tiles[i].ColorIndex;
         var centre = Flat(camera.WorldToScreenPoint(cell.PlateCentre));
         var neighbours = new string[cell.ListOtherPedestal.Count];
         for (var i = 0; i < neighbours.Length; i++) neighbours[i] = cell.ListOtherPedestal[i].Node.Name;
-        return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, TouchController.ReleasePointFor(camera, centre), neighbours);
+        return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, TouchController.ReleasePointFor(camera, centre), neighbours,
+            ReachesBoard(runtime, centre, touches));
     }
 
-    private static Stack StackOf(HexaBlock block, Camera camera, int slot)
+    private static Stack StackOf(Runtime runtime, HexaBlock block, Camera camera, int slot, bool touches)
     {
         var tiles = new int[block.HexaList.Count];
         for (var i = 0; i < tiles.Length; i++) tiles[i] = block.HexaList[i].ColorIndex;
-        return new Stack(tiles, Flat(camera.WorldToScreenPoint(block.MiddlePosition)), slot);
+        var centre = Flat(camera.WorldToScreenPoint(block.MiddlePosition));
+        return new Stack(tiles, centre, slot, ReachesBoard(runtime, centre, touches));
     }
 
     private static Vector2 Flat(Vector3 screen) => new(screen.X, screen.Y);

@@ -10,14 +10,13 @@ public class KeyboardTests
     public void Presses_between_two_frames_all_show_in_the_next_frame_in_order_and_only_there()
     {
         var runtime = NewRuntime();
-        runtime.Keys.Press(Key.Digit2);
-        runtime.Keys.Press(Key.Tab, shift: true);
-        runtime.Keys.Press(Key.Digit2);
-        runtime.Keys.Press(Key.None);
+        runtime.Keys.Press(KeyCode.D2);
+        runtime.Keys.Press(KeyCode.Tab, shift: true);
+        runtime.Keys.Press(KeyCode.D2);
         runtime.Step(1 / 60f);
-        Assert.Equal(new[] { new KeyPress(Key.Digit2), new KeyPress(Key.Tab, true), new KeyPress(Key.Digit2) }, runtime.Keys.PressedThisFrame);
+        Assert.Equal(new[] { new KeyPress(KeyCode.D2), new KeyPress(KeyCode.Tab, Shift: true), new KeyPress(KeyCode.D2) }, runtime.Keys.ThisFrame);
         runtime.Step(1 / 60f);
-        Assert.Empty(runtime.Keys.PressedThisFrame);
+        Assert.Empty(runtime.Keys.ThisFrame);
     }
 
     [Fact]

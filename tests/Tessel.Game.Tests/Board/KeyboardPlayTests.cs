@@ -30,11 +30,11 @@ public class KeyboardPlayTests
     /// <summary>Moves the target onto <paramref name="cell"/> by arrows towards it (the first arrow only shows the target).</summary>
     private static void Target(BoardFixture f, HexaPedestal cell)
     {
-        if (Touch(f).KeyTarget == null) f.Host.PressKey(Key.Up);
+        if (Touch(f).KeyTarget == null) f.Host.PressKey(KeyCode.Up);
         for (var step = 0; step < 8 && Touch(f).KeyTarget != cell; step++)
         {
             var way = ScreenOf(f, cell) - ScreenOf(f, Touch(f).KeyTarget!);
-            f.Host.PressKey(MathF.Abs(way.X) > MathF.Abs(way.Y) ? (way.X > 0 ? Key.Right : Key.Left) : (way.Y > 0 ? Key.Up : Key.Down));
+            f.Host.PressKey(MathF.Abs(way.X) > MathF.Abs(way.Y) ? (way.X > 0 ? KeyCode.Right : KeyCode.Left) : (way.Y > 0 ? KeyCode.Up : KeyCode.Down));
         }
         Assert.Same(cell, Touch(f).KeyTarget);
     }
@@ -47,13 +47,13 @@ public class KeyboardPlayTests
         var tiles = stack.HexaList.Count;
         Target(f, f.Cell(5));
 
-        f.Host.PressKey(Key.Digit3);
+        f.Host.PressKey(KeyCode.D3);
         Assert.Same(stack, Touch(f).CurrentHexaBlock);
         Assert.Equal(3, Touch(f).KeyPickedSlot);
         Assert.True(f.Cell(5).IsChoosing, "the free target is lit as under a carried stack");
         Assert.Contains("Step_tap_1", SDKManager.TrackedEvents);
 
-        f.Host.PressKey(Key.Enter);
+        f.Host.PressKey(KeyCode.Enter);
         f.Host.Advance(0.05);
         Assert.Equal(1, f.Level.MoveCount);
         Assert.Equal(tiles, f.Cell(5).HexaCount);
@@ -73,17 +73,17 @@ public class KeyboardPlayTests
         Target(f, f.Cell(5));
         var stack = f.TrayStacks().Single(s => f.Tray.SlotOf(s) == 0);
         var slot = stack.PosInTray;
-        f.Host.PressKey(Key.Digit1);
+        f.Host.PressKey(KeyCode.D1);
         Assert.Same(stack, Touch(f).CurrentHexaBlock);
         Assert.False(f.Cell(5).IsChoosing);
 
         switch (how)
         {
             case "occupied target":
-                f.Host.PressKey(Key.Space);
+                f.Host.PressKey(KeyCode.Space);
                 break;
             case "same number again":
-                f.Host.PressKey(Key.Digit1);
+                f.Host.PressKey(KeyCode.D1);
                 break;
             default:
                 f.Host.Tap(BoardFixture.EmptySpace);
@@ -102,9 +102,9 @@ public class KeyboardPlayTests
     public void Another_number_puts_the_carried_stack_back_and_picks_that_slots_stack()
     {
         var f = Board();
-        f.Host.PressKey(Key.Digit1);
+        f.Host.PressKey(KeyCode.D1);
         var first = Touch(f).CurrentHexaBlock!;
-        f.Host.PressKey(Key.Digit2);
+        f.Host.PressKey(KeyCode.D2);
         Assert.Equal(2, Touch(f).KeyPickedSlot);
         Assert.NotSame(first, Touch(f).CurrentHexaBlock);
         f.Host.Advance(0.35);
@@ -121,7 +121,7 @@ public class KeyboardPlayTests
         f.Level.Node.LocalEulerAngles = new Vector3(0, yaw, 0);
         f.Host.Frame();
         var middle = f.Cell(0);
-        foreach (var (arrow, way) in new[] { (Key.Up, Vector2.UnitY), (Key.Down, -Vector2.UnitY), (Key.Left, -Vector2.UnitX), (Key.Right, Vector2.UnitX) })
+        foreach (var (arrow, way) in new[] { (KeyCode.Up, Vector2.UnitY), (KeyCode.Down, -Vector2.UnitY), (KeyCode.Left, -Vector2.UnitX), (KeyCode.Right, Vector2.UnitX) })
         {
             Target(f, middle);
             f.Host.PressKey(arrow);
@@ -145,7 +145,7 @@ public class KeyboardPlayTests
         var seen = new List<HexaPedestal> { f.Cell(0) };
         for (var i = 0; i < 6; i++)
         {
-            f.Host.PressKey(Key.Right);
+            f.Host.PressKey(KeyCode.Right);
             if (Touch(f).KeyTarget != seen[^1]) seen.Add(Touch(f).KeyTarget!);
         }
         Assert.Equal(Enumerable.Range(0, 5).Select(f.Cell), seen);
@@ -157,10 +157,10 @@ public class KeyboardPlayTests
         var f = Board();
         var middle = BoardMiddle(f);
         var before = ScreenOf(f, f.Cell(1)) - middle;
-        f.Host.PressKey(Key.E);
+        f.Host.PressKey(KeyCode.E);
         Assert.True(Touch(f).IsRotate, "the markers turn with the board while it turns");
         f.Host.Advance(0.05);
-        f.Host.PressKey(Key.E);
+        f.Host.PressKey(KeyCode.E);
         f.Host.Advance(0.3);
         Assert.Equal(120f, StateSnapshot.SignedYaw(f.Level.Node.LocalEulerAngles.Y), 2);
         Assert.Equal(0.8f, f.Level.Node.LocalScale.X, 3);
@@ -171,11 +171,11 @@ public class KeyboardPlayTests
 
         for (var i = 0; i < 3; i++)
         {
-            f.Host.PressKey(Key.Q);
+            f.Host.PressKey(KeyCode.Q);
             f.Host.Advance(0.3);
         }
         Assert.Equal(-60f, StateSnapshot.SignedYaw(f.Level.Node.LocalEulerAngles.Y), 2);
-        f.Host.PressKey(Key.E);
+        f.Host.PressKey(KeyCode.E);
         f.Host.Advance(0.3);
         Assert.Equal(0f, StateSnapshot.SignedYaw(f.Level.Node.LocalEulerAngles.Y), 2);
         Assert.Equal(1f, f.Level.Node.LocalScale.X, 3);
@@ -194,7 +194,7 @@ public class KeyboardPlayTests
         switch (when)
         {
             case "carrying":
-                f.Host.PressKey(Key.Digit1);
+                f.Host.PressKey(KeyCode.D1);
                 break;
             case "tool armed":
                 UserData.HammerTool = 1;
@@ -205,7 +205,7 @@ public class KeyboardPlayTests
                 f.Host.Advance(0.5);
                 break;
         }
-        f.Host.PressKey(Key.E);
+        f.Host.PressKey(KeyCode.E);
         f.Host.Wheel(1f);
         f.Host.Advance(0.3);
         Assert.Equal(0f, StateSnapshot.SignedYaw(f.Level.Node.LocalEulerAngles.Y), 2);
@@ -232,15 +232,15 @@ public class KeyboardPlayTests
         UserData.HammerTool = 1;
         f.Put(f.Cell(5), R, R);
         Target(f, f.Cell(6));
-        f.Host.PressKey(Key.H);
+        f.Host.PressKey(KeyCode.H);
         Assert.True(f.Gc.IsUsingHexaTool);
 
-        f.Host.PressKey(Key.Enter); // an empty cell: the hammer waits
+        f.Host.PressKey(KeyCode.Enter); // an empty cell: the hammer waits
         Assert.True(f.Gc.IsUsingHexaTool);
         Assert.Equal(1, UserData.HammerTool);
 
         Target(f, f.Cell(5));
-        f.Host.PressKey(Key.Enter);
+        f.Host.PressKey(KeyCode.Enter);
         Assert.False(f.Gc.IsUsingHexaTool);
         Assert.Equal(0, UserData.HammerTool);
         Assert.True(f.Host.RunUntil(() => f.Cell(5).HexaCount == 0, 3), "the hammer never cleared the stack");
@@ -251,10 +251,10 @@ public class KeyboardPlayTests
     {
         var f = Board();
         UserData.HammerTool = 0;
-        f.Host.PressKey(Key.H);
+        f.Host.PressKey(KeyCode.H);
         f.Host.Advance(0.5);
         Assert.Equal("BuyToolPopup", UIManager.Instance.TopPopup);
-        f.Host.PressKey(Key.Digit1);
+        f.Host.PressKey(KeyCode.D1);
         Assert.Null(Touch(f).CurrentHexaBlock);
     }
 
@@ -266,18 +266,18 @@ public class KeyboardPlayTests
         f.Put(f.Cell(1), R, R);
         f.Put(f.Cell(2), B);
         Target(f, f.Cell(1));
-        f.Host.PressKey(Key.G);
+        f.Host.PressKey(KeyCode.G);
 
         // Lifted and let go over its own cell: back as a tap leaves it, nothing counted, the glove still armed.
-        f.Host.PressKey(Key.Enter);
-        f.Host.PressKey(Key.Enter);
+        f.Host.PressKey(KeyCode.Enter);
+        f.Host.PressKey(KeyCode.Enter);
         f.Host.Advance(0.6);
         Assert.Equal(new[] { R, R }, f.Colours(f.Cell(1)));
         Assert.Equal(0, f.Level.MoveCount);
         Assert.True(f.Gc.IsUsingHexaTool);
         Assert.Equal(1, UserData.GloverTool);
 
-        f.Host.PressKey(Key.Enter);
+        f.Host.PressKey(KeyCode.Enter);
         Assert.True(Touch(f).KeyCarriesGlove);
         Assert.Equal(0, f.Cell(1).HexaCount);
 
@@ -287,7 +287,7 @@ public class KeyboardPlayTests
         Assert.Equal(new[] { B }, f.Colours(f.Cell(2)));
         Target(f, f.Cell(2));
 
-        f.Host.PressKey(Key.Enter);
+        f.Host.PressKey(KeyCode.Enter);
         f.Host.Advance(0.6);
         Assert.Equal(new[] { R, R }, f.Colours(f.Cell(2)));
         Assert.Equal(new[] { B }, f.Colours(f.Cell(1)));
@@ -303,7 +303,7 @@ public class KeyboardPlayTests
         var seen = new List<string>();
         for (var i = 0; i < 20; i++)
         {
-            f.Host.PressKey(Key.Tab);
+            f.Host.PressKey(KeyCode.Tab);
             if (seen.Count > 0 && keys.Focused!.Node.Name == seen[0]) break; // round again
             seen.Add(keys.Focused!.Node.Name);
         }
@@ -313,16 +313,16 @@ public class KeyboardPlayTests
         Assert.True(seen.IndexOf("SettingsButton") < seen.IndexOf("BoosterHammer"));
         Assert.NotNull(keys.Focused!.Node.Find("FocusRing"));
 
-        while (keys.Focused!.Node.Name != "SettingsButton") f.Host.PressKey(Key.Tab, shift: true);
-        f.Host.PressKey(Key.Enter);
+        while (keys.Focused!.Node.Name != "SettingsButton") f.Host.PressKey(KeyCode.Tab, shift: true);
+        f.Host.PressKey(KeyCode.Enter);
         f.Host.Advance(0.6);
         Assert.Equal("SettingPopup", UIManager.Instance.TopPopup);
         Assert.Null(keys.Focused); // its button is under the popup now
 
-        f.Host.PressKey(Key.Tab);
+        f.Host.PressKey(KeyCode.Tab);
         var inPopup = keys.Focused!;
         Assert.Same(UIManager.Instance.TopPopupObject!.Node, AncestorPopup(inPopup.Node));
-        f.Host.PressKey(Key.Down);
+        f.Host.PressKey(KeyCode.Down);
         Assert.NotSame(inPopup, keys.Focused);
     }
 
@@ -332,13 +332,13 @@ public class KeyboardPlayTests
         var f = Board();
         UIManager.Instance.ShowSettingPopup();
         f.Host.Advance(0.5);
-        f.Host.PressKey(Key.Digit1);
-        f.Host.PressKey(Key.Up);
+        f.Host.PressKey(KeyCode.D1);
+        f.Host.PressKey(KeyCode.Up);
         Assert.Null(Touch(f).CurrentHexaBlock);
         Assert.Null(Touch(f).KeyTarget);
         f.Host.PressBack();
         f.Host.Advance(0.6);
-        f.Host.PressKey(Key.Digit1);
+        f.Host.PressKey(KeyCode.D1);
         Assert.Equal(1, Touch(f).KeyPickedSlot);
     }
 

@@ -86,6 +86,23 @@ public class WidgetTests
     public void The_interface_matches_width_on_tall_screens_and_height_on_wide_ones(int w, int h, float match) =>
         Assert.Equal(match, UIScaler.Match(w, h));
 
+    [Fact]
+    public void A_window_that_changes_shape_rematches_the_interface()
+    {
+        var (host, root) = Host();
+        host.Runtime.Platform.ScreenWidth = 1080;
+        host.Runtime.Platform.ScreenHeight = 1920;
+        var scaler = root.GetComponent<CanvasScaler>() ?? root.AddComponent<CanvasScaler>();
+        root.AddComponent<UIScaler>();
+        host.Advance(Step);
+        Assert.Equal(0f, scaler.MatchWidthOrHeight);
+        // Widened to 3:4, a popup authored for a phone's height must scale to the height again.
+        host.Runtime.Platform.ScreenWidth = 1536;
+        host.Runtime.Platform.ScreenHeight = 2048;
+        host.Advance(Step);
+        Assert.Equal(1f, scaler.MatchWidthOrHeight);
+    }
+
     [Theory]
     [InlineData(1 / 60f, 60)]
     [InlineData(1 / 30f, 30)]

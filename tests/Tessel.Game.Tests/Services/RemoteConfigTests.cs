@@ -176,7 +176,7 @@ public class RemoteConfigTests
         Assert.True(host.RunUntil(() => GameManager.Instance.IsDoneLoad, 0.1));
         Assert.True(host.Runtime.Log.Contains(LogLevel.Info, "Check QC Done, value t"));
         Assert.True(host.Runtime.Log.Contains(LogLevel.Info, "Initialize Mediation"));
-        Assert.True(host.Runtime.Log.Contains(LogLevel.Warning, "no remote-config source is set"));
+        Assert.True(host.Runtime.Log.Contains(LogLevel.Info, "no remote-config source is set"));
         // The copy that follows a failed fetch writes nothing over the seeding.
         host.Advance(0.1);
         Assert.Equal(1, host.Runtime.Store.GetInt("hien_qc", -1));

@@ -17,11 +17,12 @@ internal static class KeyFeed
     /// <summary>Reads the queue; true when the player asked to switch full screen on or off.</summary>
     public static bool Pump(Runtime runtime)
     {
-        // A modifier counts when it is down now or was pressed earlier in this frame's queue: a quick
-        // "shift+Tab" can press and release both keys between two frames.
-        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // A modifier counts when it is down now, went up since the last frame (it was held when this
+        // frame's keys came), or was pressed earlier in this frame's queue: a quick "shift+Tab" or
+        // "alt+Enter" can press and release both keys between two frames, or split across two.
+        var ctrl = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl);
+        var shift = Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift);
+        var alt = Held(KeyboardKey.LeftAlt) || Held(KeyboardKey.RightAlt);
         var fullscreen = false;
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
@@ -53,6 +54,8 @@ internal static class KeyFeed
             if (Raylib.IsKeyPressedRepeat(key)) runtime.Keys.Press(Map(key), ctrl, shift);
         return fullscreen;
     }
+
+    private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key);
 
     /// <summary>F11, or Enter with Alt held: the window's full-screen switch, not the game's.</summary>
     public static bool IsFullscreenKey(KeyCode code, bool alt) => code == KeyCode.F11 || (code == KeyCode.Enter && alt);

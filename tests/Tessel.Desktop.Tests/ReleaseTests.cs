@@ -41,7 +41,7 @@ public class ReleaseTests
             var xdg = Path.Combine(unpacked.FullName, "xdg");
             var installLog = new StringBuilder();
             using (var install = Start(Path.Combine(folder, "install-desktop-entry.sh"), [], s => s.Environment["XDG_DATA_HOME"] = xdg, installLog))
-                Assert.True(install.WaitForExit(30_000) && install.ExitCode == 0, $"install-desktop-entry.sh failed: {installLog}");
+                Assert.True(Finished(install) && install.ExitCode == 0, $"install-desktop-entry.sh failed: {installLog}");
             Assert.Contains($"Exec=\"{program}\"", File.ReadAllLines(Path.Combine(xdg, "applications", "tessel.desktop")));
             Assert.True(File.Exists(Path.Combine(xdg, "icons", "hicolor", "512x512", "apps", "tessel.png")));
             AssertLicences(folder);
@@ -60,7 +60,7 @@ public class ReleaseTests
 
             var printed = new StringBuilder();
             using (var asked = Start(program, ["--version"], s => Bare(s, ""), printed))
-                Assert.True(asked.WaitForExit(30_000), "--version did not answer");
+                Assert.True(Finished(asked), "--version did not answer");
             Assert.Equal($"Tessel {version}", printed.ToString().Trim());
 
             using var x = XSession.Start();
@@ -223,6 +223,14 @@ public class ReleaseTests
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return process;
+    }
+
+    // Exited within half a minute, with every line it wrote read (a timed wait alone returns before the last lines are).
+    private static bool Finished(Process process)
+    {
+        if (!process.WaitForExit(30_000)) return false;
+        process.WaitForExit();
+        return true;
     }
 
     private static string WineServer => File.Exists("/usr/lib/wine/wineserver64") ? "/usr/lib/wine/wineserver64" : "wineserver";

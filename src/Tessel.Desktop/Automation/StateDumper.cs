@@ -20,6 +20,8 @@ internal sealed class StateDumper
     private HexaTray? _watchedTray;
     private UIManager? _watchedUi;
     private SplashScreen? _watchedSplash;
+    private TouchController? _watchedTouch;
+    private KeyboardControls? _watchedKeys;
     private int _watchedScene = int.MinValue;
     private bool _wasPlaying;
     private bool _wasRotating;
@@ -62,6 +64,19 @@ internal sealed class StateDumper
         Tessel.Game.Editor.EditorSession.Of(Runtime.Current).Changed += () => _editorChanged = true;
     }
 
+    private bool _fullscreen;
+
+    /// <summary>The window fills the screen (the host says so each frame; a switch is written at once).</summary>
+    public bool Fullscreen
+    {
+        get => _fullscreen;
+        set
+        {
+            if (value != _fullscreen) _dirty = true;
+            _fullscreen = value;
+        }
+    }
+
     /// <summary>Number of files written (for the host's log).</summary>
     public int Writes { get; private set; }
 
@@ -98,6 +113,8 @@ internal sealed class StateDumper
                 ui.ToastShown += _markDirty;
             }
         }
+
+        WatchKeys(gc);
 
         var splash = GameManager.Exists() ? GameManager.Instance.SplashScreen : null;
         if (!ReferenceEquals(splash, _watchedSplash))
@@ -180,6 +197,21 @@ internal sealed class StateDumper
         Write(viewport);
     }
 
+    // Each key step (target moved, stack picked or put down, ring moved) is a picture of its own.
+    private void WatchKeys(GameController? gc)
+    {
+        var touch = gc?.TouchController;
+        if (!ReferenceEquals(touch, _watchedTouch))
+        {
+            if (_watchedTouch != null) _watchedTouch.KeysChanged -= _markDirty;
+            _watchedTouch = touch;
+            if (touch != null) touch.KeysChanged += _markDirty;
+        }
+        if (_watchedKeys != null) return;
+        _watchedKeys = GameManager.Exists() ? GameManager.Instance.Node.GetComponent<KeyboardControls>() : null;
+        if (_watchedKeys != null) _watchedKeys.FocusChanged += _markDirty;
+    }
+
     private void CountBackground(bool foreground)
     {
         if (foreground) return;
@@ -202,7 +234,7 @@ internal sealed class StateDumper
             using (var stream = File.Create(temp))
             using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
-                WriteJson(json, snapshot, viewport, new Input(_pointerDown, _pointerAt, _presses, _releases, _backs, _backgrounds));
+                WriteJson(json, snapshot, viewport, new Input(_pointerDown, _pointerAt, _presses, _releases, _backs, _backgrounds), _fullscreen);
             }
             File.Move(temp, _path, overwrite: true);
             _writtenViewport = viewport;
@@ -219,7 +251,7 @@ internal sealed class StateDumper
     /// <summary>The pointer as the last frame saw it; how many presses, releases and back presses frames have seen, and how often the app went to the background.</summary>
     internal readonly record struct Input(bool Down, Vector2 At, int Presses, int Releases, int Backs, int Backgrounds);
 
-    internal static void WriteJson(Utf8JsonWriter json, StateSnapshot s, Letterbox.Viewport viewport, Input input)
+    internal static void WriteJson(Utf8JsonWriter json, StateSnapshot s, Letterbox.Viewport viewport, Input input, bool fullscreen = false)
     {
         json.WriteStartObject();
         json.WriteNumber("scene", s.Scene);
@@ -311,6 +343,7 @@ internal sealed class StateDumper
         json.WriteNumber("y", viewport.Y);
         json.WriteNumber("width", viewport.Width);
         json.WriteNumber("height", viewport.Height);
+        json.WriteBoolean("fullscreen", fullscreen);
         json.WriteEndObject();
 
         json.WriteStartArray("buttons");
@@ -365,10 +398,19 @@ internal sealed class StateDumper
             json.WriteStartObject();
             WriteTiles(json, stack.Tiles);
             WritePoint(json, "centre", stack.Centre, viewport);
+            json.WriteNumber("slot", stack.Slot);
             json.WriteBoolean("reachable", stack.Reachable);
             json.WriteEndObject();
         }
         json.WriteEndArray();
+
+        json.WriteStartObject("keys");
+        WriteNullable(json, "target", s.Keys.Target);
+        if (s.Keys.Picked > 0) json.WriteNumber("picked", s.Keys.Picked);
+        else json.WriteNull("picked");
+        json.WriteBoolean("glove", s.Keys.Glove);
+        WriteNullable(json, "focus", s.Keys.Focus);
+        json.WriteEndObject();
 
         json.WriteStartObject("hand");
         json.WriteBoolean("visible", s.TutorialHand.Visible);
@@ -381,6 +423,12 @@ internal sealed class StateDumper
         json.WriteEndObject();
         EditorStateJson.Write(json, s.Editor, viewport);
         json.WriteEndObject();
+    }
+
+    private static void WriteNullable(Utf8JsonWriter json, string name, string? value)
+    {
+        if (value != null) json.WriteString(name, value);
+        else json.WriteNull(name);
     }
 
     private static void WriteTiles(Utf8JsonWriter json, int[] tiles)

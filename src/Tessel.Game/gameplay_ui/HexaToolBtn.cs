@@ -34,10 +34,13 @@ public sealed class HexaToolBtn : Behaviour
 
     protected override void Awake() => _btnImg = Node.GetComponent<UiImage>();
 
+    /// <summary>The name the tool's button goes by ("BoosterHammer" and so on): the state file's and the keyboard's.</summary>
+    public static string ButtonName(Configs.HEXA_TOOL_TYPE type) => "Booster" + Configs.HEXA_TOOL_NAME[(int)type];
+
     public void SetInfoHexaToolBtn(Configs.HEXA_TOOL_TYPE type)
     {
         _hexaToolType = type;
-        Node.Name = "Booster" + Configs.HEXA_TOOL_NAME[(int)type];
+        Node.Name = ButtonName(type);
         CheckInfo();
     }
 

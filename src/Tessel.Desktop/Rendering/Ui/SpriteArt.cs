@@ -20,7 +20,7 @@ internal static class SpriteArt
     {
         var names = new List<string>
         {
-            SpriteAtlas.Round, SpriteAtlas.Shadow, SpriteNames.Panel, SpriteNames.Button, SpriteNames.Circle, SpriteNames.Glow,
+            SpriteAtlas.Round, SpriteAtlas.Shadow, SpriteNames.FocusRing, SpriteNames.Panel, SpriteNames.Button, SpriteNames.Circle, SpriteNames.Glow,
             SpriteNames.Coin, SpriteNames.Ticket, SpriteNames.Hexa, SpriteNames.Tile, SpriteNames.Star, SpriteNames.Close,
             SpriteNames.Check, SpriteNames.Hammer, SpriteNames.Glove, SpriteNames.Reroll, SpriteNames.Replay, SpriteNames.Bomb,
             SpriteNames.Lock, SpriteNames.Play, SpriteNames.Home, SpriteNames.Settings, SpriteNames.Video, SpriteNames.Ring,
@@ -51,6 +51,15 @@ internal static class SpriteArt
                 painter.Fill(_ => -1f, p => new Vector4(0, 0, 0, 1f - SmoothStep(-SpriteAtlas.ShadowEdge, SpriteAtlas.ShadowEdge, box(p))));
                 border = SpriteAtlas.ShadowHalf;
                 break;
+            case SpriteNames.FocusRing:
+                {
+                    // A dark halo under the bright line, so the ring reads on light panels and dark boards alike.
+                    var edge = RoundBox(c, c - new Vector2(12f), 34f);
+                    painter.Fill(p => MathF.Abs(edge(p)) - 9f, Vector3.Zero, 0.55f);
+                    painter.Fill(p => MathF.Abs(edge(p)) - 5f, Vector3.One);
+                    border = 48f;
+                    break;
+                }
             case SpriteNames.Panel:
                 painter.Fill(RoundBox(c, c, 44f), Hex(0xD9DEE8));
                 painter.FillVertical(RoundBox(c, c - new Vector2(5f), 40f), Vector3.One, Hex(0xF1F3F7));

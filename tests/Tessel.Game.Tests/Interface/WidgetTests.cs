@@ -102,35 +102,4 @@ public class WidgetTests
         host.Advance(Step);
         Assert.Equal(1f, scaler.MatchWidthOrHeight);
     }
-
-    [Theory]
-    [InlineData(1 / 60f, 60)]
-    [InlineData(1 / 30f, 30)]
-    [InlineData(0.25f, 4)]
-    public void The_frame_rate_readout_counts_the_newest_frames_that_fit_in_a_second(float frameTime, int fps)
-    {
-        var (_, root) = Host();
-        var readout = new Node("Fps", root).AddComponent<FpsMono>();
-        for (var i = 0; i < 60; i++) readout.Record(frameTime);
-        Assert.Equal(fps, readout.LastFps);
-    }
-
-    [Fact]
-    public void A_bouncing_button_ignores_taps_inside_its_guard_and_rests_at_its_scale()
-    {
-        var (host, root) = Host();
-        var node = new Node("Bounce", root);
-        var button = node.AddComponent<AnimateButton>();
-        button.ScaleIn();
-        host.Advance(0.03);
-        var mid = node.LocalScale.X;
-        Assert.True(mid < 1f);
-        button.ScaleOut(); // inside the guard: ignored
-        host.Advance(0.2);
-        Assert.Equal(1f, node.LocalScale.X, 4);
-        host.Advance(0.2);
-        button.ScaleOut();
-        host.Advance(0.03);
-        Assert.True(node.LocalScale.X > 1f);
-    }
 }

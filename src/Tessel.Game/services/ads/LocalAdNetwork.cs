@@ -33,8 +33,6 @@ public sealed class LocalAdNetwork : Singleton<LocalAdNetwork>
 
     public bool IsPaused { get; private set; }
 
-    public bool ConsentGiven { get; private set; }
-
     public string? AppKey { get; private set; }
 
     public AdNetworkSettings Settings => AdNetworkSettings.Of(Runtime);
@@ -100,12 +98,6 @@ public sealed class LocalAdNetwork : Singleton<LocalAdNetwork>
         InitCompleted?.Invoke();
         Unit(AdFormat.REWARDED).Load();
     }
-
-    /// <summary>Checks the set-up of the game's side and logs it, as a service's integration check does.</summary>
-    public void ValidateIntegration() =>
-        KV_Utils.Log("Local ad network: integration valid (interstitial, rewarded, banner, app open)", LogType.Log);
-
-    public void SetConsent(bool given) => ConsentGiven = given;
 
     public void SetMetaData(string key, string value) => _metaData[key] = value;
 

@@ -91,8 +91,6 @@ public sealed partial class MediationManager : Singleton<MediationManager>
         _started = true;
         KV_Utils.Log("Initialize Mediation", LogType.Log);
         var network = Network;
-        network.ValidateIntegration();
-        network.SetConsent(true);
         network.SetMetaData("do_not_sell", "false");
         network.SetMetaData("is_child_directed", "false");
         network.Init(APP_KEY);

@@ -31,6 +31,7 @@ internal sealed class StateDumper
     private int _framesSinceWrite;
     private int _adChanges;
     private bool _failed;
+    private bool _editorChanged;
     private Vector2 _pointerAt;
     private bool _pointerDown;
     private int _presses;
@@ -49,6 +50,8 @@ internal sealed class StateDumper
     private const int HomeRefreshFrames = 6;
     private const int FadeRefreshFrames = 4;
 
+    /// <summary>While the editor's figures come in it changes every few frames: write every so many frames.</summary>
+    private const int EditorRefreshFrames = 6;
     /// <summary>At least this often the file is written anyway, so a reader sees time pass in every scene.</summary>
     private const int HeartbeatFrames = 30;
 
@@ -56,6 +59,7 @@ internal sealed class StateDumper
     {
         _path = Path.GetFullPath(path);
         _markDirty = () => _dirty = true;
+        Tessel.Game.Editor.EditorSession.Of(Runtime.Current).Changed += () => _editorChanged = true;
     }
 
     /// <summary>Number of files written (for the host's log).</summary>
@@ -167,9 +171,11 @@ internal sealed class StateDumper
         _framesSinceWrite++;
         if (ui != null && ui.TopPopup != null && _framesSinceWrite >= PopupRefreshFrames) _dirty = true;
         if (HomeController.Exists() && _framesSinceWrite >= HomeRefreshFrames) _dirty = true;
+        if (_editorChanged && _framesSinceWrite >= EditorRefreshFrames) _dirty = true;
         if (_framesSinceWrite >= HeartbeatFrames) _dirty = true;
         if (!_dirty) return;
         _dirty = false;
+        _editorChanged = false;
         _framesSinceWrite = 0;
         Write(viewport);
     }
@@ -373,6 +379,7 @@ internal sealed class StateDumper
             WritePoint(json, "arcEnd", s.TutorialHand.ArcEnd, viewport);
         }
         json.WriteEndObject();
+        EditorStateJson.Write(json, s.Editor, viewport);
         json.WriteEndObject();
     }
 

@@ -108,7 +108,7 @@ internal sealed class DesktopHost
             GameScenes.Configure(runtime);
             AppStateWatch.ApplyAdOptions(runtime, _options);
             DemoScene.Register(runtime);
-            var first = _options.Scene ?? (int)Configs.SCENE_INDEX.LOADING;
+            var first = EditorLaunch.Configure(runtime, _options) ?? _options.Scene ?? (int)Configs.SCENE_INDEX.LOADING;
             if (!runtime.Scenes.IsRegistered(first))
             {
                 _err.WriteLine($"Tessel: there is no scene {first}.");
@@ -202,6 +202,7 @@ internal sealed class DesktopHost
             runtime.Pointer.SetRaw(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, viewport.Height - mouse.Y));
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back))
                 runtime.Back.Press();
+            KeyFeed.Pump(runtime.Keys);
 
             if (!loaded)
             {

@@ -73,6 +73,14 @@ internal sealed class LaunchOptions
 
     /// <summary>Write every log line to the terminal, not only one line per warning or error.</summary>
     public bool Verbose { get; init; }
+    /// <summary>Open the level editor on this level number or level file ("" for the player's level); null: no editor.</summary>
+    public string? Editor { get; init; }
+
+    /// <summary>Offer the tools used while making the game (the debug entry and the cheat popup).</summary>
+    public bool Cheats { get; init; }
+
+    /// <summary>The folder the editor saves level records to and the game reads them from first.</summary>
+    public string? LevelsDir { get; init; }
 
     public bool ShowHelp { get; init; }
 }

@@ -35,6 +35,9 @@ internal static class OptionParser
           --exit-when-playable  measuring: exit in the first frame the board takes touches
           --bare-prisms N       measuring baseline: no game, N lit prisms drawn with plain raylib calls
           --verbose             write the whole debug log to the terminal (by default one line per problem)
+          --editor [N|FILE]     open the level editor on level N or a level record (default: the player's level)
+          --cheats              debug: a DEBUG button on the home and board screens opens the cheat popup
+          --levels-dir DIR      the editor saves level records into DIR and the game reads levels from DIR first
           --help                show this text
 
         Without a display run it under a virtual one: xvfb-run -a dotnet Tessel.Desktop.dll
@@ -61,6 +64,8 @@ internal static class OptionParser
         var help = false;
         var verbose = false;
         var settings = new List<KeyValuePair<string, object>>();
+        string? editor = null, levelsDir = null;
+        var cheats = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -172,6 +177,16 @@ internal static class OptionParser
                 case "--scene":
                     scene = TakeInt(args, ref i, arg, inlineValue, 0, out error);
                     break;
+                case "--editor":
+                    editor = EditorOptions.TakeEditor(args, ref i, inlineValue, out error);
+                    break;
+                case "--cheats":
+                    cheats = true;
+                    break;
+                case "--levels-dir":
+                    levelsDir = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null && levelsDir!.Length == 0) error = "--levels-dir needs a folder path";
+                    break;
                 case "--set":
                     var pair = TakeValue(args, ref i, arg, inlineValue, out error);
                     if (error == null) error = AddSetting(pair!, settings);
@@ -209,6 +224,9 @@ internal static class OptionParser
             BarePrisms = bare,
             Settings = settings,
             Verbose = verbose,
+            Editor = editor,
+            Cheats = cheats,
+            LevelsDir = levelsDir,
             ShowHelp = help,
         }, null);
     }

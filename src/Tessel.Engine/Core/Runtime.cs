@@ -56,6 +56,9 @@ public sealed class Runtime
 
     /// <summary>The device's back key.</summary>
     public BackKey Back { get; } = new();
+
+    /// <summary>The keyboard's presses (none on a device without one).</summary>
+    public KeyPresses Keys { get; } = new();
     public ResourceLibrary Resources { get; }
     public SceneManager Scenes { get; }
     public TweenManager Tweens { get; }
@@ -97,6 +100,7 @@ public sealed class Runtime
         Clock.Advance(realSeconds);
         Pointer.BeginFrame();
         Back.BeginFrame();
+        Keys.BeginFrame();
         Scenes.Tick();
         Ui.BeginFrame();
         Behaviours.RunUpdate();

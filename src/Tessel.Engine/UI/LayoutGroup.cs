@@ -56,7 +56,8 @@ public abstract class LayoutGroup : Component
         }
     }
 
-    private void Arrange(UiRect rect, List<UiRect> children)
+    /// <summary>Places the children; a grid replaces this with its own rows and columns.</summary>
+    private protected virtual void Arrange(UiRect rect, List<UiRect> children)
     {
         var p = Padding;
         var main = 0f;

@@ -13,6 +13,7 @@ public static class GameScenes
         runtime.Scenes.Register((int)Configs.SCENE_INDEX.LOADING, "Loading", LoadingScene.Build);
         runtime.Scenes.Register((int)Configs.SCENE_INDEX.HOME, "Home", HomeScene.Build);
         runtime.Scenes.Register((int)Configs.SCENE_INDEX.GAME_PLAY, "GamePlay", GamePlayScene.Build);
+        Editor.EditorScene.Register(runtime);
     }
 
     /// <summary>

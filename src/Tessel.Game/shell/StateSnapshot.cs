@@ -105,6 +105,9 @@ public sealed class StateSnapshot
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
     public Hand TutorialHand { get; init; }
 
+    /// <summary>The level editor, or null when its screen is not up.</summary>
+    public Editor.EditorState? Editor { get; init; }
+
     /// <summary>The state of the current runtime now.</summary>
     public static StateSnapshot Capture()
     {
@@ -161,6 +164,7 @@ public sealed class StateSnapshot
             Cells = cells,
             TrayStacks = stacks,
             TutorialHand = HandOf(gc?.Tutorial, camera),
+            Editor = Game.Editor.EditorState.Capture(),
         };
     }
 

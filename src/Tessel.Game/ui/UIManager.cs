@@ -100,6 +100,14 @@ public sealed partial class UIManager : Singleton<UIManager>
         return popup;
     }
 
+    /// <summary>A popup whose template a feature registered itself (the debug tools): made fresh unless it is on top already.</summary>
+    public T? ShowPopup<T>(string path) where T : Popup
+    {
+        if (TopPopupObject is T open) return open;
+        Popup? slot = null;
+        return Show<T>(ref slot, path, _popupHolder, p => p.OnScaleIn(), _ => { });
+    }
+
     public void ShowSettingPopup() =>
         Show<SettingPopup>(ref _settingPopup, "Popups/SettingPopup", _popupHolder, p => p.OnScaleIn(), p => p.SetInfoSettingPopup());
 

@@ -30,8 +30,20 @@ internal static class LevelChecker
             problems.Add($"{name}: missing");
             return problems;
         }
-        var d = template.Data;
+        problems.AddRange(Check(template.Data, name, number));
+        return problems;
+    }
+
+    /// <summary>The same checks on level content that has not been saved (the level editor's warnings).</summary>
+    public static List<string> Check(LevelDataSO d, string name, int number)
+    {
+        var problems = new List<string>();
         var cells = d.ListPedestalData;
+        if (cells.Length == 0)
+        {
+            problems.Add($"{name}: no cell");
+            return problems;
+        }
 
         // Neighbours both ways, and one connected board.
         var neighbours = new List<int>[cells.Length];

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessel.Autoplay;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Editor;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -25,7 +25,8 @@ public class PlayInvariantTests
 
         for (var seed = 1; seed <= 8; seed++)
         {
-            var player = new AutoPlayer(level, seed);
+            // Frame by frame at the game's own rate, so every in-between state is looked at.
+            var player = new LevelTrial(level, seed, step: 1 / 60.0);
             var frames = 0;
             var restingChecks = 0;
             player.AfterFrame = () =>

@@ -26,28 +26,31 @@ internal static class LevelBuilder
         level._width = data.OrthographicSize;
 
         var theme = BoardTheme.Current;
-        foreach (var cellData in data.ListPedestalData)
-        {
-            var cell = BoardPrefabs.CreatePedestal(root, cellData.PedestalName);
-            cell.Node.LocalPosition = cellData.LocalPosition;
-            cell._type = cellData.HexaPedestalType;
-            cell._moveLockNumber = cellData.MoveLockCount;
-            cell._colors = new[] { theme.Plate, theme.PlateHighlight };
-            if (cell.Model != null) BoardLooks.TintPlate(cell.Model, theme.Plate);
-            if (cellData.HexaBlock != null)
-            {
-                foreach (var run in cellData.HexaBlock.ListHexaBlockData)
-                    for (var i = 0; i < run.NumberOfHexa; i++)
-                        BoardPrefabs.CreateHexa(cell._hexaHolder).SetInfoHexa(run.HexaData);
-            }
-            cell.SetPosHexa();
-            cell.SetLockHexa();
-            level._hexaPedestalList.Add(cell);
-        }
+        foreach (var cellData in data.ListPedestalData) level._hexaPedestalList.Add(BuildCell(root, cellData, theme));
 
         // The owner learns of the new board before it wakes, so the board's start steps see it as current.
         beforeActivation?.Invoke(level);
         root.SetActive(true);
         return level;
+    }
+
+    /// <summary>One cell as the template gives it: placed, typed, tinted, with its starting tiles and lock marker.</summary>
+    internal static HexaPedestal BuildCell(Node parent, HexaPedestalData cellData, BoardTheme theme)
+    {
+        var cell = BoardPrefabs.CreatePedestal(parent, cellData.PedestalName);
+        cell.Node.LocalPosition = cellData.LocalPosition;
+        cell._type = cellData.HexaPedestalType;
+        cell._moveLockNumber = cellData.MoveLockCount;
+        cell._colors = new[] { theme.Plate, theme.PlateHighlight };
+        if (cell.Model != null) BoardLooks.TintPlate(cell.Model, theme.Plate);
+        if (cellData.HexaBlock != null)
+        {
+            foreach (var run in cellData.HexaBlock.ListHexaBlockData)
+                for (var i = 0; i < run.NumberOfHexa; i++)
+                    BoardPrefabs.CreateHexa(cell._hexaHolder).SetInfoHexa(run.HexaData);
+        }
+        cell.SetPosHexa();
+        cell.SetLockHexa();
+        return cell;
     }
 }

@@ -1,15 +1,14 @@
 using System.Globalization;
 using Tessel.Engine;
-using Tessel.Game;
 
-namespace Tessel.Game.Tests.Board;
+namespace Tessel.Game;
 
 /// <summary>
 /// Checks a shipped level beyond what reading it checks: that it loads, that its cells form one
 /// connected board, that neighbour lists agree both ways, and that locks, colours, recipes and the
 /// threshold make sense for play. Each problem is one line naming the level.
 /// </summary>
-internal static class LevelChecker
+public static class LevelChecker
 {
     public static List<string> Check(int number)
     {

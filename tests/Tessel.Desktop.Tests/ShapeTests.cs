@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Desktop;
 using Tessel.Engine;
+using Tessel.Game;
 
 namespace Tessel.Desktop.Tests;
 

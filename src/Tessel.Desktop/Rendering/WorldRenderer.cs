@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tessel.Engine;
+using Tessel.Game;
 using EngineColor = Tessel.Engine.Color;
 using Material = Raylib_cs.Material;
 using RlColor = Raylib_cs.Color;
@@ -133,10 +134,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 GatherShape(entry, mesh, color);
                 continue;
             }
-            var slot = (int)mesh.Kind;
+            var slot = mesh.Kind.Value;
             if ((uint)slot >= MarkSlotBase) continue;
-            var markSlot = mesh.Kind == MeshKind.HexTile && mesh.Mark is > TileMark.None and <= TileMark.Chevron
-                ? MarkSlotBase + (int)mesh.Mark - 1
+            var markSlot = mesh.Kind == MeshKind.HexTile && mesh.Mark is > (int)TileMark.None and <= (int)TileMark.Chevron
+                ? MarkSlotBase + mesh.Mark - 1
                 : -1;
             var rlColor = ToRaylib(color);
             if (mesh.Kind == MeshKind.Shadow)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tessel.Engine;
+using Tessel.Game;
 using static Tessel.Desktop.IconPainter;
 
 namespace Tessel.Desktop;

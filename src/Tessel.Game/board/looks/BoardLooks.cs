@@ -11,7 +11,7 @@ public static class BoardLooks
         var view = model.GetComponent<MeshView>();
         if (view == null) return;
         view.Color = look.Color;
-        view.Mark = (TileMark)look.Mark;
+        view.Mark = look.Mark;
     }
 
     public static void TintPlate(Node plate, Color color)

@@ -105,7 +105,7 @@ public static partial class BoardPrefabs
         return tool;
     }
 
-    private static MeshView Part(Node parent, string name, MeshKind kind, Color color, Vector3 position, Vector3 scale)
+    private static MeshView Part(Node parent, string name, MeshId kind, Color color, Vector3 position, Vector3 scale)
     {
         var node = new Node(name, parent) { LocalPosition = position, LocalScale = scale };
         var view = node.AddComponent<MeshView>();

@@ -117,7 +117,7 @@ public static partial class BoardPrefabs
     private static void SetFlatLocal(Node node, Vector3 flatPosition) =>
         node.LocalPosition = new Vector3(flatPosition.X, flatPosition.Z, -flatPosition.Y);
 
-    private static void AddPart(Node parent, string name, MeshKind kind, Color color, Vector3 position, Vector3 scale)
+    private static void AddPart(Node parent, string name, MeshId kind, Color color, Vector3 position, Vector3 scale)
     {
         var part = new Node(name, parent) { LocalPosition = position, LocalScale = scale };
         var view = part.AddComponent<MeshView>();

@@ -1,6 +1,8 @@
-namespace Tessel.Engine;
+using Tessel.Engine;
 
-/// <summary>The names of the pictures every host can draw. A name outside this list draws as a plain tinted rectangle.</summary>
+namespace Tessel.Game;
+
+/// <summary>The names of the game's pictures, which the desktop host paints. A name outside this list draws as a plain tinted rectangle.</summary>
 public static class SpriteNames
 {
     public const string Coin = "coin";
@@ -10,9 +12,9 @@ public static class SpriteNames
     public const string Tile = "tile";
     public const string Star = "star";
     /// <summary>A rounded button face with a darker lip; meant to be sliced and tinted.</summary>
-    public const string Button = "button";
+    public const string Button = UiBuild.ButtonSprite;
     /// <summary>A rounded panel with a soft rim; meant to be sliced and tinted.</summary>
-    public const string Panel = "panel";
+    public const string Panel = UiBuild.PanelSprite;
     public const string Close = "close";
     public const string Hammer = "hammer";
     public const string Glove = "glove";

@@ -2,6 +2,15 @@ using System.Numerics;
 using System.Text.Json;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Automation;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Merge;
+using Tessel.Game.Board.Tray;
+using Tessel.Game.Core;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
 namespace Tessel.Desktop;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Looks;
 using EngineColor = Tessel.Engine.Color;
 using Material = Raylib_cs.Material;
 using RlColor = Raylib_cs.Color;

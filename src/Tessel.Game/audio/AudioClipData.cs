@@ -1,4 +1,6 @@
-namespace Tessel.Game;
+using Tessel.Game.Core;
+
+namespace Tessel.Game.Audio;
 
 /// <summary>One entry of the effect table: which clip plays for a sound index.</summary>
 public sealed class AudioClipData

@@ -1,6 +1,8 @@
 using Tessel.Engine;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Core;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Audio;
 
 /// <summary>
 /// The sound data asset "Audio/SoundData": the effect table (clip per sound index, in list order) and

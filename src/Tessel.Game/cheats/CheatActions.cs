@@ -1,4 +1,8 @@
 using Tessel.Engine;
+using Tessel.Game.Core;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Cheats;
 

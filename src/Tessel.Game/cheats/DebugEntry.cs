@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Core;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Cheats;
 

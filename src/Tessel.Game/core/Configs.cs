@@ -1,7 +1,7 @@
 using System.Collections.ObjectModel;
 using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Core;
 
 /// <summary>
 /// The game's fixed values: puzzle and booster constants, the enumerations shared across screens, the

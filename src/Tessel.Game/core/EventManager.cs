@@ -1,6 +1,6 @@
 using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Core;
 
 /// <summary>
 /// The three events that tie the island view to its build controls. Subscribers run synchronously on

@@ -1,5 +1,6 @@
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Core;
 
 namespace KorvanaSDK;
 

@@ -1,5 +1,8 @@
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Tray;
+using Tessel.Game.Core;
 
 namespace KorvanaSDK;
 

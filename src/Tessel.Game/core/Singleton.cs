@@ -1,6 +1,6 @@
 using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Core;
 
 /// <summary>
 /// Base of a scene controller reached from anywhere as <c>T.Instance</c>. The instance is held per

@@ -1,3 +1,5 @@
+using Tessel.Game.Core;
+
 namespace Tessel.Game.Editor;
 
 /// <summary>One cell of a level being edited: where it sits, how it is locked, what it starts with.</summary>

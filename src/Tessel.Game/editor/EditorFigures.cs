@@ -1,4 +1,6 @@
 using Tessel.Engine;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Core;
 
 namespace Tessel.Game.Editor;
 

@@ -1,3 +1,5 @@
+using Tessel.Game.Core;
+
 namespace Tessel.Game.Editor;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Tessel.Engine;
+using Tessel.Game.Board.Gameplay;
 
 namespace Tessel.Game.Editor;
 

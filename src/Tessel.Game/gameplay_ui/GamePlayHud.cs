@@ -1,7 +1,12 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Ui;
+using Tessel.Game.Ui.Look;
 
-namespace Tessel.Game;
+namespace Tessel.Game.GameplayUi;
 
 /// <summary>Builds the gameplay HUD on the screen's interface layer, and the flying score tile's template.</summary>
 public static class GamePlayHud

@@ -2,8 +2,14 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Core;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.GameplayUi;
 
 /// <summary>
 /// The gameplay HUD: level title, score counter and bar, the target flying score tiles land on, the

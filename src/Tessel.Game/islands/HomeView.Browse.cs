@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Core;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands;
 
 // Browsing the chain: the arrows, the camera glides and the background cross-fade.
 public sealed partial class HomeView

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Core;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands;
 
 /// <summary>
 /// The islands of the home scene: creates them side by side once (island i at x = i × −8), decides

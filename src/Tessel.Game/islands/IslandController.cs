@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Core;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands;
 
 /// <summary>
 /// One island of the chain with its buildings in construction order. Exactly one building is under

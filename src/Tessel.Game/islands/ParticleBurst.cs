@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Board.Looks;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands;
 
 /// <summary>
 /// A burst of small coloured bits (confetti, sparkles, dust) thrown from the node's origin that tumble,

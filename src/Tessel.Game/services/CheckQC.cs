@@ -1,7 +1,9 @@
 using KorvanaSDK;
 using Tessel.Engine;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Shell;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services;
 
 /// <summary>
 /// The ad-enable check. On the first launch it seeds "hien_qc" with the shipped switch. After the first

@@ -1,8 +1,9 @@
 using System.Collections;
 using KorvanaSDK;
 using Tessel.Engine;
+using Tessel.Game.Core;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services;
 
 /// <summary>
 /// The analytics and remote-configuration controller. When made it loads the variable table and asks

@@ -1,7 +1,7 @@
 using KorvanaSDK;
 using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services;
 
 /// <summary>
 /// The events facade: analytics events go through <see cref="FirebaseManager"/> (held until it is

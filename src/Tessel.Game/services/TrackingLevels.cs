@@ -1,4 +1,6 @@
-namespace Tessel.Game;
+using Tessel.Game.Core;
+
+namespace Tessel.Game.Services;
 
 /// <summary>The highest level numbers for which the level events are sent.</summary>
 public static class TrackingLevels

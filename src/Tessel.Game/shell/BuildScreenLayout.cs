@@ -1,7 +1,11 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Islands;
+using Tessel.Game.Ui;
+using Tessel.Game.Ui.Look;
+using Tessel.Game.Ui.Widgets;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>
 /// The build screen's interface: the island's name and progress bar at the top, the arrows, the

@@ -1,6 +1,9 @@
 using Tessel.Engine;
+using Tessel.Game.Core;
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Features.Tasks;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>The daily side of the manager: the once-per-UTC-day roll-over and the day's task definitions.</summary>
 public sealed partial class GameManager

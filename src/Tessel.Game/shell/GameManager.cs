@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.Core;
+using Tessel.Game.Features.Tasks;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>
 /// The controller that lives for the whole run. Made in the loading screen, it counts the launch,

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Core;
+using Tessel.Game.Features.Themes;
+using Tessel.Game.Islands;
+using Tessel.Game.Ui;
+using Tessel.Game.Ui.Look;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>
 /// The home screen's interface: the sliding tab panels (the home panel with level, Build, Play and the

@@ -1,8 +1,10 @@
 using System.Collections;
 using KorvanaSDK;
 using Tessel.Engine;
+using Tessel.Game.Core;
+using Tessel.Game.Services.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>
 /// The full-screen cover owned by <see cref="GameManager"/>, in one of three modes: LOADING (the

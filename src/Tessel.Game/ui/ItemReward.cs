@@ -1,6 +1,7 @@
 using Tessel.Engine;
+using Tessel.Game.Core;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui;
 
 /// <summary>One reward entry: a currency, an amount and the icon that shows it.</summary>
 public sealed class ItemReward

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui;
 
 /// <summary>
 /// Base of every modal window: a dimming backdrop and a content panel shown and hidden with short

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Core;
+using Tessel.Game.Ui.Widgets;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui;
 
 // Reward icons flying to the top-bar counters, and the rate-limited toasts.
 public sealed partial class UIManager

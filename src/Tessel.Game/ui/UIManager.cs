@@ -1,6 +1,15 @@
 using Tessel.Engine;
+using Tessel.Game.Core;
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Features.Ranking;
+using Tessel.Game.Features.Settings;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.GameplayUi.Popups;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Ui.Widgets;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui;
 
 /// <summary>
 /// The popup manager and top bar of one screen: makes each popup from its template on demand, puts it

@@ -1,4 +1,6 @@
 using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Core;
 
 namespace Tessel.Game.Tests.Audio;
 

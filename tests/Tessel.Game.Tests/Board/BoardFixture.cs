@@ -1,6 +1,13 @@
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Merge;
+using Tessel.Game.Board.Tray;
+using Tessel.Game.Core;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Board;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Core;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Services;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -80,7 +85,7 @@ public class BoardRulesTests
     public void An_ad_lock_stays_locked_when_the_ad_is_not_earned()
     {
         var f = BoardFixture.Custom(new[] { (0, 0) }, edit: d => d.ListPedestalData[0].HexaPedestalType = Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK);
-        Ads.AdTestKit.AnswerRewarded(false);
+        Services.Ads.AdTestKit.AnswerRewarded(false);
         f.Cell(0).Unlock();
         Assert.Equal(Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK, f.Cell(0).Type);
         Assert.True(f.Cell(0)._adsType!.ActiveSelf);

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.Core;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Services;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -115,7 +121,7 @@ public class CellToolTests
         var f = Board(d => d.ListPedestalData[3].HexaPedestalType = Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK);
         var cell = f.Cell(3);
         if (holdsTiles) f.Put(cell, R);
-        Ads.AdTestKit.AnswerRewarded(earned);
+        Services.Ads.AdTestKit.AnswerRewarded(earned);
         f.Host.Advance(1.5); // the ad services start and the video loads
         UserData.Level = 4;
         f.Host.Tap(f.Screen(cell.Node.Position));

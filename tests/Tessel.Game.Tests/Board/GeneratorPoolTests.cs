@@ -1,4 +1,6 @@
 using Tessel.Game;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Core;
 
 namespace Tessel.Game.Tests.Board;
 

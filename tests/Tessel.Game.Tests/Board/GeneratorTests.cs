@@ -1,4 +1,7 @@
 using Tessel.Game;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Core;
 
 namespace Tessel.Game.Tests.Board;
 

@@ -1,5 +1,9 @@
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Core;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Board;
 

@@ -1,5 +1,10 @@
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Core;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Services;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Board;
 

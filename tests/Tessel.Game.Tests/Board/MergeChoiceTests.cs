@@ -1,5 +1,8 @@
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Core;
+using Tessel.Game.Services;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Board;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
 using Tessel.Game.Editor;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Board;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Core;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Services;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Board;
 

@@ -1,6 +1,14 @@
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Core;
+using Tessel.Game.Features.Tasks;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Popups;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Board;
 

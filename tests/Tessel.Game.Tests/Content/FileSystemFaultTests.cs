@@ -1,6 +1,17 @@
 using System.Diagnostics;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Core;
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Features.Ranking;
+using Tessel.Game.Features.Themes;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Content;
 

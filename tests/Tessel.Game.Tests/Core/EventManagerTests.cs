@@ -1,4 +1,5 @@
 using Tessel.Engine;
+using Tessel.Game.Core;
 
 namespace Tessel.Game.Tests.Core;
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Tessel.Engine;
+using Tessel.Game.Core;
 
 namespace Tessel.Game.Tests.Core;
 

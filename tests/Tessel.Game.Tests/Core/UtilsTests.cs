@@ -1,6 +1,7 @@
 using System.Numerics;
 using KorvanaSDK;
 using Tessel.Engine;
+using Tessel.Game.Core;
 
 namespace Tessel.Game.Tests.Core;
 

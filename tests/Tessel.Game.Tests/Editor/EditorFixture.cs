@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Automation;
 using Tessel.Game.Editor;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Editor;
 

@@ -1,4 +1,7 @@
 using Tessel.Engine;
+using Tessel.Game.Automation;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Core;
 using Tessel.Game.Editor;
 
 namespace Tessel.Game.Tests.Editor;

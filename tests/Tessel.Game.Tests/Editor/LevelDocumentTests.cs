@@ -1,3 +1,4 @@
+using Tessel.Game.Core;
 using Tessel.Game.Editor;
 
 namespace Tessel.Game.Tests.Editor;

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Tessel.Engine;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Core;
 using Tessel.Game.Editor;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Editor;
 

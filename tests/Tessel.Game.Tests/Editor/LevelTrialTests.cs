@@ -1,5 +1,7 @@
 using Tessel.Engine;
+using Tessel.Game.Board.Levels;
 using Tessel.Game.Editor;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Editor;
 

@@ -1,5 +1,10 @@
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Core;
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Features.Ranking;
+using Tessel.Game.Features.Themes;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Features;
 

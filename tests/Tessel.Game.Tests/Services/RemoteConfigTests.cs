@@ -2,6 +2,9 @@ using System.Diagnostics;
 using KorvanaSDK;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Core;
+using Tessel.Game.Services;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Services;
 

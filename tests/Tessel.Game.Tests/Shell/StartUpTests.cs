@@ -1,6 +1,10 @@
 using KorvanaSDK;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Core;
+using Tessel.Game.Features.Tasks;
+using Tessel.Game.Services;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Shell;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Automation;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Core;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Soak;
 

@@ -1,8 +1,16 @@
 using System.Collections;
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.Board.Merge;
+using Tessel.Game.Core;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Services;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Shell;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Cells;
 
 // The cell's operations that move, clear and unlock, with their timings.
 public sealed partial class HexaPedestal

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Merge;
+using Tessel.Game.Core;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Cells;
 
 /// <summary>
 /// One cell of the board: its stack (last pushed on top), its neighbours, its lock and its highlight.

@@ -1,8 +1,16 @@
 using System.Collections;
 using KorvanaSDK;
 using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Core;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Services;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Gameplay;
 
 // The level's course: the screen's start, the booster notice, the win, the next level and the replay.
 public sealed partial class GameController

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Core;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Services;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Input;
 
 // Target highlighting while carrying, the release, and the booster-use events.
 public sealed partial class TouchController

@@ -1,7 +1,15 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.Core;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Services;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Input;
 
 /// <summary>
 /// The only reader of the pointer on the board. Each frame: a press, then a release, then a hold, in

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Board.Levels;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Looks;
 
 /// <summary>How the board's objects show their state: a tile's colour and mark, a plate's tint.</summary>
 public static class BoardLooks

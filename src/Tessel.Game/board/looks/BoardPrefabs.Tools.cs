@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Core;
+using Tessel.Game.GameplayUi.Boosters;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Looks;
 
 // The hammer and the bomb that appear over a tapped stack. Their timings come from the booster table:
 // each animation is laid out in fractions of the tool's time to the hit, so it lands exactly then.

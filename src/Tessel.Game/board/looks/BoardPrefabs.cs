@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Core;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Looks;
 
 /// <summary>The board's templates: a tile, an empty loose stack and a cell, each made fresh on demand.</summary>
 public static partial class BoardPrefabs

@@ -1,6 +1,6 @@
 using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Looks;
 
 /// <summary>
 /// The game's shapes, which the desktop host makes in code. Sizes are local units, scaled by the node; every shape

@@ -1,4 +1,4 @@
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Looks;
 
 /// <summary>
 /// A small symbol drawn on the top face of a tile, so that colour is never the only way to tell

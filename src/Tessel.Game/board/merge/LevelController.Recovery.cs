@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Shell;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Merge;
 
 // Putting the board right after one of its animations failed mid-chain.
 public sealed partial class LevelController

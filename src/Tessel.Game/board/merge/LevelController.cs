@@ -1,7 +1,16 @@
 using System.Collections;
 using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Core;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Services;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Merge;
 
 /// <summary>
 /// The board being played: its cells in scanning order, its content, and the rules that run after

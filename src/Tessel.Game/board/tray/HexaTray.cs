@@ -1,7 +1,11 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Core;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Tray;
 
 /// <summary>
 /// Offers three loose stacks at a time: the level's fixed recipes first, in order, then generated

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Core;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Daily;
 
 /// <summary>
 /// One day of the login calendar: its caption, one icon and amount per reward slot, the next-day marker

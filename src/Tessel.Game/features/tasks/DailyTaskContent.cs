@@ -1,6 +1,7 @@
 using Tessel.Engine;
+using Tessel.Game.Core;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Tasks;
 
 /// <summary>
 /// The five daily tasks from "DailyTasks/DailyTaskData". The list must hold one task of each type, the

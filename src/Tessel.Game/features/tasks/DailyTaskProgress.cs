@@ -1,4 +1,6 @@
-namespace Tessel.Game;
+using Tessel.Game.Core;
+
+namespace Tessel.Game.Features.Tasks;
 
 /// <summary>
 /// The stored side of the five daily tasks: each task's counter and claim flag by task index (an index

@@ -1,7 +1,12 @@
 using System.Globalization;
 using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Core;
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Services;
+using Tessel.Game.Shell;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Tasks;
 
 /// <summary>
 /// One row of the task tab: the task's text, its points, its progress bar, and by state a go button

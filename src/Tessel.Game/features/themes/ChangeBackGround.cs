@@ -1,6 +1,7 @@
 using Tessel.Engine;
+using Tessel.Game.Core;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Themes;
 
 /// <summary>
 /// The gameplay screen's background: when the screen starts it paints the selected theme. A stored

@@ -1,6 +1,8 @@
 using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Core;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Themes;
 
 /// <summary>
 /// One theme of the shop page: its preview, the lock overlay while locked, the tick while selected and

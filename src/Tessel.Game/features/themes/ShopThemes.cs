@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Automation;
+using Tessel.Game.Core;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Themes;
 
 /// <summary>
 /// The theme shop page. Theme 0 is owned from the start; a draw for 200 coins runs a highlight over the

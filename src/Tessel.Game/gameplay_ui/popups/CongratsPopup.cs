@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Core;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.GameplayUi.Popups;
 
 /// <summary>
 /// A gift: the first unit of a booster at its unlock level, or rewards (one, or a list) from the task

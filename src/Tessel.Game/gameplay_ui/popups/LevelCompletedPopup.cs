@@ -3,8 +3,15 @@ using System.Globalization;
 using System.Numerics;
 using KorvanaSDK;
 using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Core;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
+using Tessel.Game.Ui.Widgets;
 
-namespace Tessel.Game;
+namespace Tessel.Game.GameplayUi.Popups;
 
 /// <summary>
 /// The won level: its points and coins count in. They are already stored with the raised level (the

@@ -1,7 +1,8 @@
 using KorvanaSDK;
 using Tessel.Engine;
+using Tessel.Game.Platform.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 /// <summary>
 /// The ad start-up of a run that did not begin in the loading screen (a screen opened straight from

@@ -2,8 +2,9 @@ using System.Collections;
 using System.Globalization;
 using KorvanaSDK;
 using Tessel.Engine;
+using Tessel.Game.Platform.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 public sealed partial class AppOpenAdManager
 {

@@ -2,8 +2,10 @@ using System.Collections;
 using System.Globalization;
 using KorvanaSDK;
 using Tessel.Engine;
+using Tessel.Game.Core;
+using Tessel.Game.Platform.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 /// <summary>
 /// App-open ads and the return to the app. At start an app-open ad either shows over the loading

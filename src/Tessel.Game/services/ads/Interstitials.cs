@@ -1,8 +1,9 @@
 using System.Globalization;
 using KorvanaSDK;
 using Tessel.Engine;
+using Tessel.Game.Platform.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 /// <summary>
 /// The interstitial handler. It keeps one interstitial loaded (a failed load is retried with the

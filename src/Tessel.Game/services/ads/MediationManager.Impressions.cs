@@ -1,7 +1,8 @@
 using System.Globalization;
 using KorvanaSDK;
+using Tessel.Game.Platform.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 public sealed partial class MediationManager
 {

@@ -1,7 +1,9 @@
 using KorvanaSDK;
 using Tessel.Engine;
+using Tessel.Game.Core;
+using Tessel.Game.Platform.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 /// <summary>
 /// The ad facade the game calls: rewarded videos, interstitials and the banner through the mediation

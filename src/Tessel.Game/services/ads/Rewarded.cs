@@ -1,7 +1,9 @@
 using KorvanaSDK;
 using Tessel.Engine;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 /// <summary>
 /// The rewarded-video handler (the network keeps a video loaded by itself). The caller's callback is

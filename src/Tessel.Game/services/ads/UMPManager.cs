@@ -1,7 +1,9 @@
 using KorvanaSDK;
 using Tessel.Engine;
+using Tessel.Game.Core;
+using Tessel.Game.Platform.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 /// <summary>
 /// The consent wrapper. <see cref="InitUMP"/> brings the consent information up to date; on an error

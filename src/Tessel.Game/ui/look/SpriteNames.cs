@@ -1,6 +1,6 @@
 using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui.Look;
 
 /// <summary>The names of the game's pictures, which the desktop host paints. A name outside this list draws as a plain tinted rectangle.</summary>
 public static class SpriteNames

@@ -1,4 +1,8 @@
-namespace Tessel.Game;
+using Tessel.Game.Audio;
+using Tessel.Game.Core;
+using Tessel.Game.Services.Ads;
+
+namespace Tessel.Game.Ui.Widgets;
 
 /// <summary>The free-tickets button of the top bar: a rewarded video, watched to its end, gives two tickets.</summary>
 public sealed class ItemFreeGems : Tessel.Engine.Behaviour

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui.Widgets;
 
 /// <summary>A number that counts to a value at 30 steps a second (game clock), from wherever it stands.</summary>
 public sealed class TextEffect : Behaviour

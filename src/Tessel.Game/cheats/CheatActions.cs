@@ -1,5 +1,6 @@
 using Tessel.Engine;
 using Tessel.Game.Core;
+using Tessel.Game.Features.Tasks;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.Ui;
@@ -60,11 +61,7 @@ public static class CheatActions
     /// <summary>Today's daily reward, task rewards and chest stages can be claimed again; progress stays.</summary>
     public static void ResetDayClaims()
     {
-        UserData.ClaimTask0 = false;
-        UserData.ClaimTask1 = false;
-        UserData.ClaimTask2 = false;
-        UserData.ClaimTask3 = false;
-        UserData.ClaimTask4 = false;
+        DailyTaskProgress.ResetClaims();
         UserData.ClaimChestCount = 0;
         // A reward claimed today is taken back: the count steps back and the last claim moves to yesterday.
         var today = Runtime.Current.Platform.UtcNow.Date;

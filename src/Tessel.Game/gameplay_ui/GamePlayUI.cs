@@ -22,7 +22,8 @@ public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
     public const float Duration = 1f;
     public const string NumberFormat = "N0";
 
-    public readonly record struct FlyRequest(double Time, Vector3 Position, int Points, int ColorIndex);
+    /// <summary>The name of the count fact raised when the booster buttons have been refreshed.</summary>
+    public const string BoostersShown = "boosters";
 
     internal UiText? _pointText;
     internal Func<Node, FlyHexa>? _flyHexa;
@@ -45,18 +46,12 @@ public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
     private int _currentPoint;
     private int _endPoint;
 
-    /// <summary>How many of the latest flights are kept.</summary>
-    public const int FlightsKept = 256;
-
-    /// <summary>The latest flights asked for on this screen, in order (kept for checks and the state dump).</summary>
-    public RecentList<FlyRequest> FlyRequests { get; } = new(FlightsKept);
 
     public int CurrentPoint => _currentPoint;
     public int EndPoint => _endPoint;
     public string PointText => _pointText?.Text ?? "";
     public bool ProgressShown => _UiProgress?.ActiveSelf ?? false;
     public bool ToolFrameShown => _usingHexaToolFrame?.ActiveSelf ?? false;
-    public int ToolChecks { get; private set; }
 
     protected override void Awake()
     {
@@ -106,7 +101,7 @@ public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
     /// <summary>Sends one flying score tile worth <paramref name="point"/> from a board position (colours from 1; 0 is neutral).</summary>
     public void CreateFlyHexa(Vector3 pos, int point, int colorIndex)
     {
-        FlyRequests.Add(new FlyRequest(Runtime.Clock.Time, pos, point, colorIndex));
+        Facts.Raise(FactKind.FlightLaunched, "score", point, colorIndex);
         if (_flyHexa == null || _flyHexaHolder == null) return;
         var fly = _flyHexa(_flyHexaHolder);
         fly.Node.Position = pos;
@@ -226,7 +221,7 @@ public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
 
     public void CheckHexaTool()
     {
-        ToolChecks++;
+        Facts.Raise(FactKind.CountChanged, BoostersShown);
         if (_hexaToolHolder == null) return;
         for (var i = 0; i < _hexaToolHolder.ChildCount; i++)
             _hexaToolHolder.GetChild(i).GetComponent<HexaToolBtn>()?.CheckInfo();

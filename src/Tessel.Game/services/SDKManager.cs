@@ -37,24 +37,9 @@ public sealed class SDKManager : KV_Singleton<SDKManager>
     public static void PushAFEventAchieved(int level) =>
         PushAFEvent("af_achieved_level", new Dictionary<string, string> { ["complete_level"] = level.ToString(System.Globalization.CultureInfo.InvariantCulture) });
 
-    /// <summary>The names of the most recent analytics events sent, oldest first.</summary>
-    public static IReadOnlyList<string> TrackedEvents => Recent(LocalEventLog.Analytics);
-
-    /// <summary>The names of the most recent attribution events sent, oldest first.</summary>
-    public static IReadOnlyList<string> AttributionEvents => Recent(LocalEventLog.Attribution);
-
     private static void Attribution(string eventName, IReadOnlyList<KeyValuePair<string, object>>? parameters)
     {
         var runtime = Runtime.Current;
         ServiceSettings.Of(runtime).EventLog(runtime).Write(LocalEventLog.Attribution, eventName, parameters);
-    }
-
-    private static List<string> Recent(string service)
-    {
-        var runtime = Runtime.Current;
-        var names = new List<string>();
-        foreach (var (s, name) in ServiceSettings.Of(runtime).EventLog(runtime).Recent)
-            if (s == service) names.Add(name);
-        return names;
     }
 }

@@ -43,9 +43,6 @@ public sealed class SplashScreen : Behaviour
 
     public string LabelText => _loadingText?.Text ?? "";
 
-    /// <summary>Raised when the cover is shown, hidden or moves on a progress tick (for observers).</summary>
-    public event Action? Changed;
-
     public void ShowSplashScreen(Configs.SPLASH_SCREEN_TYPE type, Action? callback, bool isAutoClose)
     {
         if (MediationManager.Exists()) MediationManager.Instance.ShowBanner(false);
@@ -54,7 +51,7 @@ public sealed class SplashScreen : Behaviour
         var loading = type == Configs.SPLASH_SCREEN_TYPE.LOADING;
         _loadingBar?.SetActive(loading);
         if (_content != null) _content.Alpha = loading ? 1f : 0f;
-        Changed?.Invoke();
+        Facts.Raise(FactKind.SplashChanged);
         if (loading)
         {
             _percent = 0;
@@ -118,7 +115,7 @@ public sealed class SplashScreen : Behaviour
         if (MediationManager.Exists()) MediationManager.Instance.ShowBanner(true);
         StopAllRoutines();
         Node.SetActive(false);
-        Changed?.Invoke();
+        Facts.Raise(FactKind.SplashChanged);
     }
 
     // One tick a tenth of the total time; the callback runs on the tick after the tenth.
@@ -130,7 +127,7 @@ public sealed class SplashScreen : Behaviour
             yield return wait;
             _percent += 1;
             _loadingHexas?.SetTicks(_percent);
-            Changed?.Invoke();
+            Facts.Raise(FactKind.SplashChanged);
             if (_percent > LastTick)
             {
                 callback();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Core;
 
 namespace Tessel.Game.Ui;
 
@@ -116,6 +117,7 @@ public class Popup : Behaviour
                 UIManager.Instance.IsShowPopup = false;
                 UIManager.Instance.CheckWaitPopup();
             }
+            Facts.Raise(FactKind.PopupClosed, GetType().Name);
             Node.Destroy(Node);
         });
     }
@@ -134,6 +136,7 @@ public class Popup : Behaviour
         {
             _isAllowClick = true;
             callBack?.Invoke();
+            Facts.Raise(FactKind.PopupClosed, GetType().Name);
             Node.Destroy(Node);
         });
     }

@@ -23,8 +23,8 @@ public sealed partial class UIManager
     private readonly Queue<Node> _hexasPool = new();
     private bool _allowToast = true;
 
-    /// <summary>Icons flown so far, by type (0 coin, 1 ticket, 2 points), for checks.</summary>
-    public int[] FlownIcons { get; } = new int[3];
+    /// <summary>What each kind of reward icon is called when it takes off (0 coin, 1 ticket, 2 points).</summary>
+    private static readonly string[] IconNames = { "coin", "ticket", "points" };
 
     /// <summary>The number of icons a reward of <paramref name="count"/> sends: 3 to 10.</summary>
     public static int IconCount(int count) => count > 9 ? 10 : count < 4 ? 3 : count;
@@ -60,7 +60,7 @@ public sealed partial class UIManager
             var grow = Tweens.Sequence().SetTarget(icon).SetLink(icon);
             grow.Append(icon.Scale(0.5f, 0.2f).SetDelay(0.05f * i));
             grow.Append(icon.Scale(0.9f, 0.55f));
-            FlownIcons[kind]++;
+            Facts.Raise(FactKind.FlightLaunched, IconNames[kind], 1);
         }
     }
 
@@ -86,20 +86,16 @@ public sealed partial class UIManager
     public void ShowToast(string message)
     {
         if (!_allowToast) return;
-        Requests.Add("Toast " + message);
         if (_toast != null)
         {
             var toast = _toast(_toastHolder ?? Node);
             toast.Node.LocalPosition = Vector3.Zero;
             toast.ShowToast(message, 300, 2);
         }
-        ToastShown?.Invoke();
+        Facts.Raise(FactKind.ToastShown, message);
         _allowToast = false;
         StartRoutine(ReopenToasts());
     }
-
-    /// <summary>Raised when a toast starts.</summary>
-    public event Action? ToastShown;
 
     /// <summary>The messages of the toasts on screen now, oldest first.</summary>
     public void GetToasts(List<string> into)

@@ -38,15 +38,6 @@ public sealed partial class UIManager : Singleton<UIManager>
     /// <summary>A popup is open (a single flag, kept by the popups' hooks).</summary>
     public bool IsShowPopup;
 
-    /// <summary>How many of the latest popup and toast requests are kept.</summary>
-    public const int RequestsKept = 256;
-
-    /// <summary>The latest popups and toasts asked for, in order (kept for checks and the state file).</summary>
-    public RecentList<string> Requests { get; } = new(RequestsKept);
-
-    /// <summary>Raised when a popup opens or closes.</summary>
-    public event Action? PopupChanged;
-
     /// <summary>The name of the popup drawn on top, or null when none is open.</summary>
     public string? TopPopup => TopPopupObject?.GetType().Name;
 
@@ -71,6 +62,7 @@ public sealed partial class UIManager : Singleton<UIManager>
         _canvas ??= Node.GetComponent<Canvas>();
         if (_canvas != null) _canvas.PlaneDistance = 1;
         SetInstance();
+        Facts.Raise(FactKind.ScreenOpened);
     }
 
     protected override void Start()
@@ -104,8 +96,7 @@ public sealed partial class UIManager : Singleton<UIManager>
         popup.Node.SetAsLastSibling();
         if (popup._isAllowClick) entrance(popup);
         setUp(popup);
-        Requests.Add(typeof(T).Name);
-        PopupChanged?.Invoke();
+        Facts.Raise(FactKind.PopupOpened, typeof(T).Name);
         return popup;
     }
 
@@ -165,7 +156,6 @@ public sealed partial class UIManager : Singleton<UIManager>
     {
         var wait = _waitPopupCallback;
         _waitPopupCallback = null;
-        PopupChanged?.Invoke();
         wait?.Invoke();
     }
 

@@ -34,7 +34,7 @@ internal sealed class BoardFixture
     /// <summary>The gameplay scene with the player at <paramref name="level"/>.</summary>
     public static BoardFixture Shipped(int level, int seed = 1)
     {
-        var host = TestHost.Start(seed: seed, step: Step, configure: GameScenes.Configure);
+        var host = TestHost.Start(seed: seed, step: Step, configure: Observed.Configure);
         UserData.Level = level;
         host.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
         host.Frame(); // the controller loads the level when the screen starts

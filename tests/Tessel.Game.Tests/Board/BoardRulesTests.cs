@@ -25,13 +25,13 @@ public class BoardRulesTests
         f.Level.BoardFull += () => full++;
         f.Landed(f.Cell(0), R, G);
         Assert.Equal(1, full);
-        Assert.Equal(new[] { "OutOfSpacePopup" }, UIManager.Instance.Requests);
+        Assert.Equal(new[] { "OutOfSpacePopup" }, Observed.Requests);
         Assert.Equal(Configs.HEXA_PEDESTAL_TYPE.NORMAL, f.Cell(1).Type);
-        Assert.Contains("Lose_level_3", SDKManager.TrackedEvents);
+        Assert.Contains("Lose_level_3", Observed.TrackedEvents);
 
         // The second full board of the level goes straight to the failure popup.
         f.Landed(f.Cell(1), B);
-        Assert.Equal("LevelFaildPopup", UIManager.Instance.Requests[^1]);
+        Assert.Equal("LevelFaildPopup", Observed.Requests[^1]);
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public class BoardRulesTests
     {
         var f = BoardFixture.Custom(new[] { (0, 0), (2, 0) });
         f.Landed(f.Cell(0), R);
-        Assert.Contains("Hard_level_3", SDKManager.TrackedEvents);
+        Assert.Contains("Hard_level_3", Observed.TrackedEvents);
     }
 
     [Theory]
@@ -151,7 +151,7 @@ public class BoardRulesTests
         Assert.Equal(12, f.Level.CheckPoint);
         Assert.Equal(0, cell.HexaCount);
         f.Host.Advance(2);
-        var fly = Assert.Single(GamePlayUI.Instance.FlyRequests);
+        var fly = Assert.Single(Observed.Flights);
         Assert.True(Math.Abs(fly.Time - t0 - (11.0 / 12 + 0.2)) <= 1.5 * BoardFixture.Step);
         Assert.Equal(12, f.SoundTimes(Configs.SOUND_INDEX.HEXA_SCORE).Count);
     }

@@ -70,11 +70,11 @@ public class CellToolTests
         Assert.Same(cell.Node, boom.Parent);
         Assert.Equal(new Vector3(0.3f), boom.LocalScale);
         Assert.Contains(f.Host.Audio!.Entries, e => e.Kind == "vibrate" && e.Milliseconds == 100 && Math.Abs(e.Time - hit) < 1e-9);
-        Assert.Contains("Hammer_use_1", SDKManager.TrackedEvents);
+        Assert.Contains("Hammer_use_1", Observed.TrackedEvents);
 
         // The bottom tile shrinks last, 2/3 s later, and carries one flying tile worth 3 in green.
         f.Host.Advance(1.5);
-        var fly = Assert.Single(GamePlayUI.Instance.FlyRequests);
+        var fly = Assert.Single(Observed.Flights);
         Assert.Equal((3, G), (fly.Points, fly.ColorIndex));
         Assert.True(Math.Abs(fly.Time - hit - (2.0 / 3 + 0.2)) <= 1.5 * Frame, $"flew {fly.Time - hit} s after the hit");
         Assert.Equal(fly.Time, Assert.Single(bursts), 6);
@@ -109,7 +109,7 @@ public class CellToolTests
         f.Host.Advance(BombBlast.LIFETIME);
         Assert.True(blast!.IsDestroyed);
         f.Host.Advance(0.3);
-        Assert.Equal(new[] { (2, B), (3, G), (5, R) }, GamePlayUI.Instance.FlyRequests.Select(r => (r.Points, r.ColorIndex)).OrderBy(p => p.Points));
+        Assert.Equal(new[] { (2, B), (3, G), (5, R) }, Observed.Flights.Select(r => (r.Points, r.ColorIndex)).OrderBy(p => p.Points));
     }
 
     [Theory]
@@ -129,7 +129,7 @@ public class CellToolTests
         var opens = earned && !holdsTiles;
         Assert.Equal(opens ? Configs.HEXA_PEDESTAL_TYPE.NORMAL : Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK, cell.Type);
         Assert.Equal(!opens, cell._adsType!.ActiveSelf);
-        Assert.Equal(opens, SDKManager.TrackedEvents.Contains("Reward_level_4"));
+        Assert.Equal(opens, Observed.TrackedEvents.Contains("Reward_level_4"));
     }
 
     [Theory]

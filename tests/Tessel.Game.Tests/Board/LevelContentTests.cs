@@ -31,7 +31,7 @@ public class LevelContentTests
     [Fact]
     public void Every_shipped_level_passes_the_checker()
     {
-        var host = TestHost.Start(configure: GameScenes.Configure);
+        var host = TestHost.Start(configure: Observed.Configure);
         var problems = new List<string>();
         for (var n = 1; n <= Configs.MAX_LEVEL_NUMBER; n++)
             problems.AddRange(LevelChecker.Check(n));

@@ -117,7 +117,7 @@ public class MergeChoiceTests
         Assert.Equal(goesOn ? new[] { G, G } : new[] { G }, f.Colours(e));
         Assert.Equal(goesOn ? 0 : 1, n.HexaCount);
         // The board was full while the clear began: that is no full board, only a rested one is.
-        Assert.DoesNotContain("OutOfSpacePopup", UIManager.Instance.Requests);
+        Assert.DoesNotContain("OutOfSpacePopup", Observed.Requests);
     }
 
     [Fact]
@@ -132,8 +132,8 @@ public class MergeChoiceTests
             f.Put(f.Cell(3), G);
             f.Landed(f.Cell(2), G);
             f.Settle();
-            Assert.Equal(level == 1 ? 1 : 0, SDKManager.TrackedEvents.Count(e => e == "Step_Merge"));
-            Assert.Single(SDKManager.TrackedEvents, "Step_Score");
+            Assert.Equal(level == 1 ? 1 : 0, Observed.TrackedEvents.Count(e => e == "Step_Merge"));
+            Assert.Single(Observed.TrackedEvents, "Step_Score");
         }
     }
 }

@@ -23,7 +23,7 @@ public class PlayInvariantTests
     [InlineData(30)]
     public void Every_tile_belongs_to_one_stack_and_rests_at_its_slot(int level)
     {
-        var probe = TestHost.Start(configure: GameScenes.Configure);
+        var probe = TestHost.Start(configure: Observed.Configure);
         if (LevelTemplate.Load(level) == null) return; // levels arrive one by one while authoring
         GC.KeepAlive(probe);
 

@@ -88,7 +88,7 @@ public class WinAndLoadTests
         Assert.Equal(1, Enumerable.Range(0, 4).Count(i => UserData.CheckUniqueKey("hexa_tool_" + i)));
         UserData.Level = level + 1;
         f.Gc.LoadLevel();
-        Assert.Single(UIManager.Instance.Requests, "CongratsPopup");
+        Assert.Single(Observed.Requests, "CongratsPopup");
     }
 
     [Theory]

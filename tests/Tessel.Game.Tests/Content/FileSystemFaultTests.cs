@@ -98,7 +98,7 @@ public sealed class FileSystemFaultTests : IDisposable
         File.WriteAllText(path, root.ToJsonString());
         Assert.InRange(new FileInfo(path).Length, 1, ResourceLibrary.MaxFileBytes); // the entries, not the size, are too many
 
-        var host = TestHost.Start(contentRoot: _content, configure: GameScenes.Configure);
+        var host = TestHost.Start(contentRoot: _content, configure: Observed.Configure);
         var resources = host.Runtime.Resources;
         switch (list)
         {
@@ -152,7 +152,7 @@ public sealed class FileSystemFaultTests : IDisposable
     /// <summary>Opens what reads the file, checks it can be played on, and returns the run's log.</summary>
     private RuntimeLog PlayTheScreensThatRead(string file)
     {
-        var host = TestHost.Start(step: 1 / 60.0, contentRoot: _content, configure: GameScenes.Configure);
+        var host = TestHost.Start(step: 1 / 60.0, contentRoot: _content, configure: Observed.Configure);
         var table = file.Split('/')[0];
         if (table == "RemoteConfig")
         {
@@ -172,7 +172,7 @@ public sealed class FileSystemFaultTests : IDisposable
             {
                 // As for a damaged file: no board, said to the player, the screen stays up.
                 Assert.Null(GameController.Instance.CurrentLevel);
-                Assert.Contains("Toast This level could not be loaded", UIManager.Instance.Requests);
+                Assert.Contains("Toast This level could not be loaded", Observed.Requests);
             }
             else
             {

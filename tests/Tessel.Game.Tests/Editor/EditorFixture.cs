@@ -15,7 +15,7 @@ internal sealed class EditorFixture : IDisposable
 {
     public EditorFixture(int level = 5, int seeds = 24)
     {
-        Host = TestHost.Start(seed: 3, step: 1 / 60.0, configure: GameScenes.Configure);
+        Host = TestHost.Start(seed: 3, step: 1 / 60.0, configure: Observed.Configure);
         Host.SetScreen(540, 960);
         Folder = Directory.CreateTempSubdirectory("tessel-editor-").FullName;
         LevelShelf.Configure(Host.Runtime, Folder, Path.Combine(Folder, "levels"));

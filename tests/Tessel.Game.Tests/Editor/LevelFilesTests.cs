@@ -33,7 +33,7 @@ public class LevelFilesTests
         Assert.Equal(f.Draft.Cells.Select(c => (c.Kind, c.LockCount, DraftStack.Tiles(c.Stack).Length)),
             back.Cells.Select(c => (c.Kind, c.LockCount, DraftStack.Tiles(c.Stack).Length)));
 
-        var fresh = TestHost.Start(configure: GameScenes.Configure);
+        var fresh = TestHost.Start(configure: Observed.Configure);
         LevelShelf.Configure(fresh.Runtime, f.Folder, Path.Combine(f.Folder, "levels"));
         UserData.Level = 5;
         fresh.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);

@@ -16,7 +16,7 @@ public class LevelRecordTests
     [Fact]
     public void Every_shipped_level_written_back_unchanged_is_the_same_file()
     {
-        TestHost.Start(configure: GameScenes.Configure);
+        TestHost.Start(configure: Observed.Configure);
         var colors = HexaColorTable.Load(Runtime.Current.Resources);
         for (var n = 1; n <= Configs.MAX_LEVEL_NUMBER; n++)
         {
@@ -30,7 +30,7 @@ public class LevelRecordTests
     [Fact]
     public void An_edited_level_reads_back_through_the_strict_reader_as_edited()
     {
-        TestHost.Start(configure: GameScenes.Configure);
+        TestHost.Start(configure: Observed.Configure);
         var colors = HexaColorTable.Load(Runtime.Current.Resources);
         var draft = LevelRecord.FromData(LevelFile.Read(ShippedText(5), "Level_5.json", colors), 5);
         var doc = new LevelDocument(draft);
@@ -72,7 +72,7 @@ public class LevelRecordTests
     [Fact]
     public void The_fitted_size_follows_the_level_tables_rule()
     {
-        TestHost.Start(configure: GameScenes.Configure);
+        TestHost.Start(configure: Observed.Configure);
         for (var n = 1; n <= Configs.MAX_LEVEL_NUMBER; n++)
         {
             var data = LevelTemplate.Load(n)!.Data;

@@ -37,7 +37,7 @@ public class LevelTrialTests
         const int seeds = 12;
         var tool = LevelOdds.Play(level, seeds);
 
-        TestHost.Start(configure: GameScenes.Configure);
+        TestHost.Start(configure: Observed.Configure);
         var colors = HexaColorTable.Load(Runtime.Current.Resources);
         var draft = LevelRecord.FromData(LevelTemplate.Load(level)!.Data, level);
         var edited = LevelTemplate.Create(level, LevelRecord.ToData(draft, colors));

@@ -55,7 +55,7 @@ public class HudTests
         Assert.Equal(Enumerable.Range(116, 10).Select(v => $"{v}/120"), writes.Select(w => w.Text));
         for (var i = 1; i < writes.Count; i++) Assert.Equal(1 / 30.0, writes[i].Time - writes[i - 1].Time, 2);
         Assert.True(f.Gc.IsCheckEndLevel);
-        Assert.True(f.Host.RunUntil(() => UIManager.Instance.Requests.Contains("LevelCompletedPopup"), 3));
+        Assert.True(f.Host.RunUntil(() => Observed.Requests.Contains("LevelCompletedPopup"), 3));
         Assert.Equal(125, ((LevelCompletedPopup)UIManager.Instance._levelCompletedPopup!).HexaPoint);
         Assert.True(writes[^1].Time - t0 < 0.4);
     }

@@ -90,7 +90,7 @@ public sealed class CloseAtAnyFrameTests(ITestOutputHelper output)
             var path = Path.Combine(folder, SqliteKeyValueStore.FileName);
             var store = (SqliteKeyValueStore)SqliteKeyValueStore.Open(path).Store;
             seed(store);
-            var host = TestHost.Start(step: Step, store: store, configure: GameScenes.Configure);
+            var host = TestHost.Start(step: Step, store: store, configure: Observed.Configure);
             host.SetUtcNow(Noon);
             host.LoadScene(scene);
             var run = new Run(host, closeAt);
@@ -119,7 +119,6 @@ public sealed class CloseAtAnyFrameTests(ITestOutputHelper output)
     private static void VideosReady()
     {
         var settings = AdNetworkSettings.Of(Runtime.Current);
-        settings.Viewer = AdViewer.PLAYER;
         settings[AdFormat.REWARDED].Fill = AdFill.FILL;
         settings[AdFormat.REWARDED].LoadDelay = 0f;
         MediationManager.Instance.InitializeMediation();

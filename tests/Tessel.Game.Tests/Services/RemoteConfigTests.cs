@@ -15,7 +15,7 @@ public class RemoteConfigTests
     /// <summary>A launch into the loading screen with remote values from <paramref name="source"/>.</summary>
     private static TestHost Launch(string? source, string? baseFolder = null, double timeout = 3)
     {
-        var host = TestHost.Start(seed: 3, configure: GameScenes.Configure);
+        var host = TestHost.Start(seed: 3, configure: Observed.Configure);
         var settings = ServiceSettings.Of(host.Runtime);
         settings.RemoteConfigSource = source;
         settings.RemoteConfigBase = baseFolder;

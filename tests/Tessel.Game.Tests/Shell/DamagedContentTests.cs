@@ -26,7 +26,7 @@ public sealed class DamagedContentTests : IDisposable
 
     private TestHost Open(int level)
     {
-        var host = TestHost.Start(contentRoot: _content, configure: GameScenes.Configure);
+        var host = TestHost.Start(contentRoot: _content, configure: Observed.Configure);
         UserData.Level = level;
         host.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
         host.RunFrames(5);
@@ -39,7 +39,7 @@ public sealed class DamagedContentTests : IDisposable
         File.WriteAllText(Path.Combine(_content, "Levels", "Level_3.json"), "{ \"ThresholdPoint\": \"many\" }");
         var host = Open(3);
         Assert.True(host.Runtime.Log.Contains(LogLevel.Error, "Level_3.json: ThresholdPoint: expected a whole number"));
-        Assert.Contains("Toast This level could not be loaded", UIManager.Instance.Requests);
+        Assert.Contains("Toast This level could not be loaded", Observed.Requests);
         Assert.Null(GameController.Instance.CurrentLevel);
     }
 

@@ -22,7 +22,7 @@ internal sealed class GamePlayer
 
     public GamePlayer(int seed, double step = Step)
     {
-        Host = TestHost.Start(seed: seed, step: step, configure: GameScenes.Configure);
+        Host = TestHost.Start(seed: seed, step: step, configure: Observed.Configure);
         Host.Runtime.Log.Sink = (level, message) =>
         {
             if (level == LogLevel.Error) Errors.Add(message);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Game.Board.Cells;
+using Tessel.Game.Core;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.Shell;
 
@@ -42,13 +43,13 @@ public sealed partial class LevelController
         if (_checkPoint >= _thresholdPoint)
         {
             BlockMergeAction();
-            Settled?.Invoke();
+            Facts.Raise(FactKind.BoardSettled);
             return;
         }
         ReOpenMergeAction();
         if (GameManager.Exists()) GameManager.Instance.ResetHexaJumpSpeed();
         CheckGameOver();
-        Settled?.Invoke();
+        Facts.Raise(FactKind.BoardSettled);
     }
 
     // Tiles under the board that no stack holds any more were vanishing when the fault came.

@@ -112,7 +112,7 @@ public sealed partial class LevelController : Behaviour
         ReOpenMergeAction();
         CheckGameOver();
         _isMerging = false;
-        Settled?.Invoke();
+        Facts.Raise(FactKind.BoardSettled);
     }
 
     // The member with the most matching neighbours; the earliest on a tie.
@@ -193,7 +193,7 @@ public sealed partial class LevelController : Behaviour
         ReOpenMergeAction();
         if (GameManager.Exists()) GameManager.Instance.ResetHexaJumpSpeed();
         CheckGameOver();
-        Settled?.Invoke();
+        Facts.Raise(FactKind.BoardSettled);
     }
 
     // The clears: every queued stack's top run goes at once; the chain goes on until the threshold.
@@ -209,7 +209,7 @@ public sealed partial class LevelController : Behaviour
         else
         {
             BlockMergeAction();
-            Settled?.Invoke();
+            Facts.Raise(FactKind.BoardSettled);
         }
     }
 
@@ -241,9 +241,6 @@ public sealed partial class LevelController : Behaviour
             SDKManager.AddTrackingEvent("Hard_level_" + level);
         }
     }
-
-    /// <summary>Raised when a drop's chain has come to rest (no merge, no clear pending).</summary>
-    public event Action? Settled;
 
     /// <summary>Raised each time a check finds no free cell (after the popup request).</summary>
     public event Action? BoardFull;

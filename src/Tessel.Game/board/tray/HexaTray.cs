@@ -101,9 +101,6 @@ public sealed class HexaTray : Behaviour
         }
     }
 
-    /// <summary>Raised when a dealt set has slid into its slots.</summary>
-    public event Action? SetDealt;
-
     // The last stack of a set is in its slot: touches are welcome.
     /// <summary>
     /// A tray animation failed (a slide-in or a stack flying back): every waiting stack stands in its slot
@@ -124,7 +121,7 @@ public sealed class HexaTray : Behaviour
     private void SetInPlace()
     {
         UserData.IsPlaying = true;
-        SetDealt?.Invoke();
+        Facts.Raise(FactKind.TrayDealt);
     }
 
     private HexaBlockData[] GenerateHexaBlockData()

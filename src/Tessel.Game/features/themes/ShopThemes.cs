@@ -43,9 +43,6 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
     public IReadOnlyList<ItemThemes> Locked => _listItemThemeLock;
     public IReadOnlyList<ItemThemes> Tiles => _listItemTheme;
 
-    /// <summary>Highlight positions shown by the running or the last draw (the first one included).</summary>
-    public int StepsShown { get; private set; }
-
     /// <summary>The page while it is on the screen (on the home screen, while its tab is chosen), else null.</summary>
     public static ShopThemes? Shown =>
         Exists() && Instance.Node.ActiveInHierarchy
@@ -135,7 +132,7 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
     {
         if (_listItemThemeLock.Count == 1)
         {
-            StepsShown = 0;
+            Facts.Raise(FactKind.DrawStep, "given");
             Unlock(_listItemThemeLock[0]);
             return;
         }
@@ -143,7 +140,7 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
         _themeIndexChosen = 0;
         _currentItem = _listItemThemeLock[0];
         _currentItem.ShowChosen(true);
-        StepsShown = 1;
+        Facts.Raise(FactKind.DrawStep, "start");
         StartRoutine(RunHighlight());
     }
 
@@ -157,7 +154,7 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
             _themeIndexChosen = (_themeIndexChosen + 1) % _listItemThemeLock.Count;
             _currentItem = _listItemThemeLock[_themeIndexChosen];
             _currentItem.ShowChosen(true);
-            StepsShown++;
+            Facts.Raise(FactKind.DrawStep, "step");
             if (_numberRandom > 0) continue;
             FinalPick();
             yield break;

@@ -40,9 +40,6 @@ public sealed class AdNetworkSettings
     /// <summary>A finished video reports its reward after its close instead of before.</summary>
     public bool RewardAfterClose { get; set; }
 
-    /// <summary>Who watches rewarded videos: the player, or (tests) someone who answers at once.</summary>
-    public AdViewer Viewer { get; set; } = AdViewer.PLAYER;
-
     /// <summary>The player's region needs a consent form before ads.</summary>
     public bool ConsentRequired { get; set; }
 

@@ -44,9 +44,6 @@ public sealed class LocalAdNetwork : Singleton<LocalAdNetwork>
     /// <summary>Raised for each paid impression of the mediation's formats (not app-open ads).</summary>
     public event Action<AdImpression>? ImpressionDataReady;
 
-    /// <summary>Counts every change the overlay shows (a card, its countdown, the banner, the form), for observers.</summary>
-    public int Changes { get; private set; }
-
     public LocalConsentService Consent => _consent ??= new LocalConsentService(this);
 
     public AdOverlay Overlay => _overlay ??= AdOverlay.Build(this);
@@ -154,16 +151,9 @@ public sealed class LocalAdNetwork : Singleton<LocalAdNetwork>
 
     internal void OpenCard(LocalAdUnit unit)
     {
-        var viewer = unit.Format == AdFormat.REWARDED ? Settings.Viewer : AdViewer.PLAYER;
-        if (viewer != AdViewer.PLAYER)
-        {
-            unit.CardOpened();
-            unit.CardClosed(viewer == AdViewer.WATCHES_TO_END);
-            return;
-        }
         Overlay.OpenCard(unit);
-        MarkChanged();
         unit.CardOpened();
+        MarkChanged();
     }
 
     /// <summary>The card has been closed by its button; <paramref name="earned"/> when a video ran to its end.</summary>
@@ -178,7 +168,8 @@ public sealed class LocalAdNetwork : Singleton<LocalAdNetwork>
         if (impression.Format != AdFormat.APP_OPEN) ImpressionDataReady?.Invoke(impression);
     }
 
-    internal void MarkChanged() => Changes++;
+    /// <summary>Tells observers the layer changed: a card, its countdown, the banner, the form, a loaded video.</summary>
+    internal void MarkChanged() => Facts.Of(Runtime).Raise(new Fact(FactKind.AdOverlayChanged, "", 0));
 
     /// <summary>The back key while the network holds the screen: a card's close is pressed (when it shows); the form ignores it. False when neither is up.</summary>
     public bool TakeBackKey()

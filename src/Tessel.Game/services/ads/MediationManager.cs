@@ -44,9 +44,6 @@ public sealed partial class MediationManager : Singleton<MediationManager>
         set => State.IsSkipResumeAds = value;
     }
 
-    /// <summary>Interstitials asked for so far.</summary>
-    public int InterstitialRequests { get; private set; }
-
     internal LocalAdNetwork Network => _network ??= LocalAdNetwork.Ensure();
 
     private static AdsState State => Runtime.Current.Local<AdsState>();
@@ -110,7 +107,7 @@ public sealed partial class MediationManager : Singleton<MediationManager>
     /// <summary>Asks for an interstitial; see <see cref="Interstitials.ShowInterstitial"/> for what each callback is told.</summary>
     public void ShowInterstitials(bool isResume, Action<bool>? callBack, bool isSplash, Action<bool>? callbackLoadLevelSplash)
     {
-        InterstitialRequests++;
+        Facts.Raise(FactKind.InterstitialRequested);
         _interAd.ShowInterstitial(isResume, callBack, isSplash, callbackLoadLevelSplash);
     }
 

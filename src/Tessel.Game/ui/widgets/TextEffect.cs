@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Tessel.Engine;
+using Tessel.Game.Core;
 
 namespace Tessel.Game.Ui.Widgets;
 
@@ -17,9 +18,6 @@ public sealed class TextEffect : Behaviour
     private Routine? _countingCoroutine;
 
     public int CurrentValue => _currentValue;
-
-    /// <summary>Every text written, in order (what the player saw, step by step).</summary>
-    public int Writes { get; private set; }
 
     public void ShowEffect(int endValue, float duration)
     {
@@ -67,7 +65,7 @@ public sealed class TextEffect : Behaviour
 
     private void Write()
     {
-        Writes++;
+        Facts.Raise(FactKind.CountChanged, Node.Name, _currentValue);
         if (_text != null) _text.Text = _currentValue.ToString(NumberFormat, CultureInfo.InvariantCulture);
     }
 }

@@ -43,7 +43,7 @@ public class DailyRewardTests
         Assert.Equal(1, UserData.DailyRewardCount);
         Assert.Equal(UserData.FormatDate(Noon.Date), UserData.TimeDailyReward);
         Assert.False(f.Shows("ClaimButton") || f.Shows("ClaimX2Button"));
-        Assert.Contains("Daily_claim_day0", SDKManager.TrackedEvents);
+        Assert.Contains("Daily_claim_day0", Observed.TrackedEvents);
     }
 
     [Fact]
@@ -78,11 +78,11 @@ public class DailyRewardTests
         f.Host.Advance(1.5); // the ad services start and the video loads
         f.Tap("ClaimX2Button");
         // The video opens and is watched to its end; the grant comes when it reports.
-        Assert.True(f.Host.RunUntil(() => UserData.Coin > 0, 2), string.Join(",", f.Ui.Requests));
+        Assert.True(f.Host.RunUntil(() => UserData.Coin > 0, 2), string.Join(",", Observed.Requests));
         Assert.Equal((200, 4), (UserData.Coin, UserData.Ticket));
-        Assert.Equal(10, f.Ui.FlownIcons[0]);
-        Assert.Equal(4, f.Ui.FlownIcons[1]);
-        Assert.Contains("Daily_reward_day0", SDKManager.TrackedEvents);
+        Assert.Equal(10, Observed.FlownIcons[0]);
+        Assert.Equal(4, Observed.FlownIcons[1]);
+        Assert.Contains("Daily_reward_day0", Observed.TrackedEvents);
 
         // Closing is refused until the popup closes itself.
         popup.ClickedClose();
@@ -192,7 +192,7 @@ public class DailyRewardTests
     public void A_first_start_on_a_clock_at_year_1_counts_the_day_and_claims_it_once()
     {
         var first = new DateTime(1, 1, 1, 8, 0, 0, DateTimeKind.Utc);
-        var host = TestHost.Start(step: 1 / 600.0, configure: GameScenes.Configure);
+        var host = TestHost.Start(step: 1 / 600.0, configure: Observed.Configure);
         host.SetUtcNow(first);
         UserData.Level = 2; // a returning player, who lands on the home screen
         host.LoadScene(Configs.SCENE_INDEX.LOADING);

@@ -131,7 +131,7 @@ public class SettingsTests
     {
         var (f, notice) = OfflinePlay(level);
         f.Tap("RetryButton");
-        Assert.Contains("Toast " + ToastTexts.StillNoConnection, f.Ui.Requests);
+        Assert.Contains("Toast " + ToastTexts.StillNoConnection, Observed.Requests);
         f.Host.Advance(1);
         Assert.False(notice.IsHiding);
         Assert.Equal("ConnectInternetPopup", f.Ui.TopPopup);
@@ -144,7 +144,7 @@ public class SettingsTests
         f.Host.Runtime.Platform.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         f.Tap("RetryButton");
         Assert.True(notice.IsHiding);
-        Assert.DoesNotContain(f.Ui.Requests, r => r.StartsWith("Toast", StringComparison.Ordinal));
+        Assert.DoesNotContain(Observed.Requests, r => r.StartsWith("Toast", StringComparison.Ordinal));
         Assert.True(f.Host.RunUntil(() => Scene(f) == (int)Configs.SCENE_INDEX.GAME_PLAY, 3), "the board never opened");
     }
 

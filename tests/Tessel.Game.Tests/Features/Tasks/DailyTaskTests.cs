@@ -101,7 +101,7 @@ public class DailyTaskTests
         Assert.Equal(6, UserData.DailyTaskPoint);
         Assert.True(UserData.ClaimTask1 && UserData.ClaimTask3 && UserData.ClaimTask4 && !UserData.ClaimTask0);
         Assert.False(popup.IsClaimAllShown);
-        Assert.Contains("Daily_all_day0", SDKManager.TrackedEvents);
+        Assert.Contains("Daily_all_day0", Observed.TrackedEvents);
     }
 
     [Theory]

@@ -41,7 +41,7 @@ public class ThemeShopTests
         var (f, shop) = Shop(() => UserData.Coin = coins);
         f.Tap("DrawButton");
         Assert.Equal(coins, UserData.Coin);
-        Assert.Contains("Toast " + ToastTexts.NotEnoughCoins, f.Ui.Requests);
+        Assert.Contains("Toast " + ToastTexts.NotEnoughCoins, Observed.Requests);
         Assert.False(shop.IsClickItem);
     }
 
@@ -52,19 +52,19 @@ public class ThemeShopTests
         f.Tap("DrawButton");
         Assert.Equal(0, UserData.Coin);
         Assert.True(shop.IsClickItem);
-        Assert.Equal(1, shop.StepsShown);
+        Assert.Equal(1, Observed.StepsShown);
         f.Host.Advance(0.1 - 1.5 / 600);
-        Assert.Equal(1, shop.StepsShown);
+        Assert.Equal(1, Observed.StepsShown);
         f.Host.Advance(2 / 600.0);
-        Assert.Equal(2, shop.StepsShown);
+        Assert.Equal(2, Observed.StepsShown);
 
         // A second tap while it runs costs nothing and starts nothing.
         UserData.Coin = 500;
         f.Tap("DrawButton");
         Assert.Equal(500, UserData.Coin);
-        Assert.Equal(2, shop.StepsShown);
+        Assert.Equal(2, Observed.StepsShown);
         f.Host.RunUntil(() => !shop.IsClickItem, 5);
-        Assert.InRange(shop.StepsShown, 21, 26);
+        Assert.InRange(Observed.StepsShown, 21, 26);
         Assert.Equal(ThemeCount - 2, shop.Locked.Count);
         var won = shop.Tiles.Single(t => t.GetThemeIndex != 0 && !t.IsLock);
         Assert.True(UserData.CheckUniqueKey(won.key));
@@ -109,7 +109,7 @@ public class ThemeShopTests
         Assert.Single(shop.Locked);
         f.Tap("DrawButton");
         Assert.Equal(100, UserData.Coin);
-        Assert.Equal(0, shop.StepsShown);
+        Assert.Equal(0, Observed.StepsShown);
         Assert.True(UserData.CheckUniqueKey("theme" + last));
         Assert.False(f.Shows("DrawButton"));
         Assert.False(shop.IsClickItem);
@@ -121,7 +121,7 @@ public class ThemeShopTests
     [InlineData(-2, 0, true)]
     public void The_board_background_follows_the_stored_theme_and_one_beyond_the_list_falls_back_to_theme_0(int stored, int shown, bool warned)
     {
-        var host = TestHost.Start(configure: GameScenes.Configure);
+        var host = TestHost.Start(configure: Observed.Configure);
         UserData.CurrentTheme = stored;
         host.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
         host.Frame();

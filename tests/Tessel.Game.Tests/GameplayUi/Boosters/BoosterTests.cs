@@ -61,7 +61,7 @@ public class BoosterTests
     public void The_unlock_gift_comes_once_per_tool_gives_the_first_unit_and_not_again_on_a_replay()
     {
         var f = BoardFixture.Shipped(5);
-        Assert.Single(Ui.Requests, "CongratsPopup");
+        Assert.Single(Observed.Requests, "CongratsPopup");
         var gift = (CongratsPopup)Ui._congratsPopup!;
         Assert.Equal(Configs.HEXA_TOOL_TYPE.GLOVE, gift.ToolType);
         Assert.Equal("Glove", gift._toolName!.Text); // named beside its icon, not only described
@@ -74,7 +74,7 @@ public class BoosterTests
         f.Host.Advance(1);
         f.Gc.LoadLevel();
         f.Host.Advance(1);
-        Assert.Single(Ui.Requests, "CongratsPopup");
+        Assert.Single(Observed.Requests, "CongratsPopup");
         Assert.Equal(1, UserData.GloverTool);
     }
 
@@ -96,9 +96,9 @@ public class BoosterTests
     {
         var f = Board(level: 3);
         f.TapButton("BoosterBomb");
-        Assert.Contains("Toast " + ToastTexts.UnlocksAtLevel(10), Ui.Requests);
+        Assert.Contains("Toast " + ToastTexts.UnlocksAtLevel(10), Observed.Requests);
         Assert.False(f.Gc.IsUsingHexaTool);
-        Assert.DoesNotContain("BuyToolPopup", Ui.Requests);
+        Assert.DoesNotContain("BuyToolPopup", Observed.Requests);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class BoosterTests
         f.Gc.UseHexaTool(Configs.HEXA_TOOL_TYPE.GLOVE);
         f.TapButton("CloseToolButton");
         f.TapButton("BoosterHammer");
-        Assert.Contains("BuyToolPopup", Ui.Requests);
+        Assert.Contains("BuyToolPopup", Observed.Requests);
         Assert.False(f.Gc.IsUsingHexaTool);
         Assert.Equal(Configs.HEXA_TOOL_TYPE.GLOVE, f.Gc.CurrentHexaToolType);
         var shop = (BuyToolPopup)Ui._buyToolPopup!;
@@ -154,7 +154,7 @@ public class BoosterTests
         Assert.Equal(0, UserData.CleanTrayTool);
         Assert.False(f.Gc.IsUsingHexaTool);
         Assert.Equal("0", Row()[2].CountText);
-        Assert.Equal("Reroll_use_2_11", SDKManager.TrackedEvents[^1]);
+        Assert.Equal("Reroll_use_2_11", Observed.TrackedEvents[^1]);
         f.Host.Advance(1);
         var after = f.TrayStacks();
         Assert.Equal(3, after.Count);
@@ -164,7 +164,7 @@ public class BoosterTests
         // None left now: the next press opens the shop and deals nothing.
         f.Host.Advance(0.5);
         f.TapButton("BoosterReroll");
-        Assert.Contains("BuyToolPopup", Ui.Requests);
+        Assert.Contains("BuyToolPopup", Observed.Requests);
         Assert.Equal(after, f.TrayStacks());
     }
 
@@ -181,7 +181,7 @@ public class BoosterTests
         f.Host.Advance(0.5);
         Assert.Equal(1, UserData.HammerTool);
         Assert.Equal(45, UserData.Ticket);
-        Assert.Contains("Toast " + ToastTexts.BoosterBought, Ui.Requests);
+        Assert.Contains("Toast " + ToastTexts.BoosterBought, Observed.Requests);
         Assert.Null(Ui.TopPopup);
         Assert.Equal("1", Row()[0].CountText);
         Assert.False(f.Gc.IsUsingHexaTool); // a purchase never arms
@@ -196,7 +196,7 @@ public class BoosterTests
         f.Gc.UseHexaTool(Configs.HEXA_TOOL_TYPE.HAMMER);
         f.Host.Advance(0.5);
         f.TapButton("BuyTicketButton");
-        Assert.Contains("Toast " + ToastTexts.NotEnoughTickets, Ui.Requests);
+        Assert.Contains("Toast " + ToastTexts.NotEnoughTickets, Observed.Requests);
         Assert.Equal((3, 0), (UserData.Ticket, UserData.HammerTool));
         Assert.Equal("BuyToolPopup", Ui.TopPopup);
     }

@@ -77,11 +77,11 @@ public class PopupTests
         Ui.ShowRewardAnimation(Vector3.Zero, 0, 250);
         f.Host.Advance(2);
         Assert.Equal(4, f.SoundTimes(Configs.SOUND_INDEX.COIN).Count);
-        Assert.Equal(10, Ui.FlownIcons[0]);
+        Assert.Equal(10, Observed.FlownIcons[0]);
         // Each icon went back to its own pool: a ticket flight makes its own icons.
         Ui.ShowRewardAnimation(Vector3.Zero, 1, 3);
         f.Host.Advance(2);
-        Assert.Equal(3, Ui.FlownIcons[1]);
+        Assert.Equal(3, Observed.FlownIcons[1]);
     }
 
     [Theory]
@@ -93,7 +93,7 @@ public class PopupTests
         Ui.ShowToast("one");
         f.Host.Advance(gap);
         Ui.ShowToast("two");
-        Assert.Equal(shown, Ui.Requests.Count(r => r.StartsWith("Toast ")));
+        Assert.Equal(shown, Observed.Requests.Count(r => r.StartsWith("Toast ")));
     }
 
     [Fact]
@@ -198,7 +198,7 @@ public class PopupTests
             if (button == "home") failed.ClickHome();
             else failed.ClickTryAgain();
         }
-        Assert.Equal(requests, ads.InterstitialRequests);
+        Assert.Equal(requests, Observed.InterstitialRequests);
     }
 
     [Fact]
@@ -256,7 +256,7 @@ public class PopupTests
         var popup = (OutOfSpacePopup)Ui._outOfSpacePopup!;
         f.Host.Advance(0.5);
         popup.ClickedPlayOn();
-        Assert.Contains("Toast Not Enough Tickets!", Ui.Requests);
+        Assert.Contains("Toast Not Enough Tickets!", Observed.Requests);
         Assert.Equal(1, UserData.Ticket);
         popup.ClickedClose();
         f.Host.Advance(0.5);

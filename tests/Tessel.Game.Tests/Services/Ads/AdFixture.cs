@@ -31,7 +31,7 @@ internal sealed class AdFixture
 
     public GameController Gc => GameController.Instance;
 
-    public IReadOnlyList<string> Attribution => SDKManager.AttributionEvents;
+    public IReadOnlyList<string> Attribution => Observed.AttributionEvents;
 
     public double RealTime => Host.Clock.UnscaledTime;
 
@@ -39,7 +39,7 @@ internal sealed class AdFixture
     {
         var host = TestHost.Start(step: step, configure: runtime =>
         {
-            GameScenes.Configure(runtime);
+            Observed.Configure(runtime);
             var settings = AdNetworkSettings.Of(runtime);
             foreach (var row in settings.Rows) row.LoadDelay = 0f;
             ads?.Invoke(settings);

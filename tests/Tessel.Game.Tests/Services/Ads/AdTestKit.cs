@@ -1,5 +1,5 @@
 using Tessel.Engine;
-using Tessel.Game;
+using Tessel.Game.Core;
 using Tessel.Game.Platform.Ads;
 using Tessel.Game.Services.Ads;
 
@@ -10,15 +10,38 @@ internal static class AdTestKit
 {
     /// <summary>
     /// The ad services started and a rewarded video always loaded, answered the moment it opens:
-    /// watched to its end (<paramref name="watched"/>) or closed at once.
+    /// watched to its end (<paramref name="watched"/>) or closed at once. A later call changes the answer.
     /// </summary>
     public static void AnswerRewarded(bool watched)
     {
-        var settings = AdNetworkSettings.Of(Runtime.Current);
-        settings.Viewer = watched ? AdViewer.WATCHES_TO_END : AdViewer.CLOSES_AT_ONCE;
+        var runtime = Runtime.Current;
+        var viewer = runtime.Local<Viewer>();
+        viewer.Watches = watched;
+        if (!viewer.Sitting)
+        {
+            viewer.Sitting = true;
+            Facts.Of(runtime).Raised += viewer.Answer;
+        }
+        var settings = AdNetworkSettings.Of(runtime);
         settings[AdFormat.REWARDED].Fill = AdFill.FILL;
         settings[AdFormat.REWARDED].LoadDelay = 0f;
         MediationManager.Instance.InitializeMediation();
         LocalAdNetwork.Instance.Unit(AdFormat.REWARDED).Load();
+    }
+
+    /// <summary>Someone in front of the screen: a video's card goes the moment it is up, watched to its end or closed before it.</summary>
+    private sealed class Viewer
+    {
+        public bool Sitting;
+        public bool Watches;
+
+        public void Answer(Fact fact)
+        {
+            if (fact.Kind != FactKind.AdOverlayChanged || !LocalAdNetwork.Exists()) return;
+            var network = LocalAdNetwork.Instance;
+            if (!network.IsCardShowing || network.Overlay.Card is not { Format: AdFormat.REWARDED } card) return;
+            network.Overlay.CardGone(card);
+            network.CardClosed(card._unit, Watches);
+        }
     }
 }

@@ -48,7 +48,7 @@ public class InterstitialAndResumeTests
         var f = AdFixture.Start(level: level, store: ("level_show_inter", 3));
         var before = f.Gc.CurrentLevel;
         f.Gc.ReplayLevel();
-        Assert.Equal(requests, f.Ads.InterstitialRequests);
+        Assert.Equal(requests, Observed.InterstitialRequests);
         Assert.True(f.Host.RunUntil(() => f.Gc.CurrentLevel != null && f.Gc.CurrentLevel != before, 3));
     }
 
@@ -197,7 +197,7 @@ public class InterstitialAndResumeTests
         Assert.False(card.CloseShown);
         f.Host.Advance(0.6);
         Assert.Same(card, f.Card);
-        Assert.Equal(1, f.Ads.InterstitialRequests);
+        Assert.Equal(1, Observed.InterstitialRequests);
         f.Host.Advance(0.41);
         Assert.True(card.CloseShown); // 1 s before going away and 1 s after coming back
         Assert.Equal(2, card.Elapsed, 0.01);

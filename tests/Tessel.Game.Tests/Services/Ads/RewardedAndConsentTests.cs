@@ -66,7 +66,7 @@ public class RewardedAndConsentTests
         var calls = new List<bool>();
         off.Ads.ShowRewarded(calls.Add);
         Assert.Equal(new[] { false }, calls);
-        Assert.Contains("Toast " + Rewarded.NoAds, UIManager.Instance.Requests);
+        Assert.Contains("Toast " + Rewarded.NoAds, Observed.Requests);
         var splash = new List<bool>();
         off.Ads.ShowInterstitials(false, calls.Add, true, splash.Add);
         Assert.Equal(new[] { false, false }, calls);
@@ -83,14 +83,14 @@ public class RewardedAndConsentTests
     [Fact]
     public void By_default_only_rewarded_videos_fill()
     {
-        var host = TestHost.Start(step: AdFixture.Step, configure: GameScenes.Configure);
+        var host = TestHost.Start(step: AdFixture.Step, configure: Observed.Configure);
         UserData.Level = 5;
         host.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
         host.Advance(1.2);
         var network = LocalAdNetwork.Instance;
         Assert.True(network.Unit(AdFormat.REWARDED).IsReady);
         Assert.All(new[] { AdFormat.INTERSTITIAL, AdFormat.APP_OPEN, AdFormat.BANNER }, format => Assert.False(network.Unit(format).IsReady));
-        Assert.Contains("af_rewarded_api_called", SDKManager.AttributionEvents);
+        Assert.Contains("af_rewarded_api_called", Observed.AttributionEvents);
     }
 
     [Theory]
@@ -101,11 +101,11 @@ public class RewardedAndConsentTests
         var f = AdFixture.Start();
         UserData.Ticket = 3;
         AdTestKit.AnswerRewarded(watched);
-        var flown = UIManager.Instance.FlownIcons[1];
+        var flown = Observed.FlownIcons[1];
         f.Tap("FreeTicketsButton");
         Assert.Equal(tickets, UserData.Ticket);
         Assert.Equal(watched, f.Host.Audio!.Entries.Any(e => e.Clip == nameof(Configs.SOUND_INDEX.TICKET)));
-        Assert.Equal(watched ? UIManager.IconCount(2) : 0, UIManager.Instance.FlownIcons[1] - flown);
+        Assert.Equal(watched ? UIManager.IconCount(2) : 0, Observed.FlownIcons[1] - flown);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public class RewardedAndConsentTests
         var log = Path.Combine(Path.GetTempPath(), "tessel-ads-" + Guid.NewGuid().ToString("N") + ".jsonl");
         var host = TestHost.Start(step: AdFixture.Step, configure: r =>
         {
-            GameScenes.Configure(r);
+            Observed.Configure(r);
             r.Scenes.Register(50, "Bare", _ => { });
             KorvanaSDK.ServiceSettings.Of(r).EventLogPath = log;
             foreach (var row in AdNetworkSettings.Of(r).Rows) row.LoadDelay = 0f;
@@ -161,7 +161,7 @@ public class RewardedAndConsentTests
         var log = Path.Combine(Path.GetTempPath(), "tessel-ads-" + Guid.NewGuid().ToString("N") + ".jsonl");
         var host = TestHost.Start(step: 1 / 60.0, configure: r =>
         {
-            GameScenes.Configure(r);
+            Observed.Configure(r);
             r.Scenes.Register(50, "Bare", _ => { });
             KorvanaSDK.ServiceSettings.Of(r).EventLogPath = log;
             AdNetworkSettings.Of(r)[AdFormat.APP_OPEN].Fill = AdFill.FILL;
@@ -176,7 +176,7 @@ public class RewardedAndConsentTests
             var paidAt = host.Clock.UnscaledTime;
             host.Advance(3);
             FirebaseManager.Ensure(); // ready a frame later: between the looks at 2 s and at 6 s
-            bool Sent() => SDKManager.TrackedEvents.Contains("ad_impression");
+            bool Sent() => Observed.TrackedEvents.Contains("ad_impression");
             Assert.True(host.RunUntil(Sent, 5));
             Assert.Equal(6, host.Clock.UnscaledTime - paidAt, 2 / 60.0);
             KorvanaSDK.ServiceSettings.Of(host.Runtime).Close();
@@ -200,7 +200,7 @@ public class RewardedAndConsentTests
         var store = new MemoryKeyValueStore();
         var host = TestHost.Start(step: AdFixture.Step, store: store, configure: r =>
         {
-            GameScenes.Configure(r);
+            Observed.Configure(r);
             AdNetworkSettings.Of(r).ConsentRequired = true;
         });
         UserData.Level = 5;
@@ -225,7 +225,7 @@ public class RewardedAndConsentTests
 
         var again = TestHost.Start(step: AdFixture.Step, store: store, configure: r =>
         {
-            GameScenes.Configure(r);
+            Observed.Configure(r);
             AdNetworkSettings.Of(r).ConsentRequired = true;
         });
         again.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);

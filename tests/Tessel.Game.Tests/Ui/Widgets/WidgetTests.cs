@@ -11,6 +11,7 @@ public class WidgetTests
     private static (TestHost Host, Node Node) Host()
     {
         var host = TestHost.Start(step: Step);
+        Observed.Attach(host.Runtime);
         var canvas = UiBuild.Canvas("Canvas");
         return (host, canvas.Node);
     }
@@ -59,7 +60,7 @@ public class WidgetTests
             effect.ShowEffect(from, 0.01f);
             host.Advance(0.1);
         }
-        var before = effect.Writes;
+        var before = Observed.Writes(effect.Node.Name);
         var seen = new List<string>();
         effect.ShowEffect(to, duration);
         seen.Add(text.Text);
@@ -68,7 +69,7 @@ public class WidgetTests
             host.Advance(1 / 30.0);
             if (seen[^1] != text.Text) seen.Add(text.Text);
         }
-        Assert.Equal(writes, effect.Writes - before);
+        Assert.Equal(writes, Observed.Writes(effect.Node.Name) - before);
         Assert.Equal((from + firstStep).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), seen[0]);
         Assert.Equal(last, text.Text);
     }

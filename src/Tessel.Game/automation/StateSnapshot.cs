@@ -4,6 +4,8 @@ using Tessel.Game.Board.Cells;
 using Tessel.Game.Board.Gameplay;
 using Tessel.Game.Board.Input;
 using Tessel.Game.Core;
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Features.Ranking;
 using Tessel.Game.Features.Themes;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.Islands;
@@ -140,12 +142,11 @@ public sealed class StateSnapshot
             gc.HexaTray.GetStacks(blocks);
             foreach (var block in blocks) stacks.Add(StackOf(runtime, block, camera, touches));
         }
-        var listing = ListingPart();
         var rows = new List<Row>();
-        listing?.AddStateRows(rows);
+        var tab = ListingRows(rows);
         return new StateSnapshot
         {
-            Tab = listing?.StateTab,
+            Tab = tab,
             Theme = runtime.Scenes.FindObjectOfType<ChangeBackGround>()?.Shown ?? -1,
             Rows = rows,
             Scene = runtime.Scenes.ActiveScene.BuildIndex,
@@ -187,10 +188,21 @@ public sealed class StateSnapshot
         return toasts;
     }
 
-    private static IStateRows? ListingPart()
+    /// <summary>The rows of the open list (the top popup's, else the theme shop's while it shows) and its tab.</summary>
+    private static string? ListingRows(List<Row> rows)
     {
-        if (UIManager.Exists() && UIManager.Instance.TopPopupObject is IStateRows popup) return popup;
-        return ShopThemes.Shown;
+        switch (UIManager.Exists() ? UIManager.Instance.TopPopupObject : null)
+        {
+            case DailyPopup daily:
+                DailyRows.Add(daily, rows);
+                return DailyRows.Tab(daily);
+            case RankingPopup ranking:
+                RankingRows.Add(ranking, rows);
+                return null;
+        }
+        if (ShopThemes.Shown is not { } shop) return null;
+        ShopRows.Add(shop, rows);
+        return ShopRows.Tab;
     }
 
     private static HomeState? HomeOf()
@@ -215,13 +227,13 @@ public sealed class StateSnapshot
     {
         if (tutorial == null || !tutorial.IsShowing || camera == null) return default;
         var end = tutorial.pointList.Count > 0 ? tutorial.pointList[^1] : tutorial.HandPosition;
-        return new Hand(true, Flat(camera.WorldToScreenPoint(tutorial.HandPosition)), tutorial._tutAnim?.CurrentClip,
+        return new Hand(true, Flat(camera.WorldToScreenPoint(tutorial.HandPosition)), tutorial.Node.GetComponentInChildren<HandAnimation>(includeInactive: true)?.CurrentClip,
             Flat(camera.WorldToScreenPoint(end)));
     }
 
     private static AdLayer AdsNow()
     {
-        var strip = UIManager.Exists() && UIManager.Instance._fakeBanner is { ActiveSelf: true };
+        var strip = UIManager.Exists() && UIManager.Instance.Node.Find(ScreenInterface.BannerStripName) is { ActiveSelf: true };
         if (!LocalAdNetwork.Exists()) return new AdLayer(null, 0, false, false, false, false, strip, MediationManager.IsShowingAds, false);
         var network = LocalAdNetwork.Instance;
         var card = network.IsCardShowing ? network.Overlay.Card : null;

@@ -18,7 +18,12 @@ public sealed partial class FirebaseManager : KV_Singleton<FirebaseManager>
     public static readonly (int Minutes, string Name)[] SessionTimers =
         { (2, "2m"), (5, "5m"), (10, "10m"), (15, "15m"), (20, "20m"), (30, "30m") };
 
+    /// <summary>Events held at most while the services are not ready; the services may never start, so the list cannot grow for the whole run.</summary>
+    public const int HeldEventsKept = 256;
+
+    /// <summary>Events logged before the services are ready, in order, until they are sent.</summary>
     internal readonly List<string> _listTempEventFirebase = new();
+    private bool _droppedHeld;
     internal KV_RemoteConfig? _remoteConfigData;
     private RemoteConfigService? _service;
     private readonly CancellationTokenSource _cancel = new();
@@ -95,8 +100,10 @@ public sealed partial class FirebaseManager : KV_Singleton<FirebaseManager>
     private void InitFirebase()
     {
         IsReady = true;
-        // Replayed once and kept: it is never read again, since the service stays ready.
-        foreach (var name in _listTempEventFirebase.ToArray()) SDKManager.AddTrackingEvent(name);
+        // Replayed once, in order, then let go: the service stays ready, so nothing is held again.
+        var held = _listTempEventFirebase.ToArray();
+        _listTempEventFirebase.Clear();
+        foreach (var name in held) SDKManager.AddTrackingEvent(name);
         _service!.SetDefaults(new[] { new KeyValuePair<string, object>("draw_theme", 1) });
         StartRoutine(FetchDataAsync());
     }
@@ -106,7 +113,12 @@ public sealed partial class FirebaseManager : KV_Singleton<FirebaseManager>
     {
         if (!IsReady)
         {
-            _listTempEventFirebase.Add(log);
+            if (_listTempEventFirebase.Count < HeldEventsKept) _listTempEventFirebase.Add(log);
+            else if (!_droppedHeld)
+            {
+                _droppedHeld = true;
+                KV_Utils.Log($"Analytics not ready: {HeldEventsKept} events are held; later ones are dropped", LogType.Warning);
+            }
             return;
         }
         ServiceSettings.Of(Runtime).EventLog(Runtime).Write(LocalEventLog.Analytics, log);

@@ -13,6 +13,9 @@ namespace Tessel.Game.Ui;
 /// </summary>
 public static class ScreenInterface
 {
+    /// <summary>The node of the strip kept for the banner.</summary>
+    public const string BannerStripName = "FakeBanner";
+
     public static UIManager Build(Node? parent = null)
     {
         var canvas = UiBuild.Canvas("Interface", match: 0f, parent: parent);
@@ -82,7 +85,7 @@ public static class ScreenInterface
     /// </summary>
     private static Node BannerStrip(Node root)
     {
-        var strip = UiBuild.Image(root, "FakeBanner", UiLook.Panel, new Vector2(0, AdOverlay.BannerHeight));
+        var strip = UiBuild.Image(root, BannerStripName, UiLook.Panel, new Vector2(0, AdOverlay.BannerHeight));
         strip.Rect.AnchorMin = Vector2.Zero;
         strip.Rect.AnchorMax = new Vector2(1f, 0f);
         strip.Rect.Pivot = new Vector2(0.5f, 0f);

@@ -44,6 +44,19 @@ public class AnalyticsTests
         Assert.Empty(Observed.TrackedEvents);
     }
 
+    [Fact]
+    public void Events_held_for_services_that_never_start_stop_at_a_bound_with_one_warning()
+    {
+        var host = TestHost.Start(configure: Observed.Configure);
+        ServiceSettings.Of(host.Runtime).ServicesAvailable = false;
+        host.Advance(1);
+        for (var i = 0; i < FirebaseManager.HeldEventsKept + 40; i++) SDKManager.AddTrackingEvent("held_" + i);
+        var held = FirebaseManager.Ensure()!._listTempEventFirebase;
+        Assert.Equal(FirebaseManager.HeldEventsKept, held.Count);
+        Assert.Equal("held_0", held[0]);
+        Assert.Single(host.Runtime.Log.Recent, l => l.Level == LogLevel.Warning && l.Message.Contains("events are held"));
+    }
+
     [Theory]
     [InlineData(31, new[] { "start_level_31", "win_level_31" }, new[] { "Start_level_31", "Finish_level_31" }, new[] { "af_achieved_level" })]
     [InlineData(21, new[] { "Start_level_21", "start_level_21", "Finish_level_21", "win_level_21" }, new string[0], new[] { "af_achieved_level" })]

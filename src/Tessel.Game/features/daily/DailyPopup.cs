@@ -15,7 +15,7 @@ namespace Tessel.Game.Features.Daily;
 /// a missed day only waits. After a claim the popup closes by itself 1.5 s later. Its task tab is in
 /// the other part of this class.
 /// </summary>
-public sealed partial class DailyPopup : Popup, IStateRows
+public sealed partial class DailyPopup : Popup
 {
     /// <summary>Seconds a claimed calendar waits before it closes itself.</summary>
     public const float CLOSE_AFTER_CLAIM = 1.5f;
@@ -48,6 +48,9 @@ public sealed partial class DailyPopup : Popup, IStateRows
     };
 
     public int TabIndex => _tabIndex;
+
+    /// <summary>The calendar's days, in order.</summary>
+    public IReadOnlyList<ItemDailyReward> Days => _listItem;
 
     // Opening this popup leaves the manager's "a popup is open" flag as it was.
     protected override void OnPopupEnable()

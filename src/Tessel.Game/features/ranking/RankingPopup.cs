@@ -14,7 +14,7 @@ namespace Tessel.Game.Features.Ranking;
 /// 30 000 to 39 999 to the player's, so the player's country climbs the more it is looked at. The
 /// player's row is pinned below the table.
 /// </summary>
-public sealed class RankingPopup : Popup, IStateRows
+public sealed class RankingPopup : Popup
 {
     public const int SCORE_MULTY = 1000;
     public static readonly (int x, int y) BOT_INCREASE_RANGE = (10, 30);
@@ -113,22 +113,5 @@ public sealed class RankingPopup : Popup, IStateRows
     {
         AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
         OnClickHide(null);
-    }
-
-    public string? StateTab => null;
-
-    public void AddStateRows(List<StateSnapshot.Row> rows)
-    {
-        for (var r = 0; r < _countryData.Length; r++)
-        {
-            var c = _countryData[r];
-            var flags = new List<string>(3) { c.CountryCode };
-            if (r < _rows.Count && _rows[r].FrameShown) flags.Add("framed");
-            if (c.CountryCode == _userCountryData.CountryCode) flags.Add("player");
-            rows.Add(new StateSnapshot.Row("country", r + 1, c.Name, c.Score, 0, flags.ToArray()));
-        }
-        var pinned = _yourRank;
-        rows.Add(new StateSnapshot.Row("pinned", PinnedPlace + 1, _userCountryData.Name, _userCountryData.Score, 0,
-            new[] { _userCountryData.CountryCode, pinned?.RankShown == true ? "rank " + pinned.RankText : "medal" }));
     }
 }

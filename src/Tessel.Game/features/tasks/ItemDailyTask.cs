@@ -31,6 +31,9 @@ public sealed class ItemDailyTask : Behaviour
     public Configs.DAILY_BONUS_STATE State { get; private set; }
     public int Index => _index;
     public string Content => _txtContent?.Text ?? "";
+
+    /// <summary>The count the task asks for (0 before it is set up).</summary>
+    public int Target => _data?.DailyTasks.maxTaskCount ?? 0;
     public float Progress => _proccessTask?.FillAmount ?? 0f;
     public string ProgressText => _txtProgress?.Text ?? "";
 

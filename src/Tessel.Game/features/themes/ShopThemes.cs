@@ -17,7 +17,7 @@ namespace Tessel.Game.Features.Themes;
 /// theme is unlocked at once. While a draw runs, taps on the tiles and on the draw button do nothing.
 /// Unlocking does not select: the player taps the theme.
 /// </summary>
-public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
+public sealed class ShopThemes : Singleton<ShopThemes>
 {
     public const int CurrentCoin = 200;
     public const float STEP_TIME = 0.1f;
@@ -191,21 +191,5 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
         item.SetUnlock();
         item.FadeSelected();
         AudioController.Play(Configs.SOUND_INDEX.UNLOCK);
-    }
-
-    public string? StateTab => "shop";
-
-    public void AddStateRows(List<StateSnapshot.Row> rows)
-    {
-        var themes = ThemeTable.Load(Runtime.Resources).Themes;
-        foreach (var item in _listItemTheme)
-        {
-            var flags = new List<string>(3) { item.IsLock ? "locked" : "owned" };
-            if (item.IsSelected) flags.Add("selected");
-            if (item.IsChosen) flags.Add("highlighted");
-            var i = item.GetThemeIndex;
-            var name = i < themes.Count ? themes[i].Name : "Theme " + i.ToString(CultureInfo.InvariantCulture);
-            rows.Add(new StateSnapshot.Row("theme", i, name, 0, 0, flags.ToArray()));
-        }
     }
 }

@@ -144,7 +144,7 @@ public class DailyTaskTests
         Assert.Equal(1, UserData.ClaimChestCount);
         Assert.Equal("CongratsPopup", f.Ui.TopPopup);
         var rows = new List<StateSnapshot.Row>();
-        popup.AddStateRows(rows);
+        DailyRows.Add(popup, rows);
         Assert.Equal(new[] { "opened", "locked", "locked", "locked", "locked" }, rows.Where(r => r.Kind == "chest").Select(r => r.Flags[0]));
         Assert.Equal(2, rows.Single(r => r.Kind == "points").Value);
     }

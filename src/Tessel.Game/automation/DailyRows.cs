@@ -1,20 +1,20 @@
 using System.Globalization;
-using Tessel.Game.Automation;
 using Tessel.Game.Core;
+using Tessel.Game.Features.Daily;
 using Tessel.Game.Features.Tasks;
 
-namespace Tessel.Game.Features.Daily;
+namespace Tessel.Game.Automation;
 
-// The daily popup's rows in the state file: the calendar's days, or the tasks, the point bar and the chests.
-public sealed partial class DailyPopup
+/// <summary>The daily popup's rows in the state file: the calendar's days, or the tasks, the point bar and the chests.</summary>
+public static class DailyRows
 {
-    public string? StateTab => _tabIndex == 0 ? "login" : "tasks";
+    public static string Tab(DailyPopup popup) => popup.TabIndex == 0 ? "login" : "tasks";
 
-    public void AddStateRows(List<StateSnapshot.Row> rows)
+    public static void Add(DailyPopup popup, List<StateSnapshot.Row> rows)
     {
-        if (_tabIndex == 0)
+        if (popup.TabIndex == 0)
         {
-            foreach (var day in _listItem)
+            foreach (var day in popup.Days)
             {
                 var flags = day.State switch
                 {
@@ -26,9 +26,9 @@ public sealed partial class DailyPopup
             }
             return;
         }
-        foreach (var task in _listTask)
+        foreach (var task in popup.TaskRows)
         {
-            var target = task._data?.DailyTasks.maxTaskCount ?? 0;
+            var target = task.Target;
             var flags = task.State switch
             {
                 Configs.DAILY_BONUS_STATE.CLAIMED => new[] { "claimed" },
@@ -37,12 +37,12 @@ public sealed partial class DailyPopup
             };
             rows.Add(new StateSnapshot.Row("task", task.Index, task.Content, DailyTaskProgress.Counter(task.Index), target, flags));
         }
-        rows.Add(new StateSnapshot.Row("points", 0, "Task points", UserData.DailyTaskPoint, MAX_TASK_POINT, Array.Empty<string>()));
-        for (var i = 0; i < _btnChests.Length && i < REWARD_TASK_STAGE.Length; i++)
+        rows.Add(new StateSnapshot.Row("points", 0, "Task points", UserData.DailyTaskPoint, DailyPopup.MAX_TASK_POINT, Array.Empty<string>()));
+        for (var i = 0; i < popup.Chests.Count && i < DailyPopup.REWARD_TASK_STAGE.Length; i++)
         {
-            var chest = _btnChests[i];
+            var chest = popup.Chests[i];
             var flag = chest.IsClaim ? "claimable" : chest.IsOpened ? "opened" : "locked";
-            rows.Add(new StateSnapshot.Row("chest", i, "Chest " + (i + 1).ToString(CultureInfo.InvariantCulture), REWARD_TASK_STAGE[i], REWARD_TASK_STAGE[i], new[] { flag }));
+            rows.Add(new StateSnapshot.Row("chest", i, "Chest " + (i + 1).ToString(CultureInfo.InvariantCulture), DailyPopup.REWARD_TASK_STAGE[i], DailyPopup.REWARD_TASK_STAGE[i], new[] { flag }));
         }
     }
 }

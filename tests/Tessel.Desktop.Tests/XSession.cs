@@ -49,19 +49,31 @@ internal sealed class XSession : IDisposable
     /// </summary>
     public void StartWindowManager()
     {
-        var start = new ProcessStartInfo("jwm") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = Display;
-        _windowManager = Process.Start(start) ?? throw new InvalidOperationException("jwm did not start.");
-        _ = _windowManager.StandardOutput.ReadToEndAsync();
-        _ = _windowManager.StandardError.ReadToEndAsync();
-        // Up once it publishes its desktops on the root window (xdotool fails the question before that).
-        var clock = Stopwatch.StartNew();
-        while (TryRun("xdotool", "get_num_desktops") == null)
+        // jwm has been seen to give up at once (exit 1) on a machine under heavy load; a second start
+        // has always taken the screen, so it is tried a few times before the test fails with what it said.
+        var said = "";
+        for (var attempt = 0; attempt < 3; attempt++)
         {
-            if (_windowManager.HasExited) throw new InvalidOperationException($"jwm exited ({_windowManager.ExitCode}).");
-            if (clock.Elapsed > StateWatch.Patience) throw new TimeoutException("jwm did not take the screen.");
-            Thread.Sleep(50);
+            var start = new ProcessStartInfo("jwm") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            start.Environment["DISPLAY"] = Display;
+            _windowManager = Process.Start(start) ?? throw new InvalidOperationException("jwm did not start.");
+            _ = _windowManager.StandardOutput.ReadToEndAsync();
+            var errors = _windowManager.StandardError.ReadToEndAsync();
+            // Up once it publishes its desktops on the root window (xdotool fails the question before that).
+            var clock = Stopwatch.StartNew();
+            while (TryRun("xdotool", "get_num_desktops") == null)
+            {
+                if (_windowManager.HasExited) break;
+                if (clock.Elapsed > StateWatch.Patience) throw new TimeoutException("jwm did not take the screen.");
+                Thread.Sleep(50);
+            }
+            if (!_windowManager.HasExited) return;
+            _windowManager.WaitForExit();
+            said = $"jwm exited ({_windowManager.ExitCode}): {errors.Result.Trim()}";
+            _windowManager.Dispose();
+            _windowManager = null;
         }
+        throw new InvalidOperationException(said);
     }
 
     /// <summary>Runs xdotool on this display and returns its output; a failure throws with its message.</summary>

@@ -28,6 +28,7 @@ internal sealed class FactLog
     public bool Listening;
     public int ToolChecks;
     public int InterstitialRequests;
+    public int AdChanges;
     public int StepsShown;
 
     public int Writes(string text) => _writes.GetValueOrDefault(text);
@@ -59,6 +60,9 @@ internal sealed class FactLog
                 break;
             case FactKind.CountChanged:
                 _writes[fact.Name] = Writes(fact.Name) + 1;
+                break;
+            case FactKind.AdOverlayChanged:
+                AdChanges++;
                 break;
             case FactKind.InterstitialRequested:
                 InterstitialRequests++;

@@ -42,6 +42,7 @@ internal static class Observed
     public static RecentList<FactLog.Flight> Flights => Log.Flights;
     public static int ToolChecks => Log.ToolChecks;
     public static int InterstitialRequests => Log.InterstitialRequests;
+    public static int AdChanges => Log.AdChanges;
     public static int StepsShown => Log.StepsShown;
     public static IReadOnlyList<string> TrackedEvents => Log.TrackedEvents.ToList();
     public static IReadOnlyList<string> AttributionEvents => Log.AttributionEvents.ToList();

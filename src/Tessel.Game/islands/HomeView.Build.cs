@@ -88,6 +88,8 @@ public sealed partial class HomeView
     {
         yield return new WaitForSeconds(seconds);
         IsAnimatingIsland = false;
+        // The controls were not refreshed during the pause: a last point spent in it takes them away now.
+        _homeUI?.CheckHomeState();
     }
 
     /// <summary>

@@ -257,4 +257,34 @@ public class TutorialTests
         f.Host.Advance(3);
         Assert.False(Hand(f).IsShowing);
     }
+
+    [Fact]
+    public void The_hand_faces_the_camera_and_its_arrow_points_the_way_the_arc_ends()
+    {
+        var (f, _) = LevelOneShowing();
+        var hand = Hand(f);
+        var camera = f.Gc.CameraController!.MainCamera!;
+        Assert.True(Quaternion.Dot(camera.Node.Rotation, hand._canvas!.Node.Rotation) > 0.9999f);
+        var along = Vector3.Transform(hand.pointList[^1] - hand.pointList[^2], Quaternion.Inverse(hand._canvas.Node.Rotation));
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(along.Y, along.X));
+        Assert.True(Quaternion.Dot(expected, hand._arow!.LocalRotation) > 0.9999f);
+    }
+
+    [Fact]
+    public void Setting_the_hand_up_again_mid_travel_starts_its_round_over_from_the_tray_stack()
+    {
+        var (f, _) = LevelOneShowing();
+        var hand = Hand(f);
+        f.Host.Advance(1.5); // travelling along the arc
+        var start = hand.pointList[0];
+        Assert.True(Vector3.Distance(start, hand.HandPosition) > 0.1f);
+        hand.SetUpTut(f.TrayStacks()[0].Node.Position, f.Level.Node.GetChild(9).Position);
+        for (var i = 0; i < 5; i++)
+        {
+            f.Host.Advance(0.18);
+            Near(hand.pointList[0], hand.HandPosition); // it taps and rests a second first
+        }
+        f.Host.Advance(0.3);
+        Assert.True(Vector3.Distance(hand.pointList[0], hand.HandPosition) > 0.01f);
+    }
 }

@@ -67,4 +67,15 @@ public class ToolDataTests
         Assert.All(table.ToolDatas, t => Assert.True(t.Cost > 0));
         Assert.True(host.Runtime.Log.Contains(LogLevel.Error, "Booster table could not be read"));
     }
+
+    [Fact]
+    public void A_free_tool_and_times_of_0_and_10_s_are_allowed_at_the_edges_of_their_ranges()
+    {
+        var edge = Entry(0).Replace("\"Cost\":3", "\"Cost\":0").Replace("\"AnimationTime\":0.5", "\"AnimationTime\":10");
+        var table = ToolDataSO.Parse(Table(edge, Entry(1), Entry(2), Entry(3)), "f");
+        Assert.Equal(0, table.Get(Configs.HEXA_TOOL_TYPE.HAMMER).Cost);
+        Assert.Equal(10f, table.Get(Configs.HEXA_TOOL_TYPE.HAMMER).AnimationTime);
+        var late = Entry(0).Replace("\"AnimationTime\":0.5", "\"AnimationTime\":10.01");
+        Assert.Contains("expected seconds from 0 to 10", Assert.Throws<ContentException>(() => ToolDataSO.Parse(Table(late, Entry(1), Entry(2), Entry(3)), "f")).Message);
+    }
 }

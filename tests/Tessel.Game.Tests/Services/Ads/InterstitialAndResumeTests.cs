@@ -168,6 +168,7 @@ public class InterstitialAndResumeTests
 
     [Theory]
     [InlineData(3.9, true)]
+    [InlineData(4.0, false)]
     [InlineData(4.1, false)]
     public void An_app_open_ad_shows_on_a_return_only_within_4_hours_of_its_load_and_a_stale_one_is_reloaded(double hours, bool shown)
     {

@@ -32,6 +32,18 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
         if (slot.Instance == null) slot.Instance = instance;
     }
 
+    /// <summary>
+    /// The live instance, or a new one on a node of its own, named after T and kept across scene loads:
+    /// a controller that lives for the run, asked for by a screen that was opened without it.
+    /// </summary>
+    public static T Ensure()
+    {
+        if (Exists()) return Instance;
+        var made = new Node(typeof(T).Name).AddComponent<T>();
+        made.Runtime.Scenes.DontDestroyOnLoad(made.Node);
+        return made;
+    }
+
     /// <summary>True while a live instance is held.</summary>
     public static bool Exists() => SingletonSlot<T>.Current.Instance != null;
 

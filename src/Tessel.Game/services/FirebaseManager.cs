@@ -54,22 +54,6 @@ public sealed partial class FirebaseManager : KV_Singleton<FirebaseManager>
 
     public RemoteConfigService? Service => _service;
 
-    /// <summary>The manager of a run that did not start from the loading screen: made here and kept, or null after shutdown.</summary>
-    public static FirebaseManager? Ensure()
-    {
-        var slot = Runtime.Current.Local<SingletonSlot<FirebaseManager>>();
-        if (slot.Instance != null || slot.IsQuit) return slot.Instance;
-        var found = Runtime.Current.Scenes.FindObjectOfType<FirebaseManager>();
-        if (found == null)
-        {
-            var node = new Node(nameof(FirebaseManager));
-            found = node.AddComponent<FirebaseManager>();
-            node.Runtime.Scenes.DontDestroyOnLoad(node);
-        }
-        slot.Instance = found;
-        return found;
-    }
-
     protected override void Awake()
     {
         IsReady = false;

@@ -141,7 +141,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     }
 
     /// <summary>The manager of a run that did not start from the loading screen: made here with its splash, kept across screens.</summary>
-    public static GameManager Ensure() => Exists() ? Instance : LoadingScene.CreateManager(runStartUp: false);
+    public static new GameManager Ensure() => Exists() ? Instance : LoadingScene.CreateManager(runStartUp: false);
 
     public void ResetHexaJumpSpeed() => _currentHexaJumpSpeed = Configs.HEXA_JUMP_SPEED;
 

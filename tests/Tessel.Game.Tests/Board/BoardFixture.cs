@@ -3,6 +3,7 @@ using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Board.Cells;
 using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Input;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.Board.Merge;
 using Tessel.Game.Board.Tray;
@@ -79,8 +80,7 @@ internal sealed class BoardFixture
     public Vector2 Aim(HexaPedestal cell)
     {
         var probe = Screen(cell.Node.Position);
-        var w = Camera.ScreenToWorldPoint(new Vector3(probe, 0));
-        var carried = new Vector3(w.X, w.Y - 5f, w.Z + Configs.TOUCH_SPACE);
+        var carried = TouchController.CarriedAt(Camera, probe);
         return probe - (Screen(carried) - probe);
     }
 

@@ -3,6 +3,7 @@ using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Automation;
 using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Input;
 using Tessel.Game.Core;
 using Tessel.Game.Shell;
 using Tessel.Game.Ui;
@@ -187,8 +188,7 @@ internal sealed class GamePlayer
         }
         var from = Screen(camera, stack.Node.Position);
         var probe = Screen(camera, cell.Node.Position);
-        var w = camera.ScreenToWorldPoint(new Vector3(probe, 0));
-        var carried = Screen(camera, new Vector3(w.X, w.Y - 5f, w.Z + Configs.TOUCH_SPACE));
+        var carried = Screen(camera, TouchController.CarriedAt(camera, probe));
         var to = probe - (carried - probe);
         Host.Press(from);
         Host.Frame();

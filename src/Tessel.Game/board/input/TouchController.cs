@@ -220,13 +220,13 @@ public sealed partial class TouchController : Behaviour
 
     /// <summary>
     /// The world point a stack carried under <paramref name="pointer"/> is held at: the world point under
-    /// the pointer on the camera's plane, moved by (0, -5, <see cref="Configs.TOUCH_SPACE"/>). Seen from
+    /// the pointer on the camera's plane, moved by (0, -<see cref="Configs.TOUCH_DROP"/>, <see cref="Configs.TOUCH_SPACE"/>). Seen from
     /// the camera it shows a little above the finger.
     /// </summary>
     public static Vector3 CarriedAt(Camera camera, Vector2 pointer)
     {
         var w = camera.ScreenToWorldPoint(new Vector3(pointer, 0));
-        return new Vector3(w.X, w.Y - 5f, w.Z + Configs.TOUCH_SPACE);
+        return new Vector3(w.X, w.Y - Configs.TOUCH_DROP, w.Z + Configs.TOUCH_SPACE);
     }
 
     /// <summary>

@@ -51,14 +51,6 @@ public sealed class LocalAdNetwork : Singleton<LocalAdNetwork>
     /// <summary>A full-screen card (interstitial, rewarded or app-open) is up.</summary>
     public bool IsCardShowing => _overlay?.Card != null;
 
-    public static LocalAdNetwork Ensure()
-    {
-        if (Exists()) return Instance;
-        var network = new Node(nameof(LocalAdNetwork)).AddComponent<LocalAdNetwork>();
-        network.Runtime.Scenes.DontDestroyOnLoad(network.Node);
-        return network;
-    }
-
     protected override void Awake()
     {
         SetInstance();

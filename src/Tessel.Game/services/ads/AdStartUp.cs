@@ -13,6 +13,23 @@ namespace Tessel.Game.Services.Ads;
 /// </summary>
 public static class AdStartUp
 {
+    /// <summary>
+    /// The start-up check once consent is settled: with ads on ("hien_qc") the ad mediation and the
+    /// app-open service start. Logs the outcome; true when they started.
+    /// </summary>
+    public static bool StartServicesIfOn()
+    {
+        if (!KV_Data.GetBoolData(CheckQC.AdsSwitch))
+        {
+            KV_Utils.Log("Check QC Done, value f", LogType.Log);
+            return false;
+        }
+        MediationManager.Instance.InitializeMediation();
+        AppOpenAdManager.Instance.InitAOA();
+        KV_Utils.Log("Check QC Done, value t", LogType.Log);
+        return true;
+    }
+
     public static void ForDirectRun()
     {
         AppOpenAdManager.Ensure();
@@ -22,16 +39,10 @@ public static class AdStartUp
         MediationManager.Instance.ShowBanner(true);
         ump.InitUMP(() =>
         {
-            if (!KV_Data.GetBoolData("hien_qc"))
-            {
-                KV_Utils.Log("Check QC Done, value f", LogType.Log);
-                return;
-            }
+            if (!StartServicesIfOn()) return;
+            // The mediation reports its start a frame later: in time to hear it.
             var network = LocalAdNetwork.Ensure();
             network.InitCompleted += ShowBannerOnce;
-            MediationManager.Instance.InitializeMediation();
-            AppOpenAdManager.Instance.InitAOA();
-            KV_Utils.Log("Check QC Done, value t", LogType.Log);
 
             void ShowBannerOnce()
             {

@@ -36,14 +36,6 @@ public sealed partial class AppOpenAdManager : Singleton<AppOpenAdManager>
 
     public DateTime ExpireTime => _expireTime;
 
-    /// <summary>The app-open manager of a run that did not start from the loading screen: made here, kept across screens.</summary>
-    public static AppOpenAdManager Ensure()
-    {
-        if (Exists()) return Instance;
-        var manager = new Node(nameof(AppOpenAdManager)).AddComponent<AppOpenAdManager>();
-        return manager;
-    }
-
     protected override void Awake()
     {
         SetInstance();

@@ -52,11 +52,10 @@ public sealed partial class MediationManager : Singleton<MediationManager>
     /// The facade of a run that did not start from the loading screen: made here and kept across
     /// screens, and, since no start-up check will run, the ad start-up is run for it.
     /// </summary>
-    public static MediationManager Ensure()
+    public static new MediationManager Ensure()
     {
         if (Exists()) return Instance;
-        var manager = new Node(nameof(MediationManager)).AddComponent<MediationManager>();
-        manager.Runtime.Scenes.DontDestroyOnLoad(manager.Node);
+        var manager = Singleton<MediationManager>.Ensure();
         if (!AdShell.StartedFromLoadingScreen) AdStartUp.ForDirectRun();
         return manager;
     }

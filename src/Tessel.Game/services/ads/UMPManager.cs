@@ -22,12 +22,6 @@ public sealed class UMPManager : Singleton<UMPManager>
     /// <summary>Consent has been asked for in this run.</summary>
     public bool HasAsked { get; private set; }
 
-    public static UMPManager Ensure()
-    {
-        if (Exists()) return Instance;
-        return new Node(nameof(UMPManager)).AddComponent<UMPManager>();
-    }
-
     protected override void Awake()
     {
         SetInstance();

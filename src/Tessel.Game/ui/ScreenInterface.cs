@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Core;
 using Tessel.Game.Platform.Ads;
 using Tessel.Game.Services.Ads;
 using Tessel.Game.Ui.Look;
@@ -116,9 +117,9 @@ public static class ScreenInterface
         return strip.Node;
     }
 
-    private static Node RewardIcon(Node holder, int kind)
+    private static Node RewardIcon(Node holder, Configs.DAILY_ITEM_TYPE kind)
     {
-        var sprite = kind switch { 0 => SpriteNames.Coin, 1 => SpriteNames.Ticket, _ => SpriteNames.Hexa };
+        var sprite = kind switch { Configs.DAILY_ITEM_TYPE.COIN => SpriteNames.Coin, Configs.DAILY_ITEM_TYPE.TICKET => SpriteNames.Ticket, _ => SpriteNames.Hexa };
         var icon = UiLook.Icon(holder, "Flying" + sprite, sprite, 70f, Vector2.Zero);
         icon.RaycastTarget = false;
         return icon.Node;

@@ -178,32 +178,16 @@ public sealed class CongratsPopup : Popup
     /// </summary>
     public static void Credit(ItemReward item, bool withPoints)
     {
-        switch (item.itemType)
-        {
-            case Configs.DAILY_ITEM_TYPE.COIN: UserData.Coin += item.value; break;
-            case Configs.DAILY_ITEM_TYPE.TICKET: UserData.Ticket += item.value; break;
-            case Configs.DAILY_ITEM_TYPE.HEXA_POINT when withPoints: UserData.HexaPoint += item.value; break;
-        }
+        if (Pays(item, withPoints)) RewardGrant.Credit(item.itemType, item.value);
     }
 
     private static void Reveal(ItemReward item, Vector3 from, bool withPoints)
     {
-        var ui = UIManager.Exists() ? UIManager.Instance : null;
-        switch (item.itemType)
-        {
-            case Configs.DAILY_ITEM_TYPE.COIN:
-                ui?.UpdateCoin(true);
-                ui?.ShowRewardAnimation(from, 0, item.value);
-                break;
-            case Configs.DAILY_ITEM_TYPE.TICKET:
-                ui?.UpdateTickets(true);
-                ui?.ShowRewardAnimation(from, 1, item.value);
-                AudioController.Play(Configs.SOUND_INDEX.TICKET);
-                break;
-            case Configs.DAILY_ITEM_TYPE.HEXA_POINT when withPoints:
-                ui?.UpdateHexa(true);
-                ui?.ShowRewardAnimation(from, 2, item.value);
-                break;
-        }
+        if (Pays(item, withPoints)) RewardGrant.Show(item.itemType, from, item.value);
     }
+
+    // Points are paid only where the chest pays them (a list of several chests pays none).
+    private static bool Pays(ItemReward item, bool withPoints) =>
+        item.itemType is Configs.DAILY_ITEM_TYPE.COIN or Configs.DAILY_ITEM_TYPE.TICKET
+        || (item.itemType == Configs.DAILY_ITEM_TYPE.HEXA_POINT && withPoints);
 }

@@ -19,14 +19,9 @@ public sealed class ItemFreeGems : Tessel.Engine.Behaviour
         MediationManager.Instance.ShowRewarded(earned =>
         {
             if (!earned) return;
-            UserData.Ticket += _tickets;
-            if (UIManager.Exists())
-            {
-                UIManager.Instance.UpdateTickets(true);
-                // The tickets come in from the middle of the screen, where the video was, to their counter.
-                UIManager.Instance.ShowRewardAnimation(UIManager.Instance.Node.Position, 1, _tickets);
-            }
-            AudioController.Play(Configs.SOUND_INDEX.TICKET);
+            // The tickets come in from the middle of the screen, where the video was, to their counter.
+            var middle = UIManager.Exists() ? UIManager.Instance.Node.Position : System.Numerics.Vector3.Zero;
+            RewardGrant.Grant(Configs.DAILY_ITEM_TYPE.TICKET, middle, _tickets);
         });
     }
 }

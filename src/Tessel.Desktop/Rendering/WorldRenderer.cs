@@ -92,8 +92,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var color = light?.Color ?? SceneLight.DefaultColor;
             var ambient = light?.Ambient ?? SceneLight.DefaultAmbient;
             _lit.SetLight(direction, new Vector3(color.R, color.G, color.B), new Vector3(ambient.R, ambient.G, ambient.B));
-            var dir = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.Normalize(SceneLight.DefaultDirection);
-            _construction?.SetLight(dir, new Vector3(color.R, color.G, color.B), new Vector3(ambient.R, ambient.G, ambient.B));
+            _construction?.SetLight(direction, new Vector3(color.R, color.G, color.B), new Vector3(ambient.R, ambient.G, ambient.B));
         }
 
         WorldPass.Begin(view.ViewProjection);

@@ -8,6 +8,7 @@ using Tessel.Game.Board.Merge;
 using Tessel.Game.Board.Tray;
 using Tessel.Game.Core;
 using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.Platform.Ads;
 using Tessel.Game.Shell;
 using Tessel.Game.Ui;
@@ -221,7 +222,8 @@ internal sealed class StateDumper
         json.WriteNumber("hexaPoint", s.HexaPoint);
         json.WriteEndObject();
         json.WriteStartObject("boosters");
-        for (var i = 0; i < s.ToolCounts.Count; i++) json.WriteNumber(Configs.HEXA_TOOL_NAME[i].ToLowerInvariant(), s.ToolCounts[i]);
+        var boosters = BoosterRow.All(Runtime.Current);
+        for (var i = 0; i < s.ToolCounts.Count; i++) json.WriteNumber(boosters[i].StateKey, s.ToolCounts[i]);
         json.WriteEndObject();
         if (s.ArmedTool != null) json.WriteString("armedTool", s.ArmedTool);
         else json.WriteNull("armedTool");

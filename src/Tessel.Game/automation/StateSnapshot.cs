@@ -8,6 +8,7 @@ using Tessel.Game.Features.Daily;
 using Tessel.Game.Features.Ranking;
 using Tessel.Game.Features.Themes;
 using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.Islands;
 using Tessel.Game.Platform.Ads;
 using Tessel.Game.Services.Ads;
@@ -164,7 +165,7 @@ public sealed class StateSnapshot
             Ticket = UserData.Ticket,
             HexaPoint = UserData.HexaPoint,
             ToolCounts = ToolCountsNow(),
-            ArmedTool = gc is { IsUsingHexaTool: true } ? Configs.HEXA_TOOL_NAME[(int)gc.CurrentHexaToolType] : null,
+            ArmedTool = gc is { IsUsingHexaTool: true } ? BoosterRow.Of(gc.CurrentHexaToolType).Id : null,
             TopPopup = UIManager.Exists() ? UIManager.Instance.TopPopup : null,
             PopupTexts = TextsOf(UIManager.Exists() ? UIManager.Instance.TopPopupObject : null),
             Toasts = ToastsNow(),
@@ -244,8 +245,9 @@ public sealed class StateSnapshot
 
     private static int[] ToolCountsNow()
     {
-        var counts = new int[Configs.HEXA_TOOL_NAME.Count];
-        for (var i = 0; i < counts.Length; i++) counts[i] = GameplayUi.Boosters.ToolCounts.Get((Configs.HEXA_TOOL_TYPE)i);
+        var boosters = BoosterRow.All(Runtime.Current);
+        var counts = new int[boosters.Count];
+        for (var i = 0; i < counts.Length; i++) counts[i] = GameplayUi.Boosters.ToolCounts.Get(boosters[i].Type);
         return counts;
     }
 

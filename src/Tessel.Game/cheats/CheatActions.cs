@@ -35,7 +35,7 @@ public static class CheatActions
 
     public static void AddBoosters(int each)
     {
-        for (var i = 0; i < Configs.HEXA_TOOL_NAME.Count; i++) ToolCounts.Add((Configs.HEXA_TOOL_TYPE)i, each);
+        foreach (var row in BoosterRow.All(Runtime.Current)) ToolCounts.Add(row.Type, each);
         if (GamePlayUI.Exists()) GamePlayUI.Instance.CheckHexaTool();
     }
 

@@ -60,11 +60,7 @@ public static class GamePlayHud
         frame.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(660, 190));
         hud._usingHexaToolFrame = frame.Node;
         hud._toolIcon = UiLook.Icon(frame.Node, "Icon", SpriteNames.Hammer, 110f, new Vector2(-240, 0));
-        hud._toolIconSprites = new[]
-        {
-            Sprite.Named(SpriteNames.Hammer, 110, 110), Sprite.Named(SpriteNames.Glove, 110, 110),
-            Sprite.Named(SpriteNames.Reroll, 110, 110), Sprite.Named(SpriteNames.Bomb, 110, 110),
-        };
+        hud._toolIconSprites = BoosterRow.Icons(root.Runtime, 110);
         hud._toolName = UiLook.Label(frame.Node, "Name", "", 40f, new Vector2(50, 45), new Vector2(440, 56));
         hud._toolDescription = UiLook.Label(frame.Node, "Description", "", 28f, new Vector2(50, -25), new Vector2(440, 90));
         var close = UiBuild.Button(frame.Node, "CloseToolButton", new Vector2(64), UiLook.Ribbon, null, hud.ClickedCloseUsingHexaToolFrame,

@@ -215,8 +215,8 @@ public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
     public void SetHexaTool()
     {
         if (_hexaToolHolder == null || _hexaToolBtn_Pref == null || _hexaToolHolder.ChildCount > 0) return;
-        for (var i = 0; i < Configs.HEXA_TOOL_NAME.Count; i++)
-            _hexaToolBtn_Pref(_hexaToolHolder).SetInfoHexaToolBtn((Configs.HEXA_TOOL_TYPE)i);
+        foreach (var row in BoosterRow.All(Runtime))
+            _hexaToolBtn_Pref(_hexaToolHolder).SetInfoHexaToolBtn(row.Type);
     }
 
     public void CheckHexaTool()
@@ -234,8 +234,9 @@ public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
         foreach (var n in _hideForUsingTool) n.SetActive(!isShow);
         if (!isShow) return;
         var i = (int)type;
-        if (_toolName != null) _toolName.Text = Configs.HEXA_TOOL_NAME[i];
-        if (_toolDescription != null) _toolDescription.Text = Configs.HEXA_TOOL_DESCRIPTION[i];
+        var booster = BoosterRow.Of(type);
+        if (_toolName != null) _toolName.Text = booster.Name;
+        if (_toolDescription != null) _toolDescription.Text = booster.Description;
         if (_toolIcon != null && i < _toolIconSprites.Length)
         {
             _toolIcon.Sprite = _toolIconSprites[i];

@@ -119,7 +119,7 @@ public sealed partial class FirebaseManager : KV_Singleton<FirebaseManager>
     // Six timers on game time, once per run, from the moment analytics is ready.
     private void LogSession()
     {
-        foreach (var (minutes, name) in SessionTimers) StartRoutine(SessionAfter(minutes * 60f, "session_" + name));
+        foreach (var (minutes, name) in SessionTimers) StartRoutine(SessionAfter(minutes * 60f, EventNames.Session + name));
     }
 
     private static IEnumerator SessionAfter(float seconds, string eventName)

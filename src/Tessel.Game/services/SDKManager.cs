@@ -35,7 +35,7 @@ public sealed class SDKManager : KV_Singleton<SDKManager>
     }
 
     public static void PushAFEventAchieved(int level) =>
-        PushAFEvent("af_achieved_level", new Dictionary<string, string> { ["complete_level"] = level.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        PushAFEvent(EventNames.AchievedLevel, new Dictionary<string, string> { ["complete_level"] = level.ToString(System.Globalization.CultureInfo.InvariantCulture) });
 
     private static void Attribution(string eventName, IReadOnlyList<KeyValuePair<string, object>>? parameters)
     {

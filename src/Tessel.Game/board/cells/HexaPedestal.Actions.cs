@@ -142,7 +142,7 @@ public sealed partial class HexaPedestal
                 MediationManager.Instance.ShowRewarded(earned =>
                 {
                     if (!earned || Component.IsNullOrDestroyed(this)) return;
-                    SDKManager.AddTrackingEvent("Reward_level_" + UserData.Level);
+                    SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.RewardLevel, UserData.Level));
                     _adsType?.SetActive(false);
                     _type = Configs.HEXA_PEDESTAL_TYPE.NORMAL;
                 });
@@ -152,7 +152,7 @@ public sealed partial class HexaPedestal
 
     private IEnumerator UnlockDisplay()
     {
-        TrackingOnce.FirstOrSecond("Lock_Solve_1", "Lock_Solve_2");
+        TrackingOnce.FirstOrSecond(EventNames.LockSolve1, EventNames.LockSolve2);
         BoardLooks.PlayUnlock(_lockType);
         yield return new WaitForSeconds(1.3f);
         _lockType?.SetActive(false);

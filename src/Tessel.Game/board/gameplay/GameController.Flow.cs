@@ -27,10 +27,11 @@ public sealed partial class GameController
     /// <summary>The first load of a booster's unlock level shows its notice once.</summary>
     private void CheckUnlockHexaTool()
     {
-        for (var i = 0; i < Configs.HEXA_TOOL_LEVEL_REQUIRED.Count; i++)
+        var boosters = BoosterRow.All(Runtime);
+        for (var i = 0; i < boosters.Count; i++)
         {
             var key = "hexa_tool_" + i;
-            if (UserData.Level != Configs.HEXA_TOOL_LEVEL_REQUIRED[i] || UserData.CheckUniqueKey(key)) continue;
+            if (UserData.Level != boosters[i].UnlockLevel || UserData.CheckUniqueKey(key)) continue;
             CreditUnlockGift((Configs.HEXA_TOOL_TYPE)i);
             if (UIManager.Exists()) UIManager.Instance.ShowCongratsPopup((Configs.HEXA_TOOL_TYPE)i);
             return;
@@ -81,9 +82,9 @@ public sealed partial class GameController
         if (CurrentLevel != null) Tweens.Kill(CurrentLevel.Node);
         _hexaTray?.CelebrateWin();
 
-        if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent("Finish_level_" + level);
-        if (level <= TrackingLevels.WIDE) SDKManager.AddTrackingEvent("win_level_" + level);
-        if (level <= TrackingLevels.ATTRIBUTION) SDKManager.PushAFEvent("completed_level_" + level);
+        if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.FinishLevel, level));
+        if (level <= TrackingLevels.WIDE) SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.WinLevel, level));
+        if (level <= TrackingLevels.ATTRIBUTION) SDKManager.PushAFEvent(EventNames.Numbered(EventNames.CompletedLevel, level));
         SDKManager.PushAFEventAchieved(level);
 
         ResetLevelData();

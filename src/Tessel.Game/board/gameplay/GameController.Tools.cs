@@ -52,7 +52,7 @@ public sealed partial class GameController
                 }
                 ToolCounts.Add(type, -1);
                 _hexaTray?.UseCleanTrayTool();
-                Input.TouchController.LogUse("Reroll_use");
+                Input.TouchController.LogUse(BoosterRow.Of(Configs.HEXA_TOOL_TYPE.CLEAN_TRAY).UseEvent);
                 if (GamePlayUI.Exists()) GamePlayUI.Instance.CheckHexaTool();
                 break;
             default:

@@ -6,6 +6,7 @@ using Tessel.Game.Board.Gameplay;
 using Tessel.Game.Board.Looks;
 using Tessel.Game.Core;
 using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.Services;
 using Tessel.Game.Ui;
 
@@ -108,7 +109,7 @@ public sealed partial class TouchController : Behaviour
         {
             _currentHexaBlock = picked;
             _isRotate = false;
-            TrackingOnce.FirstOrSecond("Step_tap_1", "Step_tap_2");
+            TrackingOnce.FirstOrSecond(EventNames.StepTap1, EventNames.StepTap2);
             if (gc.IsHaveTut) gc.TurnOffTut();
             if (!Utils.CheckInternetConnection() && UIManager.Exists()) UIManager.Instance.ShowConnectInternetPopup();
             return;
@@ -146,7 +147,7 @@ public sealed partial class TouchController : Behaviour
                 var t = target;
                 gc.ShowHammerToolEffect(t.GetNextWorldPosition(), () =>
                 {
-                    ToolHit(Configs.SOUND_INDEX.HAMMER, Configs.HEXA_TOOL_TYPE.HAMMER);
+                    ToolHit(Configs.HEXA_TOOL_TYPE.HAMMER);
                     t.ForceDeletedHexa();
                 });
             }
@@ -167,19 +168,19 @@ public sealed partial class TouchController : Behaviour
             var t = target;
             gc.ShowRainBowBoomToolEffect(t.GetNextWorldPosition(), () =>
             {
-                ToolHit(Configs.SOUND_INDEX.BOMD, Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM);
+                ToolHit(Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM);
                 t.ForceDeletedHexa();
                 t.ExplosionNeighborhood();
             });
         }
-        if (tool == Configs.HEXA_TOOL_TYPE.GLOVE) AudioController.Play(Configs.SOUND_INDEX.GLOVE);
+        if (tool == Configs.HEXA_TOOL_TYPE.GLOVE && BoosterRow.Of(tool).Sound is { } swap) AudioController.Play(swap);
     }
 
-    private void ToolHit(Configs.SOUND_INDEX sound, Configs.HEXA_TOOL_TYPE type)
+    private void ToolHit(Configs.HEXA_TOOL_TYPE type)
     {
         if (AudioController.Exists())
         {
-            AudioController.Instance.PlaySound(sound, 1f);
+            if (BoosterRow.Of(type).Sound is { } sound) AudioController.Instance.PlaySound(sound, 1f);
             AudioController.Instance.Vibrate(100);
         }
         if (GamePlayUI.Exists()) GamePlayUI.Instance.ShowUsingHexaToolFrame(false, type);

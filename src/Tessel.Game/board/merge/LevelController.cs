@@ -71,8 +71,8 @@ public sealed partial class LevelController : Behaviour
     private void LevelStart()
     {
         var level = UserData.Level;
-        if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent("Start_level_" + level);
-        if (level <= TrackingLevels.WIDE) SDKManager.AddTrackingEvent("start_level_" + level);
+        if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.StartLevel, level));
+        if (level <= TrackingLevels.WIDE) SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.StartLevelWide, level));
 
         if (GamePlayUI.Exists())
         {
@@ -154,7 +154,7 @@ public sealed partial class LevelController : Behaviour
     // One merge: the top run of one cell jumps onto the other.
     private void MergeHexa(HexaPedestal from, HexaPedestal to)
     {
-        if (UserData.Level == 1) TrackingOnce.Send("Step_Merge");
+        if (UserData.Level == 1) TrackingOnce.Send(EventNames.StepMerge);
         from.JumpTheHexaTo(to, () => CheckNextMergeCondition(to));
     }
 
@@ -185,7 +185,7 @@ public sealed partial class LevelController : Behaviour
         }
         if (_deleteAvailableList.Count > 0)
         {
-            TrackingOnce.Send("Step_Score");
+            TrackingOnce.Send(EventNames.StepScore);
             _clearing = true;
             StartRoutine(DeleteHexa());
             return;
@@ -222,7 +222,7 @@ public sealed partial class LevelController : Behaviour
         var level = UserData.Level;
         if (free == 0)
         {
-            if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent("Lose_level_" + level);
+            if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.LoseLevel, level));
             if (UIManager.Exists())
             {
                 if (_isShowedOutOfSpacePopup) UIManager.Instance.ShowLevelFaildPopup();
@@ -238,7 +238,7 @@ public sealed partial class LevelController : Behaviour
         }
         else if (free == 1)
         {
-            SDKManager.AddTrackingEvent("Hard_level_" + level);
+            SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.HardLevel, level));
         }
     }
 

@@ -89,10 +89,10 @@ public sealed partial class DailyPopup
         foreach (var row in _listTask)
         {
             if (!row.Claim()) continue;
-            if (UserData.LoginCount <= 30) SDKManager.AddTrackingEvent("Daily_task_day" + login);
+            if (UserData.LoginCount <= 30) SDKManager.AddTrackingEvent(EventNames.DailyTaskDay + login);
         }
         RefreshHomeBadge();
-        if (UserData.LoginCount <= 30) SDKManager.AddTrackingEvent("Daily_all_day" + login);
+        if (UserData.LoginCount <= 30) SDKManager.AddTrackingEvent(EventNames.DailyAllDay + login);
         _btnClaimAll?.SetActive(false);
         AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
     }

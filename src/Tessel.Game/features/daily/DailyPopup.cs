@@ -128,7 +128,7 @@ public sealed partial class DailyPopup : Popup
     {
         if (!CanClaim) return;
         OnClickClaim(1);
-        SDKManager.AddTrackingEvent("Daily_claim_day" + UserData.LoginCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.DailyClaimDay, UserData.LoginCount));
         AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
     }
 
@@ -146,7 +146,7 @@ public sealed partial class DailyPopup : Popup
                 return;
             }
             OnClickClaim(2);
-            SDKManager.AddTrackingEvent("Daily_reward_day" + UserData.LoginCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.DailyRewardDay, UserData.LoginCount));
         });
         AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
     }

@@ -80,7 +80,7 @@ public sealed class ItemDailyTask : Behaviour
         if (!Claim()) return;
         _popup?.ActiveBtnClaimAll();
         DailyPopup.RefreshHomeBadge();
-        if (UserData.LoginCount <= 30) SDKManager.AddTrackingEvent("Daily_task_day" + UserData.LoginCount.ToString(CultureInfo.InvariantCulture));
+        if (UserData.LoginCount <= 30) SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.DailyTaskDay, UserData.LoginCount));
         AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
     }
 

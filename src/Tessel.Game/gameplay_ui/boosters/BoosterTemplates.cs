@@ -10,7 +10,6 @@ public static class BoosterTemplates
     public const float ButtonSize = 128f;
     private static readonly Color Unlocked = Color.FromHex("#FFD36B");
     private static readonly Color Locked = Color.FromHex("#8E97A6");
-    private static readonly string[] ToolSprites = { SpriteNames.Hammer, SpriteNames.Glove, SpriteNames.Reroll, SpriteNames.Bomb };
 
     /// <summary>One booster button: a warm face with the tool and its count, or a grey one with a padlock and its level.</summary>
     public static HexaToolBtn ToolButton(Node parent)
@@ -46,8 +45,8 @@ public static class BoosterTemplates
         made._frames = new[] { open, shut };
         made._frameColors = new[] { Unlocked, Locked };
         made._vfxUnlock = vfx.Node;
-        made._activeToolSprites = ToolSprites.Select(s => Sprite.Named(s, 86, 86)).ToArray();
-        made._lockToolSprites = ToolSprites.Select(s => Sprite.Named(s, 70, 70)).ToArray();
+        made._activeToolSprites = BoosterRow.Icons(button.Node.Runtime, 86);
+        made._lockToolSprites = BoosterRow.Icons(button.Node.Runtime, 70);
         return made;
     }
 

@@ -19,7 +19,6 @@ public sealed class BuyToolPopup : Popup
     internal UiText? _description;
     internal UiText? _txtTicket;
     internal UiText? _ticketPriceText;
-    private ToolDataSO? _toolDataSO;
     private ToolData? _toolData;
     private bool _isClick;
 
@@ -28,8 +27,7 @@ public sealed class BuyToolPopup : Popup
     public void InitBuyTool(Configs.HEXA_TOOL_TYPE type)
     {
         _isClick = false;
-        _toolDataSO ??= ToolDataSO.Load(Runtime.Resources);
-        _toolData = _toolDataSO.Get(type);
+        _toolData = BoosterRow.Of(type).Data;
         ShowTickets();
         if (_icTool != null)
         {

@@ -41,14 +41,14 @@ public sealed class HexaToolBtn : Behaviour
     public void SetInfoHexaToolBtn(Configs.HEXA_TOOL_TYPE type)
     {
         _hexaToolType = type;
-        Node.Name = "Booster" + Configs.HEXA_TOOL_NAME[(int)type];
+        Node.Name = BoosterRow.Of(type).ButtonName;
         CheckInfo();
     }
 
     public void CheckInfo()
     {
         var i = (int)_hexaToolType;
-        var required = Configs.HEXA_TOOL_LEVEL_REQUIRED[i];
+        var required = BoosterRow.Of(_hexaToolType).UnlockLevel;
         _isLock = UserData.Level < required;
         var look = _isLock ? 1 : 0;
         for (var f = 0; f < _frames.Length; f++) _frames[f].SetActive(f == look);
@@ -75,7 +75,7 @@ public sealed class HexaToolBtn : Behaviour
         if (_isLock)
         {
             if (UIManager.Exists())
-                UIManager.Instance.ShowToast(ToastTexts.UnlocksAtLevel(Configs.HEXA_TOOL_LEVEL_REQUIRED[(int)_hexaToolType]));
+                UIManager.Instance.ShowToast(ToastTexts.UnlocksAtLevel(BoosterRow.Of(_hexaToolType).UnlockLevel));
             return;
         }
         if (GameController.Exists()) GameController.Instance.UseHexaTool(_hexaToolType);

@@ -17,7 +17,6 @@ public sealed class ToolDataSO
     private const float IconSize = 190f;
     private const float FallbackAnimationTime = 0.5f;
     private const float FallbackDestroyTime = 0.3f;
-    private static readonly string[] Icons = { SpriteNames.Hammer, SpriteNames.Glove, SpriteNames.Reroll, SpriteNames.Bomb };
 
     public ToolData[] ToolDatas { get; private init; } = Array.Empty<ToolData>();
 
@@ -52,7 +51,7 @@ public sealed class ToolDataSO
                 _type = (Configs.HEXA_TOOL_TYPE)type,
                 _name = reader.String(item, "Name", path),
                 _description = reader.String(item, "Description", path),
-                _icon = Sprite.Named(reader.String(item, "Icon", path, Icons[type]), IconSize, IconSize),
+                _icon = Sprite.Named(reader.String(item, "Icon", path, BoosterRow.DefaultIcons[type]), IconSize, IconSize),
                 _cost = cost,
                 _animationTime = Seconds(reader, item, "AnimationTime", path),
                 _destroyTime = Seconds(reader, item, "DestroyTime", path),
@@ -77,7 +76,7 @@ public sealed class ToolDataSO
             _type = (Configs.HEXA_TOOL_TYPE)i,
             _name = Configs.HEXA_TOOL_NAME[i],
             _description = Configs.HEXA_TOOL_DESCRIPTION[i],
-            _icon = Sprite.Named(Icons[i], IconSize, IconSize),
+            _icon = Sprite.Named(BoosterRow.DefaultIcons[i], IconSize, IconSize),
             _cost = FallbackCost,
             _animationTime = FallbackAnimationTime,
             _destroyTime = FallbackDestroyTime,

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tessel.Engine;
 using Tessel.Game.Audio;
 using Tessel.Game.Core;
+using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.Ui;
 
 namespace Tessel.Game.GameplayUi.Popups;
@@ -65,8 +66,9 @@ public sealed class CongratsPopup : Popup
             _toolIcon.Sprite = _toolIconSprites[i];
             _toolIcon.SetNativeSize();
         }
-        if (_toolName != null) _toolName.Text = Configs.HEXA_TOOL_NAME[i];
-        if (_toolDescription != null) _toolDescription.Text = Configs.HEXA_TOOL_DESCRIPTION[i];
+        var booster = BoosterRow.Of(type);
+        if (_toolName != null) _toolName.Text = booster.Name;
+        if (_toolDescription != null) _toolDescription.Text = booster.Description;
     }
 
     public void SetInfoCongratsPopup(ItemReward item)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.Ui.Look;
 using Tessel.Game.Ui.Widgets;
 
@@ -106,11 +107,7 @@ public static class EndOfLevelTemplates
         UiLook.Label(tool, "Caption", "New booster", 32f, new Vector2(0, 175), new Vector2(400, 44));
         popup._toolIcon = UiLook.Icon(tool, "Icon", SpriteNames.Hammer, 170f, new Vector2(0, 70));
         popup._toolName = UiLook.Title(tool, "Name", "", 56f, new Vector2(0, -45), new Vector2(420, 70));
-        popup._toolIconSprites = new[]
-        {
-            Sprite.Named(SpriteNames.Hammer, 170, 170), Sprite.Named(SpriteNames.Glove, 170, 170),
-            Sprite.Named(SpriteNames.Reroll, 170, 170), Sprite.Named(SpriteNames.Bomb, 170, 170),
-        };
+        popup._toolIconSprites = BoosterRow.Icons(tool.Runtime, 170);
         popup._toolDescription = UiLook.Label(tool, "Description", "", 32f, new Vector2(0, -135), new Vector2(500, 100));
 
         var rewards = UiBuild.Rect(c, "Rewards", new Vector2(0.5f), new Vector2(0, 60), new Vector2(520, 300)).Node;

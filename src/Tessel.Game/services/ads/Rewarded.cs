@@ -56,7 +56,7 @@ public sealed class Rewarded : Behaviour
             return;
         }
         _callBack = callBack;
-        AdShell.PushAttribution("af_rewarded_ad_eligible");
+        AdShell.PushAttribution(EventNames.RewardedEligible);
         if (_unit.IsReady)
         {
             MediationManager.Instance.ToggleIsShowingAds(true);
@@ -70,10 +70,10 @@ public sealed class Rewarded : Behaviour
 
     private void OnAvailabilityChanged(bool available)
     {
-        if (available) AdShell.PushAttribution("af_rewarded_api_called");
+        if (available) AdShell.PushAttribution(EventNames.RewardedCalled);
     }
 
-    private void OnOpened() => AdShell.PushAttribution("af_rewarded_ad_displayed");
+    private void OnOpened() => AdShell.PushAttribution(EventNames.RewardedDisplayed);
 
     private void OnRewarded()
     {

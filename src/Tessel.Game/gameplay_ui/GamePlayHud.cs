@@ -25,15 +25,9 @@ public static class GamePlayHud
         var progress = UiBuild.Rect(root, "Progress", new Vector2(0.5f, 1f), new Vector2(20, -200), new Vector2(460, 64)).Node;
         hud._UiProgress = progress;
         hud._progressGroup = progress.AddComponent<AlphaGroup>();
-        var track = UiBuild.Image(progress, "Track", UiLook.Pill, new Vector2(440, 44), Sprite.Named(SpriteNames.Button), 22f, position: new Vector2(10, 0));
-        track.RaycastTarget = false;
-        var fill = UiBuild.Image(track.Node, "Fill", Color.FromHex("#7ED957"), new Vector2(432, 36), Sprite.Named(SpriteNames.Button), 18f);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
+        var fill = UiLook.Bar(progress, "Track", UiLook.Pill, new Vector2(440, 44), Color.FromHex("#7ED957"), 4f, position: new Vector2(10, 0));
         hud._progress = fill;
-        hud._pointText = UiLook.Title(track.Node, "Points", "0/0", 32f, Vector2.Zero, new Vector2(420, 44));
+        hud._pointText = UiLook.Title(fill.Node.Parent!, "Points", "0/0", 32f, Vector2.Zero, new Vector2(420, 44));
 
         var glow = UiBuild.Image(progress, "TargetGlow", new Color(1f, 0.95f, 0.6f, 0f), new Vector2(130), Sprite.Named(SpriteNames.Glow), position: new Vector2(-230, 0));
         glow.RaycastTarget = false;

@@ -104,14 +104,7 @@ public static class DailyTemplates
     private static Node TaskLayout(Node c, DailyPopup popup)
     {
         var layout = UiBuild.Rect(c, "TaskLayout", new Vector2(0.5f), new Vector2(0, -40), new Vector2(620, 860)).Node;
-        var track = UiBuild.Image(layout, "PointBar", new Color(0.85f, 0.78f, 0.7f, 1f), new Vector2(540, 30), Sprite.Named(SpriteNames.Button), 15f, position: new Vector2(0, 250));
-        track.RaycastTarget = false;
-        var fill = UiBuild.Image(track.Node, "Fill", UiLook.Orange, new Vector2(540, 30), Sprite.Named(SpriteNames.Button), 15f);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
-        popup._proccessDailyPoint = fill;
+        popup._proccessDailyPoint = UiLook.Bar(layout, "PointBar", new Color(0.85f, 0.78f, 0.7f, 1f), new Vector2(540, 30), UiLook.Orange, 0f, position: new Vector2(0, 250));
         var chests = new List<ButtonClaimChest>();
         for (var i = 0; i < DailyPopup.REWARD_TASK_STAGE.Length; i++)
         {
@@ -156,13 +149,8 @@ public static class DailyTemplates
         row._txtContent = UiBuild.Text(face.Node, "Content", "", 30f, UiLook.Ink, new Vector2(330, 44), TextAlignment.MiddleLeft, position: new Vector2(-95, 18));
         row._txtContent.RaycastTarget = false;
         row._txtContent.AutoSize = true;
-        var bar = UiBuild.Image(face.Node, "Progress", new Color(0.85f, 0.78f, 0.7f, 1f), new Vector2(330, 28), Sprite.Named(SpriteNames.Button), 14f, position: new Vector2(-95, -22));
-        bar.RaycastTarget = false;
-        var fill = UiBuild.Image(bar.Node, "Fill", UiLook.Green, new Vector2(330, 28), Sprite.Named(SpriteNames.Button), 14f);
-        fill.Type = ImageType.Filled;
-        fill.RaycastTarget = false;
-        row._proccessTask = fill;
-        row._txtProgress = UiLook.Title(bar.Node, "Count", "0/0", 22f, Vector2.Zero, new Vector2(320, 28));
+        row._proccessTask = UiLook.Bar(face.Node, "Progress", new Color(0.85f, 0.78f, 0.7f, 1f), new Vector2(330, 28), UiLook.Green, 0f, position: new Vector2(-95, -22));
+        row._txtProgress = UiLook.Title(row._proccessTask.Node.Parent!, "Count", "0/0", 22f, Vector2.Zero, new Vector2(320, 28));
         UiLook.Icon(face.Node, "Point", SpriteNames.Star, 40f, new Vector2(110, 0)).RaycastTarget = false;
         row._txtValue = UiLook.Title(face.Node, "Value", "x0", 28f, new Vector2(110, -30), new Vector2(70, 34));
         var claim = UiBuild.Button(face.Node, "Claim", new Vector2(130, 70), UiLook.Green, "Claim", row.ClickClaim, position: new Vector2(215, 0), fontSize: 30f);

@@ -54,15 +54,7 @@ public static class AdCardLook
         if (unit.Settings.Length > 0f)
         {
             card._countdown = UiLook.Label(content, "Countdown", "", 36f, new Vector2(0, -385), new Vector2(540, 50));
-            var track = UiBuild.Image(content, "Track", UiLook.Pill, new Vector2(500, 30), Sprite.Named(SpriteNames.Button), 15f,
-                position: new Vector2(0, -435));
-            track.RaycastTarget = false;
-            var fill = UiBuild.Image(track.Node, "Fill", UiLook.Orange, new Vector2(492, 22), Sprite.Named(SpriteNames.Button), 11f);
-            fill.Type = ImageType.Filled;
-            fill.FillMethod = FillMethod.Horizontal;
-            fill.FillAmount = 0f;
-            fill.RaycastTarget = false;
-            card._progress = fill;
+            card._progress = UiLook.Bar(content, "Track", UiLook.Pill, new Vector2(500, 30), UiLook.Orange, 4f, position: new Vector2(0, -435));
         }
 
         var close = UiBuild.Button(content, "AdCloseButton", new Vector2(76), UiLook.Grey, null, card.OnClickClose,

@@ -47,6 +47,29 @@ public static class UiLook
         return button.Node;
     }
 
+    /// <summary>
+    /// A progress bar: a rounded track and its fill inset by <paramref name="inset"/> on every side. Both
+    /// take no taps; the fill, returned, fills from the left and starts empty.
+    /// </summary>
+    public static UiImage Bar(Node parent, string name, Color track, Vector2 size, Color fill, float inset,
+        Vector2? anchor = null, Vector2? position = null)
+    {
+        var back = UiBuild.Image(parent, name, track, size, Sprite.Named(SpriteNames.Button), size.Y / 2f, anchor: anchor, position: position);
+        back.RaycastTarget = false;
+        return Fill(back.Node, "Fill", fill, size - new Vector2(2f * inset));
+    }
+
+    /// <summary>A bar's fill on its own (over a track or a chip the screen builds): rounded, from the left, empty, taking no taps.</summary>
+    public static UiImage Fill(Node parent, string name, Color color, Vector2 size)
+    {
+        var fill = UiBuild.Image(parent, name, color, size, Sprite.Named(SpriteNames.Button), size.Y / 2f);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        return fill;
+    }
+
     public static UiImage Icon(Node parent, string name, string sprite, float size, Vector2 position) =>
         UiBuild.Image(parent, name, Color.White, new Vector2(size), Sprite.Named(sprite, size, size), position: position);
 }

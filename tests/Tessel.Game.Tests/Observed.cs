@@ -1,5 +1,3 @@
-using Tessel.Engine;
-using Tessel.Game.Core;
 using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests;

@@ -1,5 +1,3 @@
-using Tessel.Game.Core;
-
 namespace Tessel.Game.Audio;
 
 /// <summary>One entry of the effect table: which clip plays for a sound index.</summary>

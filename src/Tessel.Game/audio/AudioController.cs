@@ -1,6 +1,4 @@
 using System.Collections;
-using Tessel.Engine;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi;
 
 namespace Tessel.Game.Audio;

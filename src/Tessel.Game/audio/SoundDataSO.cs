@@ -1,6 +1,4 @@
-using Tessel.Engine;
 using Tessel.Game.Board.Levels;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Audio;
 

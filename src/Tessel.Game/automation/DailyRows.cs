@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Daily;
 using Tessel.Game.Features.Tasks;
 

@@ -1,4 +1,3 @@
-using Tessel.Engine;
 using Tessel.Game.Board.Cells;
 using Tessel.Game.Board.Merge;
 using Tessel.Game.Board.Tray;

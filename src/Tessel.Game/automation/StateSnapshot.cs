@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Board.Cells;
 using Tessel.Game.Board.Gameplay;
 using Tessel.Game.Board.Input;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Daily;
 using Tessel.Game.Features.Ranking;
 using Tessel.Game.Features.Themes;

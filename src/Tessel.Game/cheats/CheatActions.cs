@@ -1,5 +1,3 @@
-using Tessel.Engine;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Tasks;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.GameplayUi.Boosters;

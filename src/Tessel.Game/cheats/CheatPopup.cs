@@ -1,6 +1,4 @@
 using System.Globalization;
-using Tessel.Engine;
-using Tessel.Game.Core;
 using Tessel.Game.Editor;
 using Tessel.Game.Features.Themes;
 using Tessel.Game.Islands;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Editor;
 using Tessel.Game.Ui.Look;
 

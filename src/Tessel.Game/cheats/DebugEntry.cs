@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
-using Tessel.Game.Core;
 using Tessel.Game.Ui;
 
 namespace Tessel.Game.Cheats;

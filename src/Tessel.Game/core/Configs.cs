@@ -1,5 +1,4 @@
 using System.Collections.ObjectModel;
-using Tessel.Engine;
 
 namespace Tessel.Game.Core;
 

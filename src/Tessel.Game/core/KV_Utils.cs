@@ -1,8 +1,6 @@
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.Board.Tray;
-using Tessel.Game.Core;
 
 namespace KorvanaSDK;
 

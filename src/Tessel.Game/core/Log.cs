@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace Tessel.Game.Core;
 
 /// <summary>Debug lines that only development builds write.</summary>

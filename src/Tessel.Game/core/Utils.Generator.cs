@@ -1,4 +1,3 @@
-using Tessel.Engine;
 using Tessel.Game.Board.Gameplay;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.Board.Tray;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Tessel.Engine;
 using Tessel.Game.Board.Levels;
 
 namespace Tessel.Game.Core;

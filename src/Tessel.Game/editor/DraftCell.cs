@@ -1,5 +1,3 @@
-using Tessel.Game.Core;
-
 namespace Tessel.Game.Editor;
 
 /// <summary>One cell of a level being edited: where it sits, how it is locked, what it starts with.</summary>

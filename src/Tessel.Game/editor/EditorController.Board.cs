@@ -1,7 +1,5 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Board.Gameplay;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Editor;
 

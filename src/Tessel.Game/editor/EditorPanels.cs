@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.Shell;
 using Tessel.Game.Ui.Look;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Cheats;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.Shell;

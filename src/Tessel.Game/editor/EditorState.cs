@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Automation;
 using Tessel.Game.Board.Levels;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.Board.Tray;
-using Tessel.Game.Core;
 using Tessel.Game.Shell;
 using Tessel.Game.Ui;
 using Tessel.Game.Ui.Look;

@@ -1,7 +1,5 @@
 using System.Globalization;
-using Tessel.Engine;
 using Tessel.Game.Board.Levels;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Editor;
 

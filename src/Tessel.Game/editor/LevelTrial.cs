@@ -1,9 +1,7 @@
-using Tessel.Engine;
 using Tessel.Game.Automation;
 using Tessel.Game.Board.Gameplay;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.Board.Merge;
-using Tessel.Game.Core;
 using Tessel.Game.Shell;
 
 namespace Tessel.Game.Editor;

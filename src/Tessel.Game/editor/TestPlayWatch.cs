@@ -1,4 +1,3 @@
-using Tessel.Engine;
 using Tessel.Game.Board.Gameplay;
 
 namespace Tessel.Game.Editor;

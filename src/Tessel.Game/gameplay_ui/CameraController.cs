@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.GameplayUi;
 

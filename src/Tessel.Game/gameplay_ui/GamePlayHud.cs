@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.Board.Looks;
 using Tessel.Game.GameplayUi.Boosters;

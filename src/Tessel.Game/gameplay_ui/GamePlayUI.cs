@@ -1,10 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Audio;
 using Tessel.Game.Board.Gameplay;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.Shell;
 using Tessel.Game.Ui;

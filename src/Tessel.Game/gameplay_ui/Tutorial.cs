@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Tessel.Engine;
 
 namespace Tessel.Game.GameplayUi;
 

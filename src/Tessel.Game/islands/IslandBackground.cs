@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace Tessel.Game.Islands;
 
 /// <summary>The home screen's picture behind an island: a sky gradient from top to bottom.</summary>

@@ -1,4 +1,3 @@
-using Tessel.Engine;
 using Tessel.Game.Islands.Content;
 
 namespace Tessel.Game.Islands;

@@ -1,5 +1,4 @@
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game.Services.Ads;
 using Tessel.Game.Shell;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using KorvanaSDK;
-using Tessel.Engine;
 
 namespace Tessel.Game.Services;
 

@@ -1,7 +1,5 @@
 using System.Collections;
 using KorvanaSDK;
-using Tessel.Engine;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Services;
 

@@ -1,6 +1,3 @@
-using Tessel.Engine;
-using Tessel.Game.Core;
-
 namespace KorvanaSDK;
 
 /// <summary>

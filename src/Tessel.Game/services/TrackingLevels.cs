@@ -1,5 +1,3 @@
-using Tessel.Game.Core;
-
 namespace Tessel.Game.Services;
 
 /// <summary>The highest level numbers for which the level events are sent.</summary>

@@ -1,5 +1,3 @@
-using Tessel.Game.Core;
-
 namespace Tessel.Game.Services;
 
 /// <summary>Events sent once per player (or once for a first and once for a second time), remembered in the store.</summary>

@@ -1,6 +1,4 @@
-using Tessel.Engine;
 using Tessel.Game.Board.Gameplay;
-using Tessel.Game.Core;
 using Tessel.Game.Platform.Ads;
 using Tessel.Game.Ui;
 

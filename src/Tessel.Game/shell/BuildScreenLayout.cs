@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Islands;
 using Tessel.Game.Ui;
 using Tessel.Game.Ui.Look;

@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Board.Looks;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Tasks;
 using Tessel.Game.Ui;
 

@@ -1,6 +1,4 @@
-using Tessel.Engine;
 using Tessel.Game.Board.Gameplay;
-using Tessel.Game.Core;
 using Tessel.Game.Ui;
 
 namespace Tessel.Game.Shell;

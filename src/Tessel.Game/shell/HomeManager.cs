@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Tessel.Engine;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Shell;
 

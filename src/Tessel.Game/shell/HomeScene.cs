@@ -1,10 +1,8 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Audio;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.Board.Looks;
 using Tessel.Game.Board.Tray;
-using Tessel.Game.Core;
 using Tessel.Game.Islands;
 using Tessel.Game.Islands.Content;
 using Tessel.Game.Services.Ads;

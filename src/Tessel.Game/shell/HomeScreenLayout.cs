@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Themes;
 using Tessel.Game.Islands;
 using Tessel.Game.Ui;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game.Services;
 using Tessel.Game.Services.Ads;
 

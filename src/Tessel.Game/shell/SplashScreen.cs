@@ -1,7 +1,5 @@
 using System.Collections;
 using KorvanaSDK;
-using Tessel.Engine;
-using Tessel.Game.Core;
 using Tessel.Game.Services.Ads;
 
 namespace Tessel.Game.Shell;

@@ -1,6 +1,3 @@
-using Tessel.Engine;
-using Tessel.Game.Core;
-
 namespace Tessel.Game.Ui;
 
 /// <summary>One reward entry: a currency, an amount and the icon that shows it.</summary>

@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace Tessel.Game.Ui;
 
 /// <summary>Registers every popup template of the popup table (<see cref="PopupRow"/>) under its resource path.</summary>

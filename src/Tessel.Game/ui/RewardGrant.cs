@@ -1,7 +1,5 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Audio;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Ui;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
-using Tessel.Game.Core;
 using Tessel.Game.Platform.Ads;
 using Tessel.Game.Services.Ads;
 using Tessel.Game.Ui.Look;

@@ -1,5 +1,3 @@
-using Tessel.Engine;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Daily;
 using Tessel.Game.Features.Ranking;
 using Tessel.Game.Features.Settings;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Board.Cells;
 using Tessel.Game.Board.Gameplay;
@@ -7,7 +6,6 @@ using Tessel.Game.Board.Input;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.Board.Merge;
 using Tessel.Game.Board.Tray;
-using Tessel.Game.Core;
 using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Board;

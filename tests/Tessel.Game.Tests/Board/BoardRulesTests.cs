@@ -1,8 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Board.Cells;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.Services;
 using Tessel.Game.Ui;

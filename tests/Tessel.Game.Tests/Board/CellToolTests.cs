@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.Board.Looks;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.Services;
 using Tessel.Game.Shell;

@@ -1,6 +1,5 @@
 using Tessel.Game;
 using Tessel.Game.Board.Levels;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Tests.Board;
 

@@ -1,7 +1,6 @@
 using Tessel.Game;
 using Tessel.Game.Board.Cells;
 using Tessel.Game.Board.Levels;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Tests.Board;
 

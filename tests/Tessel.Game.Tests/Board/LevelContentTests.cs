@@ -1,7 +1,5 @@
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Board.Levels;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.Shell;
 

@@ -1,7 +1,5 @@
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Board.Cells;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi;
 
 namespace Tessel.Game.Tests.Board;

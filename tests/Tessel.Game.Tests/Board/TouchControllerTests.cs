@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Board.Input;
 using Tessel.Game.Board.Levels;
-using Tessel.Game.Core;
 using Tessel.Game.Services;
 
 namespace Tessel.Game.Tests.Board;

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Board.Levels;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Tests.Board;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Board.Cells;
 using Tessel.Game.Board.Levels;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Tasks;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.GameplayUi.Popups;

@@ -1,7 +1,5 @@
-using Tessel.Engine;
 using Tessel.Game.Automation;
 using Tessel.Game.Cheats;
-using Tessel.Game.Core;
 using Tessel.Game.Shell;
 using Tessel.Game.Tests.Islands;
 using Tessel.Game.Ui;

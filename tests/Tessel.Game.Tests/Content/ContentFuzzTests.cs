@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Audio;
 using Tessel.Game.Board.Levels;

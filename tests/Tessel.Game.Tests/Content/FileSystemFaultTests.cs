@@ -1,10 +1,8 @@
 using System.Diagnostics;
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Audio;
 using Tessel.Game.Board.Gameplay;
 using Tessel.Game.Board.Levels;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Daily;
 using Tessel.Game.Features.Ranking;
 using Tessel.Game.Features.Themes;

@@ -1,7 +1,5 @@
 using System.Collections.ObjectModel;
 using KorvanaSDK;
-using Tessel.Engine;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Tests.Core;
 

@@ -1,6 +1,4 @@
 using KorvanaSDK;
-using Tessel.Engine;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Tests.Core;
 

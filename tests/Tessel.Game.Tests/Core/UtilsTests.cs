@@ -1,7 +1,5 @@
 using System.Numerics;
 using KorvanaSDK;
-using Tessel.Engine;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Tests.Core;
 

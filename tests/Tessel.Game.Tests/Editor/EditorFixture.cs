@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Automation;
 using Tessel.Game.Editor;
 using Tessel.Game.Shell;

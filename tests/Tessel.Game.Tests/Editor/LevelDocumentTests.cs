@@ -1,4 +1,3 @@
-using Tessel.Game.Core;
 using Tessel.Game.Editor;
 
 namespace Tessel.Game.Tests.Editor;

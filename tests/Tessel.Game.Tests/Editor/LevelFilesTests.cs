@@ -1,7 +1,5 @@
-using Tessel.Engine;
 using Tessel.Game.Board.Gameplay;
 using Tessel.Game.Board.Levels;
-using Tessel.Game.Core;
 using Tessel.Game.Editor;
 using Tessel.Game.Shell;
 

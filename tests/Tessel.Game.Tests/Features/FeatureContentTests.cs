@@ -1,6 +1,4 @@
-using Tessel.Engine;
 using Tessel.Game;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Daily;
 using Tessel.Game.Features.Ranking;
 using Tessel.Game.Features.Themes;

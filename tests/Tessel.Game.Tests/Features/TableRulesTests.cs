@@ -1,4 +1,3 @@
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Features.Daily;
 using Tessel.Game.Features.Ranking;

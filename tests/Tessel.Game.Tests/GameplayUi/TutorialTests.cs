@@ -1,10 +1,8 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Automation;
 using Tessel.Game.Board.Cells;
 using Tessel.Game.Board.Input;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.Tests.Board;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
-using Tessel.Game.Core;
 using Tessel.Game.Islands;
 using Tessel.Game.Ui;
 

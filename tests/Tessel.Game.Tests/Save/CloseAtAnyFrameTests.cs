@@ -1,9 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Board.Gameplay;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi.Popups;
 using Tessel.Game.Platform.Ads;
 using Tessel.Game.Services.Ads;

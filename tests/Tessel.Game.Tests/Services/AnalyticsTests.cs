@@ -1,9 +1,7 @@
 using System.Text.Json;
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Board.Input;
-using Tessel.Game.Core;
 using Tessel.Game.Services;
 using Tessel.Game.Shell;
 using Tessel.Game.Tests.Board;

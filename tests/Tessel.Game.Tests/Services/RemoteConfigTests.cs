@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game;
-using Tessel.Game.Core;
 using Tessel.Game.Services;
 using Tessel.Game.Shell;
 

@@ -1,5 +1,4 @@
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Services;
 using Tessel.Game.Shell;

@@ -1,5 +1,4 @@
 using Tessel.Game;
-using Tessel.Game.Core;
 using Tessel.Game.Shell;
 using Tessel.Game.Tests.Board;
 using Tessel.Game.Tests.Islands;

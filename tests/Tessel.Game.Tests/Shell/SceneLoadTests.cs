@@ -1,7 +1,5 @@
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Board.Gameplay;
-using Tessel.Game.Core;
 using Tessel.Game.Shell;
 using Tessel.Game.Tests.Board;
 

@@ -1,7 +1,5 @@
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Tasks;
 using Tessel.Game.Services;
 using Tessel.Game.Shell;

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Automation;
 using Tessel.Game.Board.Gameplay;
 using Tessel.Game.Board.Input;
-using Tessel.Game.Core;
 using Tessel.Game.Shell;
 using Tessel.Game.Ui;
 

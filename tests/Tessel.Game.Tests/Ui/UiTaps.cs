@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Tests.Board;
 
 namespace Tessel.Game.Tests.Ui;

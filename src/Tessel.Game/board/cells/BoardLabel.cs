@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace Tessel.Game.Board.Cells;
 
 /// <summary>A short text shown on the board at its node (the lock count), facing the camera.</summary>

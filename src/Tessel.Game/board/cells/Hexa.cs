@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Audio;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.Board.Looks;
-using Tessel.Game.Core;
 using Tessel.Game.Shell;
 
 namespace Tessel.Game.Board.Cells;

@@ -1,10 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Board.Gameplay;
 using Tessel.Game.Board.Looks;
 using Tessel.Game.Board.Merge;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.Services;
 using Tessel.Game.Services.Ads;

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Board.Gameplay;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.Board.Merge;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Board.Cells;
 

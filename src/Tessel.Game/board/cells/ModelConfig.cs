@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace Tessel.Game.Board.Cells;
 
 /// <summary>Common base of tiles and cells: the visible model node of the object.</summary>

@@ -1,8 +1,6 @@
 using System.Collections;
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game.Audio;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.Services;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Board.Looks;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.Ui;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Board.Cells;
 using Tessel.Game.Board.Merge;
 using Tessel.Game.GameplayUi;

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Board.Cells;
 using Tessel.Game.Board.Input;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.Board.Looks;
 using Tessel.Game.Board.Merge;
 using Tessel.Game.Board.Tray;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.Ui;
 

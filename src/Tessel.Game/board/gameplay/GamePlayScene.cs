@@ -1,11 +1,9 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Audio;
 using Tessel.Game.Board.Input;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.Board.Looks;
 using Tessel.Game.Board.Tray;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Themes;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.Services.Ads;

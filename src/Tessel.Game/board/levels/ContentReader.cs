@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Tessel.Engine;
 
 namespace Tessel.Game.Board.Levels;
 

@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace Tessel.Game.Board.Levels;
 
 /// <summary>One tile colour. Tiles merge and clear by equality of <see cref="ColorIndex"/> (numbered from 1).</summary>

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Tessel.Engine;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Board.Levels;
 

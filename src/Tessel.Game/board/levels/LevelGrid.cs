@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Board.Levels;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi.Boosters;
 
 namespace Tessel.Game.Board.Looks;

@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace Tessel.Game.Board.Looks;
 
 /// <summary>The colours of the board's furniture: plates, highlight, the slab under them, background and markers.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Islands;
 
 namespace Tessel.Game.Board.Looks;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Board.Cells;
 
 namespace Tessel.Game.Board.Looks;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Board.Cells;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.Shell;
 

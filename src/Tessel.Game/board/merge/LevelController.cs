@@ -1,10 +1,8 @@
 using System.Collections;
-using Tessel.Engine;
 using Tessel.Game.Audio;
 using Tessel.Game.Board.Cells;
 using Tessel.Game.Board.Gameplay;
 using Tessel.Game.Board.Levels;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.Services;
 using Tessel.Game.Shell;

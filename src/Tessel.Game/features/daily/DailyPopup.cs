@@ -1,8 +1,6 @@
 using System.Collections;
-using Tessel.Engine;
 using Tessel.Game.Audio;
 using Tessel.Game.Automation;
-using Tessel.Game.Core;
 using Tessel.Game.Services;
 using Tessel.Game.Services.Ads;
 using Tessel.Game.Ui;

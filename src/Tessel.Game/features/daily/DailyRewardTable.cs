@@ -1,7 +1,5 @@
 using System.Text.Json;
-using Tessel.Engine;
 using Tessel.Game.Board.Levels;
-using Tessel.Game.Core;
 using Tessel.Game.Ui;
 using Tessel.Game.Ui.Look;
 

@@ -1,5 +1,3 @@
-using Tessel.Engine;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Tasks;
 
 namespace Tessel.Game.Features.Daily;

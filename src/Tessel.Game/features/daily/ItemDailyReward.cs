@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Audio;
-using Tessel.Game.Core;
 using Tessel.Game.Ui;
 
 namespace Tessel.Game.Features.Daily;

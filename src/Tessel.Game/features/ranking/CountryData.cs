@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace Tessel.Game.Features.Ranking;
 
 /// <summary>One country of the ranking: flag, name, code, the range of its first score in thousands [x, y), and its score now.</summary>

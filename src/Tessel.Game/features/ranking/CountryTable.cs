@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Tessel.Engine;
 using Tessel.Game.Board.Levels;
 
 namespace Tessel.Game.Features.Ranking;

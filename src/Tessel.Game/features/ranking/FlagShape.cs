@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace Tessel.Game.Features.Ranking;
 
 /// <summary>One shape on a flag: its kind, colour, centre (fractions of the flag from its top-left) and size (fractions of its width and height).</summary>

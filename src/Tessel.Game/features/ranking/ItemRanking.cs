@@ -1,6 +1,4 @@
 using System.Globalization;
-using Tessel.Engine;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Features.Ranking;
 

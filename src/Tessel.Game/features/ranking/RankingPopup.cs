@@ -1,9 +1,7 @@
 using System.Globalization;
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game.Audio;
 using Tessel.Game.Automation;
-using Tessel.Game.Core;
 using Tessel.Game.Ui;
 
 namespace Tessel.Game.Features.Ranking;

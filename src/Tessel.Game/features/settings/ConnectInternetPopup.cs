@@ -1,7 +1,6 @@
 using Tessel.Game.Audio;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.Board.Tray;
-using Tessel.Game.Core;
 using Tessel.Game.Ui;
 
 namespace Tessel.Game.Features.Settings;

@@ -1,4 +1,3 @@
-using Tessel.Engine;
 using Tessel.Game.Ui.Look;
 
 namespace Tessel.Game.Features.Tasks;

@@ -1,5 +1,3 @@
-using Tessel.Game.Core;
-
 namespace Tessel.Game.Features.Tasks;
 
 /// <summary>One daily task: what it counts, the text shown, its target and the task points it pays.</summary>

@@ -1,5 +1,3 @@
-using Tessel.Game.Core;
-
 namespace Tessel.Game.Features.Tasks;
 
 /// <summary>

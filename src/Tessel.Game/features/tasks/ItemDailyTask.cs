@@ -1,7 +1,5 @@
 using System.Globalization;
-using Tessel.Engine;
 using Tessel.Game.Audio;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Daily;
 using Tessel.Game.Services;
 using Tessel.Game.Shell;

@@ -1,6 +1,3 @@
-using Tessel.Engine;
-using Tessel.Game.Core;
-
 namespace Tessel.Game.Features.Themes;
 
 /// <summary>

@@ -1,6 +1,4 @@
-using Tessel.Engine;
 using Tessel.Game.Audio;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Features.Themes;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Ui.Look;
 
 namespace Tessel.Game.Features.Themes;

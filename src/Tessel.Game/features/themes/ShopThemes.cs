@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Tessel.Engine;
 using Tessel.Game.Audio;
 using Tessel.Game.Automation;
-using Tessel.Game.Core;
 using Tessel.Game.Shell;
 using Tessel.Game.Ui;
 

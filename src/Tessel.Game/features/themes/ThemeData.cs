@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace Tessel.Game.Features.Themes;
 
 /// <summary>One board theme: its name and the gameplay background it paints (a gradient and a motif).</summary>

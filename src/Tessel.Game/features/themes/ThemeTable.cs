@@ -1,4 +1,3 @@
-using Tessel.Engine;
 using Tessel.Game.Board.Levels;
 
 namespace Tessel.Game.Features.Themes;

@@ -1,5 +1,3 @@
-using Tessel.Engine;
-using Tessel.Game.Core;
 using Tessel.Game.Services;
 using Tessel.Game.Ui.Look;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Tessel.Engine;
 
 namespace Tessel.Game.GameplayUi.Boosters;
 

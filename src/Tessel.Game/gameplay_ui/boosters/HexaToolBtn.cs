@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Audio;
 using Tessel.Game.Board.Gameplay;
-using Tessel.Game.Core;
 using Tessel.Game.Ui;
 
 namespace Tessel.Game.GameplayUi.Boosters;

@@ -1,6 +1,3 @@
-using Tessel.Engine;
-using Tessel.Game.Core;
-
 namespace Tessel.Game.GameplayUi.Boosters;
 
 /// <summary>The stored count of each booster, by type. Counts only ever change by one at a time.</summary>

@@ -1,6 +1,4 @@
-using Tessel.Engine;
 using Tessel.Game.Board.Levels;
-using Tessel.Game.Core;
 using Tessel.Game.Ui.Look;
 
 namespace Tessel.Game.GameplayUi.Boosters;

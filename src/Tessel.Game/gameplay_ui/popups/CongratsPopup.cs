@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Audio;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.Ui;
 

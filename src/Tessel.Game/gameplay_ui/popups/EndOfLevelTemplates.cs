@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.Ui.Look;
 using Tessel.Game.Ui.Widgets;

@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace Tessel.Game.GameplayUi.Popups;
 
 /// <summary>One entry of the congratulation popup's reward list.</summary>

@@ -1,8 +1,6 @@
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game.Audio;
 using Tessel.Game.Board.Gameplay;
-using Tessel.Game.Core;
 using Tessel.Game.Services.Ads;
 using Tessel.Game.Shell;
 using Tessel.Game.Ui;

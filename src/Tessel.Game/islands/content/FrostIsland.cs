@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
 using static Tessel.Game.Islands.Content.IslandPalette;
 
 namespace Tessel.Game.Islands.Content;

@@ -1,4 +1,3 @@
-using Tessel.Engine;
 using static Tessel.Game.Islands.Content.IslandPalette;
 
 namespace Tessel.Game.Islands.Content;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Ui.Look;
 
 namespace Tessel.Game.Platform.Ads;

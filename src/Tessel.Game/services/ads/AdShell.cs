@@ -1,6 +1,4 @@
 using KorvanaSDK;
-using Tessel.Engine;
-using Tessel.Game.Core;
 using Tessel.Game.Shell;
 
 namespace Tessel.Game.Services.Ads;

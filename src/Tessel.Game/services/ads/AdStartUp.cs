@@ -1,5 +1,4 @@
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game.Platform.Ads;
 
 namespace Tessel.Game.Services.Ads;

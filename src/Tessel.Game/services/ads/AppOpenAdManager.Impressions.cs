@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game.Platform.Ads;
 
 namespace Tessel.Game.Services.Ads;

@@ -1,5 +1,4 @@
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game.Platform.Ads;
 using Tessel.Game.Ui;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game.Platform.Ads;
 
 namespace Tessel.Game.Services.Ads;

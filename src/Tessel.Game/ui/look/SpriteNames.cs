@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace Tessel.Game.Ui.Look;
 
 /// <summary>The names of the game's pictures, which the desktop host paints. A name outside this list draws as a plain tinted rectangle.</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Tessel.Engine;
 
 namespace Tessel.Game.Ui.Widgets;
 

@@ -1,5 +1,4 @@
 using Tessel.Game.Audio;
-using Tessel.Game.Core;
 using Tessel.Game.Services.Ads;
 
 namespace Tessel.Game.Ui.Widgets;

@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Tessel.Engine;
-using Tessel.Game.Core;
 
 namespace Tessel.Game.Ui.Widgets;
 

@@ -1,7 +1,5 @@
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Audio;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Settings;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.Shell;

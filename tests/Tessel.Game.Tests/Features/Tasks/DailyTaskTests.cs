@@ -1,7 +1,5 @@
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Automation;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Daily;
 using Tessel.Game.Features.Tasks;
 using Tessel.Game.GameplayUi.Popups;

@@ -1,6 +1,4 @@
-using Tessel.Engine;
 using Tessel.Game;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Themes;
 
 namespace Tessel.Game.Tests.Features.Themes;

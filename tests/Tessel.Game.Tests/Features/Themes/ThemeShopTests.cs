@@ -1,6 +1,4 @@
-using Tessel.Engine;
 using Tessel.Game;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Themes;
 using Tessel.Game.Shell;
 using Tessel.Game.Tests.Board;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Board.Gameplay;
-using Tessel.Game.Core;
 using Tessel.Game.Features.Settings;
 using Tessel.Game.GameplayUi.Popups;
 using Tessel.Game.Platform.Ads;

@@ -1,5 +1,3 @@
-using Tessel.Engine;
-using Tessel.Game.Core;
 using Tessel.Game.Platform.Ads;
 using Tessel.Game.Services.Ads;
 

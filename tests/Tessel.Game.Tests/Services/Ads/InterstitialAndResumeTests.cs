@@ -1,6 +1,4 @@
-using Tessel.Engine;
 using Tessel.Game;
-using Tessel.Game.Core;
 using Tessel.Game.Platform.Ads;
 using Tessel.Game.Services.Ads;
 using Tessel.Game.Shell;

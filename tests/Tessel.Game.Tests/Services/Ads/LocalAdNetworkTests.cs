@@ -1,4 +1,3 @@
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Platform.Ads;
 using Tessel.Game.Services.Ads;

@@ -1,6 +1,4 @@
-using Tessel.Engine;
 using Tessel.Game;
-using Tessel.Game.Core;
 using Tessel.Game.GameplayUi.Popups;
 using Tessel.Game.Platform.Ads;
 using Tessel.Game.Services;

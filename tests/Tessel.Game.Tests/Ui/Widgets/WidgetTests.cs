@@ -1,4 +1,3 @@
-using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Ui.Widgets;
 

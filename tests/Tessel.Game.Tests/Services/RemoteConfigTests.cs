@@ -82,7 +82,8 @@ public class RemoteConfigTests
         var told = new List<bool>();
         FirebaseManager.OnRemoteConfigFetched += told.Add;
         Assert.True(RunUntilReal(host, () => FetchReported(host) && host.Runtime.Log.Contains(LogLevel.Info, "Get Remote Config"), 10));
-        RunUntilReal(host, () => false, 0.2);
+        // The failure's lines follow the notice; on a busy machine give them time rather than a fixed 0.2 s.
+        RunUntilReal(host, () => host.Runtime.Log.Contains(LogLevel.Info, line) && host.Runtime.Log.Contains(LogLevel.Warning, warning), 10);
         Assert.True(host.Runtime.Log.Contains(LogLevel.Info, line), line);
         Assert.True(host.Runtime.Log.Contains(LogLevel.Warning, warning), warning);
         Assert.True(host.Runtime.Log.Contains(LogLevel.Warning, server.Url), "the warning does not name the source");

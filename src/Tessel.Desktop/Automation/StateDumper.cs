@@ -78,12 +78,26 @@ internal sealed class StateDumper
             case FactKind.SplashChanged:
             case FactKind.AdOverlayChanged:
             case FactKind.ScreenOpened:
+            case FactKind.KeyStep:
                 _dirty = true;
                 break;
             // The booster buttons were refreshed: a booster armed, put away or its count changed.
             case FactKind.CountChanged when fact.Name == GamePlayUI.BoostersShown:
                 _dirty = true;
                 break;
+        }
+    }
+
+    private bool _fullscreen;
+
+    /// <summary>The window fills the screen (the host says so each frame; a switch is written at once).</summary>
+    public bool Fullscreen
+    {
+        get => _fullscreen;
+        set
+        {
+            if (value != _fullscreen) _dirty = true;
+            _fullscreen = value;
         }
     }
 
@@ -185,7 +199,7 @@ internal sealed class StateDumper
             using (var stream = File.Create(temp))
             using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
-                WriteJson(json, snapshot, viewport, new Input(_pointerDown, _pointerAt, _presses, _releases, _backs, _backgrounds));
+                WriteJson(json, snapshot, viewport, new Input(_pointerDown, _pointerAt, _presses, _releases, _backs, _backgrounds), _fullscreen);
             }
             File.Move(temp, _path, overwrite: true);
             _writtenViewport = viewport;
@@ -202,7 +216,7 @@ internal sealed class StateDumper
     /// <summary>The pointer as the last frame saw it; how many presses, releases and back presses frames have seen, and how often the app went to the background.</summary>
     internal readonly record struct Input(bool Down, Vector2 At, int Presses, int Releases, int Backs, int Backgrounds);
 
-    internal static void WriteJson(Utf8JsonWriter json, StateSnapshot s, Letterbox.Viewport viewport, Input input)
+    internal static void WriteJson(Utf8JsonWriter json, StateSnapshot s, Letterbox.Viewport viewport, Input input, bool fullscreen = false)
     {
         json.WriteStartObject();
         json.WriteNumber("scene", s.Scene);
@@ -295,6 +309,7 @@ internal sealed class StateDumper
         json.WriteNumber("y", viewport.Y);
         json.WriteNumber("width", viewport.Width);
         json.WriteNumber("height", viewport.Height);
+        json.WriteBoolean("fullscreen", fullscreen);
         json.WriteEndObject();
 
         json.WriteStartArray("buttons");
@@ -349,10 +364,19 @@ internal sealed class StateDumper
             json.WriteStartObject();
             WriteTiles(json, stack.Tiles);
             WritePoint(json, "centre", stack.Centre, viewport);
+            json.WriteNumber("slot", stack.Slot);
             json.WriteBoolean("reachable", stack.Reachable);
             json.WriteEndObject();
         }
         json.WriteEndArray();
+
+        json.WriteStartObject("keys");
+        WriteNullable(json, "target", s.Keys.Target);
+        if (s.Keys.Picked > 0) json.WriteNumber("picked", s.Keys.Picked);
+        else json.WriteNull("picked");
+        json.WriteBoolean("glove", s.Keys.Glove);
+        WriteNullable(json, "focus", s.Keys.Focus);
+        json.WriteEndObject();
 
         json.WriteStartObject("hand");
         json.WriteBoolean("visible", s.TutorialHand.Visible);
@@ -365,6 +389,12 @@ internal sealed class StateDumper
         json.WriteEndObject();
         EditorStateJson.Write(json, s.Editor, viewport);
         json.WriteEndObject();
+    }
+
+    private static void WriteNullable(Utf8JsonWriter json, string name, string? value)
+    {
+        if (value != null) json.WriteString(name, value);
+        else json.WriteNull(name);
     }
 
     private static void WriteTiles(Utf8JsonWriter json, int[] tiles)

@@ -26,8 +26,11 @@ public sealed class StateSnapshot
     /// <summary>A board cell; <c>Reachable</c>: a press at its centre would reach the board now.</summary>
     public readonly record struct Cell(string Name, string Type, int LockCount, int[] Tiles, Vector2 Centre, Vector2 Aim, string[] Neighbours, bool Reachable);
 
-    /// <summary>A tray stack; <c>Reachable</c>: a press at its centre would pick it now.</summary>
-    public readonly record struct Stack(int[] Tiles, Vector2 Centre, bool Reachable);
+    /// <summary>
+    /// A tray stack: its tiles bottom first, where it shows, its slot (1 left to 3 right: the key that
+    /// picks it); <c>Reachable</c>: a press at its centre would pick it now.
+    /// </summary>
+    public readonly record struct Stack(int[] Tiles, Vector2 Centre, int Slot, bool Reachable);
 
     public readonly record struct Button(string Name, Vector2 Centre);
 
@@ -48,6 +51,12 @@ public sealed class StateSnapshot
     /// are finished.
     /// </summary>
     public readonly record struct HomeState(string Screen, int IslandInView, int Island, int Building, int Invested, float Progress, int Finished, bool IsAnimating);
+
+    /// <summary>
+    /// The keyboard: the cell its target outline is on (null while hidden), the tray slot (1 to 3) of the
+    /// stack it carries (0 for none), whether it carries the glove's stack, and the button its focus ring is on.
+    /// </summary>
+    public readonly record struct KeyState(string? Target, int Picked, bool Glove, string? Focus);
 
     /// <summary>
     /// The first level's hand: shown or not, its fingertip on the screen, its clip ("tap", "idle") and
@@ -117,6 +126,7 @@ public sealed class StateSnapshot
     public IReadOnlyList<Cell> Cells { get; init; } = [];
     public IReadOnlyList<Stack> TrayStacks { get; init; } = [];
     public Hand TutorialHand { get; init; }
+    public KeyState Keys { get; init; }
 
     /// <summary>The level editor, or null when its screen is not up.</summary>
     public Editor.EditorState? Editor { get; init; }
@@ -139,7 +149,7 @@ public sealed class StateSnapshot
         {
             var blocks = new List<HexaBlock>();
             gc.HexaTray.GetStacks(blocks);
-            foreach (var block in blocks) stacks.Add(StackOf(runtime, block, camera, touches));
+            foreach (var block in blocks) stacks.Add(StackOf(runtime, block, camera, gc.HexaTray.SlotOf(block) + 1, touches));
         }
         var rows = new List<Row>();
         var tab = ListingRows(rows);
@@ -176,6 +186,7 @@ public sealed class StateSnapshot
             Cells = cells,
             TrayStacks = stacks,
             TutorialHand = HandOf(gc?.Tutorial, camera),
+            Keys = KeysOf(runtime, gc),
             Editor = Game.Editor.EditorState.Capture(),
         };
     }
@@ -220,6 +231,13 @@ public sealed class StateSnapshot
         var splash = GameManager.Exists() ? GameManager.Instance.SplashScreen : null;
         if (splash == null) return null;
         return new Splash(splash.IsShowing, splash.Mode.ToString(), splash.Alpha, splash.Percent, splash.LabelText);
+    }
+
+    private static KeyState KeysOf(Runtime runtime, GameController? gc)
+    {
+        var touch = gc?.TouchController;
+        var focus = runtime.Scenes.FindObjectOfType<KeyboardControls>()?.Focused;
+        return new KeyState(touch?.KeyTarget?.Node.Name, touch?.KeyPickedSlot ?? 0, touch?.KeyCarriesGlove ?? false, focus?.Node.Name);
     }
 
     private static Hand HandOf(Tutorial? tutorial, Camera? camera)
@@ -277,16 +295,7 @@ public sealed class StateSnapshot
         runtime.Scenes.FindObjectsOfType(found);
         var buttons = new List<Button>();
         foreach (var b in found)
-        {
-            if (!b.IsInteractable || AlphaGroup.AlphaAt(b.Node) < 0.5f) continue;
-            var rect = b.Node.GetComponent<UiRect>();
-            if (rect == null) continue;
-            var centre = rect.LocalToScreen(rect.Rect.Center);
-            if (!Reachable(runtime, b.Node, centre)) continue;
-            var top = runtime.Ui.RaycastTop(centre);
-            if (top == null || top.Node.GetComponentInParent<UiButton>() != b) continue;
-            buttons.Add(new Button(b.Node.Name, centre));
-        }
+            if (TapReach.Button(runtime, b, out var centre)) buttons.Add(new Button(b.Node.Name, centre));
         // The build button answers a press and a hold, not a tap, so it is no tap button.
         var holds = new List<HoldableButton>();
         runtime.Scenes.FindObjectsOfType(holds);
@@ -296,23 +305,12 @@ public sealed class StateSnapshot
             var rect = h.Node.GetComponent<UiRect>();
             if (rect == null) continue;
             var centre = rect.LocalToScreen(rect.Rect.Center);
-            if (!Reachable(runtime, h.Node, centre)) continue;
+            if (!TapReach.CanLand(runtime, h.Node, centre)) continue;
             var top = runtime.Ui.RaycastTop(centre);
             if (top == null || top.Node.GetComponentInParent<HoldableButton>() != h) continue;
             buttons.Add(new Button(h.Node.Name, centre));
         }
         return buttons;
-    }
-
-    /// <summary>
-    /// A tap can land on the button's centre now: it lies inside the screen (a page slid aside keeps its
-    /// buttons beyond the edge), and the popup it belongs to, if any, is neither coming in nor going.
-    /// Whether something covers it is the ray cast's to say.
-    /// </summary>
-    private static bool Reachable(Runtime runtime, Node node, Vector2 centre)
-    {
-        if (centre.X < 0 || centre.Y < 0 || centre.X >= runtime.Platform.ScreenWidth || centre.Y >= runtime.Platform.ScreenHeight) return false;
-        return node.GetComponentInParent<Popup>() is not { IsAtRest: false };
     }
 
     /// <summary>An angle in degrees brought into (-180, 180], with float noise near whole degrees rounded off.</summary>
@@ -335,25 +333,19 @@ public sealed class StateSnapshot
     {
         var tiles = new int[cell.Tiles.Count];
         for (var i = 0; i < tiles.Length; i++) tiles[i] = cell.Tiles[i].ColorIndex;
-        var scale = cell.Node.LossyScale.Y;
-        var centreWorld = cell.Node.Position + new Vector3(0, Configs.HEXA_BEGIN_POS * scale, 0);
-        var centre = Flat(camera.WorldToScreenPoint(centreWorld));
+        var centre = Flat(camera.WorldToScreenPoint(cell.PlateCentre));
         var neighbours = new string[cell.ListOtherPedestal.Count];
         for (var i = 0; i < neighbours.Length; i++) neighbours[i] = cell.ListOtherPedestal[i].Node.Name;
         return new Cell(cell.Node.Name, cell.Type.ToString(), cell.MoveLockNumber, tiles, centre, TouchController.ReleasePointFor(camera, centre), neighbours,
             ReachesBoard(runtime, centre, touches));
     }
 
-    private static Stack StackOf(Runtime runtime, HexaBlock block, Camera camera, bool touches)
+    private static Stack StackOf(Runtime runtime, HexaBlock block, Camera camera, int slot, bool touches)
     {
         var tiles = new int[block.HexaList.Count];
         for (var i = 0; i < tiles.Length; i++) tiles[i] = block.HexaList[i].ColorIndex;
-        // The middle of the stack's tiles, well inside its pick shape.
-        var scale = block.Node.LossyScale.Y;
-        var middle = HexaPedestal.SlotHeight(0) + Math.Max(0, tiles.Length - 1) * Configs.HEXA_SPACE_BETWEEN * 0.5f;
-        var world = block.Node.Position + new Vector3(0, middle * scale, 0);
-        var centre = Flat(camera.WorldToScreenPoint(world));
-        return new Stack(tiles, centre, ReachesBoard(runtime, centre, touches));
+        var centre = Flat(camera.WorldToScreenPoint(block.MiddlePosition));
+        return new Stack(tiles, centre, slot, ReachesBoard(runtime, centre, touches));
     }
 
     private static Vector2 Flat(Vector3 screen) => new(screen.X, screen.Y);

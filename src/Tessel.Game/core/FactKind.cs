@@ -42,6 +42,9 @@ public enum FactKind
     /// <summary>The theme draw's highlight: "start" (on its first position), "step" (on to the next) or "given" (the only locked theme was given at once, no highlight).</summary>
     DrawStep = 11,
 
+    /// <summary>A keyboard step: the board's key target moved, a stack was picked or put down by key, or the focus ring moved, came or went.</summary>
+    KeyStep = 13,
+
     /// <summary>An event was sent to an outside service; the name is the event's, the detail text the service's.</summary>
     EventLogged = 12,
 }

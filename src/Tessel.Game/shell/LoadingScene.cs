@@ -40,6 +40,7 @@ public static class LoadingScene
         var node = new Node("GameManager");
         node.SetActive(false);
         var manager = node.AddComponent<GameManager>();
+        node.AddComponent<KeyboardControls>();
         manager._splashScreen = splash;
         manager._runStartUp = runStartUp;
         manager.Runtime.Scenes.DontDestroyOnLoad(node);

@@ -22,6 +22,16 @@ public sealed class HexaBlock : Behaviour
 
     public int TopColorIndex => _hexaList.Count == 0 ? -1 : _hexaList[^1].ColorIndex;
 
+    /// <summary>The middle of the stack's tiles in the world, well inside its pick shape (where a tap picks it).</summary>
+    public Vector3 MiddlePosition
+    {
+        get
+        {
+            var middle = HexaPedestal.SlotHeight(0) + Math.Max(0, _hexaList.Count - 1) * Configs.HEXA_SPACE_BETWEEN * 0.5f;
+            return Node.Position + new Vector3(0, middle * Node.LossyScale.Y, 0);
+        }
+    }
+
     protected override void OnDisable() => Tweens.Kill(Node);
 
     protected override void OnDestroy() => Tweens.Kill(Node);

@@ -128,6 +128,9 @@ public sealed partial class HexaPedestal : ModelConfig
 
     public Vector3 GetNextLocalPosition() => new(0, SlotHeight(_hexaStack.Count), 0);
 
+    /// <summary>The middle of the plate's top in the world: where a tap on the cell aims.</summary>
+    public Vector3 PlateCentre => Node.Position + new Vector3(0, Configs.HEXA_BEGIN_POS * Node.LossyScale.Y, 0);
+
     public Vector3 GetNextWorldPosition()
     {
         var p = Node.Position;

@@ -42,6 +42,7 @@ public static class GamePlayScene
         tray._hexaBlockHolder = new Node("Holder", trayNode);
         tray._outSizePoint = new Node("OutSizePoint", trayNode) { LocalPosition = new Vector3(6f, 0f, 0f) };
         var touch = new Node("TouchController", root).AddComponent<TouchController>();
+        touch._targetLine = BoardPrefabs.CreateKeyTarget(root);
 
         var gc = root.AddComponent<GameController>();
         gc._levelHolder = levelHolder;

@@ -72,7 +72,8 @@ public sealed partial class TouchController
         _gloveToolPedestalTemp = p;
     }
 
-    private void OnClickUp()
+    /// <summary>A release at a screen point (the pointer's, or where a key aims).</summary>
+    private void OnClickUp(Vector2 at)
     {
         if (!UserData.IsPlaying) return;
         var gc = GameController.Instance;
@@ -82,7 +83,7 @@ public sealed partial class TouchController
             // The carried stack shows above the finger, so a tap would drop it on the cell above: a
             // release where the press was is a drop back on the origin, with nothing moved or counted.
             var t = HexaPedestalByClick(glove.Node.Position);
-            if (IsTapRelease)
+            if (IsTapRelease(at))
             {
                 ReturnHexaToGloveToolPedestalTemp(null);
                 glove.MoveBackToPreviousPedestal(atOnce: true);

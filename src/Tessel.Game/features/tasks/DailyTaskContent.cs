@@ -10,7 +10,7 @@ public static class DailyTaskContent
     public const string Path = "DailyTasks/DailyTaskData";
     public const int TaskCount = 5;
 
-    private sealed class File
+    internal sealed class File
     {
         public DailyTask[] Tasks { get; set; } = Array.Empty<DailyTask>();
     }
@@ -20,7 +20,7 @@ public static class DailyTaskContent
         File? file;
         try
         {
-            file = resources.Load<File>(Path);
+            file = resources.Load(Path, ContentJson.Default.File);
         }
         catch (ContentException e)
         {

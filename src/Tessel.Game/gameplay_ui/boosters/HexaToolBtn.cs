@@ -36,6 +36,7 @@ public sealed class HexaToolBtn : Behaviour
 
     protected override void Awake() => _btnImg = Node.GetComponent<UiImage>();
 
+    /// <summary>The name the tool's button goes by ("BoosterHammer" and so on): the state file's and the keyboard's.</summary>
     public void SetInfoHexaToolBtn(Configs.HEXA_TOOL_TYPE type)
     {
         _hexaToolType = type;

@@ -47,6 +47,8 @@ public static class SpriteNames
 
     /// <summary>A pointing hand, index finger up; its fingertip is near the top, a third in from the left.</summary>
     public const string Hand = "hand";
+    /// <summary>A rounded white outline on a dark rim, hollow inside; meant to be sliced around a focused button.</summary>
+    public const string FocusRing = "focus_ring";
     /// <summary>A thin white ring (a tap's ripple).</summary>
     public const string Ring = "ring";
     /// <summary>An arrow head pointing right (+x).</summary>

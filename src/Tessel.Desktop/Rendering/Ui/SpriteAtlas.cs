@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Tessel.Engine;
+using Tessel.Game;
+using Tessel.Game.Ui.Look;
 using static Tessel.Desktop.IconPainter;
 
 namespace Tessel.Desktop;

@@ -3,7 +3,10 @@
 # Safe to run again: it installs only what is missing.
 set -euo pipefail
 
-packages=(xvfb xauth xdotool fonts-dejavu-core libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 pulseaudio pulseaudio-utils imagemagick jwm)
+# The releases (scripts/package.sh) are packed with zip and sized with bc; the tests unpack them and
+# start the Windows one under Wine (wine64).
+packages=(xvfb xauth xdotool fonts-dejavu-core libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 pulseaudio pulseaudio-utils imagemagick jwm
+  zip unzip bc wine64)
 
 missing=()
 for p in "${packages[@]}"; do

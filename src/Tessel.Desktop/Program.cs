@@ -16,6 +16,16 @@ internal static class Program
             Console.WriteLine(OptionParser.Usage);
             return 0;
         }
+        if (parsed.Options.ShowVersion)
+        {
+            Console.WriteLine($"Tessel {GameVersion.Text}");
+            return 0;
+        }
+        if (parsed.Options.WriteIconsTo is { } folder)
+        {
+            IconFiles.WriteAll(folder);
+            return 0;
+        }
         return new DesktopHost(parsed.Options, Console.Error).Run();
     }
 }

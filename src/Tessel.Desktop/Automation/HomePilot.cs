@@ -1,5 +1,7 @@
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Islands;
+using Tessel.Game.Shell;
 
 namespace Tessel.Desktop;
 

@@ -4,6 +4,9 @@ using KorvanaSDK;
 using Raylib_cs;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Core;
+using Tessel.Game.Shell;
 
 namespace Tessel.Desktop;
 
@@ -75,7 +78,7 @@ internal sealed class DesktopHost
     {
 
         var seed = _options.Seed ?? Environment.TickCount;
-        var runtime = new Runtime(store, new RandomSource(seed), Path.Combine(AppContext.BaseDirectory, "content"));
+        var runtime = new Runtime(store, new RandomSource(seed), ContentFolder.Find(AppContext.BaseDirectory));
         runtime.Log.Sink = _terminal.Write;
         runtime.Platform.Language = LanguageNames.FromLocaleName(Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all
             ? all
@@ -94,8 +97,10 @@ internal sealed class DesktopHost
         if (!Raylib.IsWindowReady()) return NoDisplay();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
         var placement = new WindowPlacement(store);
         RestorePlacement(placement);
+        if (placement.Fullscreen) Raylib.ToggleBorderlessWindowed();
         ConfigureServices(runtime);
 
         var audio = new RaylibAudioBackend(runtime.Log);
@@ -158,6 +163,24 @@ internal sealed class DesktopHost
         Raylib.SetWindowPosition(place.X, place.Y);
     }
 
+    // Window managers show it in title bars, task bars and switchers (macOS takes the bundle's instead).
+    private static void SetIcon()
+    {
+        var icon = IconFiles.ImageOf(64);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    // Full screen is a borderless window the size of the monitor: the desktop's resolution stays as it
+    // is and switching is instant; the game letterboxes into it as into any window.
+    private static void ToggleFullscreen(WindowPlacement placement)
+    {
+        Raylib.ToggleBorderlessWindowed();
+        placement.SetFullscreen(IsFullscreen);
+    }
+
     private static WindowPlacement.Rect PlaceNow()
     {
         var at = Raylib.GetWindowPosition();
@@ -200,9 +223,11 @@ internal sealed class DesktopHost
             Raylib.SetMouseScale(1f, 1f);
             var mouse = Raylib.GetMousePosition();
             runtime.Pointer.SetRaw(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, viewport.Height - mouse.Y));
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back))
+            runtime.Pointer.AddWheel(Raylib.GetMouseWheelMove());
+            if (KeyFeed.Pump(runtime)) ToggleFullscreen(placement);
+            if (Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back))
                 runtime.Back.Press();
-            KeyFeed.Pump(runtime.Keys);
+            if (dumper != null) dumper.Fullscreen = IsFullscreen;
 
             if (!loaded)
             {
@@ -215,7 +240,7 @@ internal sealed class DesktopHost
             var dt = frame == 0 ? 1f / Math.Max(1, targetFps == 0 ? 60 : targetFps) : Raylib.GetFrameTime();
             StepGuarded(runtime, dt, autopilot, dumper, viewport);
             audio.Update();
-            if (!Raylib.IsWindowMinimized()) placement.Track(PlaceNow(), dt);
+            if (!Raylib.IsWindowMinimized() && !IsFullscreen) placement.Track(PlaceNow(), dt);
             var stepped = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();

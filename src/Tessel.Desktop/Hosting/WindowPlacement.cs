@@ -3,15 +3,18 @@ using Tessel.Engine;
 namespace Tessel.Desktop;
 
 /// <summary>
-/// The window's size and position, kept in the save between runs. A change is written once it has
-/// held still for half a second (not on every frame of a drag), and at exit. A saved place that no
-/// longer fits any monitor is pulled back onto the nearest one.
+/// The window's size and position, and whether it fills the screen, kept in the save between runs. A
+/// change of place is written once it has held still for half a second (not on every frame of a drag),
+/// and at exit; a switch to or from full screen at once. A saved place that no longer fits any monitor
+/// is pulled back onto the nearest one. While full screen the place is not tracked, so the window
+/// comes back where it was.
 /// </summary>
 internal sealed class WindowPlacement
 {
     public readonly record struct Rect(int X, int Y, int Width, int Height);
 
     public const string XKey = "window_x", YKey = "window_y", WidthKey = "window_width", HeightKey = "window_height";
+    public const string FullscreenKey = "window_fullscreen";
     public const int MinWidth = 180, MinHeight = 240;
     private const double SettleSeconds = 0.5;
 
@@ -26,6 +29,12 @@ internal sealed class WindowPlacement
         _saved = new Rect(store.GetInt(XKey, int.MinValue), store.GetInt(YKey, int.MinValue), store.GetInt(WidthKey, 0), store.GetInt(HeightKey, 0));
         _seen = _saved;
     }
+
+    /// <summary>The window filled the screen when last seen.</summary>
+    public bool Fullscreen => _store.GetInt(FullscreenKey, 0) == 1;
+
+    /// <summary>Notes a switch to or from full screen.</summary>
+    public void SetFullscreen(bool on) => _store.SetInt(FullscreenKey, on ? 1 : 0);
 
     /// <summary>The saved place fitted to the monitors, or null when there is none to restore.</summary>
     public Rect? Restore(IReadOnlyList<Rect> monitors) => Fit(_saved, monitors);

@@ -83,4 +83,9 @@ internal sealed class LaunchOptions
     public string? LevelsDir { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Write the icon files into this folder and exit (no window opens).</summary>
+    public string? WriteIconsTo { get; init; }
 }

@@ -38,6 +38,8 @@ internal static class OptionParser
           --editor [N|FILE]     open the level editor on level N or a level record (default: the player's level)
           --cheats              debug: a DEBUG button on the home and board screens opens the cheat popup
           --levels-dir DIR      the editor saves level records into DIR and the game reads levels from DIR first
+          --write-icons DIR     write the game's icon files (PNG, ICO, ICNS) into DIR and exit (for packaging)
+          --version             print the game's version and exit
           --help                show this text
 
         Without a display run it under a virtual one: xvfb-run -a dotnet Tessel.Desktop.dll
@@ -63,6 +65,8 @@ internal static class OptionParser
         var exitWhenPlayable = false;
         var help = false;
         var verbose = false;
+        var version = false;
+        string? writeIcons = null;
         var settings = new List<KeyValuePair<string, object>>();
         string? editor = null, levelsDir = null;
         var cheats = false;
@@ -84,6 +88,13 @@ internal static class OptionParser
             {
                 case "--help" or "-h":
                     help = true;
+                    break;
+                case "--version":
+                    version = true;
+                    break;
+                case "--write-icons":
+                    writeIcons = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null && writeIcons!.Length == 0) error = "--write-icons needs a folder path";
                     break;
                 case "--uncapped":
                     uncapped = true;
@@ -228,6 +239,8 @@ internal static class OptionParser
             Cheats = cheats,
             LevelsDir = levelsDir,
             ShowHelp = help,
+            ShowVersion = version,
+            WriteIconsTo = writeIcons,
         }, null);
     }
 

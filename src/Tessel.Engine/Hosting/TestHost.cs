@@ -96,7 +96,21 @@ public sealed class TestHost
         Frame();
     }
 
+    /// <summary>Presses a key (with Shift or Ctrl when asked) and runs the frame that sees it.</summary>
+    public void PressKey(KeyCode key, bool shift = false, bool ctrl = false)
+    {
+        Runtime.Keys.Press(key, ctrl, shift);
+        Frame();
+    }
+
     // ---- pointer ----
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> and runs the frame that sees it.</summary>
+    public void Wheel(float notches)
+    {
+        Runtime.Pointer.AddWheel(notches);
+        Frame();
+    }
 
     public void Press(Vector2 screen)
     {

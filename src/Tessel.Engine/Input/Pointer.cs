@@ -15,6 +15,7 @@ public sealed class Pointer
     private readonly Queue<(bool Down, Vector2 Position)> _changes = new();
     private bool _lastQueuedDown;
     private Vector2 _rawPosition;
+    private float _queuedWheel;
 
     /// <summary>Button held during this frame.</summary>
     public bool Held { get; private set; }
@@ -27,6 +28,12 @@ public sealed class Pointer
 
     /// <summary>Screen position this frame.</summary>
     public Vector2 Position { get; private set; }
+
+    /// <summary>Wheel notches turned since the last frame: positive away from the user, negative towards.</summary>
+    public float WheelThisFrame { get; private set; }
+
+    /// <summary>Adds wheel movement in notches; the host calls it before each frame, tests at any time.</summary>
+    public void AddWheel(float notches) => _queuedWheel += notches;
 
     /// <summary>Feeds the device state; the host calls it before each frame, tests at any time.</summary>
     public void SetRaw(bool down, Vector2 position)
@@ -43,6 +50,8 @@ public sealed class Pointer
     {
         PressedThisFrame = false;
         ReleasedThisFrame = false;
+        WheelThisFrame = _queuedWheel;
+        _queuedWheel = 0f;
         if (_changes.TryDequeue(out var change))
         {
             Position = change.Position;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tessel.Engine;
 
@@ -22,14 +23,6 @@ public sealed class ResourceLibrary
     /// <summary>Folder that holds the data assets.</summary>
     public string ContentRoot { get; set; }
 
-    public static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNameCaseInsensitive = false,
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>Full file path of a data asset.</summary>
     public string PathOf(string resourcePath) =>
         Path.Combine(ContentRoot, resourcePath.Replace('/', Path.DirectorySeparatorChar) + ".json");
@@ -51,10 +44,11 @@ public sealed class ResourceLibrary
     }
 
     /// <summary>
-    /// A data asset read as T (cached), or null when absent. A file that is not valid JSON for T throws
+    /// A data asset read as T (cached), or null when absent, through the reader generated for T (so a
+    /// trimmed release keeps every member it reads). A file that is not valid JSON for T throws
     /// <see cref="ContentException"/> naming the file and what was wrong.
     /// </summary>
-    public T? Load<T>(string resourcePath) where T : class
+    public T? Load<T>(string resourcePath, JsonTypeInfo<T> reader) where T : class
     {
         var cacheKey = typeof(T).FullName + "|" + resourcePath;
         if (_dataCache.TryGetValue(cacheKey, out var cached)) return (T?)cached;
@@ -64,7 +58,7 @@ public sealed class ResourceLibrary
         {
             try
             {
-                value = JsonSerializer.Deserialize<T>(text, JsonOptions)
+                value = JsonSerializer.Deserialize(text, reader)
                         ?? throw new ContentException(PathOf(resourcePath), "the file holds no value");
             }
             catch (JsonException e)

@@ -1,7 +1,8 @@
 using System.Collections;
-using Tessel.Engine;
+using System.Numerics;
+using Tessel.Game.Board.Levels;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Core;
 
 /// <summary>
 /// Shared helpers, placed once in each scene. This file holds the conversions, clean-up, connectivity
@@ -33,7 +34,10 @@ public partial class Utils : Singleton<Utils>
     /// Whether the pointer is over an interface element on the layer <paramref name="layerName"/> (callers
     /// pass "UI"). Goes through <see cref="UiRaycaster"/>; false while no toolkit has registered.
     /// </summary>
-    public bool IsPointerOverUI(string layerName) => UiRaycaster.IsOverLayer(Runtime.Pointer.Position, layerName);
+    public bool IsPointerOverUI(string layerName) => IsOverUI(Runtime.Pointer.Position, layerName);
+
+    /// <summary>The same test at a screen point of the caller's (where a key acts, as a tap would).</summary>
+    public bool IsOverUI(Vector2 screenPoint, string layerName) => UiRaycaster.IsOverLayer(screenPoint, layerName);
 
     /// <summary>Connected unless the platform reports the network as not reachable.</summary>
     public static bool CheckInternetConnection() => Runtime.Current.Platform.Reachability != NetworkReachability.NotReachable;

@@ -51,8 +51,21 @@ public sealed class RemoteConfigService
 
     public void SetDefaults(IEnumerable<KeyValuePair<string, object>> defaults)
     {
-        foreach (var (key, value) in defaults) _defaults[key] = JsonSerializer.SerializeToElement(value);
+        foreach (var (key, value) in defaults)
+            if (ElementOf(value) is { } element) _defaults[key] = element;
     }
+
+    // The kinds of value a default can be, each written by its generated writer (no reflection); any other is left out.
+    private static JsonElement? ElementOf(object value) => value switch
+    {
+        bool b => JsonSerializer.SerializeToElement(b, Tessel.Game.Core.ContentJson.Default.Boolean),
+        int i => JsonSerializer.SerializeToElement(i, Tessel.Game.Core.ContentJson.Default.Int32),
+        long l => JsonSerializer.SerializeToElement(l, Tessel.Game.Core.ContentJson.Default.Int64),
+        float f => JsonSerializer.SerializeToElement(f, Tessel.Game.Core.ContentJson.Default.Single),
+        double d => JsonSerializer.SerializeToElement(d, Tessel.Game.Core.ContentJson.Default.Double),
+        string s => JsonSerializer.SerializeToElement(s, Tessel.Game.Core.ContentJson.Default.String),
+        _ => null,
+    };
 
     /// <summary>Fetches from the source; the status properties tell how it ended. Never throws but for cancellation.</summary>
     public async Task FetchAsync(TimeSpan cacheExpiration, CancellationToken cancel)

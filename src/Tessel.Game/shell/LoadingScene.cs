@@ -1,8 +1,9 @@
 using System.Numerics;
 using KorvanaSDK;
-using Tessel.Engine;
+using Tessel.Game.Services;
+using Tessel.Game.Services.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>
 /// The first scene: the manager with its splash (the LOADING cover goes up in the first frame) and the
@@ -39,6 +40,7 @@ public static class LoadingScene
         var node = new Node("GameManager");
         node.SetActive(false);
         var manager = node.AddComponent<GameManager>();
+        node.AddComponent<KeyboardControls>();
         manager._splashScreen = splash;
         manager._runStartUp = runStartUp;
         manager.Runtime.Scenes.DontDestroyOnLoad(node);

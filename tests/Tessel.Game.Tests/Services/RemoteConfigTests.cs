@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Services;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Services;
 
@@ -9,10 +10,13 @@ public class RemoteConfigTests
 {
     private const string Served = """{ "hien_qc": false, "inter_delay_time": 15, "level_show_inter": 2.9, "ads_interval": "45", "enable_banner": "no", "unknown": 1 }""";
 
+    /// <summary>A server that answers is given time to on a busy machine: these tests are about its answer, not the cut-off.</summary>
+    private const double AnswerPatience = 30;
+
     /// <summary>A launch into the loading screen with remote values from <paramref name="source"/>.</summary>
     private static TestHost Launch(string? source, string? baseFolder = null, double timeout = 3)
     {
-        var host = TestHost.Start(seed: 3, configure: GameScenes.Configure);
+        var host = TestHost.Start(seed: 3, configure: Observed.Configure);
         var settings = ServiceSettings.Of(host.Runtime);
         settings.RemoteConfigSource = source;
         settings.RemoteConfigBase = baseFolder;
@@ -57,10 +61,10 @@ public class RemoteConfigTests
     public void Values_served_over_http_are_copied_with_their_types_and_success_is_told()
     {
         using var server = TinyHttpServer.Answering(200, Served);
-        var host = Launch(server.Url);
+        var host = Launch(server.Url, timeout: AnswerPatience);
         var told = new List<bool>();
         FirebaseManager.OnRemoteConfigFetched += told.Add;
-        Assert.True(RunUntilReal(host, () => Copied(host), 10), "the values were never copied");
+        Assert.True(RunUntilReal(host, () => Copied(host), AnswerPatience), "the values were never copied");
         AssertServedValuesStored(host);
         Assert.True(host.Runtime.Log.Contains(LogLevel.Info, "Remote data loaded and ready (last fetch time"));
         Assert.True(host.Runtime.Log.Contains(LogLevel.Info, "Remote Config fetch success! variable: level_show_inter, value: 2, type Number"));
@@ -76,12 +80,13 @@ public class RemoteConfigTests
     public void A_refused_or_malformed_answer_is_a_failure_that_keeps_the_stored_values(int status, string line, string warning)
     {
         using var server = TinyHttpServer.Answering(status, status == 200 ? "{ \"hien_qc\": tru" : "{}", status == 429 ? "Retry-After: 120" : null);
-        var host = Launch(server.Url);
+        var host = Launch(server.Url, timeout: AnswerPatience);
         host.Runtime.Store.SetInt("level_show_inter", 7);
         var told = new List<bool>();
         FirebaseManager.OnRemoteConfigFetched += told.Add;
-        Assert.True(RunUntilReal(host, () => FetchReported(host) && host.Runtime.Log.Contains(LogLevel.Info, "Get Remote Config"), 10));
-        RunUntilReal(host, () => false, 0.2);
+        Assert.True(RunUntilReal(host, () => FetchReported(host) && host.Runtime.Log.Contains(LogLevel.Info, "Get Remote Config"), AnswerPatience));
+        // The failure's lines follow the notice; on a busy machine give them time rather than a fixed 0.2 s.
+        RunUntilReal(host, () => host.Runtime.Log.Contains(LogLevel.Info, line) && host.Runtime.Log.Contains(LogLevel.Warning, warning), AnswerPatience);
         Assert.True(host.Runtime.Log.Contains(LogLevel.Info, line), line);
         Assert.True(host.Runtime.Log.Contains(LogLevel.Warning, warning), warning);
         Assert.True(host.Runtime.Log.Contains(LogLevel.Warning, server.Url), "the warning does not name the source");

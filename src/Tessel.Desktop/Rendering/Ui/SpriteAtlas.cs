@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Tessel.Engine;
+using Tessel.Game;
+using Tessel.Game.Ui.Look;
 using static Tessel.Desktop.IconPainter;
 
 namespace Tessel.Desktop;
@@ -58,6 +60,15 @@ internal sealed unsafe class SpriteAtlas : IDisposable
                 painter.Fill(_ => -1f, p => new Vector4(0, 0, 0, 1f - SmoothStep(-ShadowEdge, ShadowEdge, box(p))));
                 border = ShadowHalf;
                 break;
+            case SpriteNames.FocusRing:
+                {
+                    // A dark halo under the bright line, so the ring reads on light panels and dark boards alike.
+                    var edge = RoundBox(c, c - new Vector2(12f), 34f);
+                    painter.Fill(p => MathF.Abs(edge(p)) - 9f, Vector3.Zero, 0.55f);
+                    painter.Fill(p => MathF.Abs(edge(p)) - 5f, Vector3.One);
+                    border = 48f;
+                    break;
+                }
             case SpriteNames.Panel:
                 painter.Fill(RoundBox(c, c, 44f), Hex(0xD9DEE8));
                 painter.FillVertical(RoundBox(c, c - new Vector2(5f), 40f), Vector3.One, Hex(0xF1F3F7));

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Cells;
 
 /// <summary>A loose stack off the board: one offered in the tray, or the stack the glove carries.</summary>
 public sealed class HexaBlock : Behaviour
@@ -19,6 +21,16 @@ public sealed class HexaBlock : Behaviour
     public HexaPedestal? PreviousePedestal { get => _previousPedestal; set => _previousPedestal = value; }
 
     public int TopColorIndex => _hexaList.Count == 0 ? -1 : _hexaList[^1].ColorIndex;
+
+    /// <summary>The middle of the stack's tiles in the world, well inside its pick shape (where a tap picks it).</summary>
+    public Vector3 MiddlePosition
+    {
+        get
+        {
+            var middle = HexaPedestal.SlotHeight(0) + Math.Max(0, _hexaList.Count - 1) * Configs.HEXA_SPACE_BETWEEN * 0.5f;
+            return Node.Position + new Vector3(0, middle * Node.LossyScale.Y, 0);
+        }
+    }
 
     protected override void OnDisable() => Tweens.Kill(Node);
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Merge;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Gameplay;
 
 // Turning the board by dragging over empty space, and the snap to its six rest angles.
 public sealed partial class GameController
@@ -9,6 +9,9 @@ public sealed partial class GameController
     private bool _isBeginRotateLevel;
     private float _lastAngle;
     private Vector3 _beginPos;
+
+    /// <summary>The rest angle a key turn is heading to, while it is on its way.</summary>
+    private float? _turningTo;
 
     public void RotateBegin()
     {
@@ -63,13 +66,39 @@ public sealed partial class GameController
         _isBeginRotateLevel = false;
         var level = CurrentLevel;
         if (level == null) return;
+        SnapTo(level, FindNearestAngle(level.Node.LocalEulerAngles.Y));
+    }
+
+    /// <summary>
+    /// A turn by whole sixths, as a drag that ends a sixth further would make it: the same 0.2 s snap,
+    /// the markers turning with it. Positive turns clockwise as seen. A turn asked for while one is on
+    /// its way goes on from where that one is heading. Nothing while a drag turns the board or the level
+    /// is ending.
+    /// </summary>
+    public void TurnBy(int sixths)
+    {
+        var level = CurrentLevel;
+        if (level == null || sixths == 0 || _isBeginRotateLevel || _isCheckEndLevel) return;
+        if (IsHaveTut) TurnOffTut();
+        // A turn whose snap was cut short (its board replaced) is over.
+        if (_turningTo != null && !level.Node.IsTweening()) _turningTo = null;
+        if (_turningTo != null) Tweens.Kill(level.Node);
+        var from = _turningTo ?? FindNearestAngle(level.Node.LocalEulerAngles.Y);
+        var to = FindNearestAngle(from + 60f * sixths);
+        _turningTo = to;
+        if (_touchController != null) _touchController.IsRotate = true;
+        SnapTo(level, to);
+    }
+
+    private void SnapTo(LevelController level, float angle)
+    {
         if (_hexaTray != null) Tweens.Kill(_hexaTray.Node);
-        var n = FindNearestAngle(level.Node.LocalEulerAngles.Y);
-        level.Node.LocalRotate(new Vector3(0, n, 0), 0.2f).SetEase(Ease.Linear);
-        var size = n is 0f or -180f ? 1f : 0.8f;
+        level.Node.LocalRotate(new Vector3(0, angle, 0), 0.2f).SetEase(Ease.Linear);
+        var size = angle is 0f or -180f ? 1f : 0.8f;
         _hexaTray?.Node.Scale(size, 0.2f).SetEase(Ease.Linear);
         level.Node.Scale(size, 0.2f).SetEase(Ease.Linear).OnComplete(() =>
         {
+            _turningTo = null;
             if (_touchController != null) _touchController.IsRotate = false;
         });
     }

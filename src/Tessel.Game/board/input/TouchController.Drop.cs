@@ -1,7 +1,11 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Services;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Input;
 
 // Target highlighting while carrying, the release, and the booster-use events.
 public sealed partial class TouchController
@@ -68,7 +72,8 @@ public sealed partial class TouchController
         _gloveToolPedestalTemp = p;
     }
 
-    private void OnClickUp()
+    /// <summary>A release at a screen point (the pointer's, or where a key aims).</summary>
+    private void OnClickUp(Vector2 at)
     {
         if (!UserData.IsPlaying) return;
         var gc = GameController.Instance;
@@ -78,7 +83,7 @@ public sealed partial class TouchController
             // The carried stack shows above the finger, so a tap would drop it on the cell above: a
             // release where the press was is a drop back on the origin, with nothing moved or counted.
             var t = HexaPedestalByClick(glove.Node.Position);
-            if (IsTapRelease)
+            if (IsTapRelease(at))
             {
                 ReturnHexaToGloveToolPedestalTemp(null);
                 glove.MoveBackToPreviousPedestal(atOnce: true);
@@ -115,7 +120,7 @@ public sealed partial class TouchController
             }
             else
             {
-                TrackingOnce.FirstOrSecond("Step_put_1", "Step_put_2");
+                TrackingOnce.FirstOrSecond(EventNames.StepPut1, EventNames.StepPut2);
                 stack.MoveToPedestal(t);
             }
             gc.CheckCreateHexaBlock();
@@ -137,16 +142,10 @@ public sealed partial class TouchController
     /// </summary>
     public static void LogEventBtn(Configs.HEXA_TOOL_TYPE type)
     {
-        var name = type switch
-        {
-            Configs.HEXA_TOOL_TYPE.HAMMER => "Hammer_use",
-            Configs.HEXA_TOOL_TYPE.GLOVE => "Glove_use",
-            Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM => "Bomb_use",
-            _ => null,
-        };
-        if (name != null) LogUse(name);
+        if (type is Configs.HEXA_TOOL_TYPE.HAMMER or Configs.HEXA_TOOL_TYPE.GLOVE or Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM)
+            LogUse(BoosterRow.Of(type).UseEvent);
     }
 
     /// <summary>"<paramref name="name"/>_1" the first time, "<paramref name="name"/>_2_" and the level the second, then nothing.</summary>
-    public static void LogUse(string name) => TrackingOnce.FirstOrSecond(name + "_1", name + "_2", name + "_2_" + UserData.Level);
+    public static void LogUse(string name) => TrackingOnce.FirstOrSecond(name + "_1", name + "_2", name + "_2_" + UserData.Level.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -1,13 +1,21 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Services;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Input;
 
 /// <summary>
 /// The only reader of the pointer on the board. Each frame: a press, then a release, then a hold, in
 /// that order, so a tap inside one frame presses and releases without a drag. It picks tray stacks,
 /// carries and drops them, turns the board over empty space, applies the armed tool and opens ad
-/// locks; it owns no board state.
+/// locks; it owns no board state. The keyboard plays through the same press, drag and release, aimed
+/// at the cell it targets (see the keys' part).
 /// </summary>
 public sealed partial class TouchController : Behaviour
 {
@@ -38,18 +46,23 @@ public sealed partial class TouchController : Behaviour
     protected override void Update()
     {
         var pointer = Runtime.Pointer;
-        if (pointer.PressedThisFrame) OnClickDown();
-        if (pointer.ReleasedThisFrame) OnClickUp();
-        else if (pointer.Held) OnDrag();
+        if (pointer.PressedThisFrame)
+        {
+            // The pointer takes over from the keys: what they carry goes back first.
+            YieldKeys();
+            OnClickDown(pointer.Position);
+        }
+        if (pointer.ReleasedThisFrame) OnClickUp(pointer.Position);
+        else if (pointer.Held) OnDrag(pointer.Position);
+        if (pointer.WheelThisFrame != 0f) OnWheel(pointer.WheelThisFrame, pointer.Position);
+        FollowKeyTarget();
     }
 
     private static Camera? MainCamera => GameController.Exists() ? GameController.Instance.CameraController?.MainCamera ?? Camera.Main : Camera.Main;
 
-    private Vector3 PointerPosition => new(Runtime.Pointer.Position, 0);
-
-    /// <summary>The pointer is still within a tap's slop of where it went down.</summary>
-    private bool IsTapRelease =>
-        Vector2.Distance(Runtime.Pointer.Position, _pressPosition) <= Configs.TAP_SLOP * Runtime.Platform.ScreenHeight;
+    /// <summary>A release at <paramref name="at"/> is still within a tap's slop of where the press went down.</summary>
+    private bool IsTapRelease(Vector2 at) =>
+        Vector2.Distance(at, _pressPosition) <= Configs.TAP_SLOP * Runtime.Platform.ScreenHeight;
 
     /// <summary>Level end: whatever is carried goes, and presses close until the next level opens them.</summary>
     public void ResetTouchHexa()
@@ -59,28 +72,31 @@ public sealed partial class TouchController : Behaviour
         _currentHexaBlock = null;
         _hexaBlockTool = null;
         _isClickAvailable = false;
+        EndKeyCarry();
     }
 
     // ---- press ----
 
-    private void OnClickDown()
+    /// <summary>A press at a screen point (the pointer's, or where a key aims); true when it began a board turn.</summary>
+    private bool OnClickDown(Vector2 at)
     {
-        if (!_isClickAvailable || !UserData.IsPlaying) return;
-        if (Utils.Exists() && Utils.Instance.IsPointerOverUI("UI")) return;
+        if (!_isClickAvailable || !UserData.IsPlaying) return false;
+        if (Utils.Exists() && Utils.Instance.IsOverUI(at, "UI")) return false;
         var camera = MainCamera;
-        if (camera == null) return;
-        _pressPosition = Runtime.Pointer.Position;
-        var ray = camera.ScreenPointToRay(Runtime.Pointer.Position);
+        if (camera == null) return false;
+        _pressPosition = at;
+        var ray = camera.ScreenPointToRay(at);
         _isRotate = !Runtime.Physics.Raycast(ray, out _, Configs.RAY_LENGTH, _layerMask);
 
         var gc = GameController.Instance;
         var usingTool = gc.IsUsingHexaTool;
         Runtime.Physics.RaycastAll(ray, _hits, Configs.RAY_LENGTH);
-        if (!usingTool) PressWithoutTool(gc);
-        else PressWithTool(gc);
+        if (!usingTool) return PressWithoutTool(gc, at);
+        PressWithTool(gc);
+        return false;
     }
 
-    private void PressWithoutTool(GameController gc)
+    private bool PressWithoutTool(GameController gc, Vector2 at)
     {
         HexaBlock? picked = null;
         HexaPedestal? pedestal = null;
@@ -100,18 +116,19 @@ public sealed partial class TouchController : Behaviour
         {
             _currentHexaBlock = picked;
             _isRotate = false;
-            TrackingOnce.FirstOrSecond("Step_tap_1", "Step_tap_2");
+            TrackingOnce.FirstOrSecond(EventNames.StepTap1, EventNames.StepTap2);
             if (gc.IsHaveTut) gc.TurnOffTut();
             if (!Utils.CheckInternetConnection() && UIManager.Exists()) UIManager.Instance.ShowConnectInternetPopup();
-            return;
+            return false;
         }
         if (pedestal != null && pedestal.HexaCount == 0 && pedestal.Type == Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK)
         {
             pedestal.Unlock();
-            return;
+            return false;
         }
         gc.RotateBegin();
-        _tempPos = PointerPosition;
+        _tempPos = new Vector3(at, 0);
+        return true;
     }
 
     // Only stacks waiting in the tray can be picked (a stack landing on a cell is no longer the tray's).
@@ -138,7 +155,7 @@ public sealed partial class TouchController : Behaviour
                 var t = target;
                 gc.ShowHammerToolEffect(t.GetNextWorldPosition(), () =>
                 {
-                    ToolHit(Configs.SOUND_INDEX.HAMMER, Configs.HEXA_TOOL_TYPE.HAMMER);
+                    ToolHit(Configs.HEXA_TOOL_TYPE.HAMMER);
                     t.ForceDeletedHexa();
                 });
             }
@@ -159,19 +176,19 @@ public sealed partial class TouchController : Behaviour
             var t = target;
             gc.ShowRainBowBoomToolEffect(t.GetNextWorldPosition(), () =>
             {
-                ToolHit(Configs.SOUND_INDEX.BOMD, Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM);
+                ToolHit(Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM);
                 t.ForceDeletedHexa();
                 t.ExplosionNeighborhood();
             });
         }
-        if (tool == Configs.HEXA_TOOL_TYPE.GLOVE) AudioController.Play(Configs.SOUND_INDEX.GLOVE);
+        if (tool == Configs.HEXA_TOOL_TYPE.GLOVE && BoosterRow.Of(tool).Sound is { } swap) AudioController.Play(swap);
     }
 
-    private void ToolHit(Configs.SOUND_INDEX sound, Configs.HEXA_TOOL_TYPE type)
+    private void ToolHit(Configs.HEXA_TOOL_TYPE type)
     {
         if (AudioController.Exists())
         {
-            AudioController.Instance.PlaySound(sound, 1f);
+            if (BoosterRow.Of(type).Sound is { } sound) AudioController.Instance.PlaySound(sound, 1f);
             AudioController.Instance.Vibrate(100);
         }
         if (GamePlayUI.Exists()) GamePlayUI.Instance.ShowUsingHexaToolFrame(false, type);
@@ -180,45 +197,46 @@ public sealed partial class TouchController : Behaviour
 
     // ---- drag ----
 
-    private void OnDrag()
+    /// <summary>A hold at a screen point (the pointer's, or where a key aims).</summary>
+    private void OnDrag(Vector2 at)
     {
         if (!UserData.IsPlaying) return;
         var gc = GameController.Instance;
         if (gc.IsUsingHexaTool && gc.CurrentHexaToolType == Configs.HEXA_TOOL_TYPE.GLOVE && _hexaBlockTool != null)
         {
-            _hexaBlockTool.Node.Position = PosForHexaBlock();
+            _hexaBlockTool.Node.Position = PosForHexaBlock(at);
             SetChoosingPedestal(_hexaBlockTool.Node.Position);
         }
         else if (_currentHexaBlock != null)
         {
-            _currentHexaBlock.Node.Position = PosForHexaBlock();
+            _currentHexaBlock.Node.Position = PosForHexaBlock(at);
             SetChoosingPedestal(_currentHexaBlock.Node.Position);
         }
         else if (_isRotate)
         {
-            var p = PointerPosition;
+            var p = new Vector3(at, 0);
             if (Vector3.DistanceSquared(p, _tempPos) < 1e-10f) return;
             gc.RotateLevel();
             _tempPos = p;
         }
     }
 
-    /// <summary>The pointer's screen point turned into the world, lifted towards the camera for carrying.</summary>
-    private Vector3 PosForHexaBlock()
+    /// <summary>A screen point turned into the world, lifted towards the camera for carrying.</summary>
+    private static Vector3 PosForHexaBlock(Vector2 at)
     {
         var camera = MainCamera;
-        return camera == null ? Vector3.Zero : CarriedAt(camera, Runtime.Pointer.Position);
+        return camera == null ? Vector3.Zero : CarriedAt(camera, at);
     }
 
     /// <summary>
     /// The world point a stack carried under <paramref name="pointer"/> is held at: the world point under
-    /// the pointer on the camera's plane, moved by (0, -5, <see cref="Configs.TOUCH_SPACE"/>). Seen from
+    /// the pointer on the camera's plane, moved by (0, -<see cref="Configs.TOUCH_DROP"/>, <see cref="Configs.TOUCH_SPACE"/>). Seen from
     /// the camera it shows a little above the finger.
     /// </summary>
     public static Vector3 CarriedAt(Camera camera, Vector2 pointer)
     {
         var w = camera.ScreenToWorldPoint(new Vector3(pointer, 0));
-        return new Vector3(w.X, w.Y - 5f, w.Z + Configs.TOUCH_SPACE);
+        return new Vector3(w.X, w.Y - Configs.TOUCH_DROP, w.Z + Configs.TOUCH_SPACE);
     }
 
     /// <summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Tray;
 
 /// <summary>
 /// Offers three loose stacks at a time: the level's fixed recipes first, in order, then generated
@@ -59,6 +61,26 @@ public sealed class HexaTray : Behaviour
         CreateHexaBlocks();
     }
 
+    /// <summary>The slot (0 left, 1 middle, 2 right) a stack waits in or is carried from: the one nearest its tray place.</summary>
+    public int SlotOf(HexaBlock block)
+    {
+        var best = 0;
+        for (var i = 1; i < _listPosX.Length; i++)
+            if (MathF.Abs(_listPosX[i] - block.PosInTray.X) < MathF.Abs(_listPosX[best] - block.PosInTray.X)) best = i;
+        return best;
+    }
+
+    /// <summary>The stack waiting in slot <paramref name="slot"/>, or null when that slot is empty.</summary>
+    public HexaBlock? StackInSlot(int slot)
+    {
+        for (var i = 0; i < _hexaBlockHolder.ChildCount; i++)
+        {
+            var block = _hexaBlockHolder.GetChild(i).GetComponent<HexaBlock>();
+            if (block != null && !block.Node.IsDestroyed && SlotOf(block) == slot) return block;
+        }
+        return null;
+    }
+
     /// <summary>
     /// The level is won: the stacks still waiting hop where they stand, one after another, and shrink
     /// away (they are cleared with the tray when the next level deals).
@@ -97,9 +119,6 @@ public sealed class HexaTray : Behaviour
         }
     }
 
-    /// <summary>Raised when a dealt set has slid into its slots.</summary>
-    public event Action? SetDealt;
-
     // The last stack of a set is in its slot: touches are welcome.
     /// <summary>
     /// A tray animation failed (a slide-in or a stack flying back): every waiting stack stands in its slot
@@ -120,7 +139,7 @@ public sealed class HexaTray : Behaviour
     private void SetInPlace()
     {
         UserData.IsPlaying = true;
-        SetDealt?.Invoke();
+        Facts.Raise(FactKind.TrayDealt);
     }
 
     private HexaBlockData[] GenerateHexaBlockData()

@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Tasks;
 
 /// <summary>
 /// The five daily tasks from "DailyTasks/DailyTaskData". The list must hold one task of each type, the
@@ -12,7 +10,7 @@ public static class DailyTaskContent
     public const string Path = "DailyTasks/DailyTaskData";
     public const int TaskCount = 5;
 
-    private sealed class File
+    internal sealed class File
     {
         public DailyTask[] Tasks { get; set; } = Array.Empty<DailyTask>();
     }
@@ -22,7 +20,7 @@ public static class DailyTaskContent
         File? file;
         try
         {
-            file = resources.Load<File>(Path);
+            file = resources.Load(Path, ContentJson.Default.File);
         }
         catch (ContentException e)
         {

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Tessel.Engine;
-using Tessel.Game;
+using Tessel.Game.GameplayUi;
 using Tessel.Game.Tests.Board;
+using Tessel.Game.Tests.Ui;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game.Tests.Interface;
+namespace Tessel.Game.Tests.GameplayUi;
 
 /// <summary>The score counter at its edges: where the tiles fly, a count restarted by a new arrival, the counter after a win, the replay button.</summary>
 public class HudCounterEdgeTests

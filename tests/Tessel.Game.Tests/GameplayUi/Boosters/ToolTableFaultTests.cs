@@ -1,7 +1,6 @@
-using Tessel.Engine;
-using Tessel.Game;
+using Tessel.Game.GameplayUi.Boosters;
 
-namespace Tessel.Game.Tests.Interface;
+namespace Tessel.Game.Tests.GameplayUi.Boosters;
 
 /// <summary>The booster table's faults word for word, as the one who edits the file reads them: the field, then what is wrong with it.</summary>
 public class ToolTableFaultTests

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tessel.Engine;
-using Tessel.Game;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Shell;
 
-namespace Tessel.Game.Tests.Ads;
+namespace Tessel.Game.Tests.Services.Ads;
 
 /// <summary>What the player is shown of the ad network: every ad is marked as one, a closed card leaves nothing behind, and the consent form says what it asks.</summary>
 public class AdLookTests

@@ -1,9 +1,9 @@
-using KorvanaSDK;
-using Tessel.Engine;
-using Tessel.Game;
-using Tessel.Game.Tests.Services;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Services;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Shell;
 
-namespace Tessel.Game.Tests.Ads;
+namespace Tessel.Game.Tests.Services.Ads;
 
 /// <summary>
 /// When the app shuts down its service objects go while the ad network may still answer: nothing that

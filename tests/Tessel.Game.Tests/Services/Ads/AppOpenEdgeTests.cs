@@ -1,7 +1,7 @@
-using Tessel.Engine;
-using Tessel.Game;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Services.Ads;
 
-namespace Tessel.Game.Tests.Ads;
+namespace Tessel.Game.Tests.Services.Ads;
 
 /// <summary>The app-open ad at the edges of its rules: the last moment it is fresh, while it is on screen, and after a reload that failed.</summary>
 public class AppOpenEdgeTests
@@ -41,7 +41,7 @@ public class AppOpenEdgeTests
         f.AwayAndBack();
         f.Host.Advance(0.6);
         Assert.Same(card, f.Card);
-        Assert.Equal(0, f.Ads.InterstitialRequests);
+        Assert.Equal(0, Observed.InterstitialRequests);
         Assert.False(MediationManager.IsSkipResumeAds);
     }
 

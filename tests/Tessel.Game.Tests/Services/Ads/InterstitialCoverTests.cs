@@ -1,6 +1,7 @@
-using Tessel.Game;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Shell;
 
-namespace Tessel.Game.Tests.Ads;
+namespace Tessel.Game.Tests.Services.Ads;
 
 /// <summary>The cover an interstitial comes behind when the remote delay asks for a fade.</summary>
 public class InterstitialCoverTests

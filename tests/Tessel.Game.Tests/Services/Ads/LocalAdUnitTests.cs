@@ -1,8 +1,7 @@
-using Tessel.Engine;
-using Tessel.Game;
-using Tessel.Game.Tests.Services;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Shell;
 
-namespace Tessel.Game.Tests.Ads;
+namespace Tessel.Game.Tests.Services.Ads;
 
 /// <summary>
 /// The local network's ad slots, cards and option words: what a slot answers and when, what it tells its

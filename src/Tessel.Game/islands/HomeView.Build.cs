@@ -35,7 +35,8 @@ public sealed partial class HomeView
         }
         if (UIManager.Exists()) UIManager.Instance.UpdateHexa(false);
         _hexaPool?.ShowMultipleMove(startPos, target, DEF_PIECES_SCALE, 2);
-        island.ShowBuildingUpEffect(true);
+        // The point that finishes the island has switched its effects off for good: nothing is built there any more.
+        if (island.IsUpgradeAvailble) island.ShowBuildingUpEffect(true);
         if (_homeUI != null && _homeUI.BtnBuild is { _isPressed: true }) HoldBuildBtn();
     }
 

@@ -1,5 +1,6 @@
 using Tessel.Desktop;
 using Tessel.Game;
+using Tessel.Game.Audio;
 
 namespace Tessel.Desktop.Tests;
 

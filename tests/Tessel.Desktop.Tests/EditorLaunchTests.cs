@@ -11,8 +11,8 @@ public class EditorLaunchTests
         var dir = Directory.CreateTempSubdirectory("tessel-launch-");
         try
         {
-            var host = Tessel.Engine.TestHost.Start(configure: Tessel.Game.GameScenes.Configure);
-            Tessel.Game.UserData.Level = 7;
+            var host = Tessel.Engine.TestHost.Start(configure: Tessel.Game.Shell.GameScenes.Configure);
+            Tessel.Game.Core.UserData.Level = 7;
             var record = Path.Combine(dir.FullName, "broken.json");
             File.WriteAllText(record, """{ "ThresholdPoint": 0, "OrthographicSize": 6, "ListPedestalData": [] }""");
             var options = OptionParser.Parse(["--editor", record, "--data-dir", dir.FullName]).Options!;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tessel.Desktop;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Core;
+using Tessel.Game.Islands.Content;
 
 namespace Tessel.Desktop.Tests;
 

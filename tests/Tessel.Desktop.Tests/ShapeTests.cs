@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tessel.Desktop;
 using Tessel.Engine;
+using Tessel.Game;
+using Tessel.Game.Board.Looks;
 
 namespace Tessel.Desktop.Tests;
 

@@ -3,6 +3,11 @@ using System.Text.Json;
 using Tessel.Desktop;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Automation;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Core;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
 namespace Tessel.Desktop.Tests;
 

@@ -2,7 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Core;
 using Tessel.Game.Editor;
+using Tessel.Game.Shell;
 
 // Plays every level with many seeds and prints the level table (the same figures the level editor shows):
 //   dotnet run --project tools/Tessel.Autoplay -c Release -- [--seeds N] [--levels A-B] [--workers N]

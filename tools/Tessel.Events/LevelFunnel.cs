@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
+using KorvanaSDK;
+using Tessel.Game.Services;
 
 namespace Tessel.Events;
 
@@ -16,7 +18,7 @@ public sealed class LevelFunnel
         public int Started, Won, Lost, Hard, Boosters;
     }
 
-    private static readonly string[] BoosterPrefixes = { "Hammer_use_", "Glove_use_", "Bomb_use_", "Reroll_use_" };
+    private static readonly string[] BoosterPrefixes = EventNames.BoosterUses.Select(use => use + "_").ToArray();
     private readonly SortedDictionary<int, Row> _rows = new();
     private readonly Dictionary<string, int> _levelOfRun = new(StringComparer.Ordinal);
 
@@ -39,7 +41,7 @@ public sealed class LevelFunnel
                 var service = root.TryGetProperty("service", out var s) ? s.GetString() : null;
                 var name = root.TryGetProperty("name", out var n) ? n.GetString() : null;
                 Runs.Add(run);
-                if (service == "analytics" && name != null) Count(run, name);
+                if (service == LocalEventLog.Analytics && name != null) Count(run, name);
             }
             catch (JsonException)
             {
@@ -50,14 +52,14 @@ public sealed class LevelFunnel
 
     private void Count(string run, string name)
     {
-        if (Level(name, "start_level_") is { } started)
+        if (Level(name, EventNames.StartLevelWide) is { } started)
         {
             _levelOfRun[run] = started;
             RowOf(started).Started++;
         }
-        else if (Level(name, "win_level_") is { } won) RowOf(won).Won++;
-        else if (Level(name, "Lose_level_") is { } lost) RowOf(lost).Lost++;
-        else if (Level(name, "Hard_level_") is { } hard) RowOf(hard).Hard++;
+        else if (Level(name, EventNames.WinLevel) is { } won) RowOf(won).Won++;
+        else if (Level(name, EventNames.LoseLevel) is { } lost) RowOf(lost).Lost++;
+        else if (Level(name, EventNames.HardLevel) is { } hard) RowOf(hard).Hard++;
         else
         {
             foreach (var prefix in BoosterPrefixes)

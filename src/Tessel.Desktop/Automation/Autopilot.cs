@@ -1,6 +1,14 @@
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Automation;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Merge;
+using Tessel.Game.Core;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Ui;
 
 namespace Tessel.Desktop;
 

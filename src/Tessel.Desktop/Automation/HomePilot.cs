@@ -1,5 +1,10 @@
 using Tessel.Engine;
-using Tessel.Game;
+using Tessel.Game.Core;
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Features.Themes;
+using Tessel.Game.Islands;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
 namespace Tessel.Desktop;
 

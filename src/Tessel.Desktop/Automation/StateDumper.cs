@@ -2,6 +2,16 @@ using System.Numerics;
 using System.Text.Json;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Automation;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Merge;
+using Tessel.Game.Board.Tray;
+using Tessel.Game.Core;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
 namespace Tessel.Desktop;
 
@@ -15,23 +25,14 @@ namespace Tessel.Desktop;
 internal sealed class StateDumper
 {
     private readonly string _path;
-    private readonly Action _markDirty;
-    private LevelController? _watchedBoard;
-    private HexaTray? _watchedTray;
-    private UIManager? _watchedUi;
-    private SplashScreen? _watchedSplash;
-    private TouchController? _watchedTouch;
-    private KeyboardControls? _watchedKeys;
     private int _watchedScene = int.MinValue;
     private bool _wasPlaying;
     private bool _wasRotating;
     private bool _wasHandShowing;
     private bool _wasArmed;
-    private int _toolChecks;
     private int _countedPoints;
     private bool _dirty;
     private int _framesSinceWrite;
-    private int _adChanges;
     private bool _failed;
     private bool _editorChanged;
     private Vector2 _pointerAt;
@@ -60,8 +61,31 @@ internal sealed class StateDumper
     public StateDumper(string path)
     {
         _path = Path.GetFullPath(path);
-        _markDirty = () => _dirty = true;
         Tessel.Game.Editor.EditorSession.Of(Runtime.Current).Changed += () => _editorChanged = true;
+        Facts.Of(Runtime.Current).Raised += OnFact;
+    }
+
+    // What the game tells its observers: each of these changes what the file shows.
+    private void OnFact(Fact fact)
+    {
+        switch (fact.Kind)
+        {
+            case FactKind.PopupOpened:
+            case FactKind.PopupClosed:
+            case FactKind.ToastShown:
+            case FactKind.BoardSettled:
+            case FactKind.TrayDealt:
+            case FactKind.SplashChanged:
+            case FactKind.AdOverlayChanged:
+            case FactKind.ScreenOpened:
+            case FactKind.KeyStep:
+                _dirty = true;
+                break;
+            // The booster buttons were refreshed: a booster armed, put away or its count changed.
+            case FactKind.CountChanged when fact.Name == GamePlayUI.BoostersShown:
+                _dirty = true;
+                break;
+        }
     }
 
     private bool _fullscreen;
@@ -84,45 +108,8 @@ internal sealed class StateDumper
     public void AfterStep(Letterbox.Viewport viewport)
     {
         var gc = GameController.Exists() ? GameController.Instance : null;
-        var board = gc?.CurrentLevel;
-        if (!ReferenceEquals(board, _watchedBoard))
-        {
-            if (_watchedBoard != null) _watchedBoard.Settled -= _markDirty;
-            _watchedBoard = board;
-            if (board != null) board.Settled += _markDirty;
-        }
-        var tray = gc?.HexaTray;
-        if (!ReferenceEquals(tray, _watchedTray))
-        {
-            if (_watchedTray != null) _watchedTray.SetDealt -= _markDirty;
-            _watchedTray = tray;
-            if (tray != null) tray.SetDealt += _markDirty;
-        }
         var ui = UIManager.Exists() ? UIManager.Instance : null;
-        if (!ReferenceEquals(ui, _watchedUi))
-        {
-            if (_watchedUi != null)
-            {
-                _watchedUi.PopupChanged -= _markDirty;
-                _watchedUi.ToastShown -= _markDirty;
-            }
-            _watchedUi = ui;
-            if (ui != null)
-            {
-                ui.PopupChanged += _markDirty;
-                ui.ToastShown += _markDirty;
-            }
-        }
-
-        WatchKeys(gc);
-
         var splash = GameManager.Exists() ? GameManager.Instance.SplashScreen : null;
-        if (!ReferenceEquals(splash, _watchedSplash))
-        {
-            if (_watchedSplash != null) _watchedSplash.Changed -= _markDirty;
-            _watchedSplash = splash;
-            if (splash != null) splash.Changed += _markDirty;
-        }
         var scene = Runtime.Current.Scenes.ActiveScene.BuildIndex;
         if (scene != _watchedScene) _dirty = true;
         _watchedScene = scene;
@@ -148,16 +135,9 @@ internal sealed class StateDumper
         var hud = GamePlayUI.Exists() ? GamePlayUI.Instance : null;
         if (hud != null)
         {
-            if (hud.ToolChecks != _toolChecks) _dirty = true;
-            _toolChecks = hud.ToolChecks;
             if (hud.CurrentPoint == hud.EndPoint && hud.CurrentPoint != _countedPoints) _dirty = true;
             if (hud.CurrentPoint == hud.EndPoint) _countedPoints = hud.CurrentPoint;
         }
-
-        // A card opened or closed, its countdown ticked or its close came up; the banner or the consent form came or went.
-        var adChanges = LocalAdNetwork.Exists() ? LocalAdNetwork.Instance.Changes : 0;
-        if (adChanges != _adChanges) _dirty = true;
-        _adChanges = adChanges;
 
         // What the game made of the pointer and the back key: a driver can wait until a move, a press or a
         // release it sent has reached a frame before it sends the next, so no press is lost between frames.
@@ -195,21 +175,6 @@ internal sealed class StateDumper
         _editorChanged = false;
         _framesSinceWrite = 0;
         Write(viewport);
-    }
-
-    // Each key step (target moved, stack picked or put down, ring moved) is a picture of its own.
-    private void WatchKeys(GameController? gc)
-    {
-        var touch = gc?.TouchController;
-        if (!ReferenceEquals(touch, _watchedTouch))
-        {
-            if (_watchedTouch != null) _watchedTouch.KeysChanged -= _markDirty;
-            _watchedTouch = touch;
-            if (touch != null) touch.KeysChanged += _markDirty;
-        }
-        if (_watchedKeys != null) return;
-        _watchedKeys = GameManager.Exists() ? GameManager.Instance.Node.GetComponent<KeyboardControls>() : null;
-        if (_watchedKeys != null) _watchedKeys.FocusChanged += _markDirty;
     }
 
     private void CountBackground(bool foreground)
@@ -271,7 +236,8 @@ internal sealed class StateDumper
         json.WriteNumber("hexaPoint", s.HexaPoint);
         json.WriteEndObject();
         json.WriteStartObject("boosters");
-        for (var i = 0; i < s.ToolCounts.Count; i++) json.WriteNumber(Configs.HEXA_TOOL_NAME[i].ToLowerInvariant(), s.ToolCounts[i]);
+        var boosters = BoosterRow.All(Runtime.Current);
+        for (var i = 0; i < s.ToolCounts.Count; i++) json.WriteNumber(boosters[i].StateKey, s.ToolCounts[i]);
         json.WriteEndObject();
         if (s.ArmedTool != null) json.WriteString("armedTool", s.ArmedTool);
         else json.WriteNull("armedTool");

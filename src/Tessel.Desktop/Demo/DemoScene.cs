@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game;
+using Tessel.Game.Board.Looks;
 
 namespace Tessel.Desktop;
 
@@ -102,7 +104,7 @@ internal static class DemoScene
             view.Kind = MeshKind.HexTile;
             view.Color = color;
             // Only the top tile's face shows; marking every tile keeps a lifted tile readable too.
-            view.Mark = mark;
+            view.Mark = (int)mark;
         }
     }
 

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Platform.Ads;
 
 namespace Tessel.Desktop;
 

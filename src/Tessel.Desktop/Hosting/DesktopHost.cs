@@ -4,6 +4,9 @@ using KorvanaSDK;
 using Raylib_cs;
 using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Core;
+using Tessel.Game.Shell;
 
 namespace Tessel.Desktop;
 

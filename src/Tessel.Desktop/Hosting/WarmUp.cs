@@ -1,5 +1,5 @@
 using Tessel.Engine;
-using Tessel.Game;
+using Tessel.Game.Shell;
 
 namespace Tessel.Desktop;
 

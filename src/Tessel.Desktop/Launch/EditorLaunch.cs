@@ -1,6 +1,7 @@
 using Tessel.Engine;
 using Tessel.Game;
 using Tessel.Game.Cheats;
+using Tessel.Game.Core;
 using Tessel.Game.Editor;
 
 namespace Tessel.Desktop;

@@ -30,23 +30,18 @@ internal sealed class ConstructionShader
         }
         """;
 
-    private const string Fragment = """
-        #version 330
+    private const string Fragment = "#version 330\n" + ShaderLight.Glsl + """
         in vec3 fragNormal;
         in vec4 fragShade;
         in float localHeight;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform float _Height;
         uniform float _Percent;
         uniform vec3 ghostColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
+            float diffuse = diffuseOf(fragNormal);
             float height = max(_Height, 0.0001);
             float line = clamp(_Percent, 0.0, 1.0) * height;
             if (localHeight <= line)
@@ -66,14 +61,13 @@ internal sealed class ConstructionShader
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _height, _percent, _ghost;
+    private readonly ShaderLight _light;
+    private readonly int _height, _percent, _ghost;
 
     private ConstructionShader(Shader shader)
     {
         Shader = shader;
-        _lightDir = Raylib.GetShaderLocation(shader, "lightDir");
-        _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        _ambient = Raylib.GetShaderLocation(shader, "ambient");
+        _light = new ShaderLight(shader);
         _height = Raylib.GetShaderLocation(shader, "_Height");
         _percent = Raylib.GetShaderLocation(shader, "_Percent");
         _ghost = Raylib.GetShaderLocation(shader, "ghostColor");
@@ -90,12 +84,7 @@ internal sealed class ConstructionShader
         return new ConstructionShader(shader);
     }
 
-    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
-    {
-        Raylib.SetShaderValue(Shader, _lightDir, direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-    }
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient) => _light.Set(direction, color, ambient);
 
     public void SetBuilding(float height, float percent, Vector3 ghost)
     {

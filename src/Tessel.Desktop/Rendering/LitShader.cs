@@ -46,21 +46,15 @@ internal sealed class LitShader
         }
         """;
 
-    private const string Fragment = """
-        #version 330
+    private const string Fragment = "#version 330\n" + ShaderLight.Glsl + """
         in vec3 fragNormal;
         in vec4 fragShade;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform float flatten;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 lit = ambient + lightColor * diffuse;
+            vec3 lit = ambient + lightColor * diffuseOf(fragNormal);
             // A silhouette keeps only the shade's light and dark, not the model's own colours.
             float grey = dot(fragShade.rgb, vec3(0.299, 0.587, 0.114));
             vec3 shade = mix(fragShade.rgb, vec3(0.75 + 0.25 * grey), flatten);
@@ -68,24 +62,18 @@ internal sealed class LitShader
         }
         """;
 
-    private readonly int[] _instancedLocs;
-    private readonly int[] _singleLocs;
+    private readonly ShaderLight _instancedLight;
+    private readonly ShaderLight _singleLight;
+    private readonly int _flatten;
 
     private LitShader(Shader instanced, Shader single)
     {
         Instanced = instanced;
         Single = single;
-        _instancedLocs = LightLocations(instanced);
-        _singleLocs = LightLocations(single);
+        _instancedLight = new ShaderLight(instanced);
+        _singleLight = new ShaderLight(single);
+        _flatten = Raylib.GetShaderLocation(instanced, "flatten");
     }
-
-    private static int[] LightLocations(Shader shader) =>
-    [
-        Raylib.GetShaderLocation(shader, "lightDir"),
-        Raylib.GetShaderLocation(shader, "lightColor"),
-        Raylib.GetShaderLocation(shader, "ambient"),
-        Raylib.GetShaderLocation(shader, "flatten"),
-    ];
 
     public Shader Instanced { get; }
     public Shader Single { get; }
@@ -109,20 +97,12 @@ internal sealed class LitShader
 
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
-        var dir = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
-        Apply(Instanced, _instancedLocs, dir, color, ambient);
-        Apply(Single, _singleLocs, dir, color, ambient);
-    }
-
-    private static void Apply(Shader shader, int[] locs, Vector3 dir, Vector3 color, Vector3 ambient)
-    {
-        Raylib.SetShaderValue(shader, locs[0], dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locs[1], color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locs[2], ambient, ShaderUniformDataType.Vec3);
+        _instancedLight.Set(direction, color, ambient);
+        _singleLight.Set(direction, color, ambient);
     }
 
     /// <summary>1 draws the next instanced batch as a one-colour silhouette, 0 in its own colours.</summary>
-    public void SetFlatten(float amount) => Raylib.SetShaderValue(Instanced, _instancedLocs[3], amount, ShaderUniformDataType.Float);
+    public void SetFlatten(float amount) => Raylib.SetShaderValue(Instanced, _flatten, amount, ShaderUniformDataType.Float);
 
     public void Unload()
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Tessel.Engine;
+using Tessel.Game;
+using Tessel.Game.Board.Looks;
 using EngineColor = Tessel.Engine.Color;
 using Material = Raylib_cs.Material;
 using RlColor = Raylib_cs.Color;
@@ -93,8 +95,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var color = light?.Color ?? SceneLight.DefaultColor;
             var ambient = light?.Ambient ?? SceneLight.DefaultAmbient;
             _lit.SetLight(direction, new Vector3(color.R, color.G, color.B), new Vector3(ambient.R, ambient.G, ambient.B));
-            var dir = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.Normalize(SceneLight.DefaultDirection);
-            _construction?.SetLight(dir, new Vector3(color.R, color.G, color.B), new Vector3(ambient.R, ambient.G, ambient.B));
+            _construction?.SetLight(direction, new Vector3(color.R, color.G, color.B), new Vector3(ambient.R, ambient.G, ambient.B));
         }
 
         WorldPass.Begin(view.ViewProjection);
@@ -136,10 +137,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 GatherShape(entry, mesh, color);
                 continue;
             }
-            var slot = (int)mesh.Kind;
+            var slot = mesh.Kind.Value;
             if ((uint)slot >= MarkSlotBase) continue;
-            var markSlot = mesh.Kind == MeshKind.HexTile && mesh.Mark is > TileMark.None and <= TileMark.Chevron
-                ? MarkSlotBase + (int)mesh.Mark - 1
+            var markSlot = mesh.Kind == MeshKind.HexTile && mesh.Mark is > (int)TileMark.None and <= (int)TileMark.Chevron
+                ? MarkSlotBase + mesh.Mark - 1
                 : -1;
             var rlColor = ToRaylib(color);
             if (mesh.Kind == MeshKind.Shadow)

@@ -12,7 +12,7 @@ namespace Tessel.Engine;
 public sealed class MeshView : Component
 {
     /// <summary>Which shape to draw.</summary>
-    public MeshKind Kind { get; set; } = MeshKind.HexTile;
+    public MeshId Kind { get; set; }
 
     /// <summary>Base colour; lighting darkens the sides.</summary>
     public Color Color { get; set; } = Color.White;
@@ -28,8 +28,8 @@ public sealed class MeshView : Component
     /// <summary>How <see cref="Shape"/> is shaded; null draws its own colours, lit.</summary>
     public Material? Material { get; set; }
 
-    /// <summary>Symbol on the top face (hex tiles only).</summary>
-    public TileMark Mark { get; set; } = TileMark.None;
+    /// <summary>Symbol on the top face (of the shapes the host marks), by the game's numbering; 0 draws none.</summary>
+    public int Mark { get; set; }
 
     /// <summary>Colour and alpha together, as drawn.</summary>
     public Color EffectiveColor => Color.WithAlpha(Math.Clamp(Color.A * Alpha, 0f, 1f));

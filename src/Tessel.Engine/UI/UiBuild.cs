@@ -8,6 +8,12 @@ namespace Tessel.Engine;
 /// </summary>
 public static class UiBuild
 {
+    /// <summary>The picture of a panel's face: a rounded panel with a soft rim, drawn sliced and tinted.</summary>
+    public const string PanelSprite = "panel";
+
+    /// <summary>The picture of a button's face: a rounded face with a darker lip, drawn sliced and tinted.</summary>
+    public const string ButtonSprite = "button";
+
     /// <summary>The layer interface nodes are on (named "UI").</summary>
     public const int UiLayer = 5;
 
@@ -73,14 +79,14 @@ public static class UiBuild
         image.Color = color;
         image.Sprite = sprite;
         image.CornerRadius = cornerRadius;
-        if (sprite is { Name: SpriteNames.Panel or SpriteNames.Button }) image.Type = ImageType.Sliced;
+        if (sprite is { Name: PanelSprite or ButtonSprite }) image.Type = ImageType.Sliced;
         return image;
     }
 
     /// <summary>A rounded panel with a soft shadow.</summary>
     public static UiImage Panel(Node parent, string name, Color color, Vector2 size, float cornerRadius = 36f)
     {
-        var image = Image(parent, name, color, size, Sprite.Named(SpriteNames.Panel), cornerRadius);
+        var image = Image(parent, name, color, size, Sprite.Named(PanelSprite), cornerRadius);
         image.ShadowColor = new Color(0f, 0f, 0f, 0.28f);
         image.ShadowOffset = new Vector2(0f, -10f);
         image.ShadowBlur = 22f;
@@ -108,7 +114,7 @@ public static class UiBuild
     public static UiButton Button(Node parent, string name, Vector2 size, Color color, string? label = null,
         Action? onClick = null, Vector2? anchor = null, Vector2? position = null, float fontSize = 40f)
     {
-        var face = Image(parent, name, color, size, Sprite.Named(SpriteNames.Button), MathF.Min(size.X, size.Y) * 0.3f, anchor, position);
+        var face = Image(parent, name, color, size, Sprite.Named(ButtonSprite), MathF.Min(size.X, size.Y) * 0.3f, anchor, position);
         face.Gradient = 0.18f;
         face.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
         face.ShadowOffset = new Vector2(0f, -6f);

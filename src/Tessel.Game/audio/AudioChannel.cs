@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Audio;
 
 /// <summary>
 /// A source the audio controller plays through: either overlapping one-shots, or one clip on a named

@@ -1,4 +1,4 @@
-namespace Tessel.Game;
+namespace Tessel.Game.Audio;
 
 /// <summary>One entry of the effect table: which clip plays for a sound index.</summary>
 public sealed class AudioClipData

@@ -1,7 +1,7 @@
 using System.Collections;
-using Tessel.Engine;
+using Tessel.Game.GameplayUi;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Audio;
 
 /// <summary>
 /// The one way the game makes sound or vibrates. Effects play only while the sound setting is on,

@@ -1,6 +1,6 @@
-using Tessel.Engine;
+using Tessel.Game.Board.Levels;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Audio;
 
 /// <summary>
 /// The sound data asset "Audio/SoundData": the effect table (clip per sound index, in list order) and

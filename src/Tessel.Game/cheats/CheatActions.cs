@@ -1,4 +1,7 @@
-using Tessel.Engine;
+using Tessel.Game.Features.Tasks;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Cheats;
 
@@ -30,7 +33,7 @@ public static class CheatActions
 
     public static void AddBoosters(int each)
     {
-        for (var i = 0; i < Configs.HEXA_TOOL_NAME.Count; i++) ToolCounts.Add((Configs.HEXA_TOOL_TYPE)i, each);
+        foreach (var row in BoosterRow.All(Runtime.Current)) ToolCounts.Add(row.Type, each);
         if (GamePlayUI.Exists()) GamePlayUI.Instance.CheckHexaTool();
     }
 
@@ -56,11 +59,7 @@ public static class CheatActions
     /// <summary>Today's daily reward, task rewards and chest stages can be claimed again; progress stays.</summary>
     public static void ResetDayClaims()
     {
-        UserData.ClaimTask0 = false;
-        UserData.ClaimTask1 = false;
-        UserData.ClaimTask2 = false;
-        UserData.ClaimTask3 = false;
-        UserData.ClaimTask4 = false;
+        DailyTaskProgress.ResetClaims();
         UserData.ClaimChestCount = 0;
         // A reward claimed today is taken back: the count steps back and the last claim moves to yesterday.
         var today = Runtime.Current.Platform.UtcNow.Date;

@@ -1,6 +1,9 @@
 using System.Globalization;
-using Tessel.Engine;
 using Tessel.Game.Editor;
+using Tessel.Game.Features.Themes;
+using Tessel.Game.Islands;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Cheats;
 

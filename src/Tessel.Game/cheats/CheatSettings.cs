@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace Tessel.Game.Cheats;
 
 /// <summary>Whether this run offers the tools used while making the game (the debug entry, the cheat popup).</summary>

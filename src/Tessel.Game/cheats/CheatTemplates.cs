@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Editor;
+using Tessel.Game.Ui.Look;
 
 namespace Tessel.Game.Cheats;
 

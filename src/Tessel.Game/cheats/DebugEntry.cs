@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Cheats;
 

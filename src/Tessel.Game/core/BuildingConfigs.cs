@@ -1,4 +1,4 @@
-namespace Tessel.Game;
+namespace Tessel.Game.Core;
 
 /// <summary>Fixed values of the island meta game and the names of its keys in the store.</summary>
 public static class BuildingConfigs

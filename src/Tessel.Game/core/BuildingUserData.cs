@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Core;
 
 /// <summary>
 /// Typed access to the island-building progress in the store; like <see cref="UserData"/>, every

@@ -1,7 +1,6 @@
 using System.Collections.ObjectModel;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Core;
 
 /// <summary>
 /// The game's fixed values: puzzle and booster constants, the enumerations shared across screens, the
@@ -108,6 +107,9 @@ public static class Configs
     public const float HEXA_JUMP_DELAY_TIME = 0.06f;
     public const float MAIN_CAMERA_ROTATION = 60f;
     public const float TOUCH_SPACE = 3.5f;
+
+    /// <summary>How far below the pointer's world point a carried stack is held (world units on y); with <see cref="TOUCH_SPACE"/> it shows a little above the finger.</summary>
+    public const float TOUCH_DROP = 5f;
     public const float RAY_LENGTH = 100f;
 
     /// <summary>

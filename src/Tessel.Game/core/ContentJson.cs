@@ -1,8 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using KorvanaSDK;
+using Tessel.Game.Features.Tasks;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Core;
 
 /// <summary>
 /// The readers of the data assets read whole into classes, generated at build time: a trimmed release

@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Core;
 
 /// <summary>
 /// The three events that tie the island view to its build controls. Subscribers run synchronously on

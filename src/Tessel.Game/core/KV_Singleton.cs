@@ -1,4 +1,3 @@
-using Tessel.Engine;
 using Tessel.Game;
 
 namespace KorvanaSDK;
@@ -21,6 +20,24 @@ public abstract class KV_Singleton<T> : Behaviour where T : KV_Singleton<T>, new
             if (slot.Instance == null) slot.Instance = SingletonSlot<T>.FindOrCreate<T>();
             return slot.Instance;
         }
+    }
+
+    /// <summary>
+    /// The service of a run that did not start from the loading screen: the one held or found in the
+    /// loaded scenes, else made on a node of its own kept across scene loads; null after shutdown.
+    /// </summary>
+    public static T? Ensure()
+    {
+        var slot = SingletonSlot<T>.Current;
+        if (slot.Instance != null || slot.IsQuit) return slot.Instance;
+        var found = Runtime.Current.Scenes.FindObjectOfType<T>();
+        if (found == null || IsNullOrDestroyed(found))
+        {
+            found = new Node(typeof(T).Name).AddComponent<T>();
+            found.Runtime.Scenes.DontDestroyOnLoad(found.Node);
+        }
+        slot.Instance = found;
+        return found;
     }
 
     /// <summary>True while a live instance is held.</summary>

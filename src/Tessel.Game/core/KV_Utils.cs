@@ -1,5 +1,6 @@
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Tray;
 
 namespace KorvanaSDK;
 

@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Core;
 
 /// <summary>Debug lines that only development builds write.</summary>
 public static class Log

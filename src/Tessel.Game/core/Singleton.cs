@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Core;
 
 /// <summary>
 /// Base of a scene controller reached from anywhere as <c>T.Instance</c>. The instance is held per
@@ -30,6 +28,18 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
         var instance = SingletonSlot<T>.FindOrCreate<T>();
         // The new T's Awake may already have registered itself; keep whichever is live.
         if (slot.Instance == null) slot.Instance = instance;
+    }
+
+    /// <summary>
+    /// The live instance, or a new one on a node of its own, named after T and kept across scene loads:
+    /// a controller that lives for the run, asked for by a screen that was opened without it.
+    /// </summary>
+    public static T Ensure()
+    {
+        if (Exists()) return Instance;
+        var made = new Node(typeof(T).Name).AddComponent<T>();
+        made.Runtime.Scenes.DontDestroyOnLoad(made.Node);
+        return made;
     }
 
     /// <summary>True while a live instance is held.</summary>

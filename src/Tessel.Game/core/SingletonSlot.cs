@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Core;
 
 /// <summary>
 /// Where a singleton base keeps its "static" state: one slot per T per runtime (through

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Core;
 
 /// <summary>
 /// The seam through which <see cref="Utils.IsPointerOverUI"/> asks the interface toolkit whether any

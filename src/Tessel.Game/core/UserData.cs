@@ -1,7 +1,6 @@
 using System.Globalization;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Core;
 
 /// <summary>
 /// Typed access to the player's saved state. Every property reads or writes its key in the store at

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Levels;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Core;
 
 /// <summary>
 /// Shared helpers, placed once in each scene. This file holds the conversions, clean-up, connectivity

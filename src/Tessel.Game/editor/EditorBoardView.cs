@@ -1,5 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Looks;
 
 namespace Tessel.Game.Editor;
 

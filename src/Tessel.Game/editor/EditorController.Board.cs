@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Gameplay;
 
 namespace Tessel.Game.Editor;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui.Widgets;
 
 namespace Tessel.Game.Editor;
 

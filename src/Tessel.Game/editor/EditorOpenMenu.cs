@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Ui.Look;
 
 namespace Tessel.Game.Editor;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui.Look;
 
 namespace Tessel.Game.Editor;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Ui.Look;
 
 namespace Tessel.Game.Editor;
 

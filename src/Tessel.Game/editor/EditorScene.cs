@@ -1,6 +1,8 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game.Cheats;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui.Widgets;
 
 namespace Tessel.Game.Editor;
 

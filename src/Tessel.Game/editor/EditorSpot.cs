@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace Tessel.Game.Editor;
 
 /// <summary>Marks a picked node of the editor's board with the grid spot it stands on.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Automation;
+using Tessel.Game.Board.Levels;
 
 namespace Tessel.Game.Editor;
 

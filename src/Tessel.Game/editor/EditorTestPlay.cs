@@ -1,5 +1,9 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Tray;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
+using Tessel.Game.Ui.Look;
 
 namespace Tessel.Game.Editor;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessel.Game.Board.Levels;
 
 namespace Tessel.Game.Editor;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Levels;
 
 namespace Tessel.Game.Editor;
 

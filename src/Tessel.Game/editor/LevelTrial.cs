@@ -1,4 +1,8 @@
-using Tessel.Engine;
+using Tessel.Game.Automation;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Merge;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Editor;
 

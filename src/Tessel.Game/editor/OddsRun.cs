@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tessel.Game.Board.Levels;
 
 namespace Tessel.Game.Editor;
 

@@ -1,4 +1,4 @@
-using Tessel.Engine;
+using Tessel.Game.Board.Gameplay;
 
 namespace Tessel.Game.Editor;
 

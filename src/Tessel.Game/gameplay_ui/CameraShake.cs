@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.GameplayUi;
 
 /// <summary>
 /// Shakes the camera it sits on: for the asked time the camera wanders about its rest place in its own

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Shell;
 
-namespace Tessel.Game;
+namespace Tessel.Game.GameplayUi;
 
 /// <summary>
 /// The flying score tile: from a cleared stack to the HUD's score target in 0.7 s, swinging out to the

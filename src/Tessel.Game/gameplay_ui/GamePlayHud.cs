@@ -1,7 +1,11 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Ui;
+using Tessel.Game.Ui.Look;
 
-namespace Tessel.Game;
+namespace Tessel.Game.GameplayUi;
 
 /// <summary>Builds the gameplay HUD on the screen's interface layer, and the flying score tile's template.</summary>
 public static class GamePlayHud
@@ -20,15 +24,9 @@ public static class GamePlayHud
         var progress = UiBuild.Rect(root, "Progress", new Vector2(0.5f, 1f), new Vector2(20, -200), new Vector2(460, 64)).Node;
         hud._UiProgress = progress;
         hud._progressGroup = progress.AddComponent<AlphaGroup>();
-        var track = UiBuild.Image(progress, "Track", UiLook.Pill, new Vector2(440, 44), Sprite.Named(SpriteNames.Button), 22f, position: new Vector2(10, 0));
-        track.RaycastTarget = false;
-        var fill = UiBuild.Image(track.Node, "Fill", Color.FromHex("#7ED957"), new Vector2(432, 36), Sprite.Named(SpriteNames.Button), 18f);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
+        var fill = UiLook.Bar(progress, "Track", UiLook.Pill, new Vector2(440, 44), Color.FromHex("#7ED957"), 4f, position: new Vector2(10, 0));
         hud._progress = fill;
-        hud._pointText = UiLook.Title(track.Node, "Points", "0/0", 32f, Vector2.Zero, new Vector2(420, 44));
+        hud._pointText = UiLook.Title(fill.Node.Parent!, "Points", "0/0", 32f, Vector2.Zero, new Vector2(420, 44));
 
         var glow = UiBuild.Image(progress, "TargetGlow", new Color(1f, 0.95f, 0.6f, 0f), new Vector2(130), Sprite.Named(SpriteNames.Glow), position: new Vector2(-230, 0));
         glow.RaycastTarget = false;
@@ -55,11 +53,7 @@ public static class GamePlayHud
         frame.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(660, 190));
         hud._usingHexaToolFrame = frame.Node;
         hud._toolIcon = UiLook.Icon(frame.Node, "Icon", SpriteNames.Hammer, 110f, new Vector2(-240, 0));
-        hud._toolIconSprites = new[]
-        {
-            Sprite.Named(SpriteNames.Hammer, 110, 110), Sprite.Named(SpriteNames.Glove, 110, 110),
-            Sprite.Named(SpriteNames.Reroll, 110, 110), Sprite.Named(SpriteNames.Bomb, 110, 110),
-        };
+        hud._toolIconSprites = BoosterRow.Icons(root.Runtime, 110);
         hud._toolName = UiLook.Label(frame.Node, "Name", "", 40f, new Vector2(50, 45), new Vector2(440, 56));
         hud._toolDescription = UiLook.Label(frame.Node, "Description", "", 28f, new Vector2(50, -25), new Vector2(440, 90));
         var close = UiBuild.Button(frame.Node, "CloseToolButton", new Vector2(64), UiLook.Ribbon, null, hud.ClickedCloseUsingHexaToolFrame,

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.GameplayUi;
 
 // The win's beat on the HUD, between the count reaching the goal and the completed popup (2.5 s later):
 // the bar shows itself full and its hexagon pulses, a banner pops up over the board, and both are gone

@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.GameplayUi;
 
 /// <summary>
 /// The gameplay HUD: level title, score counter and bar, the target flying score tiles land on, the
@@ -16,7 +20,8 @@ public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
     public const float Duration = 1f;
     public const string NumberFormat = "N0";
 
-    public readonly record struct FlyRequest(double Time, Vector3 Position, int Points, int ColorIndex);
+    /// <summary>The name of the count fact raised when the booster buttons have been refreshed.</summary>
+    public const string BoostersShown = "boosters";
 
     internal UiText? _pointText;
     internal Func<Node, FlyHexa>? _flyHexa;
@@ -39,18 +44,12 @@ public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
     private int _currentPoint;
     private int _endPoint;
 
-    /// <summary>How many of the latest flights are kept.</summary>
-    public const int FlightsKept = 256;
-
-    /// <summary>The latest flights asked for on this screen, in order (kept for checks and the state dump).</summary>
-    public RecentList<FlyRequest> FlyRequests { get; } = new(FlightsKept);
 
     public int CurrentPoint => _currentPoint;
     public int EndPoint => _endPoint;
     public string PointText => _pointText?.Text ?? "";
     public bool ProgressShown => _UiProgress?.ActiveSelf ?? false;
     public bool ToolFrameShown => _usingHexaToolFrame?.ActiveSelf ?? false;
-    public int ToolChecks { get; private set; }
 
     protected override void Awake()
     {
@@ -100,7 +99,7 @@ public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
     /// <summary>Sends one flying score tile worth <paramref name="point"/> from a board position (colours from 1; 0 is neutral).</summary>
     public void CreateFlyHexa(Vector3 pos, int point, int colorIndex)
     {
-        FlyRequests.Add(new FlyRequest(Runtime.Clock.Time, pos, point, colorIndex));
+        Facts.Raise(FactKind.FlightLaunched, "score", point, colorIndex);
         if (_flyHexa == null || _flyHexaHolder == null) return;
         var fly = _flyHexa(_flyHexaHolder);
         fly.Node.Position = pos;
@@ -214,13 +213,13 @@ public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
     public void SetHexaTool()
     {
         if (_hexaToolHolder == null || _hexaToolBtn_Pref == null || _hexaToolHolder.ChildCount > 0) return;
-        for (var i = 0; i < Configs.HEXA_TOOL_NAME.Count; i++)
-            _hexaToolBtn_Pref(_hexaToolHolder).SetInfoHexaToolBtn((Configs.HEXA_TOOL_TYPE)i);
+        foreach (var row in BoosterRow.All(Runtime))
+            _hexaToolBtn_Pref(_hexaToolHolder).SetInfoHexaToolBtn(row.Type);
     }
 
     public void CheckHexaTool()
     {
-        ToolChecks++;
+        Facts.Raise(FactKind.CountChanged, BoostersShown);
         if (_hexaToolHolder == null) return;
         for (var i = 0; i < _hexaToolHolder.ChildCount; i++)
             _hexaToolHolder.GetChild(i).GetComponent<HexaToolBtn>()?.CheckInfo();
@@ -233,8 +232,9 @@ public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
         foreach (var n in _hideForUsingTool) n.SetActive(!isShow);
         if (!isShow) return;
         var i = (int)type;
-        if (_toolName != null) _toolName.Text = Configs.HEXA_TOOL_NAME[i];
-        if (_toolDescription != null) _toolDescription.Text = Configs.HEXA_TOOL_DESCRIPTION[i];
+        var booster = BoosterRow.Of(type);
+        if (_toolName != null) _toolName.Text = booster.Name;
+        if (_toolDescription != null) _toolDescription.Text = booster.Description;
         if (_toolIcon != null && i < _toolIconSprites.Length)
         {
             _toolIcon.Sprite = _toolIconSprites[i];

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.GameplayUi;
 
 /// <summary>
 /// The first level's hand, drawn over the board on a canvas that faces the camera: it taps the first

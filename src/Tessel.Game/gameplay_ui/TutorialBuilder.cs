@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Ui.Look;
 
-namespace Tessel.Game;
+namespace Tessel.Game.GameplayUi;
 
 /// <summary>
 /// Builds the first level's hand, inactive: a camera-facing world canvas holding the hand (its picture's

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui.Widgets;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands;
 
 /// <summary>
 /// The build screen's overlay: the hold-to-build button with the points bar and count under it, the

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Audio;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands;
 
 // Browsing the chain: the arrows, the camera glides and the background cross-fade.
 public sealed partial class HomeView

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands;
 
 // The build step, the hold sound, the percentage panel and the move to the next island.
 public sealed partial class HomeView
@@ -34,7 +35,8 @@ public sealed partial class HomeView
         }
         if (UIManager.Exists()) UIManager.Instance.UpdateHexa(false);
         _hexaPool?.ShowMultipleMove(startPos, target, DEF_PIECES_SCALE, 2);
-        island.ShowBuildingUpEffect(true);
+        // The point that finishes the island has switched its effects off for good: nothing is built there any more.
+        if (island.IsUpgradeAvailble) island.ShowBuildingUpEffect(true);
         if (_homeUI != null && _homeUI.BtnBuild is { _isPressed: true }) HoldBuildBtn();
     }
 

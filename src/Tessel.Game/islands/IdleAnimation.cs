@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Islands;
 
 /// <summary>
 /// A building's idle motion: runs only while the behaviour is enabled (a building switches it on

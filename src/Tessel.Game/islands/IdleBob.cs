@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands;
 
 /// <summary>Drifts its node up and down by <see cref="_rise"/> and back, <see cref="_duration"/> seconds each way.</summary>
 public sealed class IdleBob : IdleAnimation

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands;
 
 /// <summary>Turns its node steadily about one local axis (a mill's sails, a lighthouse's lamp).</summary>
 public sealed class IdleSpin : IdleAnimation

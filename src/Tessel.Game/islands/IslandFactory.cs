@@ -1,7 +1,8 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.Islands.Content;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands;
 
 /// <summary>
 /// Makes an island's objects from its template: the content (ground, buildings with their details

@@ -1,6 +1,6 @@
-using Tessel.Engine;
+using Tessel.Game.Islands.Content;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands;
 
 /// <summary>The island view's three materials: finished, under construction, locked preview.</summary>
 public static class IslandMaterials

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands;
 
 /// <summary>
 /// The pieces that fly from the points bar to the building under construction at every build step.

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Looks;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands;
 
 /// <summary>
 /// A burst of small coloured bits (confetti, sparkles, dust) thrown from the node's origin that tumble,
@@ -12,7 +12,7 @@ public sealed class ParticleBurst : Behaviour
 {
     internal int _count = 24;
     internal Color[] _colors = { Color.White };
-    internal MeshKind _shape = MeshKind.Box;
+    internal MeshId _shape = MeshKind.Box;
     internal Vector3 _size = new(0.08f, 0.02f, 0.05f);
 
     /// <summary>Speed of a bit as it leaves: up by <see cref="_rise"/>, outwards by <see cref="_spread"/>.</summary>
@@ -65,7 +65,7 @@ public sealed class ParticleBurst : Behaviour
     /// then, in these colours, shape and size). It throws nothing until <see cref="Play"/>.
     /// </summary>
     public static ParticleBurst Create(Node parent, string name, Vector3 position, int count, Color[] colors, Vector3 size,
-        float rise, float spread, float gravity, float lifetime, float stagger, MeshKind shape = MeshKind.Box)
+        float rise, float spread, float gravity, float lifetime, float stagger, MeshId? shape = null)
     {
         var node = new Node(name, parent) { LocalPosition = position };
         node.SetActive(false);
@@ -78,7 +78,7 @@ public sealed class ParticleBurst : Behaviour
         burst._gravity = gravity;
         burst._lifetime = lifetime;
         burst._stagger = stagger;
-        burst._shape = shape;
+        burst._shape = shape ?? MeshKind.Box;
         node.SetActive(true);
         return burst;
     }

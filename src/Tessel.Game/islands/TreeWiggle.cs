@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands;
 
 /// <summary>
 /// Sways a tree: while active, an endless back-and-forth local rotation to <see cref="_offset"/> over

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Text.Json;
-using Tessel.Engine;
 
 namespace KorvanaSDK;
 
@@ -16,7 +15,6 @@ namespace KorvanaSDK;
 /// </summary>
 public sealed class LocalEventLog : IDisposable
 {
-    public const int Kept = 512;
     public const string Analytics = "analytics";
     public const string Attribution = "attribution";
     public const string GameAnalytics = "game-analytics";
@@ -28,7 +26,6 @@ public sealed class LocalEventLog : IDisposable
     private readonly long _maxBytes;
     private readonly Func<DateTime> _utcNow;
     private readonly RuntimeLog _log;
-    private readonly RecentList<(string Service, string Name)> _recent = new(Kept);
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private FileStream? _file;
     private bool _failed;
@@ -51,11 +48,12 @@ public sealed class LocalEventLog : IDisposable
     /// <summary>The older file kept after a size roll-over.</summary>
     public static string OlderPath(string path) => path + ".1";
 
-    public IReadOnlyList<(string Service, string Name)> Recent => _recent;
+    /// <summary>Raised for every event handed to the log (service, name), whether or not the disk takes it.</summary>
+    public event Action<string, string>? Written;
 
     public void Write(string service, string name, IReadOnlyList<KeyValuePair<string, object>>? parameters = null)
     {
-        _recent.Add((service, name));
+        Written?.Invoke(service, name);
         if (_path == null || (_failed && _utcNow() < _retryAt)) return;
         try
         {

@@ -58,12 +58,12 @@ public sealed class RemoteConfigService
     // The kinds of value a default can be, each written by its generated writer (no reflection); any other is left out.
     private static JsonElement? ElementOf(object value) => value switch
     {
-        bool b => JsonSerializer.SerializeToElement(b, Tessel.Game.ContentJson.Default.Boolean),
-        int i => JsonSerializer.SerializeToElement(i, Tessel.Game.ContentJson.Default.Int32),
-        long l => JsonSerializer.SerializeToElement(l, Tessel.Game.ContentJson.Default.Int64),
-        float f => JsonSerializer.SerializeToElement(f, Tessel.Game.ContentJson.Default.Single),
-        double d => JsonSerializer.SerializeToElement(d, Tessel.Game.ContentJson.Default.Double),
-        string s => JsonSerializer.SerializeToElement(s, Tessel.Game.ContentJson.Default.String),
+        bool b => JsonSerializer.SerializeToElement(b, Tessel.Game.Core.ContentJson.Default.Boolean),
+        int i => JsonSerializer.SerializeToElement(i, Tessel.Game.Core.ContentJson.Default.Int32),
+        long l => JsonSerializer.SerializeToElement(l, Tessel.Game.Core.ContentJson.Default.Int64),
+        float f => JsonSerializer.SerializeToElement(f, Tessel.Game.Core.ContentJson.Default.Single),
+        double d => JsonSerializer.SerializeToElement(d, Tessel.Game.Core.ContentJson.Default.Double),
+        string s => JsonSerializer.SerializeToElement(s, Tessel.Game.Core.ContentJson.Default.String),
         _ => null,
     };
 

@@ -1,7 +1,8 @@
 using KorvanaSDK;
-using Tessel.Engine;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Shell;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services;
 
 /// <summary>
 /// The ad-enable check. On the first launch it seeds "hien_qc" with the shipped switch. After the first
@@ -50,14 +51,7 @@ public sealed class CheckQC : Behaviour
     /// <summary>Starts the ad services when ads are on; otherwise ends the loading screen.</summary>
     public void CheckQCState()
     {
-        if (KV_Data.GetBoolData(AdsSwitch))
-        {
-            MediationManager.Instance.InitializeMediation();
-            AppOpenAdManager.Instance.InitAOA();
-            KV_Utils.Log("Check QC Done, value t", LogType.Log);
-            return;
-        }
-        KV_Utils.Log("Check QC Done, value f", LogType.Log);
+        if (AdStartUp.StartServicesIfOn()) return;
         if (GameManager.Exists()) GameManager.Instance.ForceLoading();
     }
 

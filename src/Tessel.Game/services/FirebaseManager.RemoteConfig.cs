@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using KorvanaSDK;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services;
 
 /// <summary>
 /// The remote side: fetch, report, then fetch and activate again and copy every declared variable

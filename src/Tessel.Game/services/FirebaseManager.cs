@@ -1,8 +1,7 @@
 using System.Collections;
 using KorvanaSDK;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services;
 
 /// <summary>
 /// The analytics and remote-configuration controller. When made it loads the variable table and asks
@@ -17,7 +16,12 @@ public sealed partial class FirebaseManager : KV_Singleton<FirebaseManager>
     public static readonly (int Minutes, string Name)[] SessionTimers =
         { (2, "2m"), (5, "5m"), (10, "10m"), (15, "15m"), (20, "20m"), (30, "30m") };
 
+    /// <summary>Events held at most while the services are not ready; the services may never start, so the list cannot grow for the whole run.</summary>
+    public const int HeldEventsKept = 256;
+
+    /// <summary>Events logged before the services are ready, in order, until they are sent.</summary>
     internal readonly List<string> _listTempEventFirebase = new();
+    private bool _droppedHeld;
     internal KV_RemoteConfig? _remoteConfigData;
     private RemoteConfigService? _service;
     private readonly CancellationTokenSource _cancel = new();
@@ -47,22 +51,6 @@ public sealed partial class FirebaseManager : KV_Singleton<FirebaseManager>
     }
 
     public RemoteConfigService? Service => _service;
-
-    /// <summary>The manager of a run that did not start from the loading screen: made here and kept, or null after shutdown.</summary>
-    public static FirebaseManager? Ensure()
-    {
-        var slot = Runtime.Current.Local<SingletonSlot<FirebaseManager>>();
-        if (slot.Instance != null || slot.IsQuit) return slot.Instance;
-        var found = Runtime.Current.Scenes.FindObjectOfType<FirebaseManager>();
-        if (found == null)
-        {
-            var node = new Node(nameof(FirebaseManager));
-            found = node.AddComponent<FirebaseManager>();
-            node.Runtime.Scenes.DontDestroyOnLoad(node);
-        }
-        slot.Instance = found;
-        return found;
-    }
 
     protected override void Awake()
     {
@@ -94,8 +82,10 @@ public sealed partial class FirebaseManager : KV_Singleton<FirebaseManager>
     private void InitFirebase()
     {
         IsReady = true;
-        // Replayed once and kept: it is never read again, since the service stays ready.
-        foreach (var name in _listTempEventFirebase.ToArray()) SDKManager.AddTrackingEvent(name);
+        // Replayed once, in order, then let go: the service stays ready, so nothing is held again.
+        var held = _listTempEventFirebase.ToArray();
+        _listTempEventFirebase.Clear();
+        foreach (var name in held) SDKManager.AddTrackingEvent(name);
         _service!.SetDefaults(new[] { new KeyValuePair<string, object>("draw_theme", 1) });
         StartRoutine(FetchDataAsync());
     }
@@ -105,7 +95,12 @@ public sealed partial class FirebaseManager : KV_Singleton<FirebaseManager>
     {
         if (!IsReady)
         {
-            _listTempEventFirebase.Add(log);
+            if (_listTempEventFirebase.Count < HeldEventsKept) _listTempEventFirebase.Add(log);
+            else if (!_droppedHeld)
+            {
+                _droppedHeld = true;
+                KV_Utils.Log($"Analytics not ready: {HeldEventsKept} events are held; later ones are dropped", LogType.Warning);
+            }
             return;
         }
         ServiceSettings.Of(Runtime).EventLog(Runtime).Write(LocalEventLog.Analytics, log);
@@ -122,7 +117,7 @@ public sealed partial class FirebaseManager : KV_Singleton<FirebaseManager>
     // Six timers on game time, once per run, from the moment analytics is ready.
     private void LogSession()
     {
-        foreach (var (minutes, name) in SessionTimers) StartRoutine(SessionAfter(minutes * 60f, "session_" + name));
+        foreach (var (minutes, name) in SessionTimers) StartRoutine(SessionAfter(minutes * 60f, EventNames.Session + name));
     }
 
     private static IEnumerator SessionAfter(float seconds, string eventName)

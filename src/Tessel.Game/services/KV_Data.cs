@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tessel.Engine;
 
 namespace KorvanaSDK;
 

@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Tessel.Engine;
 
 namespace KorvanaSDK;
 
@@ -40,7 +39,7 @@ public sealed class KV_RemoteConfig
     {
         try
         {
-            var table = resources.Load(Path, Tessel.Game.ContentJson.Default.KV_RemoteConfig);
+            var table = resources.Load(Path, Tessel.Game.Core.ContentJson.Default.KV_RemoteConfig);
             if (table == null)
             {
                 KV_Utils.Log($"{resources.PathOf(Path)} is missing; no remote variable is declared", LogType.Error);

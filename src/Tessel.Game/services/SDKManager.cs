@@ -1,7 +1,6 @@
 using KorvanaSDK;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services;
 
 /// <summary>
 /// The events facade: analytics events go through <see cref="FirebaseManager"/> (held until it is
@@ -35,26 +34,11 @@ public sealed class SDKManager : KV_Singleton<SDKManager>
     }
 
     public static void PushAFEventAchieved(int level) =>
-        PushAFEvent("af_achieved_level", new Dictionary<string, string> { ["complete_level"] = level.ToString(System.Globalization.CultureInfo.InvariantCulture) });
-
-    /// <summary>The names of the most recent analytics events sent, oldest first.</summary>
-    public static IReadOnlyList<string> TrackedEvents => Recent(LocalEventLog.Analytics);
-
-    /// <summary>The names of the most recent attribution events sent, oldest first.</summary>
-    public static IReadOnlyList<string> AttributionEvents => Recent(LocalEventLog.Attribution);
+        PushAFEvent(EventNames.AchievedLevel, new Dictionary<string, string> { ["complete_level"] = level.ToString(System.Globalization.CultureInfo.InvariantCulture) });
 
     private static void Attribution(string eventName, IReadOnlyList<KeyValuePair<string, object>>? parameters)
     {
         var runtime = Runtime.Current;
         ServiceSettings.Of(runtime).EventLog(runtime).Write(LocalEventLog.Attribution, eventName, parameters);
-    }
-
-    private static List<string> Recent(string service)
-    {
-        var runtime = Runtime.Current;
-        var names = new List<string>();
-        foreach (var (s, name) in ServiceSettings.Of(runtime).EventLog(runtime).Recent)
-            if (s == service) names.Add(name);
-        return names;
     }
 }

@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace KorvanaSDK;
 
 /// <summary>
@@ -31,8 +29,14 @@ public sealed class ServiceSettings
     public static ServiceSettings Of(Runtime runtime) => runtime.Local<ServiceSettings>();
 
     /// <summary>The log the analytics, attribution and game-analytics services write to, opened on first use.</summary>
-    public LocalEventLog EventLog(Runtime runtime) =>
-        _eventLog ??= new LocalEventLog(EventLogPath, EventLogMaxBytes, () => runtime.Platform.UtcNow, runtime.Log);
+    public LocalEventLog EventLog(Runtime runtime)
+    {
+        if (_eventLog != null) return _eventLog;
+        _eventLog = new LocalEventLog(EventLogPath, EventLogMaxBytes, () => runtime.Platform.UtcNow, runtime.Log);
+        var facts = Facts.Of(runtime);
+        _eventLog.Written += (service, name) => facts.Raise(new Fact(FactKind.EventLogged, name, 0, 0, service));
+        return _eventLog;
+    }
 
     /// <summary>Closes the event log file (the host calls it at exit).</summary>
     public void Close() => _eventLog?.Dispose();

@@ -1,4 +1,4 @@
-namespace Tessel.Game;
+namespace Tessel.Game.Services;
 
 /// <summary>The highest level numbers for which the level events are sent.</summary>
 public static class TrackingLevels

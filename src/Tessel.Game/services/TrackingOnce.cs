@@ -1,4 +1,4 @@
-namespace Tessel.Game;
+namespace Tessel.Game.Services;
 
 /// <summary>Events sent once per player (or once for a first and once for a second time), remembered in the store.</summary>
 public static class TrackingOnce

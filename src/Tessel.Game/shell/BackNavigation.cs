@@ -1,6 +1,8 @@
-using Tessel.Engine;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>
 /// What the back key does, as a phone's back button would: with an ad's card up, its close button

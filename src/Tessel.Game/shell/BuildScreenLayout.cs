@@ -1,7 +1,10 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Islands;
+using Tessel.Game.Ui;
+using Tessel.Game.Ui.Look;
+using Tessel.Game.Ui.Widgets;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>
 /// The build screen's interface: the island's name and progress bar at the top, the arrows, the
@@ -30,7 +33,7 @@ public static class BuildScreenLayout
         var track = UiBuild.Image(root, "IslandBar", UiLook.Pill, new Vector2(440, 40), Sprite.Named(SpriteNames.Button), 20f,
             anchor: new Vector2(0.5f, 1f), position: new Vector2(0, -215));
         track.RaycastTarget = false;
-        homeUI._islandProgress = Fill(track.Node, "Fill", BarFill, new Vector2(430, 30));
+        homeUI._islandProgress = UiLook.Fill(track.Node, "Fill", BarFill, new Vector2(430, 30));
         // Empty until the first refresh glides it to the island's share: a new image is full, and
         // would show full for the frames of that glide.
         homeUI._islandProgress.FillAmount = 0f;
@@ -64,7 +67,7 @@ public static class BuildScreenLayout
         homeUI._btnBuild = hold;
         var points = UiBuild.Image(controls, "PointsBar", UiLook.Pill, new Vector2(330, 44), Sprite.Named(SpriteNames.Button), 22f, position: new Vector2(0, -70));
         points.RaycastTarget = false;
-        homeUI._buildProgress = Fill(points.Node, "Fill", PointsFill, new Vector2(320, 34));
+        homeUI._buildProgress = UiLook.Fill(points.Node, "Fill", PointsFill, new Vector2(320, 34));
         UiLook.Icon(points.Node, "Icon", SpriteNames.Hexa, 58f, new Vector2(-170, 0)).RaycastTarget = false;
         homeUI._textCount = UiLook.Title(points.Node, "Count", "0", 32f, Vector2.Zero, new Vector2(300, 40));
         homeUI._dryHint = DryHint(root);
@@ -88,15 +91,6 @@ public static class BuildScreenLayout
         }, position: new Vector2(0, -72), fontSize: 44f);
         card.Node.SetActive(false);
         return card.Node;
-    }
-
-    private static UiImage Fill(Node parent, string name, Color color, Vector2 size)
-    {
-        var fill = UiBuild.Image(parent, name, color, size, Sprite.Named(SpriteNames.Button), size.Y / 2f);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.RaycastTarget = false;
-        return fill;
     }
 
 }

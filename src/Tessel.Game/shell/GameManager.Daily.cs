@@ -1,8 +1,9 @@
-using Tessel.Engine;
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Features.Tasks;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
-/// <summary>The daily side of the manager: the once-per-UTC-day roll-over and the day's task definitions.</summary>
+/// <summary>The daily side of the manager: the day's task definitions, and the start of the day's roll-over.</summary>
 public sealed partial class GameManager
 {
     /// <summary>The five daily tasks in task order; loaded from the content when not set.</summary>
@@ -13,60 +14,11 @@ public sealed partial class GameManager
 
     public IReadOnlyList<DailyTaskSO> DataTask => _dataTask ?? (IReadOnlyList<DailyTaskSO>)Array.Empty<DailyTaskSO>();
 
-    /// <summary>
-    /// Once per UTC day: the first launch ever only counts itself; the first launch of a later day
-    /// resets the tasks, counts the login, empties a full chest track and a finished reward week, and
-    /// draws the day's colour. A clock moved back changes nothing until the stored day has passed.
-    /// </summary>
-    public void DailyLogin()
-    {
-        // The roll-over's resets are one write: a start killed half-way does not leave half a new day.
-        using (UserData.Batch()) RollOver();
-    }
-
-    private void RollOver()
-    {
-        DayKeys.Repair();
-        var today = Runtime.Platform.UtcNow.Date;
-        var stored = UserData.LoginTime;
-        if (string.IsNullOrEmpty(stored))
-        {
-            UserData.LoginGame += 1;
-            UserData.LoginCount += 1;
-            UserData.LoginTime = UserData.FormatDate(today);
-            return;
-        }
-        // A stored day that does not read as a date counts as long past, so the day rolls over and is rewritten.
-        var last = DayKeys.LastDay(Configs.LOGIN_TIME, stored, today);
-        if (last != null && today <= last.Value) return;
-
-        UserData.LoginTime = UserData.FormatDate(today);
-        ResetTask();
-        UserData.LoginCount += 1;
-        UserData.LoginGame += 1;
-        if (UserData.DailyTaskPoint == 10)
-        {
-            UserData.ClaimChestCount = 0;
-            UserData.DailyTaskPoint = 0;
-        }
-        if (UserData.DailyRewardCount == 7) UserData.DailyRewardCount = 0;
-        UserData.DailyColorTask = Runtime.Random.Range(0, _colorTask.Length);
-    }
+    /// <summary>Once per UTC day the daily keys roll over (see <see cref="DailyRollOver"/>).</summary>
+    public void DailyLogin() => DailyRollOver.Run(Runtime, _colorTask.Length);
 
     /// <summary>Zeroes the five task counters and the five claim flags.</summary>
-    public void ResetTask()
-    {
-        UserData.Collect100HexTile = 0;
-        UserData.Collect500HexTile = 0;
-        UserData.Win3Game = 0;
-        UserData.Stack15HexTiles = 0;
-        UserData.LoginGame = 0;
-        UserData.ClaimTask0 = false;
-        UserData.ClaimTask1 = false;
-        UserData.ClaimTask2 = false;
-        UserData.ClaimTask3 = false;
-        UserData.ClaimTask4 = false;
-    }
+    public void ResetTask() => DailyTaskProgress.Reset();
 
     /// <summary>True when <paramref name="colorIndex"/> is the day's task colour.</summary>
     public bool IsTaskClaimHexaByColor(int colorIndex)

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.Features.Tasks;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>
 /// The controller that lives for the whole run. Made in the loading screen, it counts the launch,
@@ -137,7 +139,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     }
 
     /// <summary>The manager of a run that did not start from the loading screen: made here with its splash, kept across screens.</summary>
-    public static GameManager Ensure() => Exists() ? Instance : LoadingScene.CreateManager(runStartUp: false);
+    public static new GameManager Ensure() => Exists() ? Instance : LoadingScene.CreateManager(runStartUp: false);
 
     public void ResetHexaJumpSpeed() => _currentHexaJumpSpeed = Configs.HEXA_JUMP_SPEED;
 

@@ -1,6 +1,7 @@
-using Tessel.Engine;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>Registers the game's three scenes with a runtime.</summary>
 public static class GameScenes

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Features.Tasks;
+using Tessel.Game.Islands;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>
 /// Runs the home scene's screens: the home screen (level, Play, the island diorama and shortcuts),

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>
 /// Lays the tab panels out for the canvas's real width once the scene has settled (0.2 s in): the

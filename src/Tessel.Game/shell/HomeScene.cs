@@ -1,7 +1,15 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.Board.Tray;
+using Tessel.Game.Islands;
+using Tessel.Game.Islands.Content;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Ui;
+using Tessel.Game.Ui.Look;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>
 /// Builds the home scene: the island row with its two camera rigs (the home camera root and the build

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Features.Themes;
+using Tessel.Game.Islands;
+using Tessel.Game.Ui;
+using Tessel.Game.Ui.Look;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>
 /// The home screen's interface: the sliding tab panels (the home panel with level, Build, Play and the
@@ -72,11 +75,7 @@ public static class HomeScreenLayout
         var chip = UiBuild.Image(homeUI, "BuildingChip", UiLook.Pill, new Vector2(330, 54), Sprite.Named(SpriteNames.Button), 27f,
             anchor: new Vector2(0.5f, 1f), position: new Vector2(0, -252));
         chip.RaycastTarget = false;
-        var fill = UiBuild.Image(chip.Node, "Fill", new Color(0.49f, 0.85f, 0.34f, 0.55f), new Vector2(322, 46), Sprite.Named(SpriteNames.Button), 23f);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
+        var fill = UiLook.Fill(chip.Node, "Fill", new Color(0.49f, 0.85f, 0.34f, 0.55f), new Vector2(322, 46));
         UiLook.Icon(chip.Node, "Icon", SpriteNames.Home, 34f, new Vector2(-134, 2)).RaycastTarget = false;
         var name = UiLook.Title(chip.Node, "Building", "", 30f, new Vector2(-17, 0), new Vector2(180, 44));
         name.Alignment = TextAlignment.MiddleLeft;

@@ -1,4 +1,4 @@
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>A screen controller that handles the back key itself when no popup is open (a sub-page going back to its page).</summary>
 public interface IBackHandler

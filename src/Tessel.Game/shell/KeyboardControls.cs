@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>
 /// What the keys do, on every screen, for players who prefer the keyboard or cannot use a pointer.
@@ -18,13 +20,6 @@ public sealed class KeyboardControls : Behaviour
 
     /// <summary>The button the ring is on, or null.</summary>
     public UiButton? Focused => _focus.Focused;
-
-    /// <summary>Raised when the ring moves, goes or comes.</summary>
-    public event Action? FocusChanged
-    {
-        add => _focus.Changed += value;
-        remove => _focus.Changed -= value;
-    }
 
     protected override void Update()
     {
@@ -86,7 +81,7 @@ public sealed class KeyboardControls : Behaviour
             KeyCode.R => Configs.HEXA_TOOL_TYPE.CLEAN_TRAY,
             _ => Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM,
         };
-        _focus.Reachable(Runtime, HexaToolBtn.ButtonName(type))?.Click();
+        _focus.Reachable(Runtime, BoosterRow.Of(type).ButtonName)?.Click();
     }
 
     // Screen directions, y up.

@@ -1,8 +1,9 @@
 using System.Numerics;
 using KorvanaSDK;
-using Tessel.Engine;
+using Tessel.Game.Services;
+using Tessel.Game.Services.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>
 /// The first scene: the manager with its splash (the LOADING cover goes up in the first frame) and the

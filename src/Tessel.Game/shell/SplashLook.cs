@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Ui.Look;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>
 /// The splash's pieces. The cover is the deep blue of the game with a faint hexagon motif; in loading

@@ -1,8 +1,8 @@
 using System.Collections;
 using KorvanaSDK;
-using Tessel.Engine;
+using Tessel.Game.Services.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Shell;
 
 /// <summary>
 /// The full-screen cover owned by <see cref="GameManager"/>, in one of three modes: LOADING (the
@@ -41,9 +41,6 @@ public sealed class SplashScreen : Behaviour
 
     public string LabelText => _loadingText?.Text ?? "";
 
-    /// <summary>Raised when the cover is shown, hidden or moves on a progress tick (for observers).</summary>
-    public event Action? Changed;
-
     public void ShowSplashScreen(Configs.SPLASH_SCREEN_TYPE type, Action? callback, bool isAutoClose)
     {
         if (MediationManager.Exists()) MediationManager.Instance.ShowBanner(false);
@@ -52,7 +49,7 @@ public sealed class SplashScreen : Behaviour
         var loading = type == Configs.SPLASH_SCREEN_TYPE.LOADING;
         _loadingBar?.SetActive(loading);
         if (_content != null) _content.Alpha = loading ? 1f : 0f;
-        Changed?.Invoke();
+        Facts.Raise(FactKind.SplashChanged);
         if (loading)
         {
             _percent = 0;
@@ -116,7 +113,7 @@ public sealed class SplashScreen : Behaviour
         if (MediationManager.Exists()) MediationManager.Instance.ShowBanner(true);
         StopAllRoutines();
         Node.SetActive(false);
-        Changed?.Invoke();
+        Facts.Raise(FactKind.SplashChanged);
     }
 
     // One tick a tenth of the total time; the callback runs on the tick after the tenth.
@@ -128,7 +125,7 @@ public sealed class SplashScreen : Behaviour
             yield return wait;
             _percent += 1;
             _loadingHexas?.SetTicks(_percent);
-            Changed?.Invoke();
+            Facts.Raise(FactKind.SplashChanged);
             if (_percent > LastTick)
             {
                 callback();

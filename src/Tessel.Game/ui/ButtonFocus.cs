@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Ui.Look;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui;
 
 /// <summary>
 /// The keyboard's focus over the buttons a tap would reach now (<see cref="TapReach"/>: with a popup
@@ -28,8 +28,6 @@ public sealed class ButtonFocus
     /// <summary>The focused button, or null when no ring shows.</summary>
     public UiButton? Focused => _focused;
 
-    /// <summary>Raised when the focus moves, is dropped or is taken.</summary>
-    public event Action? Changed;
 
     /// <summary>Moves the focus <paramref name="step"/> buttons on (negative: back); the first move starts at the first (or last) button.</summary>
     public void Move(Runtime runtime, int step)
@@ -82,7 +80,7 @@ public sealed class ButtonFocus
         if (_focused == null) return;
         _focused = null;
         if (_ring is { IsDestroyed: false }) _ring.SetActive(false);
-        Changed?.Invoke();
+        Facts.Raise(FactKind.KeyStep);
     }
 
     private void Focus(UiButton button)
@@ -92,7 +90,7 @@ public sealed class ButtonFocus
         if (_ring == null || _ring.IsDestroyed) _ring = BuildRing();
         _ring.SetParent(button.Node, false);
         _ring.SetActive(true);
-        Changed?.Invoke();
+        Facts.Raise(FactKind.KeyStep);
     }
 
     // A hollow outline just outside the button, drawn over it and never in the way of a tap.

@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Ui;
 
 /// <summary>One reward entry: a currency, an amount and the icon that shows it.</summary>
 public sealed class ItemReward

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui;
 
 /// <summary>
 /// Base of every modal window: a dimming backdrop and a content panel shown and hidden with short
@@ -116,6 +115,7 @@ public class Popup : Behaviour
                 UIManager.Instance.IsShowPopup = false;
                 UIManager.Instance.CheckWaitPopup();
             }
+            Facts.Raise(FactKind.PopupClosed, GetType().Name);
             Node.Destroy(Node);
         });
     }
@@ -134,6 +134,7 @@ public class Popup : Behaviour
         {
             _isAllowClick = true;
             callBack?.Invoke();
+            Facts.Raise(FactKind.PopupClosed, GetType().Name);
             Node.Destroy(Node);
         });
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui;
 
 /// <summary>
 /// Whether a tap would reach a button now, the one rule the state file's button list and the

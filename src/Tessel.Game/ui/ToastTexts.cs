@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui;
 
 /// <summary>
 /// Every toast the game shows, kept in one place. The wording is the game's own and players meet it as

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Ui.Widgets;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui;
 
 // Reward icons flying to the top-bar counters, and the rate-limited toasts.
 public sealed partial class UIManager
@@ -14,25 +15,29 @@ public sealed partial class UIManager
     internal Node? _tickets;
     internal Node? _hexaPoint;
     internal Node? _holderCoins;
-    internal Func<Node, int, Node>? _makeRewardIcon;
+    internal Func<Node, Configs.DAILY_ITEM_TYPE, Node>? _makeRewardIcon;
     private readonly Queue<Node> _coinPool = new();
     private readonly Queue<Node> _ticketsPool = new();
     private readonly Queue<Node> _hexasPool = new();
     private bool _allowToast = true;
 
-    /// <summary>Icons flown so far, by type (0 coin, 1 ticket, 2 points), for checks.</summary>
-    public int[] FlownIcons { get; } = new int[3];
 
     /// <summary>The number of icons a reward of <paramref name="count"/> sends: 3 to 10.</summary>
     public static int IconCount(int count) => count > 9 ? 10 : count < 4 ? 3 : count;
 
-    /// <summary>Flies reward icons from a world position to the counter of their currency (0 coin, 1 ticket, other points).</summary>
-    public void ShowRewardAnimation(Vector3 position, int type, int count)
+    /// <summary>
+    /// Flies reward icons from a world position to the counter of their currency, by the flight's own
+    /// numbering (0 coin, 1 ticket, any other value building points).
+    /// </summary>
+    public void ShowRewardAnimation(Vector3 position, int type, int count) =>
+        ShowRewardAnimation(position, type switch { 0 => Configs.DAILY_ITEM_TYPE.COIN, 1 => Configs.DAILY_ITEM_TYPE.TICKET, _ => Configs.DAILY_ITEM_TYPE.HEXA_POINT }, count);
+
+    /// <summary>Flies reward icons of <paramref name="kind"/> from a world position to its counter.</summary>
+    public void ShowRewardAnimation(Vector3 position, Configs.DAILY_ITEM_TYPE kind, int count)
     {
-        var kind = type is 0 or 1 ? type : 2;
-        var target = kind switch { 0 => _coin, 1 => _tickets, _ => _hexaPoint };
+        var target = kind switch { Configs.DAILY_ITEM_TYPE.COIN => _coin, Configs.DAILY_ITEM_TYPE.TICKET => _tickets, _ => _hexaPoint };
         if (target == null || _holderCoins == null) return;
-        var pool = kind switch { 0 => _coinPool, 1 => _ticketsPool, _ => _hexasPool };
+        var pool = kind switch { Configs.DAILY_ITEM_TYPE.COIN => _coinPool, Configs.DAILY_ITEM_TYPE.TICKET => _ticketsPool, _ => _hexasPool };
         var holder = _holderCoins;
         var start0 = holder.InverseTransformPoint(position);
         var end = holder.InverseTransformPoint(target.Position);
@@ -52,16 +57,20 @@ public sealed partial class UIManager
                 {
                     icon.SetActive(false);
                     pool.Enqueue(icon);
-                    if (kind == 0 && index % 3 == 0) AudioController.Play(Configs.SOUND_INDEX.COIN);
+                    if (kind == Configs.DAILY_ITEM_TYPE.COIN && index % 3 == 0) AudioController.Play(Configs.SOUND_INDEX.COIN);
                 });
             var grow = Tweens.Sequence().SetTarget(icon).SetLink(icon);
             grow.Append(icon.Scale(0.5f, 0.2f).SetDelay(0.05f * i));
             grow.Append(icon.Scale(0.9f, 0.55f));
-            FlownIcons[kind]++;
+            Facts.Raise(FactKind.FlightLaunched, FlightName(kind), 1);
         }
     }
 
-    private Node TakeIcon(Queue<Node> pool, int kind, Node holder)
+    /// <summary>What a reward icon of <paramref name="kind"/> is called when it takes off.</summary>
+    public static string FlightName(Configs.DAILY_ITEM_TYPE kind) =>
+        kind switch { Configs.DAILY_ITEM_TYPE.COIN => "coin", Configs.DAILY_ITEM_TYPE.TICKET => "ticket", _ => "points" };
+
+    private Node TakeIcon(Queue<Node> pool, Configs.DAILY_ITEM_TYPE kind, Node holder)
     {
         while (pool.Count > 0)
         {
@@ -83,20 +92,16 @@ public sealed partial class UIManager
     public void ShowToast(string message)
     {
         if (!_allowToast) return;
-        Requests.Add("Toast " + message);
         if (_toast != null)
         {
             var toast = _toast(_toastHolder ?? Node);
             toast.Node.LocalPosition = Vector3.Zero;
             toast.ShowToast(message, 300, 2);
         }
-        ToastShown?.Invoke();
+        Facts.Raise(FactKind.ToastShown, message);
         _allowToast = false;
         StartRoutine(ReopenToasts());
     }
-
-    /// <summary>Raised when a toast starts.</summary>
-    public event Action? ToastShown;
 
     /// <summary>The messages of the toasts on screen now, oldest first.</summary>
     public void GetToasts(List<string> into)

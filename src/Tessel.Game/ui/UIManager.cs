@@ -1,6 +1,13 @@
-using Tessel.Engine;
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Features.Ranking;
+using Tessel.Game.Features.Settings;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.GameplayUi.Popups;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Ui.Widgets;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui;
 
 /// <summary>
 /// The popup manager and top bar of one screen: makes each popup from its template on demand, puts it
@@ -29,15 +36,6 @@ public sealed partial class UIManager : Singleton<UIManager>
     /// <summary>A popup is open (a single flag, kept by the popups' hooks).</summary>
     public bool IsShowPopup;
 
-    /// <summary>How many of the latest popup and toast requests are kept.</summary>
-    public const int RequestsKept = 256;
-
-    /// <summary>The latest popups and toasts asked for, in order (kept for checks and the state file).</summary>
-    public RecentList<string> Requests { get; } = new(RequestsKept);
-
-    /// <summary>Raised when a popup opens or closes.</summary>
-    public event Action? PopupChanged;
-
     /// <summary>The name of the popup drawn on top, or null when none is open.</summary>
     public string? TopPopup => TopPopupObject?.GetType().Name;
 
@@ -62,6 +60,7 @@ public sealed partial class UIManager : Singleton<UIManager>
         _canvas ??= Node.GetComponent<Canvas>();
         if (_canvas != null) _canvas.PlaneDistance = 1;
         SetInstance();
+        Facts.Raise(FactKind.ScreenOpened);
     }
 
     protected override void Start()
@@ -72,6 +71,15 @@ public sealed partial class UIManager : Singleton<UIManager>
     }
 
     // ---- showing ----
+
+    // A listed popup, as its row says: made from its template unless a live one is in the slot, put in
+    // its layer, brought in, then handed its data.
+    private T? Show<T>(ref Popup? slot, Action<T> setUp) where T : Popup
+    {
+        var row = PopupRow.Of<T>()!;
+        var reset = row.Entrance == PopupEntrance.RESET_THEN_SHOW;
+        return Show(ref slot, row.Path, row.Upper ? _afterHolder : _popupHolder, reset ? p => p.OnShow() : p => p.OnScaleIn(), setUp, reset);
+    }
 
     private T? Show<T>(ref Popup? slot, string path, Node? layer, Action<T> entrance, Action<T> setUp, bool resetFirst = false) where T : Popup
     {
@@ -95,8 +103,7 @@ public sealed partial class UIManager : Singleton<UIManager>
         popup.Node.SetAsLastSibling();
         if (popup._isAllowClick) entrance(popup);
         setUp(popup);
-        Requests.Add(typeof(T).Name);
-        PopupChanged?.Invoke();
+        Facts.Raise(FactKind.PopupOpened, typeof(T).Name);
         return popup;
     }
 
@@ -109,7 +116,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     }
 
     public void ShowSettingPopup() =>
-        Show<SettingPopup>(ref _settingPopup, "Popups/SettingPopup", _popupHolder, p => p.OnScaleIn(), p => p.SetInfoSettingPopup());
+        Show<SettingPopup>(ref _settingPopup, p => p.SetInfoSettingPopup());
 
     /// <summary>Held back while another popup is open: only the latest such request is kept.</summary>
     public void ShowLevelCompletedPopup(int hexaPoint, int coin)
@@ -119,44 +126,42 @@ public sealed partial class UIManager : Singleton<UIManager>
             _waitPopupCallback = () => ShowLevelCompletedPopup(hexaPoint, coin);
             return;
         }
-        Show<LevelCompletedPopup>(ref _levelCompletedPopup, "Popups/LevelCompletedPopup", _popupHolder, p => p.OnScaleIn(),
-            p => p.SetInfoLevelCompletedPopup(hexaPoint, coin));
+        Show<LevelCompletedPopup>(ref _levelCompletedPopup, p => p.SetInfoLevelCompletedPopup(hexaPoint, coin));
     }
 
     public void ShowOutOfSpacePopup(int hexaPoint) =>
-        Show<OutOfSpacePopup>(ref _outOfSpacePopup, "Popups/OutOfSpacePopup", _popupHolder, p => p.OnScaleIn(), p => p.SetInfoOutOfSpacePopup(hexaPoint));
+        Show<OutOfSpacePopup>(ref _outOfSpacePopup, p => p.SetInfoOutOfSpacePopup(hexaPoint));
 
     public void ShowLevelFaildPopup() =>
-        Show<LevelFaildPopup>(ref _levelFaildPopup, "Popups/LevelFaildPopup", _popupHolder, p => p.OnScaleIn(), p => p.InitPopup());
+        Show<LevelFaildPopup>(ref _levelFaildPopup, p => p.InitPopup());
 
     public void ShowCongratsPopup(ItemReward item) =>
-        Show<CongratsPopup>(ref _congratsPopup, "Popups/CongratsPopup", _popupHolder, p => p.OnScaleIn(), p => p.SetInfoCongratsPopup(item));
+        Show<CongratsPopup>(ref _congratsPopup, p => p.SetInfoCongratsPopup(item));
 
     public void ShowCongratsPopup(Configs.HEXA_TOOL_TYPE type) =>
-        Show<CongratsPopup>(ref _congratsPopup, "Popups/CongratsPopup", _popupHolder, p => p.OnScaleIn(), p => p.SetInfoCongratsPopup(type));
+        Show<CongratsPopup>(ref _congratsPopup, p => p.SetInfoCongratsPopup(type));
 
     public void ShowCongratsPopup(ItemReward[] items) =>
-        Show<CongratsPopup>(ref _congratsPopup, "Popups/CongratsPopup", _popupHolder, p => p.OnScaleIn(), p => p.SetInfoCongratsPopup(items));
+        Show<CongratsPopup>(ref _congratsPopup, p => p.SetInfoCongratsPopup(items));
 
     public void ShowDailyPopup() =>
-        Show<DailyPopup>(ref _dailyPopup, "Popups/DailyPopup", _popupHolder, p => p.OnScaleIn(), p => p.SetupData());
+        Show<DailyPopup>(ref _dailyPopup, p => p.SetupData());
 
     /// <summary>The no-connection notice; <paramref name="onConnected"/> is what its Retry does once a connection is back.</summary>
     public void ShowConnectInternetPopup(Action? onConnected = null) =>
-        Show<ConnectInternetPopup>(ref _connectInternetPopup, "Popups/ConnectInternetPopup", _afterHolder, p => p.OnScaleIn(), p => p.SetInfo(onConnected));
+        Show<ConnectInternetPopup>(ref _connectInternetPopup, p => p.SetInfo(onConnected));
 
     public void ShowRankView() =>
-        Show<RankingPopup>(ref _rankingPopup, "Popups/RankingPopup", _afterHolder, p => p.OnShow(), p => p.SetInfo(), resetFirst: true);
+        Show<RankingPopup>(ref _rankingPopup, p => p.SetInfo());
 
     public void ShowBuyToolPopUp(Configs.HEXA_TOOL_TYPE type) =>
-        Show<BuyToolPopup>(ref _buyToolPopup, "Popups/BuyToolPopup", _popupHolder, p => p.OnShow(), p => p.InitBuyTool(type), resetFirst: true);
+        Show<BuyToolPopup>(ref _buyToolPopup, p => p.InitBuyTool(type));
 
     /// <summary>Runs the held-back request, if any, and empties the slot.</summary>
     public void CheckWaitPopup()
     {
         var wait = _waitPopupCallback;
         _waitPopupCallback = null;
-        PopupChanged?.Invoke();
         wait?.Invoke();
     }
 

@@ -87,7 +87,7 @@ public class UiRectTests
     public void Native_size_comes_from_the_sprite_and_layouts_stack_children_with_padding_and_spacing()
     {
         var ui = new UiFixture();
-        var icon = UiBuild.Image(ui.Root, "icon", Color.White, new Vector2(10, 10), Sprite.Named(SpriteNames.Coin, 96, 80));
+        var icon = UiBuild.Image(ui.Root, "icon", Color.White, new Vector2(10, 10), Sprite.Named("coin", 96, 80));
         icon.SetNativeSize();
         Assert.Equal(new Vector2(96, 80), icon.Rect.Size);
 

@@ -1,4 +1,4 @@
-using Tessel.Engine;
+using Tessel.Game.Audio;
 
 namespace Tessel.Game.Tests.Audio;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Input;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Merge;
+using Tessel.Game.Board.Tray;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -27,7 +33,7 @@ internal sealed class BoardFixture
     /// <summary>The gameplay scene with the player at <paramref name="level"/>.</summary>
     public static BoardFixture Shipped(int level, int seed = 1)
     {
-        var host = TestHost.Start(seed: seed, step: Step, configure: GameScenes.Configure);
+        var host = TestHost.Start(seed: seed, step: Step, configure: Observed.Configure);
         UserData.Level = level;
         host.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
         host.Frame(); // the controller loads the level when the screen starts
@@ -72,8 +78,7 @@ internal sealed class BoardFixture
     public Vector2 Aim(HexaPedestal cell)
     {
         var probe = Screen(cell.Node.Position);
-        var w = Camera.ScreenToWorldPoint(new Vector3(probe, 0));
-        var carried = new Vector3(w.X, w.Y - 5f, w.Z + Configs.TOUCH_SPACE);
+        var carried = TouchController.CarriedAt(Camera, probe);
         return probe - (Screen(carried) - probe);
     }
 

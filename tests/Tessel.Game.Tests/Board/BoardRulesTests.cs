@@ -1,6 +1,9 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Services;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -20,13 +23,13 @@ public class BoardRulesTests
         f.Level.BoardFull += () => full++;
         f.Landed(f.Cell(0), R, G);
         Assert.Equal(1, full);
-        Assert.Equal(new[] { "OutOfSpacePopup" }, UIManager.Instance.Requests);
+        Assert.Equal(new[] { "OutOfSpacePopup" }, Observed.Requests);
         Assert.Equal(Configs.HEXA_PEDESTAL_TYPE.NORMAL, f.Cell(1).Type);
-        Assert.Contains("Lose_level_3", SDKManager.TrackedEvents);
+        Assert.Contains("Lose_level_3", Observed.TrackedEvents);
 
         // The second full board of the level goes straight to the failure popup.
         f.Landed(f.Cell(1), B);
-        Assert.Equal("LevelFaildPopup", UIManager.Instance.Requests[^1]);
+        Assert.Equal("LevelFaildPopup", Observed.Requests[^1]);
     }
 
     [Fact]
@@ -34,7 +37,7 @@ public class BoardRulesTests
     {
         var f = BoardFixture.Custom(new[] { (0, 0), (2, 0) });
         f.Landed(f.Cell(0), R);
-        Assert.Contains("Hard_level_3", SDKManager.TrackedEvents);
+        Assert.Contains("Hard_level_3", Observed.TrackedEvents);
     }
 
     [Theory]
@@ -80,7 +83,7 @@ public class BoardRulesTests
     public void An_ad_lock_stays_locked_when_the_ad_is_not_earned()
     {
         var f = BoardFixture.Custom(new[] { (0, 0) }, edit: d => d.ListPedestalData[0].HexaPedestalType = Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK);
-        Ads.AdTestKit.AnswerRewarded(false);
+        Services.Ads.AdTestKit.AnswerRewarded(false);
         f.Cell(0).Unlock();
         Assert.Equal(Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK, f.Cell(0).Type);
         Assert.True(f.Cell(0)._adsType!.ActiveSelf);
@@ -146,7 +149,7 @@ public class BoardRulesTests
         Assert.Equal(12, f.Level.CheckPoint);
         Assert.Equal(0, cell.HexaCount);
         f.Host.Advance(2);
-        var fly = Assert.Single(GamePlayUI.Instance.FlyRequests);
+        var fly = Assert.Single(Observed.Flights);
         Assert.True(Math.Abs(fly.Time - t0 - (11.0 / 12 + 0.2)) <= 1.5 * BoardFixture.Step);
         Assert.Equal(12, f.SoundTimes(Configs.SOUND_INDEX.HEXA_SCORE).Count);
     }

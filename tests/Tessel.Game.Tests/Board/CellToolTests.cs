@@ -1,6 +1,10 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Services;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -64,11 +68,11 @@ public class CellToolTests
         Assert.Same(cell.Node, boom.Parent);
         Assert.Equal(new Vector3(0.3f), boom.LocalScale);
         Assert.Contains(f.Host.Audio!.Entries, e => e.Kind == "vibrate" && e.Milliseconds == 100 && Math.Abs(e.Time - hit) < 1e-9);
-        Assert.Contains("Hammer_use_1", SDKManager.TrackedEvents);
+        Assert.Contains("Hammer_use_1", Observed.TrackedEvents);
 
         // The bottom tile shrinks last, 2/3 s later, and carries one flying tile worth 3 in green.
         f.Host.Advance(1.5);
-        var fly = Assert.Single(GamePlayUI.Instance.FlyRequests);
+        var fly = Assert.Single(Observed.Flights);
         Assert.Equal((3, G), (fly.Points, fly.ColorIndex));
         Assert.True(Math.Abs(fly.Time - hit - (2.0 / 3 + 0.2)) <= 1.5 * Frame, $"flew {fly.Time - hit} s after the hit");
         Assert.Equal(fly.Time, Assert.Single(bursts), 6);
@@ -103,7 +107,7 @@ public class CellToolTests
         f.Host.Advance(BombBlast.LIFETIME);
         Assert.True(blast!.IsDestroyed);
         f.Host.Advance(0.3);
-        Assert.Equal(new[] { (2, B), (3, G), (5, R) }, GamePlayUI.Instance.FlyRequests.Select(r => (r.Points, r.ColorIndex)).OrderBy(p => p.Points));
+        Assert.Equal(new[] { (2, B), (3, G), (5, R) }, Observed.Flights.Select(r => (r.Points, r.ColorIndex)).OrderBy(p => p.Points));
     }
 
     [Theory]
@@ -115,7 +119,7 @@ public class CellToolTests
         var f = Board(d => d.ListPedestalData[3].HexaPedestalType = Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK);
         var cell = f.Cell(3);
         if (holdsTiles) f.Put(cell, R);
-        Ads.AdTestKit.AnswerRewarded(earned);
+        Services.Ads.AdTestKit.AnswerRewarded(earned);
         f.Host.Advance(1.5); // the ad services start and the video loads
         UserData.Level = 4;
         f.Host.Tap(f.Screen(cell.Node.Position));
@@ -123,7 +127,7 @@ public class CellToolTests
         var opens = earned && !holdsTiles;
         Assert.Equal(opens ? Configs.HEXA_PEDESTAL_TYPE.NORMAL : Configs.HEXA_PEDESTAL_TYPE.ADS_LOCK, cell.Type);
         Assert.Equal(!opens, cell._adsType!.ActiveSelf);
-        Assert.Equal(opens, SDKManager.TrackedEvents.Contains("Reward_level_4"));
+        Assert.Equal(opens, Observed.TrackedEvents.Contains("Reward_level_4"));
     }
 
     [Theory]

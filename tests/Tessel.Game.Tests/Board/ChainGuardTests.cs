@@ -1,5 +1,6 @@
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Services;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -87,14 +88,14 @@ public class ChainGuardTests
         f.Put(f.Cell(2), B);
         var t0 = f.Time;
         f.Landed(d, R, G);
-        Assert.Empty(UIManager.Instance.Requests);
-        Assert.DoesNotContain("Hard_level_3", SDKManager.TrackedEvents);
+        Assert.Empty(Observed.Requests);
+        Assert.DoesNotContain("Hard_level_3", Observed.TrackedEvents);
 
-        bool Reported() => oneCellLeft ? SDKManager.TrackedEvents.Contains("Hard_level_3") : UIManager.Instance.Requests.Contains("OutOfSpacePopup");
+        bool Reported() => oneCellLeft ? Observed.TrackedEvents.Contains("Hard_level_3") : Observed.Requests.Contains("OutOfSpacePopup");
         Assert.True(f.Host.RunUntil(Reported, 1));
         Assert.True(Math.Abs(f.Time - t0 - 0.45) <= 1.5 * Frame, $"reported at {f.Time - t0}");
         Assert.Equal(new[] { R }, f.Colours(d));
-        Assert.Equal(oneCellLeft, !UIManager.Instance.Requests.Contains("OutOfSpacePopup"));
+        Assert.Equal(oneCellLeft, !Observed.Requests.Contains("OutOfSpacePopup"));
     }
 
     [Theory]

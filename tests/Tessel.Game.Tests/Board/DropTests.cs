@@ -1,4 +1,5 @@
 using Tessel.Game;
+using Tessel.Game.Board.Cells;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -14,7 +15,7 @@ public class DropTests
         var stack = stacks[0];
         var tiles = stack.HexaList.Count;
         var cell = f.Level.HexaPedestalList.First(c => c.IsFree);
-        var landed = f.SoundTimes(Tessel.Game.Configs.SOUND_INDEX.PUT_HEXA).Count;
+        var landed = f.SoundTimes(Tessel.Game.Core.Configs.SOUND_INDEX.PUT_HEXA).Count;
         var t0 = f.Time;
 
         stack.MoveToPedestal(cell);
@@ -25,7 +26,7 @@ public class DropTests
         f.Host.RunUntil(() => f.Level.MoveCount == 1, 0.1);
         Assert.True(f.Time - t0 <= 0.009 + 2 * BoardFixture.Step, $"landed after {f.Time - t0} s");
         Assert.True(cell.HexaCount >= 1 || f.Level.IsMerging);
-        Assert.Equal(landed + 1, f.SoundTimes(Tessel.Game.Configs.SOUND_INDEX.PUT_HEXA).Count);
+        Assert.Equal(landed + 1, f.SoundTimes(Tessel.Game.Core.Configs.SOUND_INDEX.PUT_HEXA).Count);
         Assert.True(stack.Node.IsDestroyed);
         Assert.True(tiles > 0);
     }

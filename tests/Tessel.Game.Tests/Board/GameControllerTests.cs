@@ -1,6 +1,9 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.GameplayUi.Popups;
+using Tessel.Game.Services;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -37,20 +40,20 @@ public class GameControllerTests
         var t0 = f.Time;
         f.Gc.FinishLevel(42);
         f.Gc.FinishLevel(42);
-        Assert.Single(SDKManager.TrackedEvents, "Finish_level_5");
-        Assert.Contains("completed_level_5", SDKManager.AttributionEvents);
+        Assert.Single(Observed.TrackedEvents, "Finish_level_5");
+        Assert.Contains("completed_level_5", Observed.AttributionEvents);
         Assert.False(f.Gc.TouchController!.IsClickAvailable);
 
         // The level rises when the 1.5 s finish effect ends, with the board shrunk and nothing open yet.
         Assert.True(f.Host.RunUntil(() => UserData.Level == 6, 3));
         Assert.Equal(1.5, f.Time - t0, BoardFixture.Step);
         Assert.Equal(new Vector3(0.7f), f.Level.Node.LocalScale);
-        Assert.DoesNotContain("LevelCompletedPopup", UIManager.Instance.Requests);
+        Assert.DoesNotContain("LevelCompletedPopup", Observed.Requests);
 
         // Points that keep arriving during the effect call the win again; it stays one win.
         f.Gc.FinishLevel(50);
 
-        Assert.True(f.Host.RunUntil(() => UIManager.Instance.Requests.Contains("LevelCompletedPopup"), 3));
+        Assert.True(f.Host.RunUntil(() => Observed.Requests.Contains("LevelCompletedPopup"), 3));
         Assert.Equal(2.5, f.Time - t0, BoardFixture.Step);
         var popup = (LevelCompletedPopup)UIManager.Instance._levelCompletedPopup!;
         Assert.Equal((42, 50), (popup.HexaPoint, popup.Coin));
@@ -58,7 +61,7 @@ public class GameControllerTests
         Assert.Equal(6, UserData.Level);
 
         f.Host.Advance(2);
-        Assert.Single(UIManager.Instance.Requests, "LevelCompletedPopup");
+        Assert.Single(Observed.Requests, "LevelCompletedPopup");
         Assert.Single(f.SoundTimes(Configs.SOUND_INDEX.WIN));
     }
 
@@ -142,7 +145,7 @@ public class GameControllerTests
         UserData.Level = 5;
         f.Gc.LoadLevel();
         f.Gc.LoadLevel();
-        Assert.Single(UIManager.Instance.Requests, "CongratsPopup");
+        Assert.Single(Observed.Requests, "CongratsPopup");
         Assert.Equal(Configs.HEXA_TOOL_TYPE.GLOVE, ((CongratsPopup)UIManager.Instance._congratsPopup!).ToolType);
     }
 

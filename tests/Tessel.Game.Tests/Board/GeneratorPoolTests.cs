@@ -1,4 +1,5 @@
 using Tessel.Game;
+using Tessel.Game.Board.Levels;
 
 namespace Tessel.Game.Tests.Board;
 

@@ -1,4 +1,6 @@
 using Tessel.Game;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Levels;
 
 namespace Tessel.Game.Tests.Board;
 

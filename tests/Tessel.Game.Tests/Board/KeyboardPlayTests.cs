@@ -1,6 +1,11 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Automation;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Input;
+using Tessel.Game.Services;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -51,14 +56,14 @@ public class KeyboardPlayTests
         Assert.Same(stack, Touch(f).CurrentHexaBlock);
         Assert.Equal(3, Touch(f).KeyPickedSlot);
         Assert.True(f.Cell(5).IsChoosing, "the free target is lit as under a carried stack");
-        Assert.Contains("Step_tap_1", SDKManager.TrackedEvents);
+        Assert.Contains("Step_tap_1", Observed.TrackedEvents);
 
         f.Host.PressKey(KeyCode.Enter);
         f.Host.Advance(0.05);
         Assert.Equal(1, f.Level.MoveCount);
         Assert.Equal(tiles, f.Cell(5).HexaCount);
         Assert.Equal(0, Touch(f).KeyPickedSlot);
-        Assert.Contains("Step_put_1", SDKManager.TrackedEvents);
+        Assert.Contains("Step_put_1", Observed.TrackedEvents);
         Assert.Same(f.Cell(5), Touch(f).KeyTarget);
     }
 

@@ -1,5 +1,7 @@
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -27,7 +29,7 @@ public class LevelContentTests
     [Fact]
     public void Every_shipped_level_passes_the_checker()
     {
-        var host = TestHost.Start(configure: GameScenes.Configure);
+        var host = TestHost.Start(configure: Observed.Configure);
         var problems = new List<string>();
         for (var n = 1; n <= Configs.MAX_LEVEL_NUMBER; n++)
             problems.AddRange(LevelChecker.Check(n));

@@ -1,5 +1,8 @@
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Services;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -26,14 +29,14 @@ public class LevelCourseTests
         var f = BoardFixture.Custom(new[] { (0, 0) }, level: level);
         f.Landed(f.Cell(0), R);
         f.Gc.FinishLevel(0);
-        var events = SDKManager.TrackedEvents;
+        var events = Observed.TrackedEvents;
         Assert.Equal(start, events.Contains("Start_level_" + level));
         Assert.Equal(start100, events.Contains("start_level_" + level));
         Assert.Equal(lose, events.Contains("Lose_level_" + level));
         Assert.Equal(finish, events.Contains("Finish_level_" + level));
         Assert.Equal(win, events.Contains("win_level_" + level));
-        Assert.Equal(completed, SDKManager.AttributionEvents.Contains("completed_level_" + level));
-        Assert.Contains("af_achieved_level", SDKManager.AttributionEvents);
+        Assert.Equal(completed, Observed.AttributionEvents.Contains("completed_level_" + level));
+        Assert.Contains("af_achieved_level", Observed.AttributionEvents);
     }
 
     [Fact]
@@ -68,7 +71,7 @@ public class LevelCourseTests
             f.Landed(f.Cell(0), drop % 2 == 0 ? R : G);
             f.Host.Frame();
         }
-        Assert.Equal(new[] { "Lock_Solve_1", "Lock_Solve_2" }, SDKManager.TrackedEvents.Where(e => e.StartsWith("Lock_Solve")));
+        Assert.Equal(new[] { "Lock_Solve_1", "Lock_Solve_2" }, Observed.TrackedEvents.Where(e => e.StartsWith("Lock_Solve")));
     }
 
     [Theory]
@@ -85,10 +88,10 @@ public class LevelCourseTests
         f.WaitForTray();
         f.Landed(f.Cell(0), R);
         var board = f.Level;
-        var before = MediationManager.Instance.InterstitialRequests;
+        var before = Observed.InterstitialRequests;
         f.Gc.ReplayLevel();
         Assert.False(UserData.IsPlaying);
-        Assert.Equal(interstitial ? 1 : 0, MediationManager.Instance.InterstitialRequests - before);
+        Assert.Equal(interstitial ? 1 : 0, Observed.InterstitialRequests - before);
         // The board is replaced behind the splash cover.
         Assert.True(f.Host.RunUntil(() => f.Gc.CurrentLevel != null && f.Gc.CurrentLevel != board, 3), "the level was not reloaded");
         Assert.Equal(0, f.Level.MoveCount);
@@ -149,7 +152,7 @@ public class LevelCourseTests
         Assert.Equal(1f, hud._progress!.FillAmount, 3);
         Assert.True(hud._winBanner!.ActiveSelf);
         Assert.True(f.Host.RunUntil(() => !hud.ProgressShown, GamePlayUI.WIN_BAR_HOLD + GamePlayUI.WIN_BAR_FADE));
-        Assert.True(f.Host.RunUntil(() => UIManager.Instance.Requests.Contains("LevelCompletedPopup"), 3));
+        Assert.True(f.Host.RunUntil(() => Observed.Requests.Contains("LevelCompletedPopup"), 3));
         Assert.Equal(2.5, f.Time - wonAt, 0.02);
         Assert.False(hud._winBanner.ActiveSelf);
         Assert.All(tray, s => Assert.True(s.Node.IsDestroyed || s.Node.LocalScale.X < 0.01f, "a tray stack sat still through the win"));

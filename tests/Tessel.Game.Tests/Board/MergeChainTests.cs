@@ -1,5 +1,6 @@
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.GameplayUi;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -41,7 +42,7 @@ public class MergeChainTests
         Assert.Equal(new[] { G }, f.Colours(b));
         Assert.Equal(0, o.HexaCount);
         Assert.Equal(12, f.Level.CheckPoint);
-        var fly = Assert.Single(GamePlayUI.Instance.FlyRequests);
+        var fly = Assert.Single(Observed.Flights);
         Assert.Equal(12, fly.Points);
         Assert.Equal(R, fly.ColorIndex);
         Near(1.32 + 11.0 / 12 + 0.2, fly.Time - t0);
@@ -123,7 +124,7 @@ public class MergeChainTests
         Assert.True(f.Host.RunUntil(() => f.Level.IsSettled, 5));
         Near(12 * 0.06 + 0.02, f.Time - clearedAt);
         f.Host.Advance(1.5);
-        Assert.Equal(new[] { 12, 10 }, GamePlayUI.Instance.FlyRequests.Select(r => r.Points).OrderDescending());
+        Assert.Equal(new[] { 12, 10 }, Observed.Flights.Select(r => r.Points).OrderDescending());
         Assert.Equal(new[] { Y }, f.Colours(down));
     }
 
@@ -146,7 +147,7 @@ public class MergeChainTests
 
         f.Settle();
         Assert.Equal(0, f.Level.CheckPoint);
-        Assert.Empty(GamePlayUI.Instance.FlyRequests);
+        Assert.Empty(Observed.Flights);
         Assert.Equal(new[] { G, G, G }, f.Colours(p1));
     }
 
@@ -166,7 +167,7 @@ public class MergeChainTests
         f.Settle();
         Assert.Equal(11, f.Level.CheckPoint);
         f.Host.Advance(1.5);
-        Assert.Equal(new[] { 11 }, GamePlayUI.Instance.FlyRequests.Select(r => r.Points));
+        Assert.Equal(new[] { 11 }, Observed.Flights.Select(r => r.Points));
         Assert.Equal(new[] { G, G, G }, f.Colours(m));
     }
 

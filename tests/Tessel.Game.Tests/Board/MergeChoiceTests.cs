@@ -1,5 +1,6 @@
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Services;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -114,7 +115,7 @@ public class MergeChoiceTests
         Assert.Equal(goesOn ? new[] { G, G } : new[] { G }, f.Colours(e));
         Assert.Equal(goesOn ? 0 : 1, n.HexaCount);
         // The board was full while the clear began: that is no full board, only a rested one is.
-        Assert.DoesNotContain("OutOfSpacePopup", UIManager.Instance.Requests);
+        Assert.DoesNotContain("OutOfSpacePopup", Observed.Requests);
     }
 
     [Fact]
@@ -129,8 +130,8 @@ public class MergeChoiceTests
             f.Put(f.Cell(3), G);
             f.Landed(f.Cell(2), G);
             f.Settle();
-            Assert.Equal(level == 1 ? 1 : 0, SDKManager.TrackedEvents.Count(e => e == "Step_Merge"));
-            Assert.Single(SDKManager.TrackedEvents, "Step_Score");
+            Assert.Equal(level == 1 ? 1 : 0, Observed.TrackedEvents.Count(e => e == "Step_Merge"));
+            Assert.Single(Observed.TrackedEvents, "Step_Score");
         }
     }
 }

@@ -1,5 +1,6 @@
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -23,7 +24,7 @@ public sealed class MissingLevelTests : IDisposable
     public void A_missing_level_file_builds_no_board_and_a_later_load_goes_on()
     {
         File.Delete(Path.Combine(_content, "Levels", "Level_3.json"));
-        var host = TestHost.Start(contentRoot: _content, configure: GameScenes.Configure);
+        var host = TestHost.Start(contentRoot: _content, configure: Observed.Configure);
         UserData.Level = 3;
         host.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
         host.RunFrames(5);

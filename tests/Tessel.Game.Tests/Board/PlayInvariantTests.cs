@@ -1,7 +1,10 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
 using Tessel.Game.Editor;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -19,7 +22,7 @@ public class PlayInvariantTests
     [InlineData(30)]
     public void Every_tile_belongs_to_one_stack_and_rests_at_its_slot(int level)
     {
-        var probe = TestHost.Start(configure: GameScenes.Configure);
+        var probe = TestHost.Start(configure: Observed.Configure);
         if (LevelTemplate.Load(level) == null) return; // levels arrive one by one while authoring
         GC.KeepAlive(probe);
 

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Services;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -111,7 +115,7 @@ public class PressRulesTests
         f.Gc.ArmTool(tool);
         var hud = GamePlayUI.Instance;
         hud.ShowUsingHexaToolFrame(true, tool);
-        var checks = hud.ToolChecks;
+        var checks = Observed.ToolChecks;
         if (tool == Configs.HEXA_TOOL_TYPE.GLOVE)
         {
             f.Host.Press(f.Screen(f.Cell(1).Node.Position));
@@ -122,10 +126,10 @@ public class PressRulesTests
         else
         {
             f.Host.Tap(f.Screen(f.Cell(1).Node.Position));
-            Assert.True(hud.ToolChecks > checks, "the buttons were not refreshed at the tap");
+            Assert.True(Observed.ToolChecks > checks, "the buttons were not refreshed at the tap");
         }
         f.Host.Advance(1.5);
-        Assert.True(hud.ToolChecks > checks);
+        Assert.True(Observed.ToolChecks > checks);
         Assert.False(hud.ToolFrameShown);
         Assert.Equal(0, f.Cell(1).HexaCount);
         Assert.Equal(2, UserData.HammerTool + UserData.GloverTool + UserData.RainBowBoomTool);
@@ -261,7 +265,7 @@ public class PressRulesTests
             f.Host.Drag(OnStack(f, stack), f.Aim(f.Cell(i == 0 ? 0 : i + 1)));
             f.Host.Advance(0.6);
         }
-        var events = SDKManager.TrackedEvents;
+        var events = Observed.TrackedEvents;
         Assert.Equal(new[] { "Step_tap_1", "Step_put_1", "Step_tap_2", "Step_put_2" },
             events.Where(e => e.StartsWith("Step_tap") || e.StartsWith("Step_put")));
     }
@@ -275,7 +279,7 @@ public class PressRulesTests
         f.Host.Runtime.Platform.Reachability = network;
         var stack = f.TrayStacks()[0];
         f.Host.Press(OnStack(f, stack));
-        Assert.Equal(notice, UIManager.Instance.Requests.Contains("ConnectInternetPopup"));
+        Assert.Equal(notice, Observed.Requests.Contains("ConnectInternetPopup"));
         Assert.Same(stack, f.Gc.TouchController!.CurrentHexaBlock);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessel.Engine;
 
 namespace Tessel.Game.Tests.Board;
 

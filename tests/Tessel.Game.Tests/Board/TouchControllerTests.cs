@@ -1,6 +1,8 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Input;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Services;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -27,7 +29,7 @@ public class TouchControllerTests
         Assert.Same(stack, f.Gc.TouchController!.CurrentHexaBlock);
         Assert.False(f.Gc.TouchController.IsRotate);
         Assert.Single(f.SoundTimes(Configs.SOUND_INDEX.TAP_HEXA));
-        Assert.Contains("Step_tap_1", SDKManager.TrackedEvents);
+        Assert.Contains("Step_tap_1", Observed.TrackedEvents);
     }
 
     [Theory]
@@ -69,7 +71,7 @@ public class TouchControllerTests
         f.Host.Advance(0.05);
         Assert.Equal(1, f.Level.MoveCount);
         Assert.Equal(tiles, f.Cell(1).HexaCount);
-        Assert.Contains("Step_put_1", SDKManager.TrackedEvents);
+        Assert.Contains("Step_put_1", Observed.TrackedEvents);
         Assert.False(f.Cell(1).IsChoosing);
     }
 
@@ -155,7 +157,7 @@ public class TouchControllerTests
         Assert.Equal(0, f.Level.MoveCount);
         Assert.Equal(1, UserData.GloverTool);
         Assert.True(f.Gc.IsUsingHexaTool);
-        Assert.DoesNotContain("Glove_use_1", SDKManager.TrackedEvents);
+        Assert.DoesNotContain("Glove_use_1", Observed.TrackedEvents);
     }
 
     [Fact]
@@ -175,7 +177,7 @@ public class TouchControllerTests
         Assert.Equal(new[] { R, R }, f.Colours(f.Cell(2)));
         Assert.Equal(1, UserData.GloverTool);
         Assert.False(f.Gc.IsUsingHexaTool);
-        Assert.Contains("Glove_use_1", SDKManager.TrackedEvents);
+        Assert.Contains("Glove_use_1", Observed.TrackedEvents);
     }
 
     [Fact]
@@ -194,7 +196,7 @@ public class TouchControllerTests
         Assert.Equal(0, f.Cell(0).HexaCount);
         Assert.Equal(0, f.Cell(2).HexaCount);
         Assert.Equal(4, f.Level.CheckPoint);
-        Assert.Contains("Bomb_use_1", SDKManager.TrackedEvents);
+        Assert.Contains("Bomb_use_1", Observed.TrackedEvents);
     }
 
     [Fact]
@@ -245,13 +247,13 @@ public class TouchControllerTests
     public void Booster_uses_are_reported_the_first_and_second_time_only(Configs.HEXA_TOOL_TYPE type, string first, string second)
     {
         var f = BoardFixture.Custom(new[] { (0, 0) }, level: 7);
-        var before = SDKManager.TrackedEvents.Count;
+        var before = Observed.TrackedEvents.Count;
         for (var i = 0; i < 3; i++) TouchController.LogEventBtn(type);
-        Assert.Equal(new[] { first, second }, SDKManager.TrackedEvents.Skip(before));
+        Assert.Equal(new[] { first, second }, Observed.TrackedEvents.Skip(before));
         Assert.True(UserData.CheckUniqueKey(second.Substring(0, second.Length - 2)));
         // The reroll is reported by its own use path, never by the board's tool events.
-        var sent = SDKManager.TrackedEvents.Count;
+        var sent = Observed.TrackedEvents.Count;
         TouchController.LogEventBtn(Configs.HEXA_TOOL_TYPE.CLEAN_TRAY);
-        Assert.Equal(sent, SDKManager.TrackedEvents.Count);
+        Assert.Equal(sent, Observed.TrackedEvents.Count);
     }
 }

@@ -1,6 +1,12 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Features.Tasks;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Popups;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -80,7 +86,7 @@ public class WinAndLoadTests
         Assert.Equal(1, Enumerable.Range(0, 4).Count(i => UserData.CheckUniqueKey("hexa_tool_" + i)));
         UserData.Level = level + 1;
         f.Gc.LoadLevel();
-        Assert.Single(UIManager.Instance.Requests, "CongratsPopup");
+        Assert.Single(Observed.Requests, "CongratsPopup");
     }
 
     [Theory]

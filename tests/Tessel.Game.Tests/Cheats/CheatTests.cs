@@ -1,6 +1,8 @@
-using Tessel.Engine;
+using Tessel.Game.Automation;
 using Tessel.Game.Cheats;
+using Tessel.Game.Shell;
 using Tessel.Game.Tests.Islands;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Cheats;
 
@@ -50,7 +52,7 @@ public class CheatTests
     [Fact]
     public void Resetting_the_days_claims_opens_them_again()
     {
-        var host = TestHost.Start(configure: GameScenes.Configure);
+        var host = TestHost.Start(configure: Observed.Configure);
         var today = host.Runtime.Platform.UtcNow.Date;
         UserData.DailyRewardCount = 3;
         UserData.TimeDailyReward = UserData.FormatDate(today);
@@ -73,7 +75,7 @@ public class CheatTests
     [Fact]
     public void All_themes_unlock_and_the_selection_stays()
     {
-        TestHost.Start(configure: GameScenes.Configure);
+        TestHost.Start(configure: Observed.Configure);
         UserData.CurrentTheme = 0;
         CheatActions.UnlockThemes(9);
         for (var i = 0; i < 9; i++) Assert.True(UserData.CheckUniqueKey("theme" + i));

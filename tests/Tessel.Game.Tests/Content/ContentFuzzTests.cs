@@ -1,7 +1,13 @@
 using System.Text.Json.Nodes;
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Features.Ranking;
+using Tessel.Game.Features.Tasks;
+using Tessel.Game.Features.Themes;
+using Tessel.Game.GameplayUi.Boosters;
 
 namespace Tessel.Game.Tests.Content;
 

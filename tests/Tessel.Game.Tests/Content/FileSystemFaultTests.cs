@@ -1,6 +1,15 @@
 using System.Diagnostics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Features.Ranking;
+using Tessel.Game.Features.Themes;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Content;
 
@@ -87,7 +96,7 @@ public sealed class FileSystemFaultTests : IDisposable
         File.WriteAllText(path, root.ToJsonString());
         Assert.InRange(new FileInfo(path).Length, 1, ResourceLibrary.MaxFileBytes); // the entries, not the size, are too many
 
-        var host = TestHost.Start(contentRoot: _content, configure: GameScenes.Configure);
+        var host = TestHost.Start(contentRoot: _content, configure: Observed.Configure);
         var resources = host.Runtime.Resources;
         switch (list)
         {
@@ -141,7 +150,7 @@ public sealed class FileSystemFaultTests : IDisposable
     /// <summary>Opens what reads the file, checks it can be played on, and returns the run's log.</summary>
     private RuntimeLog PlayTheScreensThatRead(string file)
     {
-        var host = TestHost.Start(step: 1 / 60.0, contentRoot: _content, configure: GameScenes.Configure);
+        var host = TestHost.Start(step: 1 / 60.0, contentRoot: _content, configure: Observed.Configure);
         var table = file.Split('/')[0];
         if (table == "RemoteConfig")
         {
@@ -161,7 +170,7 @@ public sealed class FileSystemFaultTests : IDisposable
             {
                 // As for a damaged file: no board, said to the player, the screen stays up.
                 Assert.Null(GameController.Instance.CurrentLevel);
-                Assert.Contains("Toast This level could not be loaded", UIManager.Instance.Requests);
+                Assert.Contains("Toast This level could not be loaded", Observed.Requests);
             }
             else
             {

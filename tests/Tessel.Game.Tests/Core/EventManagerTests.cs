@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace Tessel.Game.Tests.Core;
 
 public class EventManagerTests

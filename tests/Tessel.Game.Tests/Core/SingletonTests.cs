@@ -1,5 +1,4 @@
 using KorvanaSDK;
-using Tessel.Engine;
 
 namespace Tessel.Game.Tests.Core;
 

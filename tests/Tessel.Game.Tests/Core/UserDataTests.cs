@@ -1,5 +1,4 @@
 using System.Reflection;
-using Tessel.Engine;
 
 namespace Tessel.Game.Tests.Core;
 

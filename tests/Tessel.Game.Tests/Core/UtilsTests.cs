@@ -1,6 +1,5 @@
 using System.Numerics;
 using KorvanaSDK;
-using Tessel.Engine;
 
 namespace Tessel.Game.Tests.Core;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Automation;
 using Tessel.Game.Editor;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Editor;
 
@@ -13,7 +14,7 @@ internal sealed class EditorFixture : IDisposable
 {
     public EditorFixture(int level = 5, int seeds = 24)
     {
-        Host = TestHost.Start(seed: 3, step: 1 / 60.0, configure: GameScenes.Configure);
+        Host = TestHost.Start(seed: 3, step: 1 / 60.0, configure: Observed.Configure);
         Host.SetScreen(540, 960);
         Folder = Directory.CreateTempSubdirectory("tessel-editor-").FullName;
         LevelShelf.Configure(Host.Runtime, Folder, Path.Combine(Folder, "levels"));

@@ -1,4 +1,5 @@
-using Tessel.Engine;
+using Tessel.Game.Automation;
+using Tessel.Game.Board.Gameplay;
 using Tessel.Game.Editor;
 
 namespace Tessel.Game.Tests.Editor;

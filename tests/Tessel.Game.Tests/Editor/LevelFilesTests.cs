@@ -1,5 +1,7 @@
-using Tessel.Engine;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
 using Tessel.Game.Editor;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Editor;
 
@@ -29,7 +31,7 @@ public class LevelFilesTests
         Assert.Equal(f.Draft.Cells.Select(c => (c.Kind, c.LockCount, DraftStack.Tiles(c.Stack).Length)),
             back.Cells.Select(c => (c.Kind, c.LockCount, DraftStack.Tiles(c.Stack).Length)));
 
-        var fresh = TestHost.Start(configure: GameScenes.Configure);
+        var fresh = TestHost.Start(configure: Observed.Configure);
         LevelShelf.Configure(fresh.Runtime, f.Folder, Path.Combine(f.Folder, "levels"));
         UserData.Level = 5;
         fresh.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);

@@ -1,6 +1,7 @@
 using System.Globalization;
-using Tessel.Engine;
+using Tessel.Game.Board.Levels;
 using Tessel.Game.Editor;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Editor;
 
@@ -13,7 +14,7 @@ public class LevelRecordTests
     [Fact]
     public void Every_shipped_level_written_back_unchanged_is_the_same_file()
     {
-        TestHost.Start(configure: GameScenes.Configure);
+        TestHost.Start(configure: Observed.Configure);
         var colors = HexaColorTable.Load(Runtime.Current.Resources);
         for (var n = 1; n <= Configs.MAX_LEVEL_NUMBER; n++)
         {
@@ -27,7 +28,7 @@ public class LevelRecordTests
     [Fact]
     public void An_edited_level_reads_back_through_the_strict_reader_as_edited()
     {
-        TestHost.Start(configure: GameScenes.Configure);
+        TestHost.Start(configure: Observed.Configure);
         var colors = HexaColorTable.Load(Runtime.Current.Resources);
         var draft = LevelRecord.FromData(LevelFile.Read(ShippedText(5), "Level_5.json", colors), 5);
         var doc = new LevelDocument(draft);
@@ -69,7 +70,7 @@ public class LevelRecordTests
     [Fact]
     public void The_fitted_size_follows_the_level_tables_rule()
     {
-        TestHost.Start(configure: GameScenes.Configure);
+        TestHost.Start(configure: Observed.Configure);
         for (var n = 1; n <= Configs.MAX_LEVEL_NUMBER; n++)
         {
             var data = LevelTemplate.Load(n)!.Data;

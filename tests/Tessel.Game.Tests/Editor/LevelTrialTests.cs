@@ -1,5 +1,6 @@
-using Tessel.Engine;
+using Tessel.Game.Board.Levels;
 using Tessel.Game.Editor;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Editor;
 
@@ -35,7 +36,7 @@ public class LevelTrialTests
         const int seeds = 12;
         var tool = LevelOdds.Play(level, seeds);
 
-        TestHost.Start(configure: GameScenes.Configure);
+        TestHost.Start(configure: Observed.Configure);
         var colors = HexaColorTable.Load(Runtime.Current.Resources);
         var draft = LevelRecord.FromData(LevelTemplate.Load(level)!.Data, level);
         var edited = LevelTemplate.Create(level, LevelRecord.ToData(draft, colors));

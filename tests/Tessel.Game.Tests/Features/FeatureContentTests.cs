@@ -1,5 +1,8 @@
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Features.Ranking;
+using Tessel.Game.Features.Themes;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Features;
 
@@ -53,7 +56,7 @@ public class FeatureContentTests
     public void Missing_tables_are_logged_and_offer_nothing_instead_of_stopping_the_popups()
     {
         var empty = Directory.CreateTempSubdirectory().FullName;
-        var host = TestHost.Start(contentRoot: empty, configure: GameScenes.Configure);
+        var host = TestHost.Start(contentRoot: empty, configure: Observed.Configure);
         Assert.Empty(DailyRewardTable.Load(host.Runtime.Resources).Days);
         Assert.Single(ThemeTable.Load(host.Runtime.Resources).Themes);
         Assert.Empty(CountryTable.Load(host.Runtime.Resources).Countries);

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Automation;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Features;
 
@@ -17,7 +19,7 @@ internal sealed class ScreenFixture
 
     public static ScreenFixture Home(Action? before = null, DateTime? utc = null)
     {
-        var host = TestHost.Start(step: 1 / 600.0, configure: GameScenes.Configure);
+        var host = TestHost.Start(step: 1 / 600.0, configure: Observed.Configure);
         if (utc is { } now) host.SetUtcNow(now);
         before?.Invoke();
         host.LoadScene(Configs.SCENE_INDEX.HOME);

@@ -1,5 +1,7 @@
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Features.Ranking;
+using Tessel.Game.Features.Themes;
 
 namespace Tessel.Game.Tests.Features;
 

@@ -1,6 +1,9 @@
-using Tessel.Engine;
-using Tessel.Game;
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Features.Themes;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Shell;
 using Tessel.Game.Tests.Features;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Frames;
 

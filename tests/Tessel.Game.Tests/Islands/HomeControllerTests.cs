@@ -1,6 +1,8 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Features.Tasks;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Islands;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Islands;
+using Tessel.Game.Islands.Content;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Islands;
 
@@ -30,7 +32,7 @@ internal sealed class HomeFixture
             templates[i] = IslandFactory.Template(TestIsland("Island " + i, requirements[Math.Min(i, requirements.Length - 1)], i));
         var host = TestHost.Start(step: Step, configure: runtime =>
         {
-            GameScenes.Configure(runtime);
+            Observed.Configure(runtime);
             if (!shipped) runtime.Scenes.Register((int)Configs.SCENE_INDEX.HOME, "Home", scene => HomeScene.Build(scene, templates));
         });
         UserData.Level = level;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Islands;
 
 namespace Tessel.Game.Tests.Islands;
 

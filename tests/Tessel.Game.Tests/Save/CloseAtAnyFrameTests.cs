@@ -1,7 +1,12 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.GameplayUi.Popups;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 using Xunit.Abstractions;
 
 namespace Tessel.Game.Tests.Save;
@@ -83,7 +88,7 @@ public sealed class CloseAtAnyFrameTests(ITestOutputHelper output)
             var path = Path.Combine(folder, SqliteKeyValueStore.FileName);
             var store = (SqliteKeyValueStore)SqliteKeyValueStore.Open(path).Store;
             seed(store);
-            var host = TestHost.Start(step: Step, store: store, configure: GameScenes.Configure);
+            var host = TestHost.Start(step: Step, store: store, configure: Observed.Configure);
             host.SetUtcNow(Noon);
             host.LoadScene(scene);
             var run = new Run(host, closeAt);
@@ -112,7 +117,6 @@ public sealed class CloseAtAnyFrameTests(ITestOutputHelper output)
     private static void VideosReady()
     {
         var settings = AdNetworkSettings.Of(Runtime.Current);
-        settings.Viewer = AdViewer.PLAYER;
         settings[AdFormat.REWARDED].Fill = AdFill.FILL;
         settings[AdFormat.REWARDED].LoadDelay = 0f;
         MediationManager.Instance.InitializeMediation();

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using KorvanaSDK;
-using Tessel.Engine;
 
 namespace Tessel.Game.Tests.Save;
 
@@ -14,11 +13,13 @@ public sealed class EventLogDiskTests
         var now = new DateTime(2026, 3, 1, 9, 30, 0, DateTimeKind.Utc);
         var said = new RuntimeLog();
         var log = new LocalEventLog(path, 1 << 20, () => now, said);
+        var written = new List<string>();
+        log.Written += (_, name) => written.Add(name);
         log.Write(LocalEventLog.Analytics, "start_level_1");
         disk.Fill();
         for (var i = 0; i < 50; i++) log.Write(LocalEventLog.Analytics, "lost_" + i);
         Assert.Single(said.Recent, l => l.Level == LogLevel.Warning && l.Message.Contains(path));
-        Assert.Equal("lost_49", log.Recent[^1].Name);
+        Assert.Equal("lost_49", written[^1]);
 
         disk.Free();
         log.Write(LocalEventLog.Analytics, "too_soon"); // within the wait before the file is tried again

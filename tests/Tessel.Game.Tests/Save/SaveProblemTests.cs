@@ -1,5 +1,6 @@
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Save;
 
@@ -31,18 +32,18 @@ public sealed class SaveProblemTests
     public void The_player_is_told_once_per_spell_that_saving_fails_and_the_store_is_tried_again_meanwhile()
     {
         var store = new RefusingStore();
-        var host = TestHost.Start(step: 1 / 60.0, store: store, configure: GameScenes.Configure);
+        var host = TestHost.Start(step: 1 / 60.0, store: store, configure: Observed.Configure);
         host.LoadScene(Configs.SCENE_INDEX.HOME);
         host.Advance(1);
         store.SaveProblem = "database or disk is full";
         host.Advance(Runtime.SaveRetrySeconds * 3 + 0.5);
-        Assert.Single(UIManager.Instance.Requests, "Toast " + GameManager.SAVE_PROBLEM_TOAST);
+        Assert.Single(Observed.Requests, "Toast " + GameManager.SAVE_PROBLEM_TOAST);
         Assert.InRange(store.Flushes, 3, 4);
 
         store.SaveProblem = null; // the disk took it
         host.Advance(1);
         store.SaveProblem = "database or disk is full";
         host.Advance(1);
-        Assert.Equal(2, UIManager.Instance.Requests.Count(r => r == "Toast " + GameManager.SAVE_PROBLEM_TOAST));
+        Assert.Equal(2, Observed.Requests.Count(r => r == "Toast " + GameManager.SAVE_PROBLEM_TOAST));
     }
 }

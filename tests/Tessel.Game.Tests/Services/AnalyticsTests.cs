@@ -1,7 +1,9 @@
 using System.Text.Json;
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Input;
+using Tessel.Game.Services;
+using Tessel.Game.Shell;
 using Tessel.Game.Tests.Board;
 
 namespace Tessel.Game.Tests.Services;
@@ -11,33 +13,46 @@ public class AnalyticsTests
     [Fact]
     public void Events_before_ready_are_sent_in_order_right_after_it_and_before_the_play_time_timers()
     {
-        var host = TestHost.Start(step: 1 / 60.0, configure: GameScenes.Configure);
+        var host = TestHost.Start(step: 1 / 60.0, configure: Observed.Configure);
         SDKManager.AddTrackingEvent("first");
         SDKManager.AddTrackingEvent("second");
         Assert.False(FirebaseManager.IsReady);
-        Assert.Empty(SDKManager.TrackedEvents);
+        Assert.Empty(Observed.TrackedEvents);
         host.Frame();
         Assert.True(FirebaseManager.IsReady);
-        Assert.Equal(new[] { "first", "second" }, SDKManager.TrackedEvents);
+        Assert.Equal(new[] { "first", "second" }, Observed.TrackedEvents);
         SDKManager.AddTrackingEvent("third");
 
         // The timers run on game time from the moment of readiness.
         host.Advance(120 - 0.5);
-        Assert.DoesNotContain("session_2m", SDKManager.TrackedEvents);
+        Assert.DoesNotContain("session_2m", Observed.TrackedEvents);
         host.Advance(30 * 60);
         Assert.Equal(new[] { "first", "second", "third", "session_2m", "session_5m", "session_10m", "session_15m", "session_20m", "session_30m" },
-            SDKManager.TrackedEvents);
+            Observed.TrackedEvents);
     }
 
     [Fact]
     public void When_the_services_cannot_run_nothing_is_sent()
     {
-        var host = TestHost.Start(configure: GameScenes.Configure);
+        var host = TestHost.Start(configure: Observed.Configure);
         ServiceSettings.Of(host.Runtime).ServicesAvailable = false;
         SDKManager.AddTrackingEvent("held");
         host.Advance(1);
         Assert.False(FirebaseManager.IsReady);
-        Assert.Empty(SDKManager.TrackedEvents);
+        Assert.Empty(Observed.TrackedEvents);
+    }
+
+    [Fact]
+    public void Events_held_for_services_that_never_start_stop_at_a_bound_with_one_warning()
+    {
+        var host = TestHost.Start(configure: Observed.Configure);
+        ServiceSettings.Of(host.Runtime).ServicesAvailable = false;
+        host.Advance(1);
+        for (var i = 0; i < FirebaseManager.HeldEventsKept + 40; i++) SDKManager.AddTrackingEvent("held_" + i);
+        var held = FirebaseManager.Ensure()!._listTempEventFirebase;
+        Assert.Equal(FirebaseManager.HeldEventsKept, held.Count);
+        Assert.Equal("held_0", held[0]);
+        Assert.Single(host.Runtime.Log.Recent, l => l.Level == LogLevel.Warning && l.Message.Contains("events are held"));
     }
 
     [Theory]
@@ -49,18 +64,18 @@ public class AnalyticsTests
         var f = BoardFixture.Shipped(level);
         f.WaitForTray();
         f.Gc.FinishLevel(10);
-        foreach (var name in sent) Assert.Contains(name, SDKManager.TrackedEvents);
-        foreach (var name in notSent) Assert.DoesNotContain(name, SDKManager.TrackedEvents);
-        Assert.Equal(attribution, SDKManager.AttributionEvents);
+        foreach (var name in sent) Assert.Contains(name, Observed.TrackedEvents);
+        foreach (var name in notSent) Assert.DoesNotContain(name, Observed.TrackedEvents);
+        Assert.Equal(attribution, Observed.AttributionEvents);
     }
 
     [Fact]
     public void The_second_hammer_use_on_level_12_names_the_level_and_the_third_sends_nothing()
     {
         var f = BoardFixture.Custom(new[] { (0, 0) }, level: 12);
-        var before = SDKManager.TrackedEvents.Count;
+        var before = Observed.TrackedEvents.Count;
         for (var i = 0; i < 3; i++) TouchController.LogEventBtn(Configs.HEXA_TOOL_TYPE.HAMMER);
-        Assert.Equal(new[] { "Hammer_use_1", "Hammer_use_2_12" }, SDKManager.TrackedEvents.Skip(before));
+        Assert.Equal(new[] { "Hammer_use_1", "Hammer_use_2_12" }, Observed.TrackedEvents.Skip(before));
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using KorvanaSDK;
-using Tessel.Engine;
 
 namespace Tessel.Game.Tests.Services;
 

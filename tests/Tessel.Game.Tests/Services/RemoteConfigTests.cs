@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Services;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Services;
 
@@ -15,7 +16,7 @@ public class RemoteConfigTests
     /// <summary>A launch into the loading screen with remote values from <paramref name="source"/>.</summary>
     private static TestHost Launch(string? source, string? baseFolder = null, double timeout = 3)
     {
-        var host = TestHost.Start(seed: 3, configure: GameScenes.Configure);
+        var host = TestHost.Start(seed: 3, configure: Observed.Configure);
         var settings = ServiceSettings.Of(host.Runtime);
         settings.RemoteConfigSource = source;
         settings.RemoteConfigBase = baseFolder;
@@ -84,7 +85,8 @@ public class RemoteConfigTests
         var told = new List<bool>();
         FirebaseManager.OnRemoteConfigFetched += told.Add;
         Assert.True(RunUntilReal(host, () => FetchReported(host) && host.Runtime.Log.Contains(LogLevel.Info, "Get Remote Config"), AnswerPatience));
-        RunUntilReal(host, () => false, 0.2);
+        // The failure's lines follow the notice; on a busy machine give them time rather than a fixed 0.2 s.
+        RunUntilReal(host, () => host.Runtime.Log.Contains(LogLevel.Info, line) && host.Runtime.Log.Contains(LogLevel.Warning, warning), AnswerPatience);
         Assert.True(host.Runtime.Log.Contains(LogLevel.Info, line), line);
         Assert.True(host.Runtime.Log.Contains(LogLevel.Warning, warning), warning);
         Assert.True(host.Runtime.Log.Contains(LogLevel.Warning, server.Url), "the warning does not name the source");

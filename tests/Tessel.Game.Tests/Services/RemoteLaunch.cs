@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Services;
 
 namespace Tessel.Game.Tests.Services;
 
@@ -32,7 +32,7 @@ internal sealed class RemoteLaunch : IDisposable
     {
         var folder = Directory.CreateTempSubdirectory("tessel-remote-").FullName;
         File.WriteAllText(Path.Combine(folder, "remote.json"), document);
-        var host = TestHost.Start(seed: 3, contentRoot: noTable ? ContentWithoutTable.Value : extendedTable ? ExtendedContent.Value : null, configure: GameScenes.Configure);
+        var host = TestHost.Start(seed: 3, contentRoot: noTable ? ContentWithoutTable.Value : extendedTable ? ExtendedContent.Value : null, configure: Observed.Configure);
         var settings = ServiceSettings.Of(host.Runtime);
         settings.RemoteConfigSource = "remote.json";
         settings.RemoteConfigBase = folder;

@@ -1,6 +1,7 @@
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Services;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Services;
 

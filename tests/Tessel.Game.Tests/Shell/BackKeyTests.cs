@@ -1,6 +1,8 @@
 using Tessel.Game;
+using Tessel.Game.Shell;
 using Tessel.Game.Tests.Board;
 using Tessel.Game.Tests.Islands;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Shell;
 

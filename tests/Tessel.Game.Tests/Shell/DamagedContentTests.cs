@@ -1,5 +1,8 @@
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Shell;
 
@@ -21,7 +24,7 @@ public sealed class DamagedContentTests : IDisposable
 
     private TestHost Open(int level)
     {
-        var host = TestHost.Start(contentRoot: _content, configure: GameScenes.Configure);
+        var host = TestHost.Start(contentRoot: _content, configure: Observed.Configure);
         UserData.Level = level;
         host.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
         host.RunFrames(5);
@@ -34,7 +37,7 @@ public sealed class DamagedContentTests : IDisposable
         File.WriteAllText(Path.Combine(_content, "Levels", "Level_3.json"), "{ \"ThresholdPoint\": \"many\" }");
         var host = Open(3);
         Assert.True(host.Runtime.Log.Contains(LogLevel.Error, "Level_3.json: ThresholdPoint: expected a whole number"));
-        Assert.Contains("Toast This level could not be loaded", UIManager.Instance.Requests);
+        Assert.Contains("Toast This level could not be loaded", Observed.Requests);
         Assert.Null(GameController.Instance.CurrentLevel);
     }
 

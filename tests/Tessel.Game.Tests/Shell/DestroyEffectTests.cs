@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Shell;
 using Tessel.Game.Tests.Board;
 
 namespace Tessel.Game.Tests.Shell;

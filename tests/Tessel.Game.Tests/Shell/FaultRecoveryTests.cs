@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.GameplayUi;
 using Tessel.Game.Tests.Board;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Shell;
 

@@ -1,5 +1,6 @@
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Shell;
 using Tessel.Game.Tests.Board;
 
 namespace Tessel.Game.Tests.Shell;

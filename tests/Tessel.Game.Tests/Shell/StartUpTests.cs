@@ -1,6 +1,8 @@
 using KorvanaSDK;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Features.Tasks;
+using Tessel.Game.Services;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Shell;
 
@@ -12,7 +14,7 @@ public class StartUpTests
     /// <summary>A launch into the loading screen with the store prepared by <paramref name="before"/>.</summary>
     private static TestHost Launch(Action? before = null, bool servicesAnswer = true)
     {
-        var host = TestHost.Start(seed: 3, step: Step, configure: GameScenes.Configure);
+        var host = TestHost.Start(seed: 3, step: Step, configure: Observed.Configure);
         ServiceSettings.Of(host.Runtime).ServicesAvailable = servicesAnswer;
         before?.Invoke();
         host.LoadScene(Configs.SCENE_INDEX.LOADING);

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Automation;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Input;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Soak;
 
@@ -17,7 +21,7 @@ internal sealed class GamePlayer
 
     public GamePlayer(int seed, double step = Step)
     {
-        Host = TestHost.Start(seed: seed, step: step, configure: GameScenes.Configure);
+        Host = TestHost.Start(seed: seed, step: step, configure: Observed.Configure);
         Host.Runtime.Log.Sink = (level, message) =>
         {
             if (level == LogLevel.Error) Errors.Add(message);
@@ -182,8 +186,7 @@ internal sealed class GamePlayer
         }
         var from = Screen(camera, stack.Node.Position);
         var probe = Screen(camera, cell.Node.Position);
-        var w = camera.ScreenToWorldPoint(new Vector3(probe, 0));
-        var carried = Screen(camera, new Vector3(w.X, w.Y - 5f, w.Z + Configs.TOUCH_SPACE));
+        var carried = Screen(camera, TouchController.CarriedAt(camera, probe));
         var to = probe - (carried - probe);
         Host.Press(from);
         Host.Frame();

@@ -1,4 +1,3 @@
-using Tessel.Engine;
 using Tessel.Game;
 
 namespace Tessel.Game.Tests.Soak;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game;
+using Tessel.Game.Ui.Look;
 using static Tessel.Desktop.IconPainter;
 
 namespace Tessel.Desktop;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Game.Ui.Look;
 using static Tessel.Desktop.IconPainter;
 
 namespace Tessel.Desktop;

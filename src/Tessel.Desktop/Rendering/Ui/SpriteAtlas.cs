@@ -1,6 +1,9 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessel.Engine;
+using Tessel.Game;
+using Tessel.Game.Ui.Look;
+using static Tessel.Desktop.IconPainter;
 
 namespace Tessel.Desktop;
 

@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Cells;
 
 /// <summary>A short text shown on the board at its node (the lock count), facing the camera.</summary>
 public sealed class BoardLabel : Component

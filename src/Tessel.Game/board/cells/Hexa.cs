@@ -1,7 +1,10 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.Shell;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Cells;
 
 /// <summary>One coloured tile. It belongs to exactly one stack at a time; its motions only carry what the stacks already decided.</summary>
 public sealed class Hexa : ModelConfig

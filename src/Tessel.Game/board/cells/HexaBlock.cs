@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Cells;
 
 /// <summary>A loose stack off the board: one offered in the tray, or the stack the glove carries.</summary>
 public sealed class HexaBlock : Behaviour

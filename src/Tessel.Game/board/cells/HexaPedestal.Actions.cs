@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.Board.Merge;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Services;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Shell;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Cells;
 
 // The cell's operations that move, clear and unlock, with their timings.
 public sealed partial class HexaPedestal
@@ -134,7 +140,7 @@ public sealed partial class HexaPedestal
                 MediationManager.Instance.ShowRewarded(earned =>
                 {
                     if (!earned || Component.IsNullOrDestroyed(this)) return;
-                    SDKManager.AddTrackingEvent("Reward_level_" + UserData.Level);
+                    SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.RewardLevel, UserData.Level));
                     _adsType?.SetActive(false);
                     _type = Configs.HEXA_PEDESTAL_TYPE.NORMAL;
                 });
@@ -144,7 +150,7 @@ public sealed partial class HexaPedestal
 
     private IEnumerator UnlockDisplay()
     {
-        TrackingOnce.FirstOrSecond("Lock_Solve_1", "Lock_Solve_2");
+        TrackingOnce.FirstOrSecond(EventNames.LockSolve1, EventNames.LockSolve2);
         BoardLooks.PlayUnlock(_lockType);
         yield return new WaitForSeconds(1.3f);
         _lockType?.SetActive(false);

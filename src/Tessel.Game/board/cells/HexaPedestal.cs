@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Merge;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Cells;
 
 /// <summary>
 /// One cell of the board: its stack (last pushed on top), its neighbours, its lock and its highlight.
@@ -93,32 +95,33 @@ public sealed partial class HexaPedestal : ModelConfig
 
     public bool IsMixColor() => _hexaStack.Count > 0 && NumberDeleteAvailableHexa() < _hexaStack.Count;
 
-    public void SetMergeAround()
-    {
-        _countMerge = 0;
-        if (_hexaStack.Count == 0) return;
-        var top = LastHexaColorIndex();
-        foreach (var other in _listOtherPedestal)
-            if (other.HexaCount > 0 && other.LastHexaColorIndex() == top) _countMerge++;
-    }
+    public void SetMergeAround() => _countMerge = MatchingNeighbours(null);
 
-    public bool IsMergeAvailable()
-    {
-        if (_hexaStack.Count == 0) return false;
-        var top = LastHexaColorIndex();
-        foreach (var other in _listOtherPedestal)
-            if (other.HexaCount > 0 && other.LastHexaColorIndex() == top) return true;
-        return false;
-    }
+    public bool IsMergeAvailable() => MatchingNeighbours(null) > 0;
 
     public List<HexaPedestal> ListAvailableHexaPedestal()
     {
         var list = new List<HexaPedestal>();
-        if (_hexaStack.Count == 0) return list;
-        var top = LastHexaColorIndex();
-        foreach (var other in _listOtherPedestal)
-            if (other.HexaCount > 0 && other.LastHexaColorIndex() == top) list.Add(other);
+        MatchingNeighbours(list);
         return list;
+    }
+
+    /// <summary>
+    /// The one neighbour scan: how many neighbours show this stack's top colour on top (none when this
+    /// cell is empty), each also added to <paramref name="into"/> when given, in neighbour order.
+    /// </summary>
+    private int MatchingNeighbours(List<HexaPedestal>? into)
+    {
+        if (_hexaStack.Count == 0) return 0;
+        var top = LastHexaColorIndex();
+        var count = 0;
+        foreach (var other in _listOtherPedestal)
+        {
+            if (other.HexaCount == 0 || other.LastHexaColorIndex() != top) continue;
+            count++;
+            into?.Add(other);
+        }
+        return count;
     }
 
     public static float SlotHeight(int k) => Configs.HEXA_BEGIN_POS + k * Configs.HEXA_SPACE_BETWEEN;

@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Cells;
 
 /// <summary>Common base of tiles and cells: the visible model node of the object.</summary>
 public abstract class ModelConfig : Behaviour

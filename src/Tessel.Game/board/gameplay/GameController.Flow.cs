@@ -1,8 +1,14 @@
 using System.Collections;
 using KorvanaSDK;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Services;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Gameplay;
 
 // The level's course: the screen's start, the booster notice, the win, the next level and the replay.
 public sealed partial class GameController
@@ -19,10 +25,11 @@ public sealed partial class GameController
     /// <summary>The first load of a booster's unlock level shows its notice once.</summary>
     private void CheckUnlockHexaTool()
     {
-        for (var i = 0; i < Configs.HEXA_TOOL_LEVEL_REQUIRED.Count; i++)
+        var boosters = BoosterRow.All(Runtime);
+        for (var i = 0; i < boosters.Count; i++)
         {
             var key = "hexa_tool_" + i;
-            if (UserData.Level != Configs.HEXA_TOOL_LEVEL_REQUIRED[i] || UserData.CheckUniqueKey(key)) continue;
+            if (UserData.Level != boosters[i].UnlockLevel || UserData.CheckUniqueKey(key)) continue;
             CreditUnlockGift((Configs.HEXA_TOOL_TYPE)i);
             if (UIManager.Exists()) UIManager.Instance.ShowCongratsPopup((Configs.HEXA_TOOL_TYPE)i);
             return;
@@ -73,9 +80,9 @@ public sealed partial class GameController
         if (CurrentLevel != null) Tweens.Kill(CurrentLevel.Node);
         _hexaTray?.CelebrateWin();
 
-        if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent("Finish_level_" + level);
-        if (level <= TrackingLevels.WIDE) SDKManager.AddTrackingEvent("win_level_" + level);
-        if (level <= TrackingLevels.ATTRIBUTION) SDKManager.PushAFEvent("completed_level_" + level);
+        if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.FinishLevel, level));
+        if (level <= TrackingLevels.WIDE) SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.WinLevel, level));
+        if (level <= TrackingLevels.ATTRIBUTION) SDKManager.PushAFEvent(EventNames.Numbered(EventNames.CompletedLevel, level));
         SDKManager.PushAFEventAchieved(level);
 
         ResetLevelData();

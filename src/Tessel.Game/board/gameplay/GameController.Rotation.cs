@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Merge;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Gameplay;
 
 // Turning the board by dragging over empty space, and the snap to its six rest angles.
 public sealed partial class GameController

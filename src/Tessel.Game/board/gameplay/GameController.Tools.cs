@@ -1,7 +1,10 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Gameplay;
 
 // The armed booster and the hammer and bomb animations.
 public sealed partial class GameController
@@ -47,7 +50,7 @@ public sealed partial class GameController
                 }
                 ToolCounts.Add(type, -1);
                 _hexaTray?.UseCleanTrayTool();
-                TouchController.LogUse("Reroll_use");
+                Input.TouchController.LogUse(BoosterRow.Of(Configs.HEXA_TOOL_TYPE.CLEAN_TRAY).UseEvent);
                 if (GamePlayUI.Exists()) GamePlayUI.Instance.CheckHexaTool();
                 break;
             default:

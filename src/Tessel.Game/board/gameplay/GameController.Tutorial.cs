@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Merge;
+using Tessel.Game.GameplayUi;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Gameplay;
 
 // The first level's hand: started 1 s after level 1 loads, hidden by the first pick or board turn.
 public sealed partial class GameController
@@ -48,7 +50,7 @@ public sealed partial class GameController
         tutorial.Node.SetActive(true);
         var target = board.Node.GetChild(TUT_TARGET_CHILD).Position;
         var camera = CameraController?.MainCamera ?? Camera.Main;
-        tutorial.SetUpTut(start, camera == null ? target : TouchController.ReleaseWorldPointFor(camera, target));
+        tutorial.SetUpTut(start, camera == null ? target : Input.TouchController.ReleaseWorldPointFor(camera, target));
     }
 
     /// <summary>Hides the hand; it does not come back in this level (a start still waiting does show it).</summary>

@@ -1,7 +1,14 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Input;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.Board.Merge;
+using Tessel.Game.Board.Tray;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Gameplay;
 
 /// <summary>
 /// Controller of the gameplay screen: loads the current level's board and feeds the tray, hands each

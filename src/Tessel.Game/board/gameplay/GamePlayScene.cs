@@ -1,7 +1,16 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Input;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.Board.Tray;
+using Tessel.Game.Features.Themes;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Gameplay;
 
 /// <summary>Builds the gameplay scene: utilities, sound, the controller with its board holder and tray.</summary>
 public static class GamePlayScene

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Services;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Input;
 
 // Target highlighting while carrying, the release, and the booster-use events.
 public sealed partial class TouchController
@@ -116,7 +120,7 @@ public sealed partial class TouchController
             }
             else
             {
-                TrackingOnce.FirstOrSecond("Step_put_1", "Step_put_2");
+                TrackingOnce.FirstOrSecond(EventNames.StepPut1, EventNames.StepPut2);
                 stack.MoveToPedestal(t);
             }
             gc.CheckCreateHexaBlock();
@@ -138,16 +142,10 @@ public sealed partial class TouchController
     /// </summary>
     public static void LogEventBtn(Configs.HEXA_TOOL_TYPE type)
     {
-        var name = type switch
-        {
-            Configs.HEXA_TOOL_TYPE.HAMMER => "Hammer_use",
-            Configs.HEXA_TOOL_TYPE.GLOVE => "Glove_use",
-            Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM => "Bomb_use",
-            _ => null,
-        };
-        if (name != null) LogUse(name);
+        if (type is Configs.HEXA_TOOL_TYPE.HAMMER or Configs.HEXA_TOOL_TYPE.GLOVE or Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM)
+            LogUse(BoosterRow.Of(type).UseEvent);
     }
 
     /// <summary>"<paramref name="name"/>_1" the first time, "<paramref name="name"/>_2_" and the level the second, then nothing.</summary>
-    public static void LogUse(string name) => TrackingOnce.FirstOrSecond(name + "_1", name + "_2", name + "_2_" + UserData.Level);
+    public static void LogUse(string name) => TrackingOnce.FirstOrSecond(name + "_1", name + "_2", name + "_2_" + UserData.Level.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Input;
 
 // The keyboard on the board. It plays through the pointer's own press, hold and release, aimed at a
 // target cell the arrows move: a number key presses on a tray stack and holds it over the target,
@@ -38,8 +43,6 @@ public sealed partial class TouchController
     private Vector2 _lastAxis;
     private readonly Vector3[] _outline = new Vector3[7];
 
-    /// <summary>Raised when the keys' target, what they carry, or whether the target shows changes.</summary>
-    public event Action? KeysChanged;
 
     /// <summary>The cell the keys aim at, while its outline shows; otherwise null.</summary>
     public HexaPedestal? KeyTarget => _keysShown ? ValidTarget() : null;
@@ -342,7 +345,7 @@ public sealed partial class TouchController
         return new Vector2(s.X, s.Y);
     }
 
-    private void Changed() => KeysChanged?.Invoke();
+    private static void Changed() => Facts.Raise(FactKind.KeyStep);
 
     // The outline follows its cell after the frame's tweens: round the top of its stack, turned and sized with the board.
     protected override void LateUpdate()

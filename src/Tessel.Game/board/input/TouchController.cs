@@ -1,7 +1,14 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Services;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Input;
 
 /// <summary>
 /// The only reader of the pointer on the board. Each frame: a press, then a release, then a hold, in
@@ -109,7 +116,7 @@ public sealed partial class TouchController : Behaviour
         {
             _currentHexaBlock = picked;
             _isRotate = false;
-            TrackingOnce.FirstOrSecond("Step_tap_1", "Step_tap_2");
+            TrackingOnce.FirstOrSecond(EventNames.StepTap1, EventNames.StepTap2);
             if (gc.IsHaveTut) gc.TurnOffTut();
             if (!Utils.CheckInternetConnection() && UIManager.Exists()) UIManager.Instance.ShowConnectInternetPopup();
             return false;
@@ -148,7 +155,7 @@ public sealed partial class TouchController : Behaviour
                 var t = target;
                 gc.ShowHammerToolEffect(t.GetNextWorldPosition(), () =>
                 {
-                    ToolHit(Configs.SOUND_INDEX.HAMMER, Configs.HEXA_TOOL_TYPE.HAMMER);
+                    ToolHit(Configs.HEXA_TOOL_TYPE.HAMMER);
                     t.ForceDeletedHexa();
                 });
             }
@@ -169,19 +176,19 @@ public sealed partial class TouchController : Behaviour
             var t = target;
             gc.ShowRainBowBoomToolEffect(t.GetNextWorldPosition(), () =>
             {
-                ToolHit(Configs.SOUND_INDEX.BOMD, Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM);
+                ToolHit(Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM);
                 t.ForceDeletedHexa();
                 t.ExplosionNeighborhood();
             });
         }
-        if (tool == Configs.HEXA_TOOL_TYPE.GLOVE) AudioController.Play(Configs.SOUND_INDEX.GLOVE);
+        if (tool == Configs.HEXA_TOOL_TYPE.GLOVE && BoosterRow.Of(tool).Sound is { } swap) AudioController.Play(swap);
     }
 
-    private void ToolHit(Configs.SOUND_INDEX sound, Configs.HEXA_TOOL_TYPE type)
+    private void ToolHit(Configs.HEXA_TOOL_TYPE type)
     {
         if (AudioController.Exists())
         {
-            AudioController.Instance.PlaySound(sound, 1f);
+            if (BoosterRow.Of(type).Sound is { } sound) AudioController.Instance.PlaySound(sound, 1f);
             AudioController.Instance.Vibrate(100);
         }
         if (GamePlayUI.Exists()) GamePlayUI.Instance.ShowUsingHexaToolFrame(false, type);
@@ -223,13 +230,13 @@ public sealed partial class TouchController : Behaviour
 
     /// <summary>
     /// The world point a stack carried under <paramref name="pointer"/> is held at: the world point under
-    /// the pointer on the camera's plane, moved by (0, -5, <see cref="Configs.TOUCH_SPACE"/>). Seen from
+    /// the pointer on the camera's plane, moved by (0, -<see cref="Configs.TOUCH_DROP"/>, <see cref="Configs.TOUCH_SPACE"/>). Seen from
     /// the camera it shows a little above the finger.
     /// </summary>
     public static Vector3 CarriedAt(Camera camera, Vector2 pointer)
     {
         var w = camera.ScreenToWorldPoint(new Vector3(pointer, 0));
-        return new Vector3(w.X, w.Y - 5f, w.Z + Configs.TOUCH_SPACE);
+        return new Vector3(w.X, w.Y - Configs.TOUCH_DROP, w.Z + Configs.TOUCH_SPACE);
     }
 
     /// <summary>

@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Levels;
 
 /// <summary>
 /// Strict reading of a JSON content file: every fault is reported as a <see cref="ContentException"/>

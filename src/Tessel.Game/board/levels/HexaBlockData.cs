@@ -1,4 +1,4 @@
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Levels;
 
 /// <summary>One run of same-coloured tiles inside a stack recipe.</summary>
 public sealed class HexaBlockData

@@ -1,4 +1,4 @@
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Levels;
 
 /// <summary>A stack recipe: its runs, bottom run first.</summary>
 public sealed class HexaBlockDataSO

@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Levels;
 
 /// <summary>
 /// The tile colours, read from the data asset "Colors/HexaColors". Colour indices start at 1; a

@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Levels;
 
 /// <summary>One tile colour. Tiles merge and clear by equality of <see cref="ColorIndex"/> (numbered from 1).</summary>
 public sealed class HexaDataSO

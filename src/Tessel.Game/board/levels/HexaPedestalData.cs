@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Levels;
 
 /// <summary>One cell of a level: where it sits, what it starts with and how it is locked.</summary>
 public sealed class HexaPedestalData

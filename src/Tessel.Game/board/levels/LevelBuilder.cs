@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Looks;
+using Tessel.Game.Board.Merge;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Levels;
 
 /// <summary>
 /// Turns a level template into a board: a <see cref="LevelController"/> node whose children are the

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Levels;
 
 /// <summary>
 /// Checks a shipped level beyond what reading it checks: that it loads, that its cells form one

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Levels;
 
 /// <summary>A whole level as content: cells, fixed recipes, colour schedule, threshold and board size.</summary>
 public sealed class LevelDataSO

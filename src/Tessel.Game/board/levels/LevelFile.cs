@@ -1,7 +1,6 @@
 using System.Text.Json;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Levels;
 
 /// <summary>
 /// Reads a level file (the JSON form of <see cref="LevelDataSO"/>). Colours are given by their colour

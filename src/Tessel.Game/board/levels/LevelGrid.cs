@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Levels;
 
 /// <summary>
 /// The board's hexagonal grid in the horizontal plane: columns 0.92 × sin 60° apart along x, cells

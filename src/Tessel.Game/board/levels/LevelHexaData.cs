@@ -1,4 +1,4 @@
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Levels;
 
 /// <summary>A colour that generated stacks may use, with its schedule.</summary>
 public sealed class LevelHexaData

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Tessel.Engine;
+using Tessel.Game.Board.Merge;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Levels;
 
 /// <summary>
 /// A loaded level template: its content, read once per runtime, and the factory that builds a fresh

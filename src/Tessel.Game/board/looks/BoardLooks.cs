@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Levels;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Looks;
 
 /// <summary>How the board's objects show their state: a tile's colour and mark, a plate's tint.</summary>
 public static class BoardLooks
@@ -11,7 +11,7 @@ public static class BoardLooks
         var view = model.GetComponent<MeshView>();
         if (view == null) return;
         view.Color = look.Color;
-        view.Mark = (TileMark)look.Mark;
+        view.Mark = look.Mark;
     }
 
     public static void TintPlate(Node plate, Color color)

@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Looks;
 
 // The outline round the cell the keyboard aims at: a white line on a dark rim, drawn over the board
 // so it reads on any stack. Hidden until a board key is pressed; touch input moves it.

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.GameplayUi.Boosters;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Looks;
 
 // The hammer and the bomb that appear over a tapped stack. Their timings come from the booster table:
 // each animation is laid out in fractions of the tool's time to the hit, so it lands exactly then.
@@ -105,7 +105,7 @@ public static partial class BoardPrefabs
         return tool;
     }
 
-    private static MeshView Part(Node parent, string name, MeshKind kind, Color color, Vector3 position, Vector3 scale)
+    private static MeshView Part(Node parent, string name, MeshId kind, Color color, Vector3 position, Vector3 scale)
     {
         var node = new Node(name, parent) { LocalPosition = position, LocalScale = scale };
         var view = node.AddComponent<MeshView>();

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Cells;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Looks;
 
 /// <summary>The board's templates: a tile, an empty loose stack and a cell, each made fresh on demand.</summary>
 public static partial class BoardPrefabs
@@ -117,7 +117,7 @@ public static partial class BoardPrefabs
     private static void SetFlatLocal(Node node, Vector3 flatPosition) =>
         node.LocalPosition = new Vector3(flatPosition.X, flatPosition.Z, -flatPosition.Y);
 
-    private static void AddPart(Node parent, string name, MeshKind kind, Color color, Vector3 position, Vector3 scale)
+    private static void AddPart(Node parent, string name, MeshId kind, Color color, Vector3 position, Vector3 scale)
     {
         var part = new Node(name, parent) { LocalPosition = position, LocalScale = scale };
         var view = part.AddComponent<MeshView>();

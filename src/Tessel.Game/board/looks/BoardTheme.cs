@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Looks;
 
 /// <summary>The colours of the board's furniture: plates, highlight, the slab under them, background and markers.</summary>
 public sealed record BoardTheme(

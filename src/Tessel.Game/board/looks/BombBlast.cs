@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Islands;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Looks;
 
 /// <summary>
 /// The bomb going off, as a cartoon bang: a white-hot blink, a cluster of fire balls (yellow at the

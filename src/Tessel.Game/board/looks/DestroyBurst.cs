@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Looks;
 
 /// <summary>The little burst where a cleared run vanished: six shards fly out, shrink and fade.</summary>
 public static class DestroyBurst

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Shell;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Merge;
 
 // Putting the board right after one of its animations failed mid-chain.
 public sealed partial class LevelController
@@ -39,13 +41,13 @@ public sealed partial class LevelController
         if (_checkPoint >= _thresholdPoint)
         {
             BlockMergeAction();
-            Settled?.Invoke();
+            Facts.Raise(FactKind.BoardSettled);
             return;
         }
         ReOpenMergeAction();
         if (GameManager.Exists()) GameManager.Instance.ResetHexaJumpSpeed();
         CheckGameOver();
-        Settled?.Invoke();
+        Facts.Raise(FactKind.BoardSettled);
     }
 
     // Tiles under the board that no stack holds any more were vanishing when the fault came.

@@ -1,7 +1,14 @@
 using System.Collections;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.GameplayUi;
+using Tessel.Game.Services;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Merge;
 
 /// <summary>
 /// The board being played: its cells in scanning order, its content, and the rules that run after
@@ -62,8 +69,8 @@ public sealed partial class LevelController : Behaviour
     private void LevelStart()
     {
         var level = UserData.Level;
-        if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent("Start_level_" + level);
-        if (level <= TrackingLevels.WIDE) SDKManager.AddTrackingEvent("start_level_" + level);
+        if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.StartLevel, level));
+        if (level <= TrackingLevels.WIDE) SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.StartLevelWide, level));
 
         if (GamePlayUI.Exists())
         {
@@ -103,7 +110,7 @@ public sealed partial class LevelController : Behaviour
         ReOpenMergeAction();
         CheckGameOver();
         _isMerging = false;
-        Settled?.Invoke();
+        Facts.Raise(FactKind.BoardSettled);
     }
 
     // The member with the most matching neighbours; the earliest on a tie.
@@ -145,7 +152,7 @@ public sealed partial class LevelController : Behaviour
     // One merge: the top run of one cell jumps onto the other.
     private void MergeHexa(HexaPedestal from, HexaPedestal to)
     {
-        if (UserData.Level == 1) TrackingOnce.Send("Step_Merge");
+        if (UserData.Level == 1) TrackingOnce.Send(EventNames.StepMerge);
         from.JumpTheHexaTo(to, () => CheckNextMergeCondition(to));
     }
 
@@ -176,7 +183,7 @@ public sealed partial class LevelController : Behaviour
         }
         if (_deleteAvailableList.Count > 0)
         {
-            TrackingOnce.Send("Step_Score");
+            TrackingOnce.Send(EventNames.StepScore);
             _clearing = true;
             StartRoutine(DeleteHexa());
             return;
@@ -184,7 +191,7 @@ public sealed partial class LevelController : Behaviour
         ReOpenMergeAction();
         if (GameManager.Exists()) GameManager.Instance.ResetHexaJumpSpeed();
         CheckGameOver();
-        Settled?.Invoke();
+        Facts.Raise(FactKind.BoardSettled);
     }
 
     // The clears: every queued stack's top run goes at once; the chain goes on until the threshold.
@@ -200,7 +207,7 @@ public sealed partial class LevelController : Behaviour
         else
         {
             BlockMergeAction();
-            Settled?.Invoke();
+            Facts.Raise(FactKind.BoardSettled);
         }
     }
 
@@ -213,7 +220,7 @@ public sealed partial class LevelController : Behaviour
         var level = UserData.Level;
         if (free == 0)
         {
-            if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent("Lose_level_" + level);
+            if (level <= TrackingLevels.FUNNEL) SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.LoseLevel, level));
             if (UIManager.Exists())
             {
                 if (_isShowedOutOfSpacePopup) UIManager.Instance.ShowLevelFaildPopup();
@@ -229,12 +236,9 @@ public sealed partial class LevelController : Behaviour
         }
         else if (free == 1)
         {
-            SDKManager.AddTrackingEvent("Hard_level_" + level);
+            SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.HardLevel, level));
         }
     }
-
-    /// <summary>Raised when a drop's chain has come to rest (no merge, no clear pending).</summary>
-    public event Action? Settled;
 
     /// <summary>Raised each time a check finds no free cell (after the popup request).</summary>
     public event Action? BoardFull;

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Board.Cells;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Board.Levels;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Board.Tray;
 
 /// <summary>
 /// Offers three loose stacks at a time: the level's fixed recipes first, in order, then generated
@@ -117,9 +119,6 @@ public sealed class HexaTray : Behaviour
         }
     }
 
-    /// <summary>Raised when a dealt set has slid into its slots.</summary>
-    public event Action? SetDealt;
-
     // The last stack of a set is in its slot: touches are welcome.
     /// <summary>
     /// A tray animation failed (a slide-in or a stack flying back): every waiting stack stands in its slot
@@ -140,7 +139,7 @@ public sealed class HexaTray : Behaviour
     private void SetInPlace()
     {
         UserData.IsPlaying = true;
-        SetDealt?.Invoke();
+        Facts.Raise(FactKind.TrayDealt);
     }
 
     private HexaBlockData[] GenerateHexaBlockData()

@@ -1,4 +1,6 @@
-namespace Tessel.Game;
+using Tessel.Game.Ui;
+
+namespace Tessel.Game.Features.Daily;
 
 /// <summary>One day of the login calendar, or one chest of the task track: the reward entries it pays.</summary>
 public sealed class DailyRewardSO

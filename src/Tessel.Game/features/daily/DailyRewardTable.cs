@@ -1,7 +1,9 @@
 using System.Text.Json;
-using Tessel.Engine;
+using Tessel.Game.Board.Levels;
+using Tessel.Game.Ui;
+using Tessel.Game.Ui.Look;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Daily;
 
 /// <summary>
 /// The reward table, read from "Daily/DailyRewardData": the seven calendar days in day order and the

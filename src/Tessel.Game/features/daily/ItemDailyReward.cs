@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Daily;
 
 /// <summary>
 /// One day of the login calendar: its caption, one icon and amount per reward slot, the next-day marker
@@ -60,24 +61,12 @@ public sealed class ItemDailyReward : Behaviour
     {
         SetState(Configs.DAILY_BONUS_STATE.CLAIMED);
         if (_data == null) return;
-        var ui = UIManager.Exists() ? UIManager.Instance : null;
         foreach (var entry in _data.Item)
         {
-            var amount = entry.value * xClaim;
-            switch (entry.itemType)
-            {
-                case Configs.DAILY_ITEM_TYPE.COIN:
-                    UserData.Coin += amount;
-                    ui?.UpdateCoin(true);
-                    ui?.ShowRewardAnimation((_iconCoin ?? Node).Position, 0, amount);
-                    break;
-                case Configs.DAILY_ITEM_TYPE.TICKET:
-                    UserData.Ticket += amount;
-                    ui?.UpdateTickets(true);
-                    ui?.ShowRewardAnimation((_iconTicket ?? Node).Position, 1, amount);
-                    AudioController.Play(Configs.SOUND_INDEX.TICKET);
-                    break;
-            }
+            // Only coins and tickets are paid from the calendar; other entries are shown only.
+            if (entry.itemType is not (Configs.DAILY_ITEM_TYPE.COIN or Configs.DAILY_ITEM_TYPE.TICKET)) continue;
+            var icon = entry.itemType == Configs.DAILY_ITEM_TYPE.COIN ? _iconCoin : _iconTicket;
+            RewardGrant.Grant(entry.itemType, (icon ?? Node).Position, entry.value * xClaim);
         }
     }
 

@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Ranking;
 
 /// <summary>One country of the ranking: flag, name, code, the range of its first score in thousands [x, y), and its score now.</summary>
 public sealed class CountryData

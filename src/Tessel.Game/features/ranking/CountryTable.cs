@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Tessel.Engine;
+using Tessel.Game.Board.Levels;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Ranking;
 
 /// <summary>
 /// The ranking's countries, read from "Countries/CountryData": the player's default entry (used when the

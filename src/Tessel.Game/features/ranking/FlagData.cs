@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Ranking;
 
 /// <summary>
 /// A flag drawn in code: stripes of colours (horizontal top to bottom, or vertical left to right, with

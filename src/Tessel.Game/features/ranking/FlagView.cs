@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Ui.Look;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Ranking;
 
 /// <summary>A flag drawn from plain shapes inside this node's rectangle: stripes, a Nordic cross, then the shapes.</summary>
 public sealed class FlagView : Behaviour

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Ranking;
 
 /// <summary>One row of the ranking: the rank (a medal frame for the first three places, a number from the fourth), flag, name and score.</summary>
 public sealed class ItemRanking : Behaviour

@@ -1,6 +1,6 @@
-using Tessel.Engine;
+using Tessel.Game.Ui.Look;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Tasks;
 
 /// <summary>
 /// One chest of the task track. Its animation has two states: "Idle" (at rest) and "ClaimChest" (a

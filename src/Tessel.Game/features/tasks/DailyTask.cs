@@ -1,4 +1,4 @@
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Tasks;
 
 /// <summary>One daily task: what it counts, the text shown, its target and the task points it pays.</summary>
 public sealed class DailyTask

@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Tasks;
 
 /// <summary>
 /// The five daily tasks from "DailyTasks/DailyTaskData". The list must hold one task of each type, the

@@ -1,4 +1,4 @@
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Tasks;
 
 /// <summary>
 /// The stored side of the five daily tasks: each task's counter and claim flag by task index (an index
@@ -8,45 +8,29 @@ public static class DailyTaskProgress
 {
     public const int LAST_TASK = 4;
 
-    public static int Counter(int index) => Math.Min(Math.Max(index, 0), LAST_TASK) switch
-    {
-        0 => UserData.Collect100HexTile,
-        1 => UserData.Win3Game,
-        2 => UserData.Collect500HexTile,
-        3 => UserData.Stack15HexTiles,
-        _ => UserData.LoginGame,
-    };
+    private static IKeyValueStore Store => Runtime.Current.Store;
+
+    public static int Counter(int index) => Store.GetInt(DailyTaskRow.At(index).CounterKey, 0);
 
     /// <summary>The counter a task of this type shows on its bar; 0 for a type outside the five.</summary>
-    public static int CounterByType(Configs.DAILY_TASK_TYPE type) => type switch
-    {
-        Configs.DAILY_TASK_TYPE.COLLECT_TILE_COLOR => UserData.Collect100HexTile,
-        Configs.DAILY_TASK_TYPE.WIN_GAME => UserData.Win3Game,
-        Configs.DAILY_TASK_TYPE.COLLECT_TILE => UserData.Collect500HexTile,
-        Configs.DAILY_TASK_TYPE.TOWER_TILE => UserData.Stack15HexTiles,
-        Configs.DAILY_TASK_TYPE.LOGIN_GAME => UserData.LoginGame,
-        _ => 0,
-    };
+    public static int CounterByType(Configs.DAILY_TASK_TYPE type) =>
+        DailyTaskRow.OfType(type) is { } row ? Store.GetInt(row.CounterKey, 0) : 0;
 
-    public static bool IsClaimed(int index) => Math.Min(Math.Max(index, 0), LAST_TASK) switch
-    {
-        0 => UserData.ClaimTask0,
-        1 => UserData.ClaimTask1,
-        2 => UserData.ClaimTask2,
-        3 => UserData.ClaimTask3,
-        _ => UserData.ClaimTask4,
-    };
+    public static bool IsClaimed(int index) => UserData.CheckUniqueKey(DailyTaskRow.At(index).ClaimKey);
 
-    public static void SetClaimed(int index)
+    public static void SetClaimed(int index) => UserData.SetUniqueKey(DailyTaskRow.At(index).ClaimKey);
+
+    /// <summary>Every claim flag down again; the counters stay.</summary>
+    public static void ResetClaims()
     {
-        switch (Math.Min(Math.Max(index, 0), LAST_TASK))
-        {
-            case 0: UserData.ClaimTask0 = true; break;
-            case 1: UserData.ClaimTask1 = true; break;
-            case 2: UserData.ClaimTask2 = true; break;
-            case 3: UserData.ClaimTask3 = true; break;
-            default: UserData.ClaimTask4 = true; break;
-        }
+        foreach (var row in DailyTaskRow.All) Store.SetInt(row.ClaimKey, 0);
+    }
+
+    /// <summary>The five counters and the five claim flags back to zero: a new day's tasks.</summary>
+    public static void Reset()
+    {
+        foreach (var row in DailyTaskRow.All) Store.SetInt(row.CounterKey, 0);
+        ResetClaims();
     }
 
     /// <summary>A task is done when its counter has reached its target.</summary>

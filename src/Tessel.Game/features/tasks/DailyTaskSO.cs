@@ -1,4 +1,4 @@
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Tasks;
 
 /// <summary>A daily-task asset: one task definition.</summary>
 public sealed class DailyTaskSO

@@ -1,7 +1,10 @@
 using System.Globalization;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Services;
+using Tessel.Game.Shell;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Tasks;
 
 /// <summary>
 /// One row of the task tab: the task's text, its points, its progress bar, and by state a go button
@@ -26,6 +29,9 @@ public sealed class ItemDailyTask : Behaviour
     public Configs.DAILY_BONUS_STATE State { get; private set; }
     public int Index => _index;
     public string Content => _txtContent?.Text ?? "";
+
+    /// <summary>The count the task asks for (0 before it is set up).</summary>
+    public int Target => _data?.DailyTasks.maxTaskCount ?? 0;
     public float Progress => _proccessTask?.FillAmount ?? 0f;
     public string ProgressText => _txtProgress?.Text ?? "";
 
@@ -72,7 +78,7 @@ public sealed class ItemDailyTask : Behaviour
         if (!Claim()) return;
         _popup?.ActiveBtnClaimAll();
         DailyPopup.RefreshHomeBadge();
-        if (UserData.LoginCount <= 30) SDKManager.AddTrackingEvent("Daily_task_day" + UserData.LoginCount.ToString(CultureInfo.InvariantCulture));
+        if (UserData.LoginCount <= 30) SDKManager.AddTrackingEvent(EventNames.Numbered(EventNames.DailyTaskDay, UserData.LoginCount));
         AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
     }
 

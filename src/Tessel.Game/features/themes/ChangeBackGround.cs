@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Themes;
 
 /// <summary>
 /// The gameplay screen's background: when the screen starts it paints the selected theme. A stored

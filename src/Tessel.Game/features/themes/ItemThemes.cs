@@ -1,6 +1,6 @@
-using Tessel.Engine;
+using Tessel.Game.Audio;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Themes;
 
 /// <summary>
 /// One theme of the shop page: its preview, the lock overlay while locked, the tick while selected and

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Globalization;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Automation;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Themes;
 
 /// <summary>
 /// The theme shop page. Theme 0 is owned from the start; a draw for 200 coins runs a highlight over the
@@ -12,7 +15,7 @@ namespace Tessel.Game;
 /// theme is unlocked at once. While a draw runs, taps on the tiles and on the draw button do nothing.
 /// Unlocking does not select: the player taps the theme.
 /// </summary>
-public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
+public sealed class ShopThemes : Singleton<ShopThemes>
 {
     public const int CurrentCoin = 200;
     public const float STEP_TIME = 0.1f;
@@ -37,9 +40,6 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
     public bool IsClickItem { get; private set; }
     public IReadOnlyList<ItemThemes> Locked => _listItemThemeLock;
     public IReadOnlyList<ItemThemes> Tiles => _listItemTheme;
-
-    /// <summary>Highlight positions shown by the running or the last draw (the first one included).</summary>
-    public int StepsShown { get; private set; }
 
     /// <summary>The page while it is on the screen (on the home screen, while its tab is chosen), else null.</summary>
     public static ShopThemes? Shown =>
@@ -130,7 +130,7 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
     {
         if (_listItemThemeLock.Count == 1)
         {
-            StepsShown = 0;
+            Facts.Raise(FactKind.DrawStep, "given");
             Unlock(_listItemThemeLock[0]);
             return;
         }
@@ -138,7 +138,7 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
         _themeIndexChosen = 0;
         _currentItem = _listItemThemeLock[0];
         _currentItem.ShowChosen(true);
-        StepsShown = 1;
+        Facts.Raise(FactKind.DrawStep, "start");
         StartRoutine(RunHighlight());
     }
 
@@ -152,7 +152,7 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
             _themeIndexChosen = (_themeIndexChosen + 1) % _listItemThemeLock.Count;
             _currentItem = _listItemThemeLock[_themeIndexChosen];
             _currentItem.ShowChosen(true);
-            StepsShown++;
+            Facts.Raise(FactKind.DrawStep, "step");
             if (_numberRandom > 0) continue;
             FinalPick();
             yield break;
@@ -189,21 +189,5 @@ public sealed class ShopThemes : Singleton<ShopThemes>, IStateRows
         item.SetUnlock();
         item.FadeSelected();
         AudioController.Play(Configs.SOUND_INDEX.UNLOCK);
-    }
-
-    public string? StateTab => "shop";
-
-    public void AddStateRows(List<StateSnapshot.Row> rows)
-    {
-        var themes = ThemeTable.Load(Runtime.Resources).Themes;
-        foreach (var item in _listItemTheme)
-        {
-            var flags = new List<string>(3) { item.IsLock ? "locked" : "owned" };
-            if (item.IsSelected) flags.Add("selected");
-            if (item.IsChosen) flags.Add("highlighted");
-            var i = item.GetThemeIndex;
-            var name = i < themes.Count ? themes[i].Name : "Theme " + i.ToString(CultureInfo.InvariantCulture);
-            rows.Add(new StateSnapshot.Row("theme", i, name, 0, 0, flags.ToArray()));
-        }
     }
 }

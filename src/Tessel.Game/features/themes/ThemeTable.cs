@@ -1,6 +1,6 @@
-using Tessel.Engine;
+using Tessel.Game.Board.Levels;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Features.Themes;
 
 /// <summary>
 /// The board themes, read from "Themes/ThemeData" in theme-number order. A missing or damaged file is

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.GameplayUi.Boosters;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.GameplayUi.Popups;
 
 /// <summary>
 /// A gift: the first unit of a booster at its unlock level, or rewards (one, or a list) from the task
@@ -62,8 +64,9 @@ public sealed class CongratsPopup : Popup
             _toolIcon.Sprite = _toolIconSprites[i];
             _toolIcon.SetNativeSize();
         }
-        if (_toolName != null) _toolName.Text = Configs.HEXA_TOOL_NAME[i];
-        if (_toolDescription != null) _toolDescription.Text = Configs.HEXA_TOOL_DESCRIPTION[i];
+        var booster = BoosterRow.Of(type);
+        if (_toolName != null) _toolName.Text = booster.Name;
+        if (_toolDescription != null) _toolDescription.Text = booster.Description;
     }
 
     public void SetInfoCongratsPopup(ItemReward item)
@@ -175,32 +178,16 @@ public sealed class CongratsPopup : Popup
     /// </summary>
     public static void Credit(ItemReward item, bool withPoints)
     {
-        switch (item.itemType)
-        {
-            case Configs.DAILY_ITEM_TYPE.COIN: UserData.Coin += item.value; break;
-            case Configs.DAILY_ITEM_TYPE.TICKET: UserData.Ticket += item.value; break;
-            case Configs.DAILY_ITEM_TYPE.HEXA_POINT when withPoints: UserData.HexaPoint += item.value; break;
-        }
+        if (Pays(item, withPoints)) RewardGrant.Credit(item.itemType, item.value);
     }
 
     private static void Reveal(ItemReward item, Vector3 from, bool withPoints)
     {
-        var ui = UIManager.Exists() ? UIManager.Instance : null;
-        switch (item.itemType)
-        {
-            case Configs.DAILY_ITEM_TYPE.COIN:
-                ui?.UpdateCoin(true);
-                ui?.ShowRewardAnimation(from, 0, item.value);
-                break;
-            case Configs.DAILY_ITEM_TYPE.TICKET:
-                ui?.UpdateTickets(true);
-                ui?.ShowRewardAnimation(from, 1, item.value);
-                AudioController.Play(Configs.SOUND_INDEX.TICKET);
-                break;
-            case Configs.DAILY_ITEM_TYPE.HEXA_POINT when withPoints:
-                ui?.UpdateHexa(true);
-                ui?.ShowRewardAnimation(from, 2, item.value);
-                break;
-        }
+        if (Pays(item, withPoints)) RewardGrant.Show(item.itemType, from, item.value);
     }
+
+    // Points are paid only where the chest pays them (a list of several chests pays none).
+    private static bool Pays(ItemReward item, bool withPoints) =>
+        item.itemType is Configs.DAILY_ITEM_TYPE.COIN or Configs.DAILY_ITEM_TYPE.TICKET
+        || (item.itemType == Configs.DAILY_ITEM_TYPE.HEXA_POINT && withPoints);
 }

@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.GameplayUi.Popups;
 
 /// <summary>One entry of the congratulation popup's reward list.</summary>
 public sealed class ItemCongrats : Behaviour

@@ -2,9 +2,14 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using KorvanaSDK;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
+using Tessel.Game.Ui.Widgets;
 
-namespace Tessel.Game;
+namespace Tessel.Game.GameplayUi.Popups;
 
 /// <summary>
 /// The won level: its points and coins count in. They are already stored with the raised level (the
@@ -151,12 +156,8 @@ public sealed class LevelCompletedPopup : Popup
     /// <summary>What the win (and the doubling) credited flies to the counters, which now show it.</summary>
     private void Reveal(int coin, int points)
     {
-        if (!UIManager.Exists()) return;
-        var ui = UIManager.Instance;
-        ui.UpdateCoin(true);
-        ui.UpdateHexa(true);
-        ui.ShowRewardAnimation(_coinPos?.Position ?? Node.Position, 0, coin);
-        ui.ShowRewardAnimation(_hexaPos?.Position ?? Node.Position, 2, points);
+        RewardGrant.Show(Configs.DAILY_ITEM_TYPE.COIN, _coinPos?.Position ?? Node.Position, coin);
+        RewardGrant.Show(Configs.DAILY_ITEM_TYPE.HEXA_POINT, _hexaPos?.Position ?? Node.Position, points);
     }
 
     private IEnumerator DelayClose()

@@ -1,7 +1,11 @@
 using KorvanaSDK;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Shell;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.GameplayUi.Popups;
 
 /// <summary>
 /// The lost level: the score it reached against its goal, then home or try again (with an

@@ -1,7 +1,10 @@
 using System.Globalization;
-using Tessel.Engine;
+using Tessel.Game.Audio;
+using Tessel.Game.Board.Gameplay;
+using Tessel.Game.Services.Ads;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.GameplayUi.Popups;
 
 /// <summary>
 /// The first full board of a level: play on for two tickets or a rewarded video (three random cells

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
-using static Tessel.Game.IslandPalette;
+using static Tessel.Game.Islands.Content.IslandPalette;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands.Content;
 
 /// <summary>The third island: a blossom garden with a tea house, an arched bridge, a pagoda, a shrine gate and a lantern walk.</summary>
 public static class BlossomIsland

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands.Content;
 
 /// <summary>
 /// One building of an island template: its model (which rises under the construction shader), where

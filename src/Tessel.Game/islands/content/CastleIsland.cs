@@ -1,8 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
-using static Tessel.Game.IslandPalette;
+using static Tessel.Game.Islands.Content.IslandPalette;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands.Content;
 
 /// <summary>The last island: a castle crown with a gatehouse, a watchtower, a great hall, a keep and a banner tower.</summary>
 public static class CastleIsland

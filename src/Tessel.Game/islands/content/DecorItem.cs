@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands.Content;
 
 /// <summary>How a decoration moves on its own.</summary>
 public enum DecorMotion

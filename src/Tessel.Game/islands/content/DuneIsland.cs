@@ -1,8 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
-using static Tessel.Game.IslandPalette;
+using static Tessel.Game.Islands.Content.IslandPalette;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands.Content;
 
 /// <summary>The fifth island: a desert oasis with a dome house, an obelisk, a bazaar and a pyramid.</summary>
 public static class DuneIsland

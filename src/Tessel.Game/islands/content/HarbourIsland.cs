@@ -1,8 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
-using static Tessel.Game.IslandPalette;
+using static Tessel.Game.Islands.Content.IslandPalette;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands.Content;
 
 /// <summary>The second island: a sandy harbour with a fisher's hut, a lighthouse, a pier, a boathouse and a market.</summary>
 public static class HarbourIsland

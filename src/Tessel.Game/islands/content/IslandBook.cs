@@ -1,4 +1,4 @@
-namespace Tessel.Game;
+namespace Tessel.Game.Islands.Content;
 
 /// <summary>The six island templates of the chain, in order.</summary>
 public static class IslandBook

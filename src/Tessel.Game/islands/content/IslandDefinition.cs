@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Islands.Content;
 
 /// <summary>
 /// One island template, all of it in one row: its name and label outline, its sky, its ground, its

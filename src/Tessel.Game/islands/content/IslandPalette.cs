@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Islands.Content;
 
 /// <summary>
 /// The islands' colours: the board's tile colours for the bright accents (roofs, doors, flags), and

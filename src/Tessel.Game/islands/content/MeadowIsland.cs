@@ -1,8 +1,7 @@
 using System.Numerics;
-using Tessel.Engine;
-using static Tessel.Game.IslandPalette;
+using static Tessel.Game.Islands.Content.IslandPalette;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands.Content;
 
 /// <summary>The first island: a farm meadow with a cottage, a windmill, a barn and a bakery.</summary>
 public static class MeadowIsland

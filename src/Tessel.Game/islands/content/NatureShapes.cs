@@ -1,7 +1,6 @@
-using Tessel.Engine;
-using static Tessel.Game.IslandPalette;
+using static Tessel.Game.Islands.Content.IslandPalette;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Islands.Content;
 
 /// <summary>The islands' grounds and their nature: trees, bushes, rocks and clouds.</summary>
 public static class NatureShapes

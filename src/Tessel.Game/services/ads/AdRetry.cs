@@ -1,7 +1,6 @@
 using System.Collections;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 /// <summary>The back-off of failed ad loads: 2, 4, 8, 16, 32, then 64 s for every later attempt.</summary>
 public static class AdRetry

@@ -1,7 +1,7 @@
 using KorvanaSDK;
-using Tessel.Engine;
+using Tessel.Game.Shell;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 /// <summary>
 /// Where the ad services meet the rest of the app: the start-up loading and its cover

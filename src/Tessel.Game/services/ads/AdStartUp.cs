@@ -1,7 +1,7 @@
 using KorvanaSDK;
-using Tessel.Engine;
+using Tessel.Game.Platform.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 /// <summary>
 /// The ad start-up of a run that did not begin in the loading screen (a screen opened straight from
@@ -12,6 +12,23 @@ namespace Tessel.Game;
 /// </summary>
 public static class AdStartUp
 {
+    /// <summary>
+    /// The start-up check once consent is settled: with ads on ("hien_qc") the ad mediation and the
+    /// app-open service start. Logs the outcome; true when they started.
+    /// </summary>
+    public static bool StartServicesIfOn()
+    {
+        if (!KV_Data.GetBoolData(CheckQC.AdsSwitch))
+        {
+            KV_Utils.Log("Check QC Done, value f", LogType.Log);
+            return false;
+        }
+        MediationManager.Instance.InitializeMediation();
+        AppOpenAdManager.Instance.InitAOA();
+        KV_Utils.Log("Check QC Done, value t", LogType.Log);
+        return true;
+    }
+
     public static void ForDirectRun()
     {
         AppOpenAdManager.Ensure();
@@ -21,16 +38,10 @@ public static class AdStartUp
         MediationManager.Instance.ShowBanner(true);
         ump.InitUMP(() =>
         {
-            if (!KV_Data.GetBoolData("hien_qc"))
-            {
-                KV_Utils.Log("Check QC Done, value f", LogType.Log);
-                return;
-            }
+            if (!StartServicesIfOn()) return;
+            // The mediation reports its start a frame later: in time to hear it.
             var network = LocalAdNetwork.Ensure();
             network.InitCompleted += ShowBannerOnce;
-            MediationManager.Instance.InitializeMediation();
-            AppOpenAdManager.Instance.InitAOA();
-            KV_Utils.Log("Check QC Done, value t", LogType.Log);
 
             void ShowBannerOnce()
             {

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using KorvanaSDK;
-using Tessel.Engine;
+using Tessel.Game.Platform.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 public sealed partial class AppOpenAdManager
 {
@@ -40,7 +40,7 @@ public sealed partial class AppOpenAdManager
             yield return new WaitForSecondsRealtime(wait);
             wait *= 2f;
         }
-        AdShell.SendAnalytics("ad_impression", parameters);
+        AdShell.SendAnalytics(EventNames.AdImpression, parameters);
         var strings = new Dictionary<string, string>();
         foreach (var (key, v) in parameters) strings[key] = Convert.ToString(v, CultureInfo.InvariantCulture) ?? "";
         AdShell.ReportRevenue(source, NetworkType, value, currency, strings);

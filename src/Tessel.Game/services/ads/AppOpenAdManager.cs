@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using KorvanaSDK;
-using Tessel.Engine;
+using Tessel.Game.Platform.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 /// <summary>
 /// App-open ads and the return to the app. At start an app-open ad either shows over the loading
@@ -33,14 +33,6 @@ public sealed partial class AppOpenAdManager : Singleton<AppOpenAdManager>
     public bool IsFirstOpen => _isFirstOpen;
 
     public DateTime ExpireTime => _expireTime;
-
-    /// <summary>The app-open manager of a run that did not start from the loading screen: made here, kept across screens.</summary>
-    public static AppOpenAdManager Ensure()
-    {
-        if (Exists()) return Instance;
-        var manager = new Node(nameof(AppOpenAdManager)).AddComponent<AppOpenAdManager>();
-        return manager;
-    }
 
     protected override void Awake()
     {

@@ -1,7 +1,8 @@
 using KorvanaSDK;
-using Tessel.Engine;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 /// <summary>
 /// The banner handler: started once the mediation service has started, it loads the bottom banner

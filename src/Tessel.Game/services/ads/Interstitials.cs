@@ -1,8 +1,8 @@
 using System.Globalization;
 using KorvanaSDK;
-using Tessel.Engine;
+using Tessel.Game.Platform.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 /// <summary>
 /// The interstitial handler. It keeps one interstitial loaded (a failed load is retried with the
@@ -77,7 +77,7 @@ public sealed class Interstitials : Behaviour
             callbackLoadLevelSplash?.Invoke(true);
             return;
         }
-        AdShell.PushAttribution("af_inters_ad_eligible");
+        AdShell.PushAttribution(EventNames.InterstitialEligible);
         _callBack = callBack;
         _callbackLoadLevelSplash = callbackLoadLevelSplash;
         if (!_unit.IsReady)
@@ -105,7 +105,7 @@ public sealed class Interstitials : Behaviour
     private void OnReady()
     {
         _retryAttempt = 0;
-        AdShell.PushAttribution("af_inters_api_called");
+        AdShell.PushAttribution(EventNames.InterstitialCalled);
     }
 
     private void OnLoadFailed(string error)
@@ -117,11 +117,11 @@ public sealed class Interstitials : Behaviour
 
     private void OnOpened()
     {
-        AdShell.PushAttribution("af_inters_displayed");
+        AdShell.PushAttribution(EventNames.InterstitialDisplayed);
         var count = AdShell.AFInterDisplayedTime + 1;
         AdShell.AFInterDisplayedTime = count;
         if (count <= PerCountEventsUpTo)
-            AdShell.PushAttribution(string.Format(CultureInfo.InvariantCulture, "af_inters_displayed_{0}_times", count));
+            AdShell.PushAttribution(EventNames.InterstitialsDisplayed(count));
     }
 
     private void OnClicked() => Runtime.Log.Info("Interstitial clicked");

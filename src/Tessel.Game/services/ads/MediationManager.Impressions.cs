@@ -1,7 +1,8 @@
 using System.Globalization;
 using KorvanaSDK;
+using Tessel.Game.Platform.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 public sealed partial class MediationManager
 {
@@ -29,7 +30,7 @@ public sealed partial class MediationManager
     {
         if (AdShell.AnalyticsReady)
         {
-            AdShell.SendAnalytics("ad_impression", parameters);
+            AdShell.SendAnalytics(EventNames.AdImpression, parameters);
             return;
         }
         _listTempImpressionData.Add(parameters);
@@ -37,7 +38,7 @@ public sealed partial class MediationManager
 
     private void SendQueuedImpressions()
     {
-        foreach (var parameters in _listTempImpressionData) AdShell.SendAnalytics("ad_impression", parameters);
+        foreach (var parameters in _listTempImpressionData) AdShell.SendAnalytics(EventNames.AdImpression, parameters);
         _listTempImpressionData.Clear();
     }
 

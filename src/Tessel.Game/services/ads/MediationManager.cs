@@ -1,7 +1,7 @@
 using KorvanaSDK;
-using Tessel.Engine;
+using Tessel.Game.Platform.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 /// <summary>
 /// The ad facade the game calls: rewarded videos, interstitials and the banner through the mediation
@@ -42,9 +42,6 @@ public sealed partial class MediationManager : Singleton<MediationManager>
         set => State.IsSkipResumeAds = value;
     }
 
-    /// <summary>Interstitials asked for so far.</summary>
-    public int InterstitialRequests { get; private set; }
-
     internal LocalAdNetwork Network => _network ??= LocalAdNetwork.Ensure();
 
     private static AdsState State => Runtime.Current.Local<AdsState>();
@@ -53,11 +50,10 @@ public sealed partial class MediationManager : Singleton<MediationManager>
     /// The facade of a run that did not start from the loading screen: made here and kept across
     /// screens, and, since no start-up check will run, the ad start-up is run for it.
     /// </summary>
-    public static MediationManager Ensure()
+    public static new MediationManager Ensure()
     {
         if (Exists()) return Instance;
-        var manager = new Node(nameof(MediationManager)).AddComponent<MediationManager>();
-        manager.Runtime.Scenes.DontDestroyOnLoad(manager.Node);
+        var manager = Singleton<MediationManager>.Ensure();
         if (!AdShell.StartedFromLoadingScreen) AdStartUp.ForDirectRun();
         return manager;
     }
@@ -91,8 +87,6 @@ public sealed partial class MediationManager : Singleton<MediationManager>
         _started = true;
         KV_Utils.Log("Initialize Mediation", LogType.Log);
         var network = Network;
-        network.ValidateIntegration();
-        network.SetConsent(true);
         network.SetMetaData("do_not_sell", "false");
         network.SetMetaData("is_child_directed", "false");
         network.Init(APP_KEY);
@@ -110,7 +104,7 @@ public sealed partial class MediationManager : Singleton<MediationManager>
     /// <summary>Asks for an interstitial; see <see cref="Interstitials.ShowInterstitial"/> for what each callback is told.</summary>
     public void ShowInterstitials(bool isResume, Action<bool>? callBack, bool isSplash, Action<bool>? callbackLoadLevelSplash)
     {
-        InterstitialRequests++;
+        Facts.Raise(FactKind.InterstitialRequested);
         _interAd.ShowInterstitial(isResume, callBack, isSplash, callbackLoadLevelSplash);
     }
 

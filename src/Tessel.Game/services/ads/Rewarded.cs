@@ -1,7 +1,8 @@
 using KorvanaSDK;
-using Tessel.Engine;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Ui;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 /// <summary>
 /// The rewarded-video handler (the network keeps a video loaded by itself). The caller's callback is
@@ -54,7 +55,7 @@ public sealed class Rewarded : Behaviour
             return;
         }
         _callBack = callBack;
-        AdShell.PushAttribution("af_rewarded_ad_eligible");
+        AdShell.PushAttribution(EventNames.RewardedEligible);
         if (_unit.IsReady)
         {
             MediationManager.Instance.ToggleIsShowingAds(true);
@@ -68,10 +69,10 @@ public sealed class Rewarded : Behaviour
 
     private void OnAvailabilityChanged(bool available)
     {
-        if (available) AdShell.PushAttribution("af_rewarded_api_called");
+        if (available) AdShell.PushAttribution(EventNames.RewardedCalled);
     }
 
-    private void OnOpened() => AdShell.PushAttribution("af_rewarded_ad_displayed");
+    private void OnOpened() => AdShell.PushAttribution(EventNames.RewardedDisplayed);
 
     private void OnRewarded()
     {

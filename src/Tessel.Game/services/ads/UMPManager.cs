@@ -1,7 +1,7 @@
 using KorvanaSDK;
-using Tessel.Engine;
+using Tessel.Game.Platform.Ads;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Services.Ads;
 
 /// <summary>
 /// The consent wrapper. <see cref="InitUMP"/> brings the consent information up to date; on an error
@@ -19,12 +19,6 @@ public sealed class UMPManager : Singleton<UMPManager>
 
     /// <summary>Consent has been asked for in this run.</summary>
     public bool HasAsked { get; private set; }
-
-    public static UMPManager Ensure()
-    {
-        if (Exists()) return Instance;
-        return new Node(nameof(UMPManager)).AddComponent<UMPManager>();
-    }
 
     protected override void Awake()
     {

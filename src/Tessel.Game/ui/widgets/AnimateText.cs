@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui.Widgets;
 
 /// <summary>A counter that moves to a new value over one second, frame by frame (the top-bar currencies).</summary>
 public sealed class AnimateText : Behaviour

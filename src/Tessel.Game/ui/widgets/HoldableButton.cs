@@ -1,7 +1,6 @@
 using System.Collections;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui.Widgets;
 
 /// <summary>
 /// Press and hold with an accelerating repeat, on real time: the first hold event after 0.15 s, the

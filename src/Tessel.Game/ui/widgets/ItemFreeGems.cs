@@ -1,4 +1,7 @@
-namespace Tessel.Game;
+using Tessel.Game.Audio;
+using Tessel.Game.Services.Ads;
+
+namespace Tessel.Game.Ui.Widgets;
 
 /// <summary>The free-tickets button of the top bar: a rewarded video, watched to its end, gives two tickets.</summary>
 public sealed class ItemFreeGems : Tessel.Engine.Behaviour
@@ -15,14 +18,9 @@ public sealed class ItemFreeGems : Tessel.Engine.Behaviour
         MediationManager.Instance.ShowRewarded(earned =>
         {
             if (!earned) return;
-            UserData.Ticket += _tickets;
-            if (UIManager.Exists())
-            {
-                UIManager.Instance.UpdateTickets(true);
-                // The tickets come in from the middle of the screen, where the video was, to their counter.
-                UIManager.Instance.ShowRewardAnimation(UIManager.Instance.Node.Position, 1, _tickets);
-            }
-            AudioController.Play(Configs.SOUND_INDEX.TICKET);
+            // The tickets come in from the middle of the screen, where the video was, to their counter.
+            var middle = UIManager.Exists() ? UIManager.Instance.Node.Position : System.Numerics.Vector3.Zero;
+            RewardGrant.Grant(Configs.DAILY_ITEM_TYPE.TICKET, middle, _tickets);
         });
     }
 }

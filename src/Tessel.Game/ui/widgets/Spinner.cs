@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui.Widgets;
 
 /// <summary>
 /// Turns its node about the screen's axis for as long as it is active, on real time (a popup may stop

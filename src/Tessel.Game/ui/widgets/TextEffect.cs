@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui.Widgets;
 
 /// <summary>A number that counts to a value at 30 steps a second (game clock), from wherever it stands.</summary>
 public sealed class TextEffect : Behaviour
@@ -17,9 +16,6 @@ public sealed class TextEffect : Behaviour
     private Routine? _countingCoroutine;
 
     public int CurrentValue => _currentValue;
-
-    /// <summary>Every text written, in order (what the player saw, step by step).</summary>
-    public int Writes { get; private set; }
 
     public void ShowEffect(int endValue, float duration)
     {
@@ -67,7 +63,7 @@ public sealed class TextEffect : Behaviour
 
     private void Write()
     {
-        Writes++;
+        Facts.Raise(FactKind.CountChanged, Node.Name, _currentValue);
         // Into the text's own buffer: the count changes up to 30 times a second.
         _text?.SetNumber(_currentValue);
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessel.Engine;
 
-namespace Tessel.Game;
+namespace Tessel.Game.Ui.Widgets;
 
 /// <summary>A short message that pops, rises and fades out, then goes (unscaled clock).</summary>
 public sealed class Toast : Behaviour

@@ -1,6 +1,4 @@
-using Tessel.Engine;
-
-namespace Tessel.Game;
+namespace Tessel.Game.Ui.Widgets;
 
 /// <summary>
 /// Matches the canvas to the screen's height on shapes up to 1.7 tall per wide, to its width on taller

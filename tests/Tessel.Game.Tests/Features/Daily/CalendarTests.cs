@@ -1,5 +1,5 @@
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Features.Daily;
 
 namespace Tessel.Game.Tests.Features.Daily;
 

@@ -1,5 +1,6 @@
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Features.Tasks;
 
 namespace Tessel.Game.Tests.Features.Tasks;
 
@@ -56,7 +57,7 @@ public class TaskClaimTests
         Assert.Equal(2, UserData.DailyTaskPoint);
         Assert.Equal(Enumerable.Range(0, 5).Select(i => i == index), ClaimFlag.Select(flag => flag()));
         Assert.False(f.Shows("ClaimTask" + index));
-        Assert.Single(SDKManager.TrackedEvents, e => e.StartsWith("Daily_task_day", StringComparison.Ordinal));
+        Assert.Single(Observed.TrackedEvents, e => e.StartsWith("Daily_task_day", StringComparison.Ordinal));
         popup.TaskRows[index].ClickClaim();
         Assert.Equal(2, UserData.DailyTaskPoint);
 
@@ -68,7 +69,7 @@ public class TaskClaimTests
         popup.TaskRows[index].ClickClaim();
         popup.ClickClaimAll();
         Assert.Equal(2, UserData.DailyTaskPoint);
-        Assert.Single(SDKManager.TrackedEvents, e => e.StartsWith("Daily_task_day", StringComparison.Ordinal));
+        Assert.Single(Observed.TrackedEvents, e => e.StartsWith("Daily_task_day", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -103,9 +104,9 @@ public class TaskClaimTests
         f.Tap("ClaimTask1");
         f.Tap("ClaimAllButton");
         var day = "Daily_task_day" + login;
-        Assert.Equal(sent ? 3 : 0, SDKManager.TrackedEvents.Count(e => e == day));
-        Assert.Equal(sent, SDKManager.TrackedEvents.Contains("Daily_all_day" + login));
-        Assert.DoesNotContain(SDKManager.TrackedEvents, e => e.StartsWith("Daily_task_day", StringComparison.Ordinal) && e != day);
+        Assert.Equal(sent ? 3 : 0, Observed.TrackedEvents.Count(e => e == day));
+        Assert.Equal(sent, Observed.TrackedEvents.Contains("Daily_all_day" + login));
+        Assert.DoesNotContain(Observed.TrackedEvents, e => e.StartsWith("Daily_task_day", StringComparison.Ordinal) && e != day);
         Assert.Equal(6, UserData.DailyTaskPoint);
     }
 

@@ -1,5 +1,5 @@
-using Tessel.Engine;
 using Tessel.Game;
+using Tessel.Game.Features.Themes;
 
 namespace Tessel.Game.Tests.Features.Themes;
 
@@ -44,7 +44,7 @@ public class ThemeDrawTests
         Assert.Equal(coins - 200 * draws, UserData.Coin);
         Assert.Equal(1 + draws, Owned(shop));
         Assert.All(unlocked, t => Assert.True(UserData.CheckUniqueKey("theme" + t)));
-        Assert.Contains("Toast Not Enough Coin!", f.Ui.Requests);
+        Assert.Contains("Toast Not Enough Coin!", Observed.Requests);
         Assert.Equal(0, UserData.CurrentTheme);
     }
 
@@ -71,10 +71,10 @@ public class ThemeDrawTests
             last = lit[0];
             f.Host.Frame();
         }
-        Assert.Equal(drawn + 1, shop.StepsShown); // the first highlight, then one step for each drawn
-        Assert.Equal(shop.StepsShown - 1, steps); // the last step and the pick fall in one frame
+        Assert.Equal(drawn + 1, Observed.StepsShown); // the first highlight, then one step for each drawn
+        Assert.Equal(Observed.StepsShown - 1, steps); // the last step and the pick fall in one frame
         // A click for each highlight step and one for the button.
-        Assert.Equal(clicks + 1 + shop.StepsShown, Sounds(f, Configs.SOUND_INDEX.BUTTON_UI));
+        Assert.Equal(clicks + 1 + Observed.StepsShown, Sounds(f, Configs.SOUND_INDEX.BUTTON_UI));
         var won = tiles.Single(t => !t.IsLock && t.GetThemeIndex != 0);
         Assert.False(won._maskUnlock!.ActiveSelf);
         Assert.True(won._btnSelected!.Interactable);
@@ -102,7 +102,7 @@ public class ThemeDrawTests
         f.Tap("DrawButton");
         f.Host.Advance(3);
         Assert.Empty(shop.Locked);
-        Assert.Equal(0, shop.StepsShown);
+        Assert.Equal(0, Observed.StepsShown);
         Assert.Equal(0, UserData.Coin);
         Assert.DoesNotContain(f.Host.Runtime.Log.Recent, l => l.Level == LogLevel.Error);
     }

@@ -95,8 +95,16 @@ public class WidgetTests
     [InlineData(0, "", "0")]
     [InlineData(1234567, "", "1,234,567")]
     [InlineData(50, " pts", "50 pts")]
-    public void Counters_write_zero_plainly_and_group_thousands(int value, string suffix, string shown) =>
-        Assert.Equal(shown, AnimateText.Format(value, suffix));
+    public void Counters_write_zero_plainly_and_group_thousands(int value, string suffix, string shown)
+    {
+        TestHost.Start();
+        var node = new Node("Counter");
+        var text = node.AddComponent<UiText>();
+        var counter = node.AddComponent<AnimateText>();
+        counter._addOnText = suffix;
+        counter.SetText(value, false);
+        Assert.Equal(shown, text.Text);
+    }
 
     [Theory]
     [InlineData(1080, 1920, 0f)]

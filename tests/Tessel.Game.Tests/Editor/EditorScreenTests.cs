@@ -67,7 +67,7 @@ public class EditorScreenTests
         Assert.Equal(-60f, f.State.Yaw, 0.01f);
         Assert.Equal(0.8f, f.View.Turn.LocalScale.X, 0.01f);
 
-        f.Key(KeyCode.Q);
+        f.Key(KeyCode.E);
         f.Host.Advance(0.3);
         Assert.Equal(0f, f.State.Yaw, 0.01f);
         Assert.Equal(1f, f.View.Turn.LocalScale.X, 0.01f);
@@ -103,7 +103,7 @@ public class EditorScreenTests
         Assert.Equal(17, UserData.Level);
         Assert.Equal(version, f.Session.Document.Version);
         Assert.NotNull(f.Draft.CellAt(added));
-        Assert.Equal(-60f, f.State.Yaw, 0.01f);
+        Assert.Equal(60f, f.State.Yaw, 0.01f);
         Assert.True(f.Session.Document.CanUndo);
     }
 }

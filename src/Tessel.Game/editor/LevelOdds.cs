@@ -45,8 +45,4 @@ public sealed record LevelOdds(int Games, int Wins, int Filled, int MedianDrops)
     /// <summary>One game of the figures: the level tool and the editor's background run both play each seed through this.</summary>
     public static LevelTrial.Result PlaySeed(int level, int seed, LevelTemplate? template, CancellationToken cancel = default) =>
         new LevelTrial(level, seed, template, cancel: cancel).Play();
-
-    /// <summary>"win 43 % · median 70 drops · full 57 %".</summary>
-    public string Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"win {100 * WinRate:0} % · median {MedianDrops} drops · full {100 * FillShare:0} %");
 }

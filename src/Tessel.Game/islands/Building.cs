@@ -167,9 +167,6 @@ public sealed class Building : Behaviour
         _scale.Start(Node.LocalScale, ANIM_SCALE, 0.05f, Vector3.One, 0.15f);
     }
 
-    /// <summary>True while a scale animation (rise, bounce or finishing pulse) runs.</summary>
-    public bool IsScaling => _scale.IsRunning;
-
     protected override void Update()
     {
         if (_isAnimate && Runtime.Clock.UnscaledTime - _bounceStarted >= BounceGuard - 1e-6) _isAnimate = false;

@@ -91,16 +91,6 @@ public sealed class ParticleBurst : Behaviour
         _playing = true;
     }
 
-    /// <summary>No new bits; those in the air finish their fall.</summary>
-    public void Stop() => _loop = false;
-
-    /// <summary>Hides every bit at once.</summary>
-    public void Clear()
-    {
-        _playing = false;
-        for (var i = 0; i < _bits.Length; i++) _bits[i].SetActive(false);
-    }
-
     private void Launch(int i, float age)
     {
         var random = Runtime.Random;

@@ -41,7 +41,6 @@ public sealed partial class TouchController : Behaviour
     public HexaBlock? CurrentHexaBlock => _currentHexaBlock;
     public HexaBlock? GloveStack => _hexaBlockTool;
     public HexaPedestal? ChoosingPedestal => _currentChoosingHexaPedestal;
-    public HexaPedestal? ParkedPedestal => _gloveToolPedestalTemp;
 
     protected override void Update()
     {

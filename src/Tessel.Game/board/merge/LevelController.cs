@@ -41,7 +41,6 @@ public sealed partial class LevelController : Behaviour
     public int CheckPoint { get => _checkPoint; set => _checkPoint = value; }
     public int MoveCount { get => _moveCount; set => _moveCount = value; }
     public bool IsMerging { get => _isMerging; set => _isMerging = value; }
-    public bool IsShowedOutOfSpacePopup => _isShowedOutOfSpacePopup;
 
     /// <summary>Cells queued for clearing, in queue order.</summary>
     public IReadOnlyList<HexaPedestal> DeleteAvailableList => _deleteAvailableList;

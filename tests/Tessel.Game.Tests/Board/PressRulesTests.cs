@@ -130,7 +130,7 @@ public class PressRulesTests
         }
         f.Host.Advance(1.5);
         Assert.True(Observed.ToolChecks > checks);
-        Assert.False(hud.ToolFrameShown);
+        Assert.False(hud._usingHexaToolFrame!.ActiveSelf);
         Assert.Equal(0, f.Cell(1).HexaCount);
         Assert.Equal(2, UserData.HammerTool + UserData.GloverTool + UserData.RainBowBoomTool);
         NoFaults(f);

@@ -4,6 +4,7 @@ using Tessel.Game.Board.Cells;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.Features.Tasks;
 using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.GameplayUi.Popups;
 using Tessel.Game.Shell;
 using Tessel.Game.Ui;
@@ -81,7 +82,7 @@ public class WinAndLoadTests
     public void Each_boosters_level_shows_its_notice_and_remembers_it_under_its_own_key(int level, Configs.HEXA_TOOL_TYPE tool)
     {
         var f = BoardFixture.Shipped(level);
-        Assert.Equal(tool, ((CongratsPopup)UIManager.Instance._congratsPopup!).ToolType);
+        Assert.Equal(BoosterRow.Of(tool).Name, ((CongratsPopup)UIManager.Instance._congratsPopup!)._toolName!.Text);
         Assert.True(UserData.CheckUniqueKey("hexa_tool_" + (int)tool));
         Assert.Equal(1, Enumerable.Range(0, 4).Count(i => UserData.CheckUniqueKey("hexa_tool_" + i)));
         UserData.Level = level + 1;

@@ -145,7 +145,7 @@ public class HomeControllerTests
         var note = f.View._lockNote!;
         Assert.False(note.Node.ActiveSelf);
         f.View.OnClickNavigate(true);
-        Assert.Equal(("Island 1", "Finish Island 0 to unlock"), (note._name!.Text, note.UnlockText));
+        Assert.Equal(("Island 1", "Finish Island 0 to unlock"), (note._name!.Text, note.Node.ActiveSelf ? note._unlock!.Text : ""));
         f.View.OnClickNavigate(false);
         Assert.False(note.Node.ActiveSelf);
     }

@@ -31,8 +31,6 @@ public sealed class HexaToolBtn : Behaviour
 
     public Configs.HEXA_TOOL_TYPE Type => _hexaToolType;
     public bool IsLock => _isLock;
-    public bool SparkleShown => _vfxUnlock != null && _vfxUnlock.ActiveSelf;
-    public string CountText => _toolNumber?.Text ?? "";
 
     protected override void Awake() => _btnImg = Node.GetComponent<UiImage>();
 

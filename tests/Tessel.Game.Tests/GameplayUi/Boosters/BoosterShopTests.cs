@@ -44,6 +44,6 @@ public class BoosterShopTests
         if (bought) Assert.Equal(spare, Ui._textTickets!.CurrentValue);
         Assert.Contains(bought ? "Toast Buy Tool Success" : "Toast Not Enough Tickets", Observed.Requests);
         Assert.Equal(bought ? null : "BuyToolPopup", Ui.TopPopup);
-        Assert.Equal(bought ? "1" : "0", f.Button(button).Node.GetComponent<HexaToolBtn>()!.CountText);
+        Assert.Equal(bought ? "1" : "0", f.Button(button).Node.GetComponent<HexaToolBtn>()!._toolNumber!.Text);
     }
 }

@@ -8,6 +8,7 @@ using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.GameplayUi.Popups;
 using Tessel.Game.Shell;
 using Tessel.Game.Ui;
+using Tessel.Game.Ui.Widgets;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -131,7 +132,7 @@ public class WinAndLoadTests
         var f = BoardFixture.Custom(new[] { (0, 0) }, level: 1);
         UserData.Coin = 345;
         f.Gc.CompletedLevel();
-        Assert.Equal(345, UIManager.Instance._textCoin!.CurrentValue);
+        Assert.Equal(AnimateText.Format(345, ""), UIManager.Instance._textCoin!.MyTex!.Text);
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Tessel.Game.Cheats;
 using Tessel.Game.Shell;
 using Tessel.Game.Tests.Islands;
 using Tessel.Game.Ui;
+using Tessel.Game.Ui.Widgets;
 
 namespace Tessel.Game.Tests.Cheats;
 
@@ -37,7 +38,7 @@ public class CheatTests
         if (what == "coins")
         {
             f.Host.Advance(1.5);
-            Assert.Equal(1000, UIManager.Instance._textCoin!.CurrentValue);
+            Assert.Equal(AnimateText.Format(1000, ""), UIManager.Instance._textCoin!.MyTex!.Text);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessel.Game;
 using Tessel.Game.Islands;
 using Tessel.Game.Ui;
+using Tessel.Game.Ui.Widgets;
 
 namespace Tessel.Game.Tests.Islands;
 
@@ -67,7 +68,7 @@ public class BuildHoldTests
         f.Advance(0.6);
         Assert.False(island.IsShowBuildingEffect);
         Assert.False(f.View.IsHoldBuildBtn);
-        Assert.Equal(0, UIManager.Instance._txtHexa!.CurrentValue);
+        Assert.Equal(AnimateText.Format(0, ""), UIManager.Instance._txtHexa!.MyTex!.Text);
         Assert.Equal(100, Assert.Single(f.Host.Audio!.Entries, e => e.Kind == "vibrate").Milliseconds);
 
         Assert.Equal((0, 0, 1, 5), (UserData.HexaPoint, BuildingUserData.CurrentIsland, BuildingUserData.CurrentBuilding, BuildingUserData.CurrentInvested));

@@ -21,7 +21,6 @@ public class BoosterLookTests
         GamePlayUI.Instance._hexaToolHolder!.GetComponentsInChildren(row);
         var glove = row[1];
         var look = locked ? 1 : 0;
-        Assert.Equal(locked, glove.IsLock);
         Assert.Equal(new[] { look == 0, look == 1 }, glove._frames.Select(n => n.ActiveSelf));
         Assert.Equal(glove._frameColors[look], glove.Node.GetComponent<UiImage>()!.Color);
         if (locked)

@@ -50,8 +50,8 @@ public class BoosterTests
             return;
         }
         Assert.Equal(new[] { "BoosterHammer", "BoosterGlove", "BoosterReroll", "BoosterBomb" }, row.Select(b => b.Node.Name));
-        Assert.Equal(unlocked, string.Join(' ', row.Where(b => !b.IsLock).Select(b => Configs.HEXA_TOOL_NAME[(int)b.Type])));
-        var locked = row.Where(b => b.IsLock).Select(b => b._levelRequired!.Text);
+        Assert.Equal(unlocked, string.Join(' ', row.Where(b => !b._frames[1].ActiveSelf).Select(b => b.Node.Name["Booster".Length..])));
+        var locked = row.Where(b => b._frames[1].ActiveSelf).Select(b => b._levelRequired!.Text);
         Assert.Equal(Configs.HEXA_TOOL_LEVEL_REQUIRED.Where(l => l > level).Select(l => $"Level {l}"), locked);
     }
 
@@ -66,7 +66,7 @@ public class BoosterTests
         gift.ClickClaim();
         Assert.Equal(1, UserData.GloverTool);
         Assert.Equal("1", Row()[1]._toolNumber!.Text);
-        Assert.False(Row()[1].IsLock);
+        Assert.False(Row()[1]._frames[1].ActiveSelf);
 
         f.Host.Advance(1);
         f.Gc.LoadLevel();
@@ -133,7 +133,7 @@ public class BoosterTests
         Assert.False(f.Gc.IsUsingHexaTool);
         Assert.Equal(Configs.HEXA_TOOL_TYPE.GLOVE, f.Gc.CurrentHexaToolType);
         var shop = (BuyToolPopup)Ui._buyToolPopup!;
-        Assert.Equal(Configs.HEXA_TOOL_TYPE.HAMMER, shop.Type);
+        Assert.Same(BoosterRow.Of(Configs.HEXA_TOOL_TYPE.HAMMER).Data.Icon, shop._icTool!.Sprite);
         Assert.Equal("Hammer", shop._nameTool!.Text);
         Assert.Equal("5", shop._ticketPriceText!.Text);
     }

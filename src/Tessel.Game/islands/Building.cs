@@ -61,8 +61,6 @@ public sealed class Building : Behaviour
     /// <summary>Halfway up the building: where the flying pieces aim.</summary>
     public Vector3 CenterPos => Node.Position + new Vector3(0, _meshHeight * 0.5f * MODEL_SCALE, 0);
 
-    public MeshView? Renderer => _renderer;
-
     /// <summary>Height the construction shader and the panel use, in the model's own units.</summary>
     public float MeshHeight => _meshHeight;
 

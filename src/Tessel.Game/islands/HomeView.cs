@@ -88,12 +88,6 @@ public sealed partial class HomeView : Singleton<HomeView>
     /// <summary>The build controls, or null without them.</summary>
     public HomeUI? BuildControls => _homeUI;
 
-    /// <summary>The percentage panel, or null without one.</summary>
-    public Node? ProgressionPanel => _progressionPanel;
-
-    /// <summary>The pieces pool, or null without one.</summary>
-    public ObjectPool? Pieces => _hexaPool;
-
     /// <summary>True while the build button is held (the hold sound loops).</summary>
     public bool IsHoldBuildBtn => _isHoldBuildBtn;
 

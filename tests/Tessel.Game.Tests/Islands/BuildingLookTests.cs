@@ -17,11 +17,11 @@ public class BuildingLookTests
     {
         var f = HomeFixture.Start(island: 1, building: 1, invested: 50, points: 5).EnterBuild();
         var island = f.Island(1);
-        Assert.Equal("Finished", island.ListBuilding[0].Renderer!.Material!.Name);
+        Assert.Equal("Finished", island.ListBuilding[0]._renderer!.Material!.Name);
         var built = island.ListBuilding[1];
         Assert.True(built.IsUnderConstruction);
-        Assert.Equal(MaterialKind.Construction, built.Renderer!.Material!.Kind);
-        Assert.Equal(built.MeshHeight, built.Renderer.Material.GetFloat("_Height"));
+        Assert.Equal(MaterialKind.Construction, built._renderer!.Material!.Kind);
+        Assert.Equal(built.MeshHeight, built._renderer.Material.GetFloat("_Height"));
         Assert.Equal(5f, built.MeshHeight); // measured from the model: the test blocks are 5 high
         var preview = f.Island(3)._decorMap;
         Assert.NotEmpty(preview);

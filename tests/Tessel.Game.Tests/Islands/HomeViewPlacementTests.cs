@@ -83,7 +83,7 @@ public class HomeViewPlacementTests
     public void After_each_point_the_panel_reads_the_new_share_glides_to_its_building_and_stays_on_it_facing_the_camera_while_the_island_turns()
     {
         var f = HomeFixture.Start(new[] { new[] { 200, 200 } }, points: 10, invested: 100).EnterBuild();
-        var panel = f.View.ProgressionPanel!;
+        var panel = f.View._progressionPanel!;
         var building = f.Island(0).ListBuilding[0];
         var camera = f.View._mainCam!;
         Assert.Equal("50%", f.View._textProgression!.Text);

@@ -27,7 +27,7 @@ public class IslandRulesTests
         var (finished, current, hidden) = (island.ListBuilding[0], island.ListBuilding[1], island.ListBuilding[2]);
         Assert.True(finished.Node.ActiveSelf);
         Assert.False(finished.IsUnderConstruction);
-        Assert.Same(f.View.MaterialAt(HomeView.MATERIAL_FINISHED), finished.Renderer!.Material);
+        Assert.Same(f.View.MaterialAt(HomeView.MATERIAL_FINISHED), finished._renderer!.Material);
         Assert.True(current.IsUnderConstruction);
         Assert.Equal(0.25f, current.Progression);
         Assert.False(hidden.Node.ActiveSelf);
@@ -108,7 +108,7 @@ public class IslandRulesTests
         Assert.False(island.IsUpgradeAvailble);
         Assert.True(island._confeti!.IsPlaying);
         Assert.Equal(1, f.Sounds(Configs.SOUND_INDEX.ISLAND_COMPLETE));
-        Assert.False(f.View.ProgressionPanel!.ActiveSelf);
+        Assert.False(f.View._progressionPanel!.ActiveSelf);
 
         f.Advance(5);
         Assert.Same(island, f.View.CurrentIsland);

@@ -68,7 +68,7 @@ public class PieceFlightTests
         var bar = f.Ui._buildProgress!;
         var camera = f.View._mainCam!;
         var barScreen = bar.Rect.LocalToScreen(bar.Rect.Rect.Center);
-        var pool = f.View.Pieces!;
+        var pool = f.View._hexaPool!;
         for (var step = 0; step < 4; step++)
         {
             f.Ui.OnBuild();

@@ -36,9 +36,7 @@ public sealed class ShopThemes : Singleton<ShopThemes>
     /// <summary>The theme the running draw has already won and stored; the highlight ends on it.</summary>
     private ItemThemes? _won;
 
-    public ItemThemes? ItemSelected => _itemSelected;
     public bool IsClickItem { get; private set; }
-    public IReadOnlyList<ItemThemes> Locked => _listItemThemeLock;
     public IReadOnlyList<ItemThemes> Tiles => _listItemTheme;
 
     /// <summary>The page while it is on the screen (on the home screen, while its tab is chosen), else null.</summary>

@@ -102,7 +102,7 @@ public class ThemeDrawTests
         var shop = ShopThemes.Instance;
         f.Tap("DrawButton");
         f.Host.Advance(3);
-        Assert.Empty(shop.Locked);
+        Assert.DoesNotContain(shop.Tiles, t => t.IsLock);
         Assert.Equal(0, Observed.StepsShown);
         Assert.Equal(0, UserData.Coin);
         Assert.DoesNotContain(f.Host.Runtime.Log.Recent, l => l.Level == LogLevel.Error);

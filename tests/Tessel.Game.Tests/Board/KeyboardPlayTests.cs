@@ -55,7 +55,7 @@ public class KeyboardPlayTests
         f.Host.PressKey(KeyCode.D3);
         Assert.Same(stack, Touch(f).CurrentHexaBlock);
         Assert.Equal(3, Touch(f).KeyPickedSlot);
-        Assert.True(f.Cell(5).IsChoosing, "the free target is lit as under a carried stack");
+        Assert.True(BoardFixture.Lit(f.Cell(5)), "the free target is lit as under a carried stack");
         Assert.Contains("Step_tap_1", Observed.TrackedEvents);
 
         f.Host.PressKey(KeyCode.Enter);
@@ -80,7 +80,7 @@ public class KeyboardPlayTests
         var slot = stack.PosInTray;
         f.Host.PressKey(KeyCode.D1);
         Assert.Same(stack, Touch(f).CurrentHexaBlock);
-        Assert.False(f.Cell(5).IsChoosing);
+        Assert.False(BoardFixture.Lit(f.Cell(5)));
 
         switch (how)
         {
@@ -203,7 +203,7 @@ public class KeyboardPlayTests
                 break;
             case "tool armed":
                 UserData.HammerTool = 1;
-                f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.HAMMER);
+                f.Arm(Configs.HEXA_TOOL_TYPE.HAMMER);
                 break;
             default:
                 UIManager.Instance.ShowSettingPopup();

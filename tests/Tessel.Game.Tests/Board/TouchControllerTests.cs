@@ -72,7 +72,7 @@ public class TouchControllerTests
         Assert.Equal(1, f.Level.MoveCount);
         Assert.Equal(tiles, f.Cell(1).HexaCount);
         Assert.Contains("Step_put_1", Observed.TrackedEvents);
-        Assert.False(f.Cell(1).IsChoosing);
+        Assert.False(BoardFixture.Lit(f.Cell(1)));
     }
 
     [Theory]
@@ -95,7 +95,7 @@ public class TouchControllerTests
         f.Put(f.Cell(0), R, R);
         f.Put(f.Cell(2), G);
         UserData.GloverTool = 1;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.GLOVE);
+        f.Arm(Configs.HEXA_TOOL_TYPE.GLOVE);
         f.Host.Press(f.Screen(f.Cell(0).Node.Position));
         var glove = f.Gc.TouchController!.GloveStack!;
         Assert.Equal(2, glove.HexaList.Count);
@@ -124,7 +124,7 @@ public class TouchControllerTests
         var f = Board();
         f.Put(f.Cell(0), R, R);
         UserData.GloverTool = 1;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.GLOVE);
+        f.Arm(Configs.HEXA_TOOL_TYPE.GLOVE);
         f.Host.Drag(f.Screen(f.Cell(0).Node.Position), f.Aim(f.Cell(0)));
         f.Host.Advance(0.05);
         Assert.Equal(new[] { R, R }, f.Colours(f.Cell(0)));
@@ -143,7 +143,7 @@ public class TouchControllerTests
         f.Put(f.Cell(1), R, R);
         if (stackAbove) f.Put(f.Cell(2), G);
         UserData.GloverTool = 1;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.GLOVE);
+        f.Arm(Configs.HEXA_TOOL_TYPE.GLOVE);
         var at = f.Screen(f.Cell(1).Node.Position);
         f.Host.Press(at);
         f.Host.MoveTo(at + new Vector2(3, -2));
@@ -167,7 +167,7 @@ public class TouchControllerTests
         f.Put(f.Cell(0), R, R);
         f.Put(f.Cell(2), G);
         UserData.GloverTool = 2;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.GLOVE);
+        f.Arm(Configs.HEXA_TOOL_TYPE.GLOVE);
         f.Host.Press(f.Screen(f.Cell(0).Node.Position));
         f.Host.MoveTo(f.Aim(f.Cell(2)));
         f.Host.MoveTo(f.Aim(f.Cell(2)));
@@ -187,7 +187,7 @@ public class TouchControllerTests
         f.Put(f.Cell(0), R, R, G);
         f.Put(f.Cell(2), B);
         UserData.RainBowBoomTool = 1;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM);
+        f.Arm(Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM);
         f.Host.Tap(f.Screen(f.Cell(1).Node.Position));
         Assert.Equal(0, UserData.RainBowBoomTool);
         Assert.False(f.Gc.IsUsingHexaTool);
@@ -204,7 +204,7 @@ public class TouchControllerTests
     {
         var f = Board();
         UserData.HammerTool = 1;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.HAMMER);
+        f.Arm(Configs.HEXA_TOOL_TYPE.HAMMER);
         f.Host.Tap(f.Screen(f.Cell(1).Node.Position));
         f.Host.Advance(1.0);
         Assert.Equal(1, UserData.HammerTool);

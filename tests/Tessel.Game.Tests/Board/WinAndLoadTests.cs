@@ -45,7 +45,7 @@ public class WinAndLoadTests
         {
             f.Put(f.Cell(0), R, R);
             UserData.GloverTool = 1;
-            f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.GLOVE);
+            f.Arm(Configs.HEXA_TOOL_TYPE.GLOVE);
             f.Host.Press(f.Screen(f.Cell(0).Node.Position));
             stack = f.Gc.TouchController!.GloveStack!;
         }
@@ -53,7 +53,7 @@ public class WinAndLoadTests
         {
             stack = f.TrayStacks()[0];
             f.Host.Press(f.Screen(stack.Node.Position + new Vector3(0, 0.2f, 0)));
-            f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.HAMMER);
+            f.Arm(Configs.HEXA_TOOL_TYPE.HAMMER);
         }
         f.Gc.FinishLevel(0);
         f.Host.Frame();

@@ -54,7 +54,7 @@ public class AdServiceTests
         Assert.Equal(kept, now);
         Assert.All(now, b => Assert.False(b.Node.IsDestroyed, b.GetType().Name));
         Assert.True(FirebaseManager.IsReady);
-        Assert.True(f.Ads._rewardAd.IsInit);
+        Assert.True(f.Ads._rewardAd._isInit);
     }
 
     [Fact]
@@ -69,8 +69,8 @@ public class AdServiceTests
         Assert.True(network.TracksNetworkState);
         f.Ads.InitializeMediation();
         Assert.Single(f.Host.Runtime.Log.Recent, l => l.Message.Contains("Initialize Mediation", StringComparison.Ordinal));
-        Assert.True(f.Ads._bannerAd.IsInit);
-        Assert.True(f.Ads._interAd.IsInit && f.Ads._rewardAd.IsInit);
+        Assert.True(f.Ads._bannerAd._isInit);
+        Assert.True(f.Ads._interAd._isInit && f.Ads._rewardAd._isInit);
     }
 
     [Fact]
@@ -207,7 +207,7 @@ public class AdServiceTests
         f.Host.Advance(1);
         Assert.True(f.Logged("Check QC Done, value f"));
         Assert.False(f.Network.IsInitialized);
-        Assert.False(f.Ads._rewardAd.IsInit || f.Ads._interAd.IsInit || f.Ads._bannerAd.IsInit);
+        Assert.False(f.Ads._rewardAd._isInit || f.Ads._interAd._isInit || f.Ads._bannerAd._isInit);
         Assert.True(AppOpenAdManager.Exists());
         Assert.True(UIManager.Instance._fakeBanner!.ActiveSelf); // the layout keeps its strip from the first frame
         Assert.False(f.Network.IsBannerVisible);

@@ -67,8 +67,6 @@ public sealed class Building : Behaviour
     /// <summary>The construction material's rising line as drawn now, 0..1 (0 when not under construction).</summary>
     public float DrawnPercent => _construction?.GetFloat(PERCENT_PARAMETER) ?? 0f;
 
-    public bool IsUnderConstruction => _construction != null && ReferenceEquals(_renderer?.Material, _construction);
-
     public void Init(IslandController controller)
     {
         _animator ??= Node.GetComponentInChildren<IdleAnimation>(true);

@@ -49,9 +49,6 @@ public sealed class IslandController : Behaviour
 
     public float TotalProgress => _totalRequirement == 0 ? 0f : (float)_totalInvested / _totalRequirement;
 
-    /// <summary>The looping building effects are on.</summary>
-    public bool IsShowBuildingEffect => _isShowBuildingEffect;
-
     /// <summary>Rebuilds the island from the stored progress; running it twice gives the same totals.</summary>
     public void Init()
     {

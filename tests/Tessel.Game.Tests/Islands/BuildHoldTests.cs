@@ -41,7 +41,7 @@ public class BuildHoldTests
 
         f.Host.Press(Centre(f.Ui.BtnBuild!.Node));
         f.Host.Frame();
-        Assert.True(island.IsShowBuildingEffect);
+        Assert.True(HomeFixture.EffectsLoop(island));
         Assert.True(f.View.IsHoldBuildBtn);
         for (var i = 0; i < 6000 && UserData.HexaPoint > 0; i++)
         {
@@ -66,7 +66,7 @@ public class BuildHoldTests
         Assert.True(f.Host.RunUntil(() => !f.View.IsAnimatingIsland, 0.6));
         Assert.Equal(0f, f.Ui._buildUI.Alpha);
         f.Advance(0.6);
-        Assert.False(island.IsShowBuildingEffect);
+        Assert.True(HomeFixture.EffectsStill(island));
         Assert.False(f.View.IsHoldBuildBtn);
         Assert.Equal(AnimateText.Format(0, ""), UIManager.Instance._txtHexa!.MyTex!.Text);
         Assert.Equal(100, Assert.Single(f.Host.Audio!.Entries, e => e.Kind == "vibrate").Milliseconds);
@@ -75,8 +75,8 @@ public class BuildHoldTests
         Assert.Equal(25, island.TotalInvested);
         Assert.Equal(25f / 91f, islandBar.FillAmount, 5);
         Assert.True(first.Node.ActiveSelf);
-        Assert.False(first.IsUnderConstruction);
-        Assert.True(second.IsUnderConstruction);
+        Assert.False(HomeFixture.UnderConstruction(first));
+        Assert.True(HomeFixture.UnderConstruction(second));
         Assert.Equal(5f / 30f, second.DrawnPercent, 4);
         Assert.Equal(5f / 30f, second.Progression, 4);
         Assert.False(island.ListBuilding[2].Node.ActiveSelf);

@@ -19,7 +19,7 @@ public class BuildingLookTests
         var island = f.Island(1);
         Assert.Equal("Finished", island.ListBuilding[0]._renderer!.Material!.Name);
         var built = island.ListBuilding[1];
-        Assert.True(built.IsUnderConstruction);
+        Assert.True(HomeFixture.UnderConstruction(built));
         Assert.Equal(MaterialKind.Construction, built._renderer!.Material!.Kind);
         Assert.Equal(built.MeshHeight, built._renderer.Material.GetFloat("_Height"));
         Assert.Equal(5f, built.MeshHeight); // measured from the model: the test blocks are 5 high
@@ -43,7 +43,7 @@ public class BuildingLookTests
         f.Advance(0.5);
         Assert.Equal(0.25f, building.DrawnPercent, 4);
         for (var i = 0; i < 3; i++) f.Ui.OnBuild();
-        Assert.False(building.IsUnderConstruction);
+        Assert.False(HomeFixture.UnderConstruction(building));
         f.Advance(0.5);
         Assert.DoesNotContain(f.Host.Runtime.Log.Recent, l => l.Level == LogLevel.Error);
         Assert.Equal(0, f.Host.Runtime.Faults.Count);
@@ -74,7 +74,7 @@ public class BuildingLookTests
         f.Ui.OnBuild();
         f.Advance(0.1);
         f.Ui.OnBuild(); // the sixth point finishes it
-        Assert.False(building.IsUnderConstruction);
+        Assert.False(HomeFixture.UnderConstruction(building));
         f.Advance(0.1);
         Near(new Vector3(1.25f), building.Node.LocalScale, 0.01f);
         f.Advance(0.25);
@@ -89,7 +89,7 @@ public class BuildingLookTests
         var effects = new[] { island._buildingEffect!, island._blinkBuildingEffect! };
         Assert.All(effects, e => Assert.False(e.IsPlaying));
         f.Ui.OnBuild();
-        Assert.True(island.IsShowBuildingEffect);
+        Assert.True(HomeFixture.EffectsLoop(island));
         Assert.All(effects, e => Assert.True(e.IsPlaying && e.Loop));
         var first = island.ListBuilding[0];
         Near(first.CenterPos, island._buildingEffect!.Node.Position);
@@ -120,7 +120,7 @@ public class BuildingLookTests
         foreach (var wait in new[] { 0.0, 5.0 })
         {
             f.Advance(wait);
-            Assert.False(island.IsShowBuildingEffect);
+            Assert.True(HomeFixture.EffectsStill(island));
             Assert.False(island._buildingEffect!.Loop || island._blinkBuildingEffect!.Loop);
             Assert.False(f.View.IsHoldBuildBtn);
         }

@@ -55,7 +55,7 @@ public class HomeViewTests
         Assert.Equal(invested, island.TotalInvested);
         Assert.Equal((7, 0), (BuildingUserData.CurrentInvested, UserData.HexaPoint));
         Assert.Equal(0, f.View._hexaPool!.Created);
-        Assert.False(island.IsShowBuildingEffect);
+        Assert.True(HomeFixture.EffectsStill(island));
         Assert.False(f.View.IsHoldBuildBtn);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tessel.Game.Board.Levels;
 
 namespace Tessel.Game.Editor;
@@ -12,9 +11,6 @@ public sealed record LevelOdds(int Games, int Wins, int Filled, int MedianDrops)
 {
     public double WinRate => Games > 0 ? (double)Wins / Games : 0;
     public double FillShare => Games > 0 ? (double)Filled / Games : 0;
-
-    /// <summary>Games that neither won nor filled the board (no drop left to make, or the drop limit).</summary>
-    public int Stalled => Games - Wins - Filled;
 
     /// <summary>No game reached the threshold.</summary>
     public bool Unwinnable => Games > 0 && Wins == 0;

@@ -28,7 +28,7 @@ public class EditorFiguresTests
         f.Session.Document.SetThreshold(5000);
         var after = f.WaitForFigures();
         Assert.True(after.Unwinnable);
-        Assert.Equal(16, after.Filled + after.Stalled);
+        Assert.Equal((16, 0), (after.Games, after.Wins)); // every game ended without a win
         var state = f.State;
         Assert.True(state.FlagUnwinnable);
         Assert.Contains("UNWINNABLE", state.Flag);

@@ -29,7 +29,7 @@ public sealed class Building : Behaviour
     internal ParticleBurst? _completeEffect;
     internal MeshView? _renderer;
     internal float _configHeight;
-    private float _meshHeight;
+    internal float _meshHeight;
     private bool _isAnimate;
     private IslandController? _controller;
     private Material? _construction;
@@ -60,9 +60,6 @@ public sealed class Building : Behaviour
 
     /// <summary>Halfway up the building: where the flying pieces aim.</summary>
     public Vector3 CenterPos => Node.Position + new Vector3(0, _meshHeight * 0.5f * MODEL_SCALE, 0);
-
-    /// <summary>Height the construction shader and the panel use, in the model's own units.</summary>
-    public float MeshHeight => _meshHeight;
 
     /// <summary>The construction material's rising line as drawn now, 0..1 (0 when not under construction).</summary>
     public float DrawnPercent => _construction?.GetFloat(PERCENT_PARAMETER) ?? 0f;

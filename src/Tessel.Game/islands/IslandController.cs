@@ -38,8 +38,6 @@ public sealed class IslandController : Behaviour
     public IslandBackground Background => _background;
     public bool LockState => _lockState;
     public IReadOnlyList<Building> ListBuilding => _listBuilding;
-    public int TotalRequirement => _totalRequirement;
-    public int TotalInvested => _totalInvested;
     public int CurrentBuildIndex => _currentBuildIndex;
 
     /// <summary>The building under construction, or null once every building is finished.</summary>

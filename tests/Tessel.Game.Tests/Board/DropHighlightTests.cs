@@ -22,7 +22,7 @@ public class DropHighlightTests
         f.WaitForTray();
         var stack = f.TrayStacks()[1];
         f.Host.Press(f.Screen(stack.Node.Position + new Vector3(0, 0.2f, 0)));
-        Assert.Same(stack, f.Gc.TouchController!.CurrentHexaBlock);
+        Assert.Same(stack, f.Gc.TouchController!._currentHexaBlock);
         return (f, stack);
     }
 

@@ -74,7 +74,7 @@ public class PressRulesTests
         f.Host.Release();
 
         f.Host.Press(OnStack(f, f.TrayStacks()[0]));
-        Assert.Null(touch.CurrentHexaBlock);
+        Assert.Null(touch._currentHexaBlock);
         f.Host.Release();
         Assert.True(f.Gc.IsUsingHexaTool);
         Assert.Equal(3, UserData.HammerTool + UserData.GloverTool + UserData.RainBowBoomTool);
@@ -188,7 +188,7 @@ public class PressRulesTests
         Assert.Equal(at, stack.Node.Position);
         f.Host.Release(f.Aim(f.Cell(3)));
         f.Host.Advance(0.05);
-        Assert.Same(stack, f.Gc.TouchController!.CurrentHexaBlock);
+        Assert.Same(stack, f.Gc.TouchController!._currentHexaBlock);
         Assert.Equal(0, f.Cell(3).HexaCount);
     }
 
@@ -280,6 +280,6 @@ public class PressRulesTests
         var stack = f.TrayStacks()[0];
         f.Host.Press(OnStack(f, stack));
         Assert.Equal(notice, Observed.Requests.Contains("ConnectInternetPopup"));
-        Assert.Same(stack, f.Gc.TouchController!.CurrentHexaBlock);
+        Assert.Same(stack, f.Gc.TouchController!._currentHexaBlock);
     }
 }

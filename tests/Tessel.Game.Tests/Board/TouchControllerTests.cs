@@ -26,7 +26,7 @@ public class TouchControllerTests
         // Put the stack over a cell, as if it hovered there: the ray meets the stack first, then the cell.
         stack.Node.Position = f.Cell(0).Node.Position;
         f.Host.Press(f.Screen(f.Cell(0).Node.Position + new Vector3(0, 0.3f, 0)));
-        Assert.Same(stack, f.Gc.TouchController!.CurrentHexaBlock);
+        Assert.Same(stack, f.Gc.TouchController!._currentHexaBlock);
         Assert.False(f.Gc.TouchController.IsRotate);
         Assert.Single(f.SoundTimes(Configs.SOUND_INDEX.TAP_HEXA));
         Assert.Contains("Step_tap_1", Observed.TrackedEvents);
@@ -53,7 +53,7 @@ public class TouchControllerTests
             _ => BoardFixture.EmptySpace,
         };
         f.Host.Drag(f.Screen(stack.Node.Position + new Vector3(0, 0.2f, 0)), target);
-        Assert.Null(f.Gc.TouchController!.CurrentHexaBlock);
+        Assert.Null(f.Gc.TouchController!._currentHexaBlock);
         f.Host.Advance(0.35);
         Assert.Equal(0, f.Level.MoveCount);
         Assert.Equal(3, f.TrayStacks().Count);
@@ -85,7 +85,7 @@ public class TouchControllerTests
         f.Gc.TouchController!.IsClickAvailable = clickAvailable;
         var stack = f.TrayStacks()[0];
         f.Host.Press(f.Screen(stack.Node.Position + new Vector3(0, 0.2f, 0)));
-        Assert.Null(f.Gc.TouchController.CurrentHexaBlock);
+        Assert.Null(f.Gc.TouchController._currentHexaBlock);
     }
 
     [Fact]

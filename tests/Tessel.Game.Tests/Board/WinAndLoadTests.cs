@@ -58,12 +58,12 @@ public class WinAndLoadTests
         f.Gc.FinishLevel(0);
         f.Host.Frame();
         Assert.True(stack.Node.IsDestroyed);
-        Assert.Null(f.Gc.TouchController!.CurrentHexaBlock);
+        Assert.Null(f.Gc.TouchController!._currentHexaBlock);
         Assert.Null(f.Gc.TouchController.GloveStack);
         Assert.False(f.Gc.IsUsingHexaTool);
         f.Host.Release();
         f.Host.Press(f.Screen(f.TrayStacks()[1].Node.Position + new Vector3(0, 0.2f, 0)));
-        Assert.Null(f.Gc.TouchController.CurrentHexaBlock);
+        Assert.Null(f.Gc.TouchController._currentHexaBlock);
     }
 
     [Theory]

@@ -42,7 +42,7 @@ public class BuildHoldTests
         f.Host.Press(Centre(f.Ui.BtnBuild!.Node));
         f.Host.Frame();
         Assert.True(HomeFixture.EffectsLoop(island));
-        Assert.True(f.View.IsHoldBuildBtn);
+        Assert.True(f.View._isHoldBuildBtn);
         for (var i = 0; i < 6000 && UserData.HexaPoint > 0; i++)
         {
             f.Host.Frame();
@@ -67,12 +67,12 @@ public class BuildHoldTests
         Assert.Equal(0f, f.Ui._buildUI.Alpha);
         f.Advance(0.6);
         Assert.True(HomeFixture.EffectsStill(island));
-        Assert.False(f.View.IsHoldBuildBtn);
+        Assert.False(f.View._isHoldBuildBtn);
         Assert.Equal(AnimateText.Format(0, ""), UIManager.Instance._txtHexa!.MyTex!.Text);
         Assert.Equal(100, Assert.Single(f.Host.Audio!.Entries, e => e.Kind == "vibrate").Milliseconds);
 
         Assert.Equal((0, 0, 1, 5), (UserData.HexaPoint, BuildingUserData.CurrentIsland, BuildingUserData.CurrentBuilding, BuildingUserData.CurrentInvested));
-        Assert.Equal(25, island.TotalInvested);
+        Assert.Equal(25, island._totalInvested);
         Assert.Equal(25f / 91f, islandBar.FillAmount, 5);
         Assert.True(first.Node.ActiveSelf);
         Assert.False(HomeFixture.UnderConstruction(first));

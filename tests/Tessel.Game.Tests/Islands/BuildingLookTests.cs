@@ -21,8 +21,8 @@ public class BuildingLookTests
         var built = island.ListBuilding[1];
         Assert.True(HomeFixture.UnderConstruction(built));
         Assert.Equal(MaterialKind.Construction, built._renderer!.Material!.Kind);
-        Assert.Equal(built.MeshHeight, built._renderer.Material.GetFloat("_Height"));
-        Assert.Equal(5f, built.MeshHeight); // measured from the model: the test blocks are 5 high
+        Assert.Equal(built._meshHeight, built._renderer.Material.GetFloat("_Height"));
+        Assert.Equal(5f, built._meshHeight); // measured from the model: the test blocks are 5 high
         var preview = f.Island(3)._decorMap;
         Assert.NotEmpty(preview);
         Assert.All(preview, m => Assert.Equal("Locked", m.Material!.Name));
@@ -122,7 +122,7 @@ public class BuildingLookTests
             f.Advance(wait);
             Assert.True(HomeFixture.EffectsStill(island));
             Assert.False(island._buildingEffect!.Loop || island._blinkBuildingEffect!.Loop);
-            Assert.False(f.View.IsHoldBuildBtn);
+            Assert.False(f.View._isHoldBuildBtn);
         }
     }
 }

@@ -29,7 +29,7 @@ public class HomeViewPlacementTests
         for (var i = 0; i < 6; i++) Assert.Equal(i * HomeView.ISLAND_SPACING, f.Island(i).Node.LocalPosition.X);
         Assert.Equal(island * HomeView.ISLAND_SPACING, f.View._cameraRootHome!.LocalPosition.X);
         Assert.Equal((previous, next), (f.View._btnNavigate[0]!.ActiveSelf, f.View._btnNavigate[1]!.ActiveSelf));
-        Assert.False(f.View.IsHoldBuildBtn);
+        Assert.False(f.View._isHoldBuildBtn);
         f.EnterBuild();
         f.Home.ShowBuilding(false);
         f.EnterBuild();

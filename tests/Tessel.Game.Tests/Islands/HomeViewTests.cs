@@ -50,13 +50,13 @@ public class HomeViewTests
         var island = f.View.CurrentIsland!;
         island.ShowBuildingUpEffect(true);
         f.View.HoldBuildBtn();
-        var invested = island.TotalInvested;
+        var invested = island._totalInvested;
         f.View.OnBuild(Vector3.Zero);
-        Assert.Equal(invested, island.TotalInvested);
+        Assert.Equal(invested, island._totalInvested);
         Assert.Equal((7, 0), (BuildingUserData.CurrentInvested, UserData.HexaPoint));
         Assert.Equal(0, f.View._hexaPool!.Created);
         Assert.True(HomeFixture.EffectsStill(island));
-        Assert.False(f.View.IsHoldBuildBtn);
+        Assert.False(f.View._isHoldBuildBtn);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class HomeViewTests
         Assert.False(button.Interactable);
         Assert.Equal(0f, f.Ui._buildUI!.Alpha);
         Assert.Equal(1, f.Sounds(Configs.SOUND_INDEX.HEXA_POINT));
-        Assert.False(f.View.IsHoldBuildBtn);
+        Assert.False(f.View._isHoldBuildBtn);
     }
 
     [Fact]

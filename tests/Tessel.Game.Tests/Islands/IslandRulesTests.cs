@@ -31,13 +31,13 @@ public class IslandRulesTests
         Assert.True(HomeFixture.UnderConstruction(current));
         Assert.Equal(0.25f, current.Progression);
         Assert.False(hidden.Node.ActiveSelf);
-        Assert.Equal((250, 701), (island.TotalInvested, island.TotalRequirement));
+        Assert.Equal((250, 701), (island._totalInvested, island._totalRequirement));
 
         island.Init();
-        Assert.Equal((250, 701), (island.TotalInvested, island.TotalRequirement));
+        Assert.Equal((250, 701), (island._totalInvested, island._totalRequirement));
         f.Advance(0.3);
         Assert.Equal(0.25f, current.DrawnPercent, 3);
-        Assert.Equal(current.Node.Position.Y + 0.2f + 0.25f * current.MeshHeight * Building.MODEL_SCALE, current.ProgressPos.Y, 4);
+        Assert.Equal(current.Node.Position.Y + 0.2f + 0.25f * current._meshHeight * Building.MODEL_SCALE, current.ProgressPos.Y, 4);
     }
 
     [Fact]

@@ -30,8 +30,6 @@ public sealed partial class AppOpenAdManager : Singleton<AppOpenAdManager>
     private LocalAdUnit? _unit;
     private Routine? _resumeCheck;
 
-    public DateTime ExpireTime => _expireTime;
-
     protected override void Awake()
     {
         SetInstance();

@@ -64,7 +64,7 @@ public class AdRuleBoundaryTests
         Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveScene.BuildIndex == (int)Configs.SCENE_INDEX.HOME, 1));
         // The next ad is loaded at once, good for another 4 hours.
         Assert.True(AppOpenAdManager.Instance.IsAdAvailable);
-        Assert.Equal(host.Runtime.Platform.UtcNow + AppOpenAdManager.AdLifetime, AppOpenAdManager.Instance.ExpireTime);
+        Assert.Equal(host.Runtime.Platform.UtcNow + AppOpenAdManager.AdLifetime, AppOpenAdManager.Instance._expireTime);
     }
 
     [Fact]

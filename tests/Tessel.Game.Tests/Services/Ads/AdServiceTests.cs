@@ -152,7 +152,7 @@ public class AdServiceTests
         f.Host.Frame();
         Assert.Null(f.Card);
         Assert.Equal(loads + 1, f.Host.Runtime.Log.Recent.Count(l => l.Message.Contains(" AOA: Loading the app open ad.", StringComparison.Ordinal)));
-        Assert.Equal(f.Host.Runtime.Platform.UtcNow + AppOpenAdManager.AdLifetime, aoa.ExpireTime);
+        Assert.Equal(f.Host.Runtime.Platform.UtcNow + AppOpenAdManager.AdLifetime, aoa._expireTime);
     }
 
     [Fact]

@@ -180,7 +180,7 @@ public class InterstitialAndResumeTests
         f.AwayAndBack();
         f.Host.Advance(0.6);
         Assert.Equal(shown, f.Card?.Format == AdFormat.APP_OPEN);
-        if (!shown) Assert.Equal(loadedAt.AddHours(hours) + AppOpenAdManager.AdLifetime, aoa.ExpireTime);
+        if (!shown) Assert.Equal(loadedAt.AddHours(hours) + AppOpenAdManager.AdLifetime, aoa._expireTime);
     }
 
     [Fact]

@@ -17,13 +17,11 @@ public sealed class ObjectPool : Behaviour
     internal float _duration = 0.5f;
     internal Ease _curve = Ease.InOutQuad;
     private Queue<Node>? _pool;
-    private int _created;
+    // Pieces made so far (idle or flying).
+    internal int _created;
 
     /// <summary>The idle pieces (made empty on first use).</summary>
     public Queue<Node> Pool => _pool ??= new Queue<Node>();
-
-    /// <summary>Pieces made so far (idle or flying).</summary>
-    public int Created => _created;
 
     /// <summary>The oldest idle piece, or a new one made from the template under the pool; active.</summary>
     public Node GetObject()

@@ -31,10 +31,8 @@ public sealed class ParticleBurst : Behaviour
     private Vector3[] _velocity = Array.Empty<Vector3>();
     private Vector3[] _spin = Array.Empty<Vector3>();
     private float[] _age = Array.Empty<float>();
-    private bool _playing;
-
-    /// <summary>True while bits are in the air or the effect loops.</summary>
-    public bool IsPlaying => _playing;
+    // True while bits are in the air or the effect loops.
+    internal bool _playing;
 
     /// <summary>Makes the loop continue (true) or lets it end after the bits in flight (false).</summary>
     public bool Loop

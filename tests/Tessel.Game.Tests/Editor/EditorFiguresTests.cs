@@ -54,12 +54,12 @@ public class EditorFiguresTests
         f.Session.Document.SetThreshold(310);
         f.Host.Frame();
         // The run of the opened level is the comparison and plays on; the run for threshold 300 stops.
-        Assert.False(first.IsCancelled);
-        Assert.True(second.IsCancelled);
+        Assert.False(first._cancel.IsCancellationRequested);
+        Assert.True(second._cancel.IsCancellationRequested);
         var figures = f.Session.Figures;
         Assert.Equal(f.Session.Document.Version, figures.Version);
         Assert.NotSame(first, figures.Run);
         figures.Reset();
-        Assert.True(first.IsCancelled);
+        Assert.True(first._cancel.IsCancellationRequested);
     }
 }

@@ -122,12 +122,12 @@ public class TutorialTests
         var back = Vector3.Zero;
         var pressed = 1f;
         var settled = 0f;
-        var lastClipTime = anim.ClipTime;
+        var lastClipTime = anim._time;
         while (f.Time - shown < 5.2)
         {
             f.Host.Frame();
             var t = f.Time - shown;
-            if (anim.ClipTime < lastClipTime)
+            if (anim._time < lastClipTime)
             {
                 plays.Add((t, anim.CurrentClip!));
                 if (plays.Count == 3) atEnd = hand.HandPosition;
@@ -136,7 +136,7 @@ public class TutorialTests
             var scale = anim._picture!.LocalScale.X;
             if (plays.Count == 1) pressed = MathF.Min(pressed, scale);
             if (t is > 0.7 and < 0.9) settled = scale;
-            lastClipTime = anim.ClipTime;
+            lastClipTime = anim._time;
         }
 
         var expected = new (double, string)[]

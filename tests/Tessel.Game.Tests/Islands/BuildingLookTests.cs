@@ -87,10 +87,10 @@ public class BuildingLookTests
         var f = HomeFixture.Start(new[] { new[] { 3, 200 } }, points: 10).EnterBuild();
         var island = f.Island(0);
         var effects = new[] { island._buildingEffect!, island._blinkBuildingEffect! };
-        Assert.All(effects, e => Assert.False(e.IsPlaying));
+        Assert.All(effects, e => Assert.False(e._playing));
         f.Ui.OnBuild();
         Assert.True(HomeFixture.EffectsLoop(island));
-        Assert.All(effects, e => Assert.True(e.IsPlaying && e.Loop));
+        Assert.All(effects, e => Assert.True(e._playing && e.Loop));
         var first = island.ListBuilding[0];
         Near(first.CenterPos, island._buildingEffect!.Node.Position);
         Near(first.Node.Position, island._blinkBuildingEffect!.Node.Position);
@@ -100,7 +100,7 @@ public class BuildingLookTests
         f.Ui.OnBuild();
         f.Ui.OnBuild(); // the third point finishes the first building
         Assert.True(first._completeEffect!.Node.ActiveSelf);
-        Assert.True(first._completeEffect.IsPlaying);
+        Assert.True(first._completeEffect._playing);
         f.Ui.OnReleaseBuild();
         f.Ui.OnBuild(); // the effects move to the next building
         var second = island.ListBuilding[1];

@@ -106,7 +106,7 @@ public class IslandRulesTests
         f.View.OnBuild(Vector3.Zero);
         Assert.Equal((5, 3, 0), (BuildingUserData.CurrentIsland, BuildingUserData.CurrentBuilding, BuildingUserData.CurrentInvested));
         Assert.False(island.IsUpgradeAvailble);
-        Assert.True(island._confeti!.IsPlaying);
+        Assert.True(island._confeti!._playing);
         Assert.Equal(1, f.Sounds(Configs.SOUND_INDEX.ISLAND_COMPLETE));
         Assert.False(f.View._progressionPanel!.ActiveSelf);
 

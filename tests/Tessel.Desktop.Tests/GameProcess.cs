@@ -28,9 +28,10 @@ internal static class GameProcess
     /// Runs the game to its end. Under Xvfb it gets a screen of its own whose number Xvfb itself picked,
     /// so runs side by side (other test runs on the same machine among them) never race for one.
     /// </summary>
-    public static Outcome Run(IEnumerable<string> gameArgs, bool underXvfb, TimeSpan timeout, Action<ProcessStartInfo>? configure = null)
+    public static Outcome Run(IEnumerable<string> gameArgs, bool underXvfb, TimeSpan timeout, Action<ProcessStartInfo>? configure = null,
+        string[]? screenArgs = null)
     {
-        using var screen = underXvfb ? XSession.Start() : null;
+        using var screen = underXvfb ? XSession.Start(screenArgs ?? []) : null;
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

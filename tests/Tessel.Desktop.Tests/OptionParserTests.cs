@@ -15,7 +15,8 @@ public class OptionParserTests
             "--screenshot-at", "2.25", "--offline", "--build-screen", "--browse=5", "--hold", "2.5",
             "--remote-config", "https://example.org/tessel.json", "--exit-when-playable",
             "--ads", "interstitial=fill,banner=nofill", "--ads=rewarded=fail", "--consent", "required",
-            "--verbose",
+            "--verbose", "--bare-quads", "40:90.5", "--bare-glyphs=300", "--bare-rects", "5", "--open", "shop-draw",
+            "--stats-from", "4.5", "--stats-frames", "300", "--step=0.02",
         ]);
 
         Assert.Null(result.Error);
@@ -33,6 +34,10 @@ public class OptionParserTests
         Assert.Equal(4, o.Autoplay);
         Assert.True(o.Fill);
         Assert.Equal(600, o.BarePrisms);
+        Assert.Equal((40, 90.5f, 5, 64f, 300, 40f), (o.BareQuads, o.BareQuadSide, o.BareRects, o.BareRectSide, o.BareGlyphs, o.BareGlyphSize));
+        Assert.True(o.IsBare);
+        Assert.Equal("shop-draw", o.Open);
+        Assert.Equal((4.5, 300, 0.02f), (o.StatsFromSeconds, o.StatsFrames, o.Step));
         Assert.Equal((true, true, 5, 2.5f), (o.Offline, o.BuildScreen, o.Browse, o.Hold));
         Assert.Equal("https://example.org/tessel.json", o.RemoteConfig);
         Assert.True(o.ExitWhenPlayable);
@@ -61,6 +66,8 @@ public class OptionParserTests
         Assert.Equal(0, o.Autoplay);
         Assert.False(o.Fill);
         Assert.Null(o.BarePrisms);
+        Assert.False(o.IsBare);
+        Assert.Null(o.Open);
         Assert.Empty(o.AdFills);
         Assert.False(o.ConsentRequired);
         Assert.False(o.Verbose);
@@ -83,7 +90,15 @@ public class OptionParserTests
     [InlineData(new[] { "--state-out" }, "--state-out needs a value")]
     [InlineData(new[] { "--yaw", "400" }, "--yaw must be at most 360")]
     [InlineData(new[] { "--autoplay", "-1" }, "--autoplay must be at least 0")]
-    [InlineData(new[] { "--bare-prisms", "0" }, "--bare-prisms must be at least 1")]
+    [InlineData(new[] { "--bare-prisms", "-1" }, "--bare-prisms must be at least 0")]
+    [InlineData(new[] { "--bare-quads", "many" }, "--bare-quads needs a whole count from 0")]
+    [InlineData(new[] { "--bare-glyphs", "-3" }, "--bare-glyphs needs a whole count from 0")]
+    [InlineData(new[] { "--bare-glyphs", "30:0" }, "--bare-glyphs needs a size above 0 after the colon")]
+    [InlineData(new[] { "--bare-rects", "2:x" }, "--bare-rects needs a size above 0 after the colon")]
+    [InlineData(new[] { "--open", "store" }, "--open takes daily, tasks, ranking, settings, shop or shop-draw, not 'store'")]
+    [InlineData(new[] { "--stats-from", "-1" }, "--stats-from needs a number of seconds")]
+    [InlineData(new[] { "--stats-frames", "0" }, "--stats-frames must be at least 1")]
+    [InlineData(new[] { "--step", "2" }, "--step needs a number of seconds above 0 and at most 1")]
     [InlineData(new[] { "--browse", "6" }, "--browse takes an island from 0 to 5")]
     [InlineData(new[] { "--hold", "0" }, "--hold needs a number of seconds above 0")]
     [InlineData(new[] { "--hold", "long" }, "--hold needs a number of seconds above 0")]

@@ -21,7 +21,8 @@ internal sealed class XSession : IDisposable
 
     public static bool CanRun => GameProcess.FindOnPath("Xvfb") != null && GameProcess.FindOnPath("xdotool") != null;
 
-    public static XSession Start()
+    /// <param name="extra">More arguments for the server (such as "-extension GLX", a screen without OpenGL).</param>
+    public static XSession Start(params string[] extra)
     {
         var start = new ProcessStartInfo("Xvfb")
         {
@@ -30,6 +31,7 @@ internal sealed class XSession : IDisposable
             UseShellExecute = false,
         };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in extra) start.ArgumentList.Add(a);
         var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
         _ = server.StandardError.ReadToEndAsync();
         var line = server.StandardOutput.ReadLineAsync();

@@ -50,8 +50,8 @@ internal static class ClipSynth
     {
         foreach (var clip in clips)
         {
-            if (clip.IsMusic) backend.RegisterMusic(clip.Name, clip.ToUnit(), SampleRate);
-            else backend.RegisterClip(clip.Name, clip.ToUnit(), SampleRate);
+            if (clip.IsMusic) backend.RegisterMusic(clip.Name, clip.Pcm, SampleRate);
+            else backend.RegisterClip(clip.Name, clip.Pcm, SampleRate);
         }
     }
 

@@ -29,11 +29,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool IsDeviceReady { get; }
 
-    /// <summary>Registers (or replaces) an effect made of mono samples in -1..1.</summary>
-    public void RegisterClip(string name, ReadOnlySpan<float> samples, int sampleRate)
+    /// <summary>Registers (or replaces) an effect made of 16-bit mono samples.</summary>
+    public void RegisterClip(string name, ReadOnlySpan<short> pcm, int sampleRate)
     {
-        if (!IsDeviceReady || samples.Length == 0) return;
-        var pcm = ToPcm(samples);
+        if (!IsDeviceReady || pcm.Length == 0) return;
         fixed (short* data = pcm)
         {
             // The wave only borrows the buffer: the sound copies it on load.
@@ -48,14 +47,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// Registers (or replaces) a looping track streamed from memory. The stream reads its samples
     /// while it plays, so they stay in native memory until the track is unloaded.
     /// </summary>
-    public void RegisterMusic(string name, ReadOnlySpan<float> samples, int sampleRate)
+    public void RegisterMusic(string name, ReadOnlySpan<short> pcm, int sampleRate)
     {
-        if (!IsDeviceReady || samples.Length == 0) return;
-        var pcm = ToPcm(samples);
+        if (!IsDeviceReady || pcm.Length == 0) return;
         var size = 44 + pcm.Length * 2;
         var bytes = (byte*)NativeMemory.Alloc((nuint)size);
         WriteWavHeader(new Span<byte>(bytes, 44), pcm.Length, sampleRate);
-        pcm.AsSpan().CopyTo(new Span<short>(bytes + 44, pcm.Length));
+        pcm.CopyTo(new Span<short>(bytes + 44, pcm.Length));
         var ext = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
         var music = Raylib.LoadMusicStreamFromMemory(ext, bytes, size);
         if (!Raylib.IsMusicValid(music))
@@ -129,13 +127,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (_clips.Remove(name, out var voices)) voices.Unload();
         if (_music.Remove(name, out var track)) track.Unload();
-    }
-
-    private static short[] ToPcm(ReadOnlySpan<float> samples)
-    {
-        var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-        return pcm;
     }
 
     private static void WriteWavHeader(Span<byte> h, int sampleCount, int sampleRate)

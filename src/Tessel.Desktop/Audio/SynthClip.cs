@@ -4,12 +4,4 @@ namespace Tessel.Desktop;
 internal sealed record SynthClip(string Name, short[] Pcm, bool IsMusic)
 {
     public double Seconds => Pcm.Length / (double)SynthKit.SampleRate;
-
-    /// <summary>The samples as -1..1 floats, the form the raylib backend registers.</summary>
-    public float[] ToUnit()
-    {
-        var unit = new float[Pcm.Length];
-        for (var i = 0; i < Pcm.Length; i++) unit[i] = Pcm[i] / (float)short.MaxValue;
-        return unit;
-    }
 }

@@ -35,21 +35,43 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        if (!DisplayProbe.HasDisplay()) return NoDisplay();
-        if (_options.BarePrisms != null) return BarePrismLoop.Run(_options, _err);
+        if (DisplayProbe.Problem() is { } problem) return NoDisplay(problem);
+        if (_options.IsBare) return BareLoop.Run(_options, _err);
 
         var log = new RuntimeLog { Sink = _terminal.Write };
-        var opened = StoreOpener.Open(_options.DataDir, log);
+        // What needs no window starts now and runs while it opens: the save (with the command line's
+        // values), the sounds, the interface's pictures and the font, and a rehearsal of the first frames.
+        var saving = Task.Run(() =>
+        {
+            var opened = StoreOpener.Open(_options.DataDir, log);
+            StoreOpener.Apply(opened.Store, _options.Settings);
+            return (Opened: opened, Level: opened.Store.GetInt(Configs.LEVEL, 1));
+        });
+        var work = new StartUpWork(Task.Run(ClipSynth.Build), SpriteAtlas.PaintAll(), FontLibrary.BeginLoad());
+        var opening = _options.Scene ?? (int)Configs.SCENE_INDEX.LOADING;
+        // The loading screen leads a new player to the board and everyone else home.
+        WarmUp.Start(ContentRoot, opening, opening == (int)Configs.SCENE_INDEX.LOADING
+            ? () => (int)(saving.Result.Level < 2 ? Configs.SCENE_INDEX.GAME_PLAY : Configs.SCENE_INDEX.HOME)
+            : null);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Route(log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        var store = saving.Result.Opened.Store;
         try
         {
-            StoreOpener.Apply(opened.Store, _options.Settings);
-            return RunWith(opened.Store);
+            // A window that still failed only logs; the next raylib call would crash the process.
+            if (!Raylib.IsWindowReady()) return NoDisplay("the window system refused it");
+            return RunWith(store, work);
         }
         finally
         {
-            (opened.Store as IDisposable)?.Dispose();
+            (store as IDisposable)?.Dispose();
         }
     }
+
+    private static string ContentRoot => ContentFolder.Find(AppContext.BaseDirectory);
 
     private string? _lastFault;
     private readonly HomePilot _homePilot;
@@ -74,11 +96,10 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWith(IKeyValueStore store)
+    private int RunWith(IKeyValueStore store, StartUpWork work)
     {
-
         var seed = _options.Seed ?? Environment.TickCount;
-        var runtime = new Runtime(store, new RandomSource(seed), ContentFolder.Find(AppContext.BaseDirectory));
+        var runtime = new Runtime(store, new RandomSource(seed), ContentRoot);
         runtime.Log.Sink = _terminal.Write;
         runtime.Platform.Language = LanguageNames.FromLocaleName(Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all
             ? all
@@ -86,15 +107,7 @@ internal sealed class DesktopHost
         runtime.MakeCurrent();
         runtime.Platform.SetReachabilitySource(_options.Offline ? static () => NetworkReachability.NotReachable : NetworkCheck.Reachability);
 
-        // The sounds are pure arithmetic: make them while the window and its device open.
-        var clipsBeingMade = Task.Run(ClipSynth.Build);
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         NativeLog.Route(runtime.Log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        // A window that still failed only logs; the next raylib call would crash the process.
-        if (!Raylib.IsWindowReady()) return NoDisplay();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();
@@ -105,8 +118,8 @@ internal sealed class DesktopHost
 
         var audio = new RaylibAudioBackend(runtime.Log);
         runtime.Audio = audio;
-        ClipSynth.Register(audio, clipsBeingMade.Result);
-        var renderer = new FrameRenderer(runtime.Log);
+        ClipSynth.Register(audio, work.TakeClips());
+        var renderer = new FrameRenderer(runtime.Log, work.TakePictures(), work.TakeFont());
         try
         {
             runtime.Log.Info($"font: {renderer.FontSource}; lit shader: {renderer.IsLit}");
@@ -193,7 +206,7 @@ internal sealed class DesktopHost
 
     private int Loop(Runtime runtime, FrameRenderer renderer, RaylibAudioBackend audio, int firstScene, WindowPlacement placement)
     {
-        var stats = _options.FrameStatsPath != null ? new FrameStats(_options.Frames ?? 100_000) : null;
+        var stats = _options.FrameStatsPath != null ? FrameStats.For(_options) : null;
         var dumper = _options.StateOutPath != null ? new StateDumper(_options.StateOutPath) : null;
         var autopilot = new Autopilot(_options);
         using var appState = new AppStateWatch();
@@ -207,6 +220,7 @@ internal sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
             var start = Stopwatch.GetTimestamp();
+            var frameAt = FrameStats.SinceProcessStart();
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
 
             var wanted = _options.Uncapped ? 0 : runtime.Platform.TargetFrameRate > 0 ? runtime.Platform.TargetFrameRate : 60;
@@ -237,7 +251,7 @@ internal sealed class DesktopHost
             }
 
             if (loaded) appState.BeforeStep(runtime);
-            var dt = frame == 0 ? 1f / Math.Max(1, targetFps == 0 ? 60 : targetFps) : Raylib.GetFrameTime();
+            var dt = _options.Step ?? (frame == 0 ? 1f / Math.Max(1, targetFps == 0 ? 60 : targetFps) : Raylib.GetFrameTime());
             StepGuarded(runtime, dt, autopilot, dumper, viewport);
             audio.Update();
             if (!Raylib.IsWindowMinimized() && !IsFullscreen) placement.Track(PlaceNow(), dt);
@@ -247,8 +261,9 @@ internal sealed class DesktopHost
             renderer.Draw(runtime, viewport);
             frame++;
             var playable = _options.ExitWhenPlayable && IsPlayable();
-            if (playable) _err.WriteLine($"playable after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms, frame {frame}");
+            if (playable) _err.WriteLine($"playable after {FrameStats.SinceProcessStart() * 1000.0:F0} ms, frame {frame}");
             var last = (_options.Frames is { } limit && frame >= limit) || playable
+                || (stats != null && stats.EndsWithThisFrame(frameAt))
                 || (_options.ScreenshotAtSeconds is { } at && runtime.Clock.Time >= at);
             if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();
@@ -256,11 +271,14 @@ internal sealed class DesktopHost
 
             if (stats != null)
             {
-                if (frame == 1) stats.StartupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                stats.Record(Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds,
+                if (frame == 1) stats.StartupMs = FrameStats.SinceProcessStart() * 1000.0;
+                var counts = renderer.Counts;
+                stats.Record(new FrameSample(frameAt,
+                    Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds,
                     Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
                     Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds,
-                    GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.LastSceneMs);
+                    GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.LastSceneMs,
+                    counts.Meshes, counts.Quads, counts.QuadPixels, counts.Rects, counts.RectPixels, counts.Glyphs, counts.GlyphPixels));
             }
             previousStart = start;
             if (last) break;
@@ -285,9 +303,9 @@ internal sealed class DesktopHost
         return 0;
     }
 
-    private int NoDisplay()
+    private int NoDisplay(string problem)
     {
-        _err.WriteLine("Tessel could not open a window: no display was found. Run it under a virtual screen: xvfb-run -a dotnet Tessel.Desktop.dll");
+        _err.WriteLine(DisplayProbe.Message(problem));
         return 1;
     }
 

@@ -9,8 +9,11 @@ namespace Tessel.Desktop;
 /// looks every 100 ms and remembers having seen it iconified until the loop asks. The game's window
 /// is the one whose _NET_WM_PID is this process; only that thread uses the connection. Errors on
 /// this connection (a window gone while it was looked at) are ignored rather than ending the process;
-/// errors on any other connection go to the handler that was there before. Elsewhere, or without X,
-/// it answers false.
+/// errors on any other connection go to the handler that was there before. The window tree is walked
+/// only until the game's window is found; after that one property of that window is read per look.
+/// Without a window manager nothing can iconify the window (and no window ever gets a WM_STATE to be
+/// found by), so once none has shown for a few looks the thread ends. Elsewhere, or without X, it
+/// answers false.
 /// </summary>
 internal sealed unsafe partial class X11WindowState : IDisposable
 {
@@ -21,7 +24,11 @@ internal sealed unsafe partial class X11WindowState : IDisposable
     private readonly IntPtr _display;
     private readonly nuint _wmState;
     private readonly nuint _wmPid;
+    private readonly nuint _wmSelection;
     private const int PollMilliseconds = 100;
+
+    /// <summary>Looks without a window manager after which the watcher stops: a manager starting with the game has time to take the screen.</summary>
+    private const int LooksWithoutManager = 20;
     private nuint _window;
     private readonly Thread? _thread;
     private volatile bool _stop;
@@ -39,6 +46,7 @@ internal sealed unsafe partial class X11WindowState : IDisposable
             _previousHandler = XSetErrorHandler(&OnError);
             _wmState = XInternAtom(_display, "WM_STATE", 0);
             _wmPid = XInternAtom(_display, "_NET_WM_PID", 0);
+            _wmSelection = XInternAtom(_display, "WM_S" + XDefaultScreen(_display), 0);
             _thread = new Thread(Watch) { IsBackground = true, Name = "X11 window state" };
             _thread.Start();
         }
@@ -56,8 +64,14 @@ internal sealed unsafe partial class X11WindowState : IDisposable
 
     private void Watch()
     {
+        var withoutManager = 0;
         while (!_stop)
         {
+            if (_window == 0)
+            {
+                withoutManager = HasWindowManager() ? 0 : withoutManager + 1;
+                if (withoutManager >= LooksWithoutManager) return;
+            }
             var iconic = IsIconic();
             _iconicNow = iconic;
             if (iconic) Interlocked.Exchange(ref _sawIconic, 1);
@@ -72,6 +86,9 @@ internal sealed unsafe partial class X11WindowState : IDisposable
         if (_window == 0) return false;
         return ReadLong(_window, _wmState, _wmState) == IconicState;
     }
+
+    // A window manager owns the WM_Sn selection of its screen (ICCCM), and only one can run at a time.
+    private bool HasWindowManager() => _wmSelection != 0 && XGetSelectionOwner(_display, _wmSelection) != 0;
 
     private nuint Find(nuint window, nuint pid, int depth)
     {
@@ -133,6 +150,12 @@ internal sealed unsafe partial class X11WindowState : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial nuint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XGetSelectionOwner(IntPtr display, nuint selection);
 
     [LibraryImport("libX11.so.6")]
     private static partial delegate* unmanaged<IntPtr, IntPtr, int> XSetErrorHandler(delegate* unmanaged<IntPtr, IntPtr, int> handler);

@@ -21,6 +21,15 @@ internal sealed class LaunchOptions
     /// <summary>Per-frame timings and allocations written at exit (CSV).</summary>
     public string? FrameStatsPath { get; init; }
 
+    /// <summary>The frame statistics' summary covers the frames from this many seconds after the process started.</summary>
+    public double? StatsFromSeconds { get; init; }
+
+    /// <summary>Exit once the frame statistics' summary holds this many frames.</summary>
+    public int? StatsFrames { get; init; }
+
+    /// <summary>Each frame moves the game on by exactly this many seconds instead of the time it took (reproducible pictures).</summary>
+    public float? Step { get; init; }
+
     /// <summary>Scene to start in (build index); null starts the usual way.</summary>
     public int? Scene { get; init; }
 
@@ -61,6 +70,30 @@ internal sealed class LaunchOptions
 
     /// <summary>Instead of the game, draw this many prisms with plain raylib calls (a measuring baseline).</summary>
     public int? BarePrisms { get; init; }
+
+    /// <summary>The baseline also draws this many textured quads from one texture.</summary>
+    public int? BareQuads { get; init; }
+
+    /// <summary>Side of the baseline's quads in surface pixels.</summary>
+    public float BareQuadSide { get; init; } = 64f;
+
+    /// <summary>The baseline also draws this many plain (untextured) rectangles.</summary>
+    public int? BareRects { get; init; }
+
+    /// <summary>Side of the baseline's rectangles in surface pixels.</summary>
+    public float BareRectSide { get; init; } = 64f;
+
+    /// <summary>The baseline also draws this many glyphs of text.</summary>
+    public int? BareGlyphs { get; init; }
+
+    /// <summary>Height of the baseline's glyphs in surface pixels.</summary>
+    public float BareGlyphSize { get; init; } = 40f;
+
+    /// <summary>Measuring baseline instead of the game: any of its counts was given.</summary>
+    public bool IsBare => BarePrisms != null || BareQuads != null || BareRects != null || BareGlyphs != null;
+
+    /// <summary>Open this home-scene screen once the home screen is up (daily, tasks, ranking, settings, shop, shop-draw).</summary>
+    public string? Open { get; init; }
 
     /// <summary>Where the remote values come from (a URL or a file); null: the settings file beside the save, if any.</summary>
     public string? RemoteConfig { get; init; }

@@ -17,7 +17,11 @@ internal static class OptionParser
           --scene N             start in scene N (0 loading, 1 home, 2 game play, 99 demo board) instead of loading
           --remote-config SRC   read the remote values from SRC: an http:// or https:// URL or a JSON file
           --frame-stats PATH    write per-frame times (ms) and managed bytes allocated to a CSV file at exit
+          --stats-from S        the frame statistics' summary covers the frames from S seconds after the process started
+          --stats-frames N      exit once the frame statistics' summary holds N frames
           --uncapped            do not wait between frames (for measuring)
+          --step S              debug: each frame moves the game on by exactly S seconds, however long it took
+                                (the same frames every run, for comparing pictures)
           --state-out PATH      keep a JSON picture of the game in PATH (scene, level, board, tray, aim points),
                                 rewritten atomically when the board settles, a popup opens or closes, a turn
                                 snaps, the first tray set is in place, and at exit
@@ -34,6 +38,11 @@ internal static class OptionParser
           --hold SECONDS        debug: hold the build button this long once the build screen is up, through the calls a press makes
           --exit-when-playable  measuring: exit in the first frame the board takes touches
           --bare-prisms N       measuring baseline: no game, N lit prisms drawn with plain raylib calls
+          --bare-quads M[:SIDE] the baseline also draws M textured quads from one texture, SIDE surface pixels on a side
+          --bare-rects R[:SIDE] the baseline also draws R plain rectangles, SIDE surface pixels on a side
+          --bare-glyphs K[:PX]  the baseline also draws K glyphs of text, PX surface pixels tall
+          --open NAME           debug: open a home-scene screen once the home screen is up: daily, tasks, ranking,
+                                settings, shop, or shop-draw (the theme shop drawing themes one after another)
           --verbose             write the whole debug log to the terminal (by default one line per problem)
           --editor [N|FILE]     open the level editor on level N or a level record (default: the player's level)
           --cheats              debug: a DEBUG button on the home and board screens opens the cheat popup
@@ -50,7 +59,9 @@ internal static class OptionParser
     public static Result Parse(IReadOnlyList<string> args)
     {
         string? dataDir = null, screenshot = null, stats = null, stateOut = null;
-        double? shotAt = null;
+        double? shotAt = null, statsFrom = null;
+        int? statsFrames = null;
+        float? step = null;
         int? seed = null, frames = null, scene = null, autoplay = null, bare = null, yaw = null;
         var uncapped = false;
         var fill = false;
@@ -58,7 +69,9 @@ internal static class OptionParser
         var buildScreen = false;
         int? browse = null;
         float? hold = null;
-        string? popup = null;
+        string? popup = null, open = null;
+        int? bareQuads = null, bareRects = null, bareGlyphs = null;
+        float bareQuadSide = 64f, bareRectSide = 64f, bareGlyphSize = 40f;
         var adFills = new List<KeyValuePair<string, string>>();
         var consentRequired = false;
         string? remoteConfig = null;
@@ -157,7 +170,21 @@ internal static class OptionParser
                     autoplay = TakeInt(args, ref i, arg, inlineValue, 0, out error);
                     break;
                 case "--bare-prisms":
-                    bare = TakeInt(args, ref i, arg, inlineValue, 1, out error);
+                    bare = TakeInt(args, ref i, arg, inlineValue, 0, out error);
+                    break;
+                case "--bare-quads":
+                    bareQuads = TakeCountAndSize(args, ref i, arg, inlineValue, ref bareQuadSide, out error);
+                    break;
+                case "--bare-rects":
+                    bareRects = TakeCountAndSize(args, ref i, arg, inlineValue, ref bareRectSide, out error);
+                    break;
+                case "--bare-glyphs":
+                    bareGlyphs = TakeCountAndSize(args, ref i, arg, inlineValue, ref bareGlyphSize, out error);
+                    break;
+                case "--open":
+                    open = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null && open is not ("daily" or "tasks" or "ranking" or "settings" or "shop" or "shop-draw"))
+                        error = $"--open takes daily, tasks, ranking, settings, shop or shop-draw, not '{open}'";
                     break;
                 case "--data-dir":
                     dataDir = TakeValue(args, ref i, arg, inlineValue, out error);
@@ -174,6 +201,25 @@ internal static class OptionParser
                         if (double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)) shotAt = s;
                         else error = $"--screenshot-at needs a number of seconds above 0, not '{seconds}'";
                     }
+                    break;
+                case "--stats-from":
+                    var from = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null)
+                    {
+                        if (double.TryParse(from, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0 && double.IsFinite(f)) statsFrom = f;
+                        else error = $"--stats-from needs a number of seconds, not '{from}'";
+                    }
+                    break;
+                case "--step":
+                    var stepText = TakeValue(args, ref i, arg, inlineValue, out error);
+                    if (error == null)
+                    {
+                        if (float.TryParse(stepText, NumberStyles.Float, CultureInfo.InvariantCulture, out var st) && st > 0 && st <= 1 && float.IsFinite(st)) step = st;
+                        else error = $"--step needs a number of seconds above 0 and at most 1, not '{stepText}'";
+                    }
+                    break;
+                case "--stats-frames":
+                    statsFrames = TakeInt(args, ref i, arg, inlineValue, 1, out error);
                     break;
                 case "--frame-stats":
                     stats = TakeValue(args, ref i, arg, inlineValue, out error);
@@ -218,6 +264,9 @@ internal static class OptionParser
             ScreenshotPath = screenshot,
             ScreenshotAtSeconds = shotAt,
             FrameStatsPath = stats,
+            StatsFromSeconds = statsFrom,
+            StatsFrames = statsFrames,
+            Step = step,
             Uncapped = uncapped,
             StateOutPath = stateOut,
             Yaw = yaw,
@@ -233,6 +282,13 @@ internal static class OptionParser
             RemoteConfig = remoteConfig,
             ExitWhenPlayable = exitWhenPlayable,
             BarePrisms = bare,
+            BareQuads = bareQuads,
+            BareQuadSide = bareQuadSide,
+            BareRects = bareRects,
+            BareRectSide = bareRectSide,
+            BareGlyphs = bareGlyphs,
+            BareGlyphSize = bareGlyphSize,
+            Open = open,
             Settings = settings,
             Verbose = verbose,
             Editor = editor,
@@ -271,6 +327,30 @@ internal static class OptionParser
             return null;
         }
         return value;
+    }
+
+    /// <summary>Reads "COUNT" or "COUNT:SIZE" (a whole count from 0, a size above 0 in pixels).</summary>
+    private static int? TakeCountAndSize(IReadOnlyList<string> args, ref int i, string name, string? inlineValue, ref float size, out string? error)
+    {
+        var text = TakeValue(args, ref i, name, inlineValue, out error);
+        if (error != null) return null;
+        var colon = text!.IndexOf(':');
+        var countText = colon >= 0 ? text[..colon] : text;
+        if (!int.TryParse(countText, NumberStyles.None, CultureInfo.InvariantCulture, out var count))
+        {
+            error = $"{name} needs a whole count from 0, not '{text}'";
+            return null;
+        }
+        if (colon >= 0)
+        {
+            if (!float.TryParse(text[(colon + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0) || !float.IsFinite(s))
+            {
+                error = $"{name} needs a size above 0 after the colon, not '{text}'";
+                return null;
+            }
+            size = s;
+        }
+        return count;
     }
 
     /// <summary>Reads "FORMAT=FILL,FORMAT=FILL" (formats interstitial, rewarded, appopen, banner; fills fill, nofill, fail).</summary>

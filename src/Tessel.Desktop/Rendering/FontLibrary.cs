@@ -7,7 +7,8 @@ namespace Tessel.Desktop;
 /// <summary>
 /// Finds a system font and loads it once at a large size with a bilinear filter, so it stays crisp
 /// when drawn smaller. Order: fontconfig's match, then the usual paths of Linux, Windows and macOS,
-/// then raylib's built-in font.
+/// then raylib's built-in font. The glyphs are rasterized off the main thread and only their atlas is
+/// uploaded on it.
 /// </summary>
 internal static class FontLibrary
 {
@@ -38,16 +39,75 @@ internal static class FontLibrary
         return list.ToArray();
     }
 
-    public static (Font Font, string Source) Load(RuntimeLog log)
+    public static (Font Font, string Source) Load(RuntimeLog log) => Upload(Rasterize(), log);
+
+    /// <summary>The glyphs of the first system font that reads, rasterized into an atlas image; no window needed.</summary>
+    public readonly record struct Rasterized(string? Path, Image Atlas, IntPtr Glyphs, IntPtr Recs, int Count);
+
+    /// <summary>
+    /// Finds the font and rasterizes its glyphs on a worker thread (pure arithmetic on the file's
+    /// bytes), so the window can open meanwhile; <see cref="Upload"/> makes it a font.
+    /// </summary>
+    public static Task<Rasterized> BeginLoad() => Task.Run(Rasterize);
+
+    private static unsafe Rasterized Rasterize()
     {
         var codePoints = CodePoints();
         foreach (var path in Candidates())
         {
             if (!File.Exists(path)) continue;
-            var font = Raylib.LoadFontEx(path, LoadSize, codePoints, codePoints.Length);
-            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) continue;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            return (font, path);
+            byte[] data;
+            try
+            {
+                data = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            fixed (byte* bytes = data)
+            fixed (int* points = codePoints)
+            {
+                var glyphs = Raylib.LoadFontData(bytes, data.Length, LoadSize, points, codePoints.Length, FontType.Default);
+                if (glyphs == null) continue;
+                Rectangle* recs = null;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codePoints.Length, LoadSize, GlyphPadding, 0);
+                // The glyphs' own images are only for drawing text into images, which the game never does.
+                for (var i = 0; i < codePoints.Length; i++)
+                {
+                    Raylib.UnloadImage(glyphs[i].Image);
+                    glyphs[i].Image = default;
+                }
+                return new Rasterized(path, atlas, (IntPtr)glyphs, (IntPtr)recs, codePoints.Length);
+            }
+        }
+        return new Rasterized(null, default, IntPtr.Zero, IntPtr.Zero, 0);
+    }
+
+    /// <summary>Space raylib leaves around each glyph in a font's atlas.</summary>
+    private const int GlyphPadding = 4;
+
+    /// <summary>Uploads a rasterized font (on the window's thread); without one, raylib's built-in font.</summary>
+    public static unsafe (Font Font, string Source) Upload(Rasterized rasterized, RuntimeLog log)
+    {
+        if (rasterized.Path != null && rasterized.Glyphs != IntPtr.Zero)
+        {
+            var font = new Font
+            {
+                BaseSize = LoadSize,
+                GlyphCount = rasterized.Count,
+                GlyphPadding = GlyphPadding,
+                Glyphs = (GlyphInfo*)rasterized.Glyphs,
+                Recs = (Rectangle*)rasterized.Recs,
+                Texture = Raylib.LoadTextureFromImage(rasterized.Atlas),
+            };
+            Raylib.UnloadImage(rasterized.Atlas);
+            if (Raylib.IsFontValid(font))
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return (font, rasterized.Path);
+            }
+            Raylib.UnloadFont(font);
         }
         log.Warning("No system font found (tried DejaVu, Noto and the usual paths); using raylib's built-in font.");
         return (Raylib.GetFontDefault(), "raylib default");

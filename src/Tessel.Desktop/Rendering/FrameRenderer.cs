@@ -26,19 +26,29 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly TextRenderer _text;
     private readonly UiRenderer _ui;
-    private readonly PatternDrawer _pattern = new();
+    private readonly BackdropDrawer _backdrop;
     private RenderTexture2D _surface;
     private int _surfaceWidth;
     private int _surfaceHeight;
 
-    public FrameRenderer(RuntimeLog log)
+    /// <param name="pictures">The interface's pictures being painted (<see cref="SpriteAtlas.PaintAll"/>); laid into their atlas here.</param>
+    /// <param name="font">The game's font being rasterized (<see cref="FontLibrary.BeginLoad"/>); uploaded here.</param>
+    public FrameRenderer(RuntimeLog log, Task<SpriteAtlas.Sheet> pictures, Task<FontLibrary.Rasterized> font)
     {
-        _world = new WorldRenderer(log);
-        _text = new TextRenderer(log);
-        _ui = new UiRenderer(log);
+        (_font, FontSource) = FontLibrary.Upload(font.Result, log);
+        _world = new WorldRenderer(log, Counts);
+        _text = new TextRenderer(_font, Counts);
+        _ui = new UiRenderer(_font, Counts, pictures);
+        _backdrop = new BackdropDrawer(Counts);
     }
 
-    public string FontSource => _text.FontSource;
+    /// <summary>What the last frame drew.</summary>
+    public DrawCounts Counts { get; } = new();
+
+    /// <summary>Path of the font in use, or "raylib default".</summary>
+    public string FontSource { get; }
+
+    private readonly Raylib_cs.Font _font;
 
     /// <summary>Milliseconds the last frame spent walking the scene graph and sorting shapes into batches.</summary>
     public double LastSceneMs => LastWalkMs + _world.LastGatherMs;
@@ -58,6 +68,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Draws the runtime's scenes into <paramref name="viewport"/> of the window (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Runtime runtime, Letterbox.Viewport viewport)
     {
+        Counts.Clear();
         EnsureSurface(viewport.Width, viewport.Height);
         var walkStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _walker.Walk(runtime);
@@ -66,9 +77,9 @@ internal sealed class FrameRenderer : IDisposable
         var view = CameraAdapter.TryPick(_walker.Cameras, out var picked)
             ? picked
             : CameraAdapter.Fallback(viewport.Width, viewport.Height);
+        _backdrop.Prepare(_walker.Backdrop, view.ClearColor, _walker.Pattern, _surfaceWidth, _surfaceHeight);
         Raylib.BeginTextureMode(_surface);
-        var (backTop, backBottom) = DrawBackdrop(_walker.Backdrop, view.ClearColor);
-        _pattern.Draw(_walker.Pattern, _surfaceWidth, _surfaceHeight, backTop, backBottom);
+        _backdrop.Draw(_surface.Id);
         _world.Draw(_walker.Meshes, _walker.Trails, view, _walker.Light);
         LineRenderer.Draw(_walker.Lines, view, _surfaceWidth, _surfaceHeight);
         DrawLabels(view);
@@ -76,7 +87,9 @@ internal sealed class FrameRenderer : IDisposable
         _ui.Draw(runtime, _surfaceWidth, _surfaceHeight);
         Raylib.EndTextureMode();
 
-        Raylib.ClearBackground(BarColor);
+        // The surface covers the window but for letterbox bars: only those need a colour of their own.
+        if (viewport.X > 0 || viewport.Y > 0 || viewport.Width < Raylib.GetScreenWidth() || viewport.Height < Raylib.GetScreenHeight())
+            Raylib.ClearBackground(BarColor);
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var source = new Rectangle(0, 0, _surfaceWidth, -_surfaceHeight);
         var target = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
@@ -129,41 +142,11 @@ internal sealed class FrameRenderer : IDisposable
         Supersampling = factor;
     }
 
-    /// <summary>
-    /// A backdrop in the scene wins; else a soft gradient around the camera's clear colour (lighter
-    /// above, deeper below, as a sky would be); else the default gradient. Answers the gradient's colours.
-    /// </summary>
-    private (Tessel.Engine.Color Top, Tessel.Engine.Color Bottom) DrawBackdrop(Backdrop? backdrop, Tessel.Engine.Color? clear)
-    {
-        Tessel.Engine.Color topColor, bottomColor;
-        if (backdrop == null && clear is { } flat)
-        {
-            var solid = flat.WithAlpha(1f);
-            topColor = Tessel.Engine.Color.Lerp(solid, Tessel.Engine.Color.White, 0.45f);
-            bottomColor = solid.Scaled(0.9f).WithAlpha(1f);
-        }
-        else
-        {
-            topColor = backdrop?.Top ?? Backdrop.DefaultTop;
-            bottomColor = backdrop?.Bottom ?? Backdrop.DefaultBottom;
-        }
-        var top = WorldRenderer.ToRaylib(topColor);
-        var bottom = WorldRenderer.ToRaylib(bottomColor);
-        Raylib.ClearBackground(top);
-        Raylib.DrawRectangleGradientV(0, 0, _surfaceWidth, _surfaceHeight, top, bottom);
-        if (backdrop is not { FrontVisible: true } || backdrop.FrontAlpha <= 0.002f) return (topColor, bottomColor);
-        // The front gradient of a cross-fade, over the back one at its own opacity.
-        var alpha = Math.Clamp(backdrop.FrontAlpha, 0f, 1f);
-        Raylib.DrawRectangleGradientV(0, 0, _surfaceWidth, _surfaceHeight,
-            WorldRenderer.ToRaylib(backdrop.FrontTop.WithAlpha(alpha)), WorldRenderer.ToRaylib(backdrop.FrontBottom.WithAlpha(alpha)));
-        return (Tessel.Engine.Color.Lerp(topColor, backdrop.FrontTop, alpha), Tessel.Engine.Color.Lerp(bottomColor, backdrop.FrontBottom, alpha));
-    }
-
     public void Dispose()
     {
         if (_surface.Id != 0) Raylib.UnloadRenderTexture(_surface);
-        _text.Dispose();
-        _pattern.Dispose();
+        if (FontSource != "raylib default") Raylib.UnloadFont(_font);
+        _backdrop.Dispose();
         _ui.Dispose();
         _world.Dispose();
     }

@@ -16,11 +16,14 @@ internal sealed unsafe class PatternDrawer : IDisposable
     private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private readonly Dictionary<PatternKind, Texture2D?> _textures = new();
+    private readonly DrawCounts _counts;
+
+    public PatternDrawer(DrawCounts counts) => _counts = counts;
 
     /// <summary>Lays the motif; <paramref name="top"/> and <paramref name="bottom"/> are the backdrop's colours, to clear the top band with.</summary>
-    public void Draw(BackdropPattern? pattern, int width, int height, Tessel.Engine.Color top, Tessel.Engine.Color bottom)
+    public void Draw(in PatternLook pattern, int width, int height, Tessel.Engine.Color top, Tessel.Engine.Color bottom)
     {
-        if (pattern == null || pattern.Kind == PatternKind.NONE || pattern.Alpha <= 0.002f) return;
+        if (!pattern.Shows) return;
         if (!_textures.TryGetValue(pattern.Kind, out var texture))
         {
             texture = Upload(PatternArt.Paint(pattern.Kind));
@@ -28,7 +31,7 @@ internal sealed unsafe class PatternDrawer : IDisposable
         }
         if (texture is not { } t) return;
         var tile = MathF.Max(8f, pattern.TileSize * height / ReferenceHeight);
-        var tint = WorldRenderer.ToRaylib(pattern.Color.WithAlpha(Math.Clamp(pattern.Alpha, 0f, 1f)));
+        var tint = WorldRenderer.ToRaylib(pattern.Color.WithAlpha(pattern.Alpha));
         var source = new Rectangle(0, 0, t.Width, t.Height);
         // Colour blends as usual; the surface keeps its full opacity, so the backdrop stays opaque when
         // the surface is laid onto the window.
@@ -37,15 +40,18 @@ internal sealed unsafe class PatternDrawer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         for (var y = 0f; y < height; y += tile)
             for (var x = 0f; x < width; x += tile)
+            {
                 Raylib.DrawTexturePro(t, source, new Rectangle(x, y, tile, tile), Vector2.Zero, 0f, tint);
-        ClearBand(pattern, width, height, top, bottom);
+                _counts.AddQuad(tile * tile);
+            }
+        ClearBand(pattern, width, height, top, bottom, _counts);
         Raylib.EndBlendMode();
     }
 
     // The backdrop painted again over the top band, opaque down to ClearTop and fading out over
     // ClearFade: the band's colours are the backdrop gradient's own at those rows. Interface units are
     // scaled as the interface scales them (by width on tall screens, by height on wide ones).
-    private static void ClearBand(BackdropPattern pattern, int width, int height, Tessel.Engine.Color top, Tessel.Engine.Color bottom)
+    private static void ClearBand(in PatternLook pattern, int width, int height, Tessel.Engine.Color top, Tessel.Engine.Color bottom, DrawCounts counts)
     {
         if (pattern.ClearTop <= 0f && pattern.ClearFade <= 0f) return;
         var unit = MathF.Min(width / 720f, height / ReferenceHeight);
@@ -54,9 +60,15 @@ internal sealed unsafe class PatternDrawer : IDisposable
         var atSolid = Tessel.Engine.Color.Lerp(top, bottom, solid / height).WithAlpha(1f);
         var atEnd = Tessel.Engine.Color.Lerp(top, bottom, (solid + fade) / height).WithAlpha(0f);
         if (solid >= 1f)
+        {
             Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(solid), WorldRenderer.ToRaylib(top.WithAlpha(1f)), WorldRenderer.ToRaylib(atSolid));
+            counts.AddRect(width * MathF.Ceiling(solid));
+        }
         if (fade >= 1f)
+        {
             Raylib.DrawRectangleGradientV(0, (int)solid, width, (int)MathF.Ceiling(fade), WorldRenderer.ToRaylib(atSolid), WorldRenderer.ToRaylib(atEnd));
+            counts.AddRect(width * MathF.Ceiling(fade));
+        }
     }
 
     private static Texture2D? Upload(IconPainter? painter)

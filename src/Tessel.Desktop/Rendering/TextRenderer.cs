@@ -10,7 +10,7 @@ namespace Tessel.Desktop;
 /// drawing surface's width. Each text's UTF-8 bytes are kept until its string changes, so steady
 /// frames allocate nothing.
 /// </summary>
-internal sealed unsafe class TextRenderer : IDisposable
+internal sealed unsafe class TextRenderer
 {
     private const float Spacing = 0f;
 
@@ -20,23 +20,23 @@ internal sealed unsafe class TextRenderer : IDisposable
         public byte[] Utf8 = [0];
         public float MeasuredAt;
         public Vector2 Size;
+        public int Glyphs;
         public int SeenFrame;
     }
 
     private readonly Font _font;
-    private readonly bool _ownsFont;
     private readonly Dictionary<object, Entry> _entries = new();
     private readonly List<object> _stale = new();
     private int _frame;
 
-    public TextRenderer(RuntimeLog log)
-    {
-        (_font, FontSource) = FontLibrary.Load(log);
-        _ownsFont = FontSource != "raylib default";
-    }
+    private readonly DrawCounts _counts;
 
-    /// <summary>Path of the font in use, or "raylib default".</summary>
-    public string FontSource { get; }
+    /// <param name="font">The game's font; its owner unloads it.</param>
+    public TextRenderer(Font font, DrawCounts counts)
+    {
+        _counts = counts;
+        _font = font;
+    }
 
     /// <summary>Draws the texts on a surface of the given size (top-left origin, as raylib's 2D mode counts).</summary>
     public void Draw(List<ScreenText> texts, int surfaceWidth, int surfaceHeight)
@@ -79,7 +79,9 @@ internal sealed unsafe class TextRenderer : IDisposable
             var topLeft = new Vector2(anchor.X - pivot.X * entry.Size.X, anchor.Y - pivot.Y * entry.Size.Y);
             topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
 
-            if (outline > 0.25f && outlineColor.A > 0)
+            var outlined = outline > 0.25f && outlineColor.A > 0;
+            _counts.AddGlyphs(entry.Glyphs * (outlined ? 17 : 1), size);
+            if (outlined)
             {
                 var oc = WorldRenderer.ToRaylib(outlineColor.WithAlpha(outlineColor.A * color.A));
                 // Offset copies make the outline: an outer ring of 12 and an inner ring of 4 fill the
@@ -110,6 +112,7 @@ internal sealed unsafe class TextRenderer : IDisposable
             var count = Encoding.UTF8.GetByteCount(text);
             entry.Utf8 = new byte[count + 1];
             Encoding.UTF8.GetBytes(text, entry.Utf8);
+            entry.Glyphs = DrawCounts.GlyphsIn(entry.Utf8);
             entry.MeasuredAt = -1;
         }
         return entry;
@@ -124,8 +127,4 @@ internal sealed unsafe class TextRenderer : IDisposable
         for (var i = 0; i < _stale.Count; i++) _entries.Remove(_stale[i]);
     }
 
-    public void Dispose()
-    {
-        if (_ownsFont) Raylib.UnloadFont(_font);
-    }
 }

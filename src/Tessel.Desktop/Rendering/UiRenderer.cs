@@ -18,9 +18,7 @@ namespace Tessel.Desktop;
 /// </remarks>
 internal sealed class UiRenderer : IDisposable
 {
-    private readonly Font _font;
-    private readonly bool _ownsFont;
-    private readonly SpriteAtlas _atlas = new();
+    private readonly SpriteAtlas _atlas;
     private readonly UiImageDrawer _images;
     private readonly UiTextDrawer _texts;
     private readonly UiTextMeasurer _measurer;
@@ -32,18 +30,23 @@ internal sealed class UiRenderer : IDisposable
     private PixelRect _view;
     private float _screenHeight;
     private Vector2 _toSurface;
+    private SurfaceBox _surface;
 
-    public UiRenderer(RuntimeLog log)
+    private void SetVisible(SurfaceBox box)
     {
-        (_font, FontSource) = FontLibrary.Load(log);
-        _ownsFont = FontSource != "raylib default";
-        _images = new UiImageDrawer(_atlas);
-        _texts = new UiTextDrawer(_font);
-        _measurer = _texts.Measure;
+        _images.Visible = box;
+        _texts.Visible = box;
     }
 
-    /// <summary>Path of the interface font, or "raylib default".</summary>
-    public string FontSource { get; }
+    /// <param name="font">The game's font; its owner unloads it.</param>
+    public UiRenderer(Font font, DrawCounts counts, Task<SpriteAtlas.Sheet> pictures)
+    {
+        _atlas = new SpriteAtlas(pictures);
+        _atlas.Load();
+        _images = new UiImageDrawer(_atlas, counts);
+        _texts = new UiTextDrawer(font, counts);
+        _measurer = _texts.Measure;
+    }
 
     /// <summary>Draws every canvas of the runtime on a surface of the given size in pixels.</summary>
     public void Draw(Runtime runtime, int surfaceWidth, int surfaceHeight)
@@ -55,6 +58,8 @@ internal sealed class UiRenderer : IDisposable
         _screenHeight = screenHeight;
         _toSurface = new Vector2((float)surfaceWidth / screenWidth, (float)surfaceHeight / screenHeight);
         _texts.BeginFrame();
+        _surface = new SurfaceBox(0f, 0f, surfaceWidth, surfaceHeight);
+        SetVisible(_surface);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -170,6 +175,7 @@ internal sealed class UiRenderer : IDisposable
         var box = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         _scissors.Add(box);
         Raylib.BeginScissorMode(box.x0, box.y0, box.Item3, box.Item4);
+        SetVisible(Clipped(box.x0, box.y0, box.Item3, box.Item4));
     }
 
     private void PopScissor()
@@ -178,15 +184,19 @@ internal sealed class UiRenderer : IDisposable
         if (_scissors.Count == 0)
         {
             Raylib.EndScissorMode();
+            SetVisible(_surface);
             return;
         }
         var box = _scissors[^1];
         Raylib.BeginScissorMode(box.X, box.Y, box.W, box.H);
+        SetVisible(Clipped(box.X, box.Y, box.W, box.H));
     }
+
+    private SurfaceBox Clipped(int x, int y, int w, int h) => new(
+        MathF.Max(_surface.X0, x), MathF.Max(_surface.Y0, y), MathF.Min(_surface.X1, x + w), MathF.Min(_surface.Y1, y + h));
 
     public void Dispose()
     {
         _atlas.Dispose();
-        if (_ownsFont) Raylib.UnloadFont(_font);
     }
 }

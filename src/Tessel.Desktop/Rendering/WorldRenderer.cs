@@ -43,8 +43,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Material _instancedMaterial;
     private Material _singleMaterial;
 
-    public WorldRenderer(RuntimeLog log)
+    private readonly DrawCounts _counts;
+
+    public WorldRenderer(RuntimeLog log, DrawCounts counts)
     {
+        _counts = counts;
         // Slots follow MeshKind's values, then the ten marks; shapes are added after them.
         _meshes.Add(GpuMesh.Upload(ShapeBuilder.Tile()));
         _meshes.Add(GpuMesh.Upload(ShapeBuilder.Plate()));
@@ -229,6 +232,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawBatch(RenderBatch batch)
     {
+        _counts.Meshes += batch.Count;
         if (_lit == null)
         {
             // Unlit fallback: raylib's default shader has no instancing, so draw one by one.
@@ -256,6 +260,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             _constructionMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
             Raylib.DrawMesh(_meshes[item.MeshSlot], _constructionMaterial, item.Transform);
         }
+        _counts.Meshes += _constructions.Count;
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -282,7 +287,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var item = _seeThrough[i];
             _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
             Raylib.DrawMesh(_meshes[item.MeshSlot], _singleMaterial, item.Transform);
+            _counts.Meshes++;
             if (item.MarkSlot < 0) continue;
+            _counts.Meshes++;
             _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = item.MarkColor;
             Raylib.DrawMesh(_meshes[item.MarkSlot], _singleMaterial, item.Transform);
         }

@@ -119,15 +119,19 @@ public sealed class SceneManager
     /// <summary>Every component of type T in the loaded scenes, into a list the caller owns.</summary>
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var root in ActiveScene.Roots) root.GetComponentsInChildren(results, includeInactive);
-        foreach (var root in Persistent.Roots) root.GetComponentsInChildren(results, includeInactive);
+        // Indexed: a foreach over the read-only list would box its enumerator on every search.
+        var active = ActiveScene.Roots;
+        for (var i = 0; i < active.Count; i++) active[i].GetComponentsInChildren(results, includeInactive);
+        var persistent = Persistent.Roots;
+        for (var i = 0; i < persistent.Count; i++) persistent[i].GetComponentsInChildren(results, includeInactive);
     }
 
     private static T? Search<T>(Scene scene, bool includeInactive) where T : class
     {
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            var found = root.GetComponentInChildren<T>(includeInactive);
+            var found = roots[i].GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;

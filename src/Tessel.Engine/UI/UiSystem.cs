@@ -43,7 +43,7 @@ public sealed class UiSystem
     public IReadOnlyList<Canvas> Canvases => Ordered();
 
     /// <summary>The size of a block of text at a font size, from the host's measurer or the guess.</summary>
-    public Vector2 MeasureText(string text, float fontSize, float lineSpacing)
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize, float lineSpacing)
     {
         if (TextMeasurer != null) return TextMeasurer(text, fontSize, lineSpacing);
         var lines = 1;

@@ -9,7 +9,13 @@ namespace Tessel.Engine;
 public sealed class UiText : UiGraphic
 {
     private string _text = "";
-    private string? _measuredText;
+
+    // A number shown with SetNumber is written into this buffer; the string is made only when read.
+    private char[] _chars = [];
+    private int _charCount;
+    private bool _inChars;
+
+    private int _measuredVersion = -1;
     private float _measuredFontSize;
     private float _measuredLineSpacing;
     private UiTextMeasurer? _measuredWith;
@@ -17,8 +23,53 @@ public sealed class UiText : UiGraphic
 
     public string Text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get
+        {
+            if (_inChars)
+            {
+                _text = new string(_chars, 0, _charCount);
+                _inChars = false;
+            }
+            return _text;
+        }
+        set
+        {
+            value ??= "";
+            if (!_inChars && string.Equals(value, _text, StringComparison.Ordinal))
+            {
+                _text = value;
+                return;
+            }
+            _text = value;
+            _inChars = false;
+            Version++;
+        }
+    }
+
+    /// <summary>The text's characters, without making a string of a number shown with <see cref="SetNumber"/>.</summary>
+    public ReadOnlySpan<char> Chars => _inChars ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
+
+    /// <summary>Counts every change of the text: a drawer that kept the last one it saw knows whether to look again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// Shows a whole number with its thousands grouped (12,500), followed by <paramref name="suffix"/>,
+    /// written into the text's own buffer: a number that changes every frame makes no new string.
+    /// </summary>
+    public void SetNumber(long value, string? suffix = null)
+    {
+        Span<char> written = stackalloc char[40];
+        if (!value.TryFormat(written, out var count, "N0", System.Globalization.CultureInfo.InvariantCulture)) return;
+        var length = count + (suffix?.Length ?? 0);
+        if (length > written.Length) return;
+        suffix.AsSpan().CopyTo(written[count..]);
+        written = written[..length];
+        if (written.SequenceEqual(Chars)) return;
+        if (_chars.Length < length) _chars = new char[Math.Max(16, length * 2)];
+        written.CopyTo(_chars);
+        _charCount = length;
+        _inChars = true;
+        Version++;
     }
 
     /// <summary>Glyph height in canvas units.</summary>
@@ -60,11 +111,11 @@ public sealed class UiText : UiGraphic
         {
             // Measured again only when something it depends on changed: layout asks every frame.
             var ui = Runtime.Ui;
-            if (!ReferenceEquals(_measuredText, _text) || _measuredFontSize != FontSize ||
+            if (_measuredVersion != Version || _measuredFontSize != FontSize ||
                 _measuredLineSpacing != LineSpacing || _measuredWith != ui.TextMeasurer)
             {
-                _measured = ui.MeasureText(_text, FontSize, LineSpacing);
-                _measuredText = _text;
+                _measured = ui.MeasureText(Chars, FontSize, LineSpacing);
+                _measuredVersion = Version;
                 _measuredFontSize = FontSize;
                 _measuredLineSpacing = LineSpacing;
                 _measuredWith = ui.TextMeasurer;

@@ -129,7 +129,8 @@ public sealed class HomeUI : Behaviour
     public void UpdateProgression()
     {
         GlideIslandBar();
-        if (_textCount != null) _textCount.Text = NumberText.Grouped(UserData.HexaPoint);
+        // Into the text's own buffer: a hold changes the points with every repeat.
+        _textCount?.SetNumber(UserData.HexaPoint);
         if (_maxHexaCount > 0 && _buildProgress != null) _buildProgress.FillAmount = (float)UserData.HexaPoint / _maxHexaCount;
     }
 

@@ -30,11 +30,33 @@ internal sealed class IconPainter
     public void FillVertical(Func<Vector2, float> distance, Vector3 top, Vector3 bottom, float alpha = 1f) =>
         Fill(distance, p => new Vector4(Vector3.Lerp(top, bottom, p.Y / Size), alpha));
 
+    /// <summary>Side of the blocks of pixels a shape's distance is first asked for at their middle.</summary>
+    private const int Block = 8;
+
+    /// <summary>From a block's middle to its farthest pixel centre.</summary>
+    private static readonly float BlockReach = (Block - 1) * 0.5f * MathF.Sqrt(2f);
+
+    /// <summary>
+    /// Whether a block may hold a pixel the shape covers. A distance changes no faster than the point
+    /// it is asked for moves, so a block whose middle lies farther outside than its own reach holds
+    /// none: its pixels would all come out uncovered, and are not asked for one by one.
+    /// </summary>
+    private static bool MayCover(Func<Vector2, float> distance, int bx, int by) =>
+        distance(new Vector2(bx + Block * 0.5f, by + Block * 0.5f)) < 0.5f + BlockReach;
+
     /// <summary>Paints a shape, each pixel's colour (with alpha) from a function of its centre.</summary>
     public void Fill(Func<Vector2, float> distance, Func<Vector2, Vector4> color)
     {
-        for (var y = 0; y < Size; y++)
-            for (var x = 0; x < Size; x++)
+        for (var by = 0; by < Size; by += Block)
+            for (var bx = 0; bx < Size; bx += Block)
+                if (MayCover(distance, bx, by))
+                    FillBlock(distance, color, bx, by);
+    }
+
+    private void FillBlock(Func<Vector2, float> distance, Func<Vector2, Vector4> color, int bx, int by)
+    {
+        for (var y = by; y < Math.Min(Size, by + Block); y++)
+            for (var x = bx; x < Math.Min(Size, bx + Block); x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 var coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
@@ -61,11 +83,16 @@ internal sealed class IconPainter
     /// <summary>Cuts a shape out (lowers the alpha under it).</summary>
     public void Erase(Func<Vector2, float> distance)
     {
-        for (var y = 0; y < Size; y++)
-            for (var x = 0; x < Size; x++)
+        for (var by = 0; by < Size; by += Block)
+            for (var bx = 0; bx < Size; bx += Block)
             {
-                var coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
-                _a[y * Size + x] *= 1f - coverage;
+                if (!MayCover(distance, bx, by)) continue;
+                for (var y = by; y < Math.Min(Size, by + Block); y++)
+                    for (var x = bx; x < Math.Min(Size, bx + Block); x++)
+                    {
+                        var coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+                        _a[y * Size + x] *= 1f - coverage;
+                    }
             }
     }
 
@@ -87,6 +114,14 @@ internal sealed class IconPainter
             rgba[i * 4 + 2] = To255(_b[i]);
             rgba[i * 4 + 3] = To255(_a[i]);
         }
+    }
+
+    /// <summary>The picture as RGBA bytes, row by row from the top.</summary>
+    public unsafe byte[] ToRgba()
+    {
+        var bytes = new byte[Size * Size * 4];
+        fixed (byte* b = bytes) CopyTo(b);
+        return bytes;
     }
 
     private static byte To255(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessel.Engine;
 using Tessel.Game;
@@ -8,9 +8,11 @@ using static Tessel.Desktop.IconPainter;
 namespace Tessel.Desktop;
 
 /// <summary>
-/// The interface's pictures, painted in code the first time each name is asked for and kept as
-/// mip-mapped textures. Panels and buttons are white so an image's colour tints them, and carry a
-/// slice border; icons are in colour. A name it does not know answers false.
+/// Every interface picture in one mip-mapped texture, painted off the main thread from the start
+/// (see <see cref="PaintAll"/>) and laid into the texture at load, so no frame paints or uploads a
+/// picture and the interface draws from one texture. Each picture sits in its own cell with its edge
+/// pixels repeated into a border around it, so filtering near its edge reads what a picture of its
+/// own, clamped at its edge, would. A name it does not know answers false.
 /// </summary>
 internal sealed unsafe class SpriteAtlas : IDisposable
 {
@@ -20,212 +22,206 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>A black rounded rectangle with a soft edge, for drop shadows.</summary>
     public const string Shadow = "__shadow";
 
-    private const int Side = 128;
-
-    public readonly record struct Entry(Texture2D Texture, float Border);
-
-    private readonly Dictionary<string, Entry?> _entries = new();
-
-    // The hand is large and slow to paint (tens of milliseconds): paint it off the frame from the
-    // start, so the moment it first shows does not stall a frame. Only the upload happens then.
-    private readonly Task<IconPainter> _hand = Task.Run(HandPicture.Paint);
-
     /// <summary>Texture pixels from the edge of a shadow picture to its middle, and from its outer edge to the shape's edge.</summary>
     public const float ShadowHalf = 64f, ShadowEdge = 32f;
 
+    /// <summary>Repeated edge pixels around each picture: enough for the mip levels an icon is drawn at.</summary>
+    private const int Pad = 8;
+
+    private const int Cell = SpriteArt.Side + 2 * Pad;
+    private const int Columns = 8;
+
+    /// <summary>A picture: the atlas, its slice border in picture pixels and where it lies in the atlas (0 to 1, rows top-down).</summary>
+    public readonly record struct Entry(Texture2D Texture, float Border, RectF Uv);
+
+    /// <summary>A painted picture waiting for the atlas: its RGBA pixels, <paramref name="Size"/> on a side.</summary>
+    public readonly record struct Painted(string Name, byte[] Pixels, int Size, float Border);
+
+    /// <summary>
+    /// Every picture laid out in the atlas's pixels, with the atlas's smaller levels below them (each
+    /// a box filter of the one before), in native memory until it is uploaded: all of it made off the
+    /// main thread.
+    /// </summary>
+    public sealed class Sheet(IntPtr pixels, int width, int height, int levels, Dictionary<string, (float Border, RectF Uv)> entries)
+    {
+        public IntPtr Pixels { get; set; } = pixels;
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+        public int Levels { get; } = levels;
+        public Dictionary<string, (float Border, RectF Uv)> Entries { get; } = entries;
+    }
+
+    private Task<Sheet>? _painting;
+    private readonly Dictionary<string, Entry> _entries = new();
+    private Texture2D _texture;
+    private bool _loaded;
+
+    public SpriteAtlas(Task<Sheet> painting)
+    {
+        _painting = painting;
+    }
+
+    /// <summary>Paints every picture on worker threads and lays out the atlas; pure arithmetic, so it may start before the window opens.</summary>
+    public static Task<Sheet> PaintAll() => Task.Run(() =>
+    {
+        var names = SpriteArt.Names;
+        var painted = new Painted?[names.Count];
+        Parallel.For(0, names.Count, i =>
+        {
+            // Only the bytes are kept: a painter's colour planes are four times larger.
+            if (SpriteArt.Paint(names[i]) is { } p) painted[i] = new Painted(names[i], p.Painter.ToRgba(), p.Painter.Size, p.Border);
+        });
+        var list = new List<Painted>(names.Count);
+        foreach (var p in painted)
+            if (p is { } picture) list.Add(picture);
+        return Compose(list.ToArray());
+    });
+
+    private static Sheet Compose(Painted[] pictures)
+    {
+        var cells = Place(pictures, out var rows);
+        var width = Columns * Cell;
+        var height = rows * Cell;
+        var levels = 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
+        long total = 0;
+        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
+        var pixels = (byte*)NativeMemory.AllocZeroed((nuint)total);
+        // Clear white, as an unpainted picture's own edge would filter.
+        var clear = new Span<uint>(pixels, width * height);
+        clear.Fill(0x00FFFFFF);
+        var entries = new Dictionary<string, (float Border, RectF Uv)>();
+        for (var i = 0; i < pictures.Length; i++)
+        {
+            var picture = pictures[i];
+            var (x, y) = cells[i];
+            var size = picture.Size;
+            for (var row = 0; row < size; row++)
+                picture.Pixels.AsSpan(row * size * 4, size * 4).CopyTo(new Span<byte>(pixels + ((long)(y + row) * width + x) * 4, size * 4));
+            Extrude(pixels, width, x, y, size);
+            entries[picture.Name] = (picture.Border, new RectF((float)x / width, (float)y / height, (float)size / width, (float)size / height));
+        }
+        ShrinkLevels(pixels, width, height, levels);
+        return new Sheet((IntPtr)pixels, width, height, levels, entries);
+    }
+
+    // Each level from the one before: every pixel the rounded mean of the four under it.
+    private static void ShrinkLevels(byte* pixels, int width, int height, int levels)
+    {
+        var from = pixels;
+        int w = width, h = height;
+        for (var l = 1; l < levels; l++)
+        {
+            var to = from + (long)w * h * 4;
+            var nw = Math.Max(1, w / 2);
+            var nh = Math.Max(1, h / 2);
+            for (var y = 0; y < nh; y++)
+            {
+                var y0 = Math.Min(2 * y, h - 1);
+                var y1 = Math.Min(2 * y + 1, h - 1);
+                for (var x = 0; x < nw; x++)
+                {
+                    var x0 = Math.Min(2 * x, w - 1);
+                    var x1 = Math.Min(2 * x + 1, w - 1);
+                    var a = from + ((long)y0 * w + x0) * 4;
+                    var b = from + ((long)y0 * w + x1) * 4;
+                    var c = from + ((long)y1 * w + x0) * 4;
+                    var d = from + ((long)y1 * w + x1) * 4;
+                    var o = to + ((long)y * nw + x) * 4;
+                    for (var k = 0; k < 4; k++) o[k] = (byte)((a[k] + b[k] + c[k] + d[k] + 2) >> 2);
+                }
+            }
+            from = to;
+            w = nw;
+            h = nh;
+        }
+    }
+
+    /// <summary>Waits for the painting and uploads the atlas with its levels (once; the first look-up does it when nothing did before).</summary>
+    public void Load()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        var sheet = _painting!.Result;
+        _painting = null;
+        var image = new Image { Data = (void*)sheet.Pixels, Width = sheet.Width, Height = sheet.Height, Mipmaps = sheet.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _texture = Raylib.LoadTextureFromImage(image);
+        NativeMemory.Free((void*)sheet.Pixels);
+        sheet.Pixels = IntPtr.Zero;
+        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
+        foreach (var (name, (border, uv)) in sheet.Entries) _entries[name] = new Entry(_texture, border, uv);
+    }
+
     public bool TryGet(string name, out Entry entry)
     {
-        if (!_entries.TryGetValue(name, out var found))
+        if (!_loaded) Load();
+        return _entries.TryGetValue(name, out entry);
+    }
+
+    // Pictures go into a grid of cells, the larger ones (the hand) first over several cells; the
+    // answer is each picture's top-left pixel.
+    private static (int X, int Y)[] Place(Painted[] pictures, out int rows)
+    {
+        var at = new (int X, int Y)[pictures.Length];
+        var taken = new List<bool[]>();
+        var order = new int[pictures.Length];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) => pictures[b].Size.CompareTo(pictures[a].Size));
+        foreach (var i in order)
         {
-            found = name == SpriteNames.Hand ? new Entry(Upload(_hand.Result), 0f) : Make(name);
-            _entries[name] = found;
+            var size = pictures[i].Size;
+            var span = (size + 2 * Pad + Cell - 1) / Cell;
+            var (col, row) = FreeSpot(taken, span);
+            for (var r = row; r < row + span; r++)
+                for (var c = col; c < col + span; c++)
+                    taken[r][c] = true;
+            // Centred in its cells: a larger picture keeps at least the border all round.
+            var inset = (span * Cell - size) / 2;
+            at[i] = (col * Cell + inset, row * Cell + inset);
         }
-        entry = found ?? default;
-        return found != null;
+        rows = Math.Max(1, taken.Count);
+        return at;
     }
 
-    private static Entry? Make(string name)
+    private static (int Col, int Row) FreeSpot(List<bool[]> taken, int span)
     {
-        var painter = new IconPainter(Side);
-        var border = 0f;
-        var c = new Vector2(Side / 2f);
-        switch (name)
+        for (var row = 0; ; row++)
         {
-            case Round:
-                painter.Fill(RoundBox(c, c, 48f), Vector3.One);
-                border = 48f;
-                break;
-            case Shadow:
-                var box = RoundBox(c, new Vector2(Side / 2f - ShadowEdge), 16f);
-                painter.Fill(_ => -1f, p => new Vector4(0, 0, 0, 1f - SmoothStep(-ShadowEdge, ShadowEdge, box(p))));
-                border = ShadowHalf;
-                break;
-            case SpriteNames.FocusRing:
-                {
-                    // A dark halo under the bright line, so the ring reads on light panels and dark boards alike.
-                    var edge = RoundBox(c, c - new Vector2(12f), 34f);
-                    painter.Fill(p => MathF.Abs(edge(p)) - 9f, Vector3.Zero, 0.55f);
-                    painter.Fill(p => MathF.Abs(edge(p)) - 5f, Vector3.One);
-                    border = 48f;
-                    break;
-                }
-            case SpriteNames.Panel:
-                painter.Fill(RoundBox(c, c, 44f), Hex(0xD9DEE8));
-                painter.FillVertical(RoundBox(c, c - new Vector2(5f), 40f), Vector3.One, Hex(0xF1F3F7));
-                border = 48f;
-                break;
-            case SpriteNames.Button:
-                // A face over a darker lip: reads as a key that can be pressed.
-                painter.Fill(RoundBox(c, c, 40f), Hex(0xB4B4B4));
-                painter.FillVertical(RoundBox(c - new Vector2(0, 6f), c - new Vector2(0, 6f), 38f), Vector3.One, Hex(0xE6E6E6));
-                painter.Fill(RoundBox(new Vector2(c.X, 24f), new Vector2(Side / 2f - 22f, 8f), 8f), Vector3.One, 0.45f);
-                border = 44f;
-                break;
-            case SpriteNames.Circle:
-                painter.Fill(Circle(c, 62f), Vector3.One);
-                break;
-            case SpriteNames.Glow:
-                painter.Fill(_ => -1f, p => new Vector4(1, 1, 1, MathF.Pow(Math.Clamp(1f - Vector2.Distance(p, c) / 64f, 0f, 1f), 1.6f)));
-                break;
-            case SpriteNames.Coin:
-                painter.Fill(Circle(c, 60f), Hex(0xC9820E));
-                painter.FillVertical(Circle(c - new Vector2(0, 3f), 55f), Hex(0xFFE27A), Hex(0xF2A91C));
-                painter.Fill(Ring(c - new Vector2(0, 3f), 40f, 5f), Hex(0xD48A0C), 0.8f);
-                painter.Fill(Polygon(Regular(c - new Vector2(0, 3f), 5, 26f, 11f, -90f)), Hex(0xFFF4C2));
-                painter.Fill(Capsule(new Vector2(38, 36), new Vector2(52, 26), 7f), Vector3.One, 0.7f);
-                break;
-            case SpriteNames.Ticket:
-                {
-                    var body = RoundBox(c, new Vector2(60f, 40f), 12f);
-                    painter.FillVertical(body, Hex(0xFF8FB1), Hex(0xE0407A));
-                    painter.Erase(Circle(new Vector2(4f, c.Y), 13f));
-                    painter.Erase(Circle(new Vector2(Side - 4f, c.Y), 13f));
-                    for (var y = 34; y < 94; y += 12) painter.Fill(Capsule(new Vector2(86, y), new Vector2(86, y + 5), 4f), Vector3.One, 0.8f);
-                    painter.Fill(Polygon(Regular(new Vector2(52, c.Y), 5, 20f, 8.5f, -90f)), Vector3.One);
-                    break;
-                }
-            case SpriteNames.Hexa:
-                painter.Fill(Polygon(Regular(c, 6, 62f, 0f, -90f)), Hex(0x3A58C9));
-                painter.FillVertical(Polygon(Regular(c - new Vector2(0, 4f), 6, 52f, 0f, -90f)), Hex(0x8FB0FF), Hex(0x4F73E8));
-                painter.Fill(Capsule(new Vector2(40, 40), new Vector2(58, 30), 7f), Vector3.One, 0.6f);
-                break;
-            case SpriteNames.Tile:
-                painter.Fill(Polygon(Regular(c, 6, 62f, 0f, -90f)), Hex(0xB8B8B8));
-                painter.FillVertical(Polygon(Regular(c + new Vector2(0, 5f), 6, 54f, 0f, -90f)), Vector3.One, Hex(0xE2E2E2));
-                break;
-            case SpriteNames.Star:
-                painter.Fill(Polygon(Regular(c + new Vector2(0, 4f), 5, 62f, 27f, -90f)), Hex(0xC77D06));
-                painter.FillVertical(Polygon(Regular(c + new Vector2(0, 4f), 5, 52f, 23f, -90f)), Hex(0xFFE873), Hex(0xFFB21F));
-                break;
-            case SpriteNames.Close:
-                painter.Fill(Circle(c, 60f), Hex(0xA32727));
-                painter.FillVertical(Circle(c - new Vector2(0, 3f), 55f), Hex(0xFF7171), Hex(0xE23B3B));
-                painter.Fill(Capsule(new Vector2(42, 42), new Vector2(86, 86), 16f), Vector3.One);
-                painter.Fill(Capsule(new Vector2(86, 42), new Vector2(42, 86), 16f), Vector3.One);
-                break;
-            case SpriteNames.Check:
-                painter.Fill(Capsule(new Vector2(24, 66), new Vector2(52, 94), 20f), Vector3.One);
-                painter.Fill(Capsule(new Vector2(52, 94), new Vector2(104, 34), 20f), Vector3.One);
-                break;
-            case SpriteNames.Hammer:
-                painter.FillVertical(Capsule(new Vector2(40, 112), new Vector2(80, 52), 16f), Hex(0xC98A4B), Hex(0x8A5523));
-                painter.Fill(Polygon([new(50, 30), new(92, 8), new(122, 50), new(80, 74)]), Hex(0x5E6773));
-                painter.Fill(Polygon([new(56, 31), new(91, 13), new(112, 42), new(78, 61)]), Hex(0xA7B0BD));
-                break;
-            case SpriteNames.Glove:
-                painter.FillVertical(RoundBox(new Vector2(66, 62), new Vector2(34, 40), 24f), Hex(0xFFFFFF), Hex(0xD7DCE6));
-                painter.FillVertical(Capsule(new Vector2(30, 70), new Vector2(16, 42), 22f), Hex(0xFFFFFF), Hex(0xD7DCE6));
-                painter.Fill(RoundBox(new Vector2(66, 108), new Vector2(36, 12), 6f), Hex(0xE0404F));
-                for (var x = 54; x <= 82; x += 14) painter.Fill(Capsule(new Vector2(x, 26), new Vector2(x, 48), 3f), Hex(0xAEB6C4));
-                break;
-            case SpriteNames.Reroll:
-            case SpriteNames.Replay:
-                {
-                    var color = name == SpriteNames.Reroll ? Hex(0x37C26B) : Vector3.One;
-                    painter.Fill(Arc(c, 42f, 16f, 200f, 150f), color);
-                    painter.Fill(Polygon([new(62, 88), new(62, 124), new(30, 104)]), color);
-                    if (name == SpriteNames.Reroll) painter.Fill(Circle(c, 12f), color);
-                    break;
-                }
-            case SpriteNames.Bomb:
-                painter.Fill(Capsule(new Vector2(82, 36), new Vector2(98, 20), 10f), Hex(0x6B5A4A));
-                painter.Fill(Circle(c + new Vector2(-6, 10), 48f), Hex(0x20222B));
-                painter.Fill(Circle(c + new Vector2(-6, 10), 44f), p => new Vector4(Vector3.Lerp(Hex(0x59607A), Hex(0x2A2D3A), Vector2.Distance(p, new Vector2(40, 50)) / 80f), 1f));
-                painter.Fill(Circle(new Vector2(42, 52), 9f), Vector3.One, 0.55f);
-                painter.Fill(Polygon(Regular(new Vector2(104, 16), 5, 15f, 6f, -90f)), Hex(0xFFC83D));
-                break;
-            case SpriteNames.Lock:
-                painter.Fill(Arc(new Vector2(c.X, 56), 28f, 14f, 180f, 360f), Hex(0xAEB6C4));
-                painter.Fill(Capsule(new Vector2(36, 56), new Vector2(36, 66), 14f), Hex(0xAEB6C4));
-                painter.Fill(Capsule(new Vector2(92, 56), new Vector2(92, 66), 14f), Hex(0xAEB6C4));
-                painter.FillVertical(RoundBox(new Vector2(c.X, 88), new Vector2(46, 34), 10f), Hex(0xFFD45C), Hex(0xE89B12));
-                painter.Fill(Circle(new Vector2(c.X, 82), 9f), Hex(0x7A4A06));
-                painter.Fill(Capsule(new Vector2(c.X, 84), new Vector2(c.X, 102), 7f), Hex(0x7A4A06));
-                break;
-            case SpriteNames.Play:
-                painter.Fill(Polygon([new(36, 18), new(36, 110), new(112, 64)]), Vector3.One);
-                break;
-            case SpriteNames.Home:
-                painter.Fill(Polygon([new(64, 14), new(122, 64), new(6, 64)]), Vector3.One);
-                painter.Fill(RoundBox(new Vector2(64, 88), new Vector2(38, 30), 6f), Vector3.One);
-                painter.Erase(RoundBox(new Vector2(64, 100), new Vector2(11, 19), 4f));
-                break;
-            case SpriteNames.Settings:
-                painter.Fill(Circle(c, 40f), Vector3.One);
-                for (var i = 0; i < 8; i++)
-                {
-                    var a = i * MathF.PI / 4f;
-                    var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                    painter.Fill(Capsule(c + dir * 36f, c + dir * 52f, 20f), Vector3.One);
-                }
-                painter.Erase(Circle(c, 17f));
-                break;
-            case SpriteNames.Video:
-                painter.Fill(RoundBox(new Vector2(52, 64), new Vector2(42, 32), 10f), Vector3.One);
-                painter.Fill(Polygon([new(92, 64), new(124, 38), new(124, 90)]), Vector3.One);
-                break;
-            case SpriteNames.Ring:
-                painter.Fill(Ring(c, 54f, 9f), Vector3.One);
-                break;
-            case SpriteNames.Arrow:
-                {
-                    // A rounded arrow head pointing right, white on a dark rim like the hand.
-                    var dart = Polygon([new(34, 26), new(104, 64), new(34, 102)]);
-                    painter.Fill(p => dart(p) - 10f, Hex(0x262A40), 0.9f);
-                    painter.FillVertical(p => dart(p) - 2f, Vector3.One, Hex(0xDDE2EE));
-                    break;
-                }
-            default:
-                if (!MoreArt.TryPaint(name, painter)) return null;
-                break;
+            while (taken.Count < row + span) taken.Add(new bool[Columns]);
+            for (var col = 0; col + span <= Columns; col++)
+            {
+                var free = true;
+                for (var r = row; r < row + span && free; r++)
+                    for (var c = col; c < col + span && free; c++)
+                        free = !taken[r][c];
+                if (free) return (col, row);
+            }
         }
-        return new Entry(Upload(painter), border);
     }
 
-    private static Texture2D Upload(IconPainter painter)
+    // The picture's edge pixels repeated outwards over the border, corners included.
+    private static void Extrude(byte* pixels, int stride, int x, int y, int size)
     {
-        var image = Raylib.GenImageColor(painter.Size, painter.Size, new Raylib_cs.Color(255, 255, 255, 0));
-        painter.CopyTo((byte*)image.Data);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(&texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
-    }
-
-    private static Vector3 Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
-
-    private static float SmoothStep(float a, float b, float x)
-    {
-        var t = Math.Clamp((x - a) / (b - a), 0f, 1f);
-        return t * t * (3f - 2f * t);
+        uint* p = (uint*)pixels;
+        for (var row = y; row < y + size; row++)
+        {
+            var line = p + (long)row * stride;
+            for (var k = 1; k <= Pad; k++)
+            {
+                line[x - k] = line[x];
+                line[x + size - 1 + k] = line[x + size - 1];
+            }
+        }
+        for (var k = 1; k <= Pad; k++)
+        {
+            Buffer.MemoryCopy(p + (long)y * stride + x - Pad, p + (long)(y - k) * stride + x - Pad, (size + 2 * Pad) * 4, (size + 2 * Pad) * 4);
+            Buffer.MemoryCopy(p + (long)(y + size - 1) * stride + x - Pad, p + (long)(y + size - 1 + k) * stride + x - Pad, (size + 2 * Pad) * 4, (size + 2 * Pad) * 4);
+        }
     }
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values)
-            if (entry is { } e) Raylib.UnloadTexture(e.Texture);
+        if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
         _entries.Clear();
     }
 }

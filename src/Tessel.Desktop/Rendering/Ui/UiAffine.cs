@@ -15,6 +15,9 @@ internal readonly record struct UiAffine(Vector2 Origin, Vector2 AxisX, Vector2 
     /// <summary>Surface pixels per canvas unit (along x).</summary>
     public float Unit => AxisX.Length();
 
+    /// <summary>Surface pixels one square canvas unit covers.</summary>
+    public float Area => MathF.Abs(AxisX.X * AxisY.Y - AxisX.Y * AxisY.X);
+
     /// <summary>Too small or folded flat to show anything.</summary>
     public bool IsDegenerate => MathF.Abs(AxisX.X * AxisY.Y - AxisX.Y * AxisY.X) < 1e-6f;
 

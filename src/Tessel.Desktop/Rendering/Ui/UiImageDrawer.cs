@@ -16,18 +16,27 @@ internal sealed class UiImageDrawer
 
     private readonly SpriteAtlas _atlas;
     private readonly Texture2D _white;
+    private readonly DrawCounts _counts;
 
-    public UiImageDrawer(SpriteAtlas atlas)
+    // The element being drawn has no picture (its quads are counted as plain rectangles).
+    private bool _plain;
+
+    public UiImageDrawer(SpriteAtlas atlas, DrawCounts counts)
     {
         _atlas = atlas;
+        _counts = counts;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
+
+    /// <summary>Where this frame's drawing can show now; set by the renderer as clips begin and end.</summary>
+    public SurfaceBox Visible { get; set; }
 
     public void Draw(UiImage image, RectF rect, in UiAffine map, float alpha)
     {
         var color = image.Color;
         var a = color.A * alpha;
         if (rect.Width <= 0f || rect.Height <= 0f) return;
+        if (!Shows(image, rect, map)) return;
 
         SpriteAtlas.Entry sprite = default;
         var hasSprite = image.Sprite != null && _atlas.TryGet(image.Sprite.Name, out sprite);
@@ -55,22 +64,33 @@ internal sealed class UiImageDrawer
         if (hasSprite && !sliced && image.PreserveAspect && image.Sprite!.NativeSize.X > 0 && image.Sprite.NativeSize.Y > 0)
             body = Fit(body, image.Sprite.NativeSize);
 
-        var shape = hasSprite ? new Shape(sprite.Texture, sliced ? sprite.Border : 0f) : Plain(rounded);
-        if (!hasSprite && !rounded) shape = new Shape(_white, 0f);
+        var shape = hasSprite ? new Shape(sprite.Texture, sliced ? sprite.Border : 0f, sprite.Uv) : Plain(rounded);
+        if (!hasSprite && !rounded) shape = new Shape(_white, 0f, Whole);
         var corner = sliced ? (rounded ? radius : sprite.Border * 0.5f) : radius;
         DrawShape(shape, body, map, top, bottom, corner, image);
     }
 
-    private readonly record struct Shape(Texture2D Texture, float TextureBorder);
+    // Off the surface or outside the clip, with its shadow: nothing of it would show.
+    private bool Shows(UiImage image, RectF rect, in UiAffine map)
+    {
+        var margin = image.ShadowColor.A > 0f ? MathF.Max(0f, image.ShadowBlur) + MathF.Max(MathF.Abs(image.ShadowOffset.X), MathF.Abs(image.ShadowOffset.Y)) : 0f;
+        var (min, max) = SurfaceBox.Around(rect.X - margin, rect.Y - margin, rect.Width + 2f * margin, rect.Height + 2f * margin, map);
+        return Visible.Overlaps(min, max);
+    }
+
+    /// <summary>A texture, the slice border of its picture in picture pixels and where the picture lies in the texture.</summary>
+    private readonly record struct Shape(Texture2D Texture, float TextureBorder, RectF Uv);
+
+    private static readonly RectF Whole = new(0f, 0f, 1f, 1f);
 
     private Shape Plain(bool rounded) =>
-        rounded && _atlas.TryGet(SpriteAtlas.Round, out var round) ? new Shape(round.Texture, round.Border) : new Shape(_white, 0f);
+        rounded && _atlas.TryGet(SpriteAtlas.Round, out var round) ? new Shape(round.Texture, round.Border, round.Uv) : new Shape(_white, 0f, Whole);
 
     private void DrawShape(Shape shape, RectF rect, in UiAffine map, EngineColor top, EngineColor bottom, float corner, UiImage image)
     {
         if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
         {
-            DrawRadial(shape.Texture, rect, map, top, bottom, image);
+            DrawRadial(shape.Texture, shape.Uv, rect, map, top, bottom, image);
             return;
         }
         var clip = FillClip(rect, image);
@@ -80,11 +100,12 @@ internal sealed class UiImageDrawer
         // draw's texture when the mode changes, and a batch flushed in the middle of an element loses
         // its mode, so the limit is checked for the whole element before it starts.
         Rlgl.CheckRenderBatchLimit(9 * 4);
+        _plain = shape.Texture.Id == _white.Id;
         Rlgl.SetTexture(shape.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         if (shape.TextureBorder <= 0f || corner <= 0f)
         {
-            Quad(rect, new RectF(0, 0, 1, 1), clip, rect, map, top, bottom);
+            Quad(rect, shape.Uv, clip, rect, map, top, bottom);
         }
         else
         {
@@ -103,12 +124,16 @@ internal sealed class UiImageDrawer
                     var v1 = row == 0 ? 1f : row == 1 ? 1f - u : u;
                     var v0 = row == 0 ? 1f - u : row == 1 ? u : 0f;
                     if (x1 - x0 <= 0f || y1 - y0 <= 0f) continue;
-                    Quad(new RectF(x0, y0, x1 - x0, y1 - y0), new RectF(u0, v0, u1 - u0, v1 - v0), clip, rect, map, top, bottom);
+                    Quad(new RectF(x0, y0, x1 - x0, y1 - y0), Within(shape.Uv, new RectF(u0, v0, u1 - u0, v1 - v0)), clip, rect, map, top, bottom);
                 }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>A part of a picture (0 to 1 across it) as a part of the texture it lies in.</summary>
+    private static RectF Within(RectF picture, RectF part) =>
+        new(picture.X + part.X * picture.Width, picture.Y + part.Y * picture.Height, part.Width * picture.Width, part.Height * picture.Height);
 
     /// <summary>The part of the rectangle a horizontal or vertical fill shows (all of it otherwise).</summary>
     private static RectF FillClip(RectF rect, UiImage image)
@@ -128,13 +153,17 @@ internal sealed class UiImageDrawer
     }
 
     // One quad, cut to the clip (texture coordinates follow the cut); uv's Y is the top row's v.
-    private static void Quad(RectF local, RectF uv, RectF clip, RectF whole, in UiAffine map, EngineColor top, EngineColor bottom)
+    private void Quad(RectF local, RectF uv, RectF clip, RectF whole, in UiAffine map, EngineColor top, EngineColor bottom)
     {
         var x0 = MathF.Max(local.X, clip.X);
         var x1 = MathF.Min(local.XMax, clip.XMax);
         var y0 = MathF.Max(local.Y, clip.Y);
         var y1 = MathF.Min(local.YMax, clip.YMax);
         if (x1 <= x0 || y1 <= y0) return;
+        var (min, max) = SurfaceBox.Around(x0, y0, x1 - x0, y1 - y0, map);
+        var pixels = (x1 - x0) * (y1 - y0) * map.Area * Visible.ShareInside(min, max);
+        if (_plain) _counts.AddRect(pixels);
+        else _counts.AddQuad(pixels);
         float U(float x) => uv.X + (x - local.X) / local.Width * uv.Width;
         float V(float y) => uv.YMax - (y - local.Y) / local.Height * uv.Height; // y up, v down
 
@@ -154,10 +183,14 @@ internal sealed class UiImageDrawer
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static void DrawRadial(Texture2D texture, RectF rect, in UiAffine map, EngineColor top, EngineColor bottom, UiImage image)
+    private void DrawRadial(Texture2D texture, RectF uv, RectF rect, in UiAffine map, EngineColor top, EngineColor bottom, UiImage image)
     {
         var f = image.FillAmount;
         if (f <= 0f) return;
+        var (min, max) = SurfaceBox.Around(rect.X, rect.Y, rect.Width, rect.Height, map);
+        var pixels = rect.Width * rect.Height * map.Area * Math.Min(f, 1f) * Visible.ShareInside(min, max);
+        if (texture.Id == _white.Id) _counts.AddRect(pixels);
+        else _counts.AddQuad(pixels);
         var start = image.FillOrigin switch { 1 => 0f, 2 => 90f, 3 => 180f, _ => 270f };
         var sweep = 360f * f * (image.FillClockwise ? -1f : 1f);
         var steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(sweep) / 4f));
@@ -171,18 +204,18 @@ internal sealed class UiImageDrawer
         {
             var next = Edge(centre, half, start + sweep * i / steps);
             // A triangle of the fan as a quad with its last corner doubled.
-            RadialVertex(centre, rect, map, top, bottom);
-            RadialVertex(previous, rect, map, top, bottom);
-            RadialVertex(next, rect, map, top, bottom);
-            RadialVertex(next, rect, map, top, bottom);
+            RadialVertex(centre, uv, rect, map, top, bottom);
+            RadialVertex(previous, uv, rect, map, top, bottom);
+            RadialVertex(next, uv, rect, map, top, bottom);
+            RadialVertex(next, uv, rect, map, top, bottom);
             previous = next;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void RadialVertex(Vector2 p, RectF rect, in UiAffine map, EngineColor top, EngineColor bottom) =>
-        Vertex(p.X, p.Y, (p.X - rect.X) / rect.Width, 1f - (p.Y - rect.Y) / rect.Height, rect, map, top, bottom);
+    private static void RadialVertex(Vector2 p, RectF uv, RectF rect, in UiAffine map, EngineColor top, EngineColor bottom) =>
+        Vertex(p.X, p.Y, uv.X + (p.X - rect.X) / rect.Width * uv.Width, uv.Y + (1f - (p.Y - rect.Y) / rect.Height) * uv.Height, rect, map, top, bottom);
 
     // Where a ray from the centre at an angle (degrees, counter-clockwise from +x) leaves the rectangle.
     private static Vector2 Edge(Vector2 centre, Vector2 half, float degrees)
@@ -209,7 +242,7 @@ internal sealed class UiImageDrawer
         // The shadow picture's shape edge lies half way into its fading border: spread the picture by
         // the blur on each side so that edge meets the image's, with a border of twice the blur.
         var area = new RectF(moved.X - blur, moved.Y - blur, moved.Width + 2f * blur, moved.Height + 2f * blur);
-        DrawShape(new Shape(shadow.Texture, shadow.Border), area, map, color, color, 2f * blur, image);
+        DrawShape(new Shape(shadow.Texture, shadow.Border, shadow.Uv), area, map, color, color, 2f * blur, image);
     }
 
     /// <summary>The largest rectangle of the picture's shape centred in <paramref name="rect"/>.</summary>

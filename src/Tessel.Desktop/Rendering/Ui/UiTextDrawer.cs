@@ -16,28 +16,31 @@ internal sealed unsafe class UiTextDrawer
 {
     private sealed class Entry
     {
-        public string Source = "";
+        public int Version = -1;
         public float WrapWidth = -1f; // in font base units; 0 = no wrap
         public readonly List<byte[]> Lines = new();
         public readonly List<float> Widths = new();
+        public readonly List<int> Glyphs = new();
         public int SeenFrame;
     }
 
     private readonly Font _font;
+    private readonly DrawCounts _counts;
     private readonly float _base;
     private readonly Dictionary<UiText, Entry> _entries = new();
     private readonly List<UiText> _stale = new();
     private readonly StringBuilder _builder = new();
     private int _frame;
 
-    public UiTextDrawer(Font font)
+    public UiTextDrawer(Font font, DrawCounts counts)
     {
         _font = font;
+        _counts = counts;
         _base = Math.Max(1, font.BaseSize);
     }
 
     /// <summary>Measures a block as the toolkit's layout wants it (canvas units at the font size).</summary>
-    public Vector2 Measure(string text, float fontSize, float lineSpacing)
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, float lineSpacing)
     {
         var lines = 1;
         var widest = 0f;
@@ -45,12 +48,15 @@ internal sealed unsafe class UiTextDrawer
         for (var i = 0; i <= text.Length; i++)
         {
             if (i < text.Length && text[i] != '\n') continue;
-            widest = MathF.Max(widest, WidthOf(text.AsSpan(start, i - start)));
+            widest = MathF.Max(widest, WidthOf(text.Slice(start, i - start)));
             if (i < text.Length) lines++;
             start = i + 1;
         }
         return new Vector2(widest * fontSize / _base, fontSize + (lines - 1) * fontSize * lineSpacing);
     }
+
+    /// <summary>Where this frame's drawing can show now; set by the renderer as clips begin and end.</summary>
+    public SurfaceBox Visible { get; set; }
 
     public void BeginFrame()
     {
@@ -61,7 +67,7 @@ internal sealed unsafe class UiTextDrawer
     public void Draw(UiText text, RectF rect, in UiAffine map, float alpha)
     {
         var a = text.Color.A * alpha;
-        if (a <= 0.002f || text.Text.Length == 0) return;
+        if (a <= 0.002f || text.Chars.Length == 0) return;
         var unit = map.Unit;
         var size = text.FontSize;
         if (size * unit < 1f) return;
@@ -97,12 +103,19 @@ internal sealed unsafe class UiTextDrawer
         var outlineColor = WorldRenderer.ToRaylib(text.OutlineColor.WithAlpha(text.OutlineColor.A * copyAlpha));
         var shadowColor = text.ShadowColor.A > 0f ? WorldRenderer.ToRaylib(text.ShadowColor.WithAlpha(text.ShadowColor.A * alpha)) : default;
         var shadowOffset = map.AxisX * text.ShadowOffset.X + map.AxisY * text.ShadowOffset.Y;
+        var margin = outline + (text.ShadowColor.A > 0f ? shadowOffset.Length() : 0f) + 1f;
 
         for (var i = 0; i < lines; i++)
         {
             var width = entry.Widths[i] * size / _base;
             var x = column == 0 ? rect.X : column == 1 ? rect.Center.X - width * 0.5f : rect.XMax - width;
             var at = map.Map(x, top - i * lineHeight);
+            // A line wholly off the surface or outside the clip draws nothing.
+            var (min, max) = SurfaceBox.Around(x, top - i * lineHeight - size, width, size, map);
+            var reach = new Vector2(margin);
+            if (!Visible.Overlaps(min - reach, max + reach)) continue;
+            var copies = 1 + (text.ShadowColor.A > 0f ? 1 : 0) + (outline > 0.25f && text.OutlineColor.A > 0f ? outer + inner : 0);
+            _counts.AddGlyphs(entry.Glyphs[i] * copies, pixels);
             fixed (byte* bytes = entry.Lines[i])
             {
                 var s = (sbyte*)bytes;
@@ -154,21 +167,36 @@ internal sealed unsafe class UiTextDrawer
             _entries[text] = entry;
         }
         entry.SeenFrame = _frame;
-        var source = text.Text;
-        if (ReferenceEquals(entry.Source, source) && MathF.Abs(entry.WrapWidth - wrap) < 0.5f && entry.Lines.Count > 0) return entry;
-        if (entry.Source != source || MathF.Abs(entry.WrapWidth - wrap) >= 0.5f || entry.Lines.Count == 0)
-        {
-            entry.Source = source;
-            entry.WrapWidth = wrap;
-            Split(entry, source, wrap);
-        }
+        if (entry.Version == text.Version && MathF.Abs(entry.WrapWidth - wrap) < 0.5f && entry.Lines.Count > 0) return entry;
+        entry.Version = text.Version;
+        entry.WrapWidth = wrap;
+        var chars = text.Chars;
+        if (wrap <= 0f && chars.IndexOf('\n') < 0) SetSingleLine(entry, chars);
+        else Split(entry, text.Text, wrap);
         return entry;
+    }
+
+    // One line, written into the bytes the entry already has when they are long enough: a counter
+    // that changes every frame encodes without allocating.
+    private void SetSingleLine(Entry entry, ReadOnlySpan<char> line)
+    {
+        var count = Encoding.UTF8.GetByteCount(line);
+        var bytes = entry.Lines.Count > 0 && entry.Lines[0].Length > count ? entry.Lines[0] : new byte[Math.Max(16, (count + 1) * 2)];
+        var written = Encoding.UTF8.GetBytes(line, bytes);
+        bytes[written] = 0;
+        entry.Lines.Clear();
+        entry.Widths.Clear();
+        entry.Glyphs.Clear();
+        entry.Lines.Add(bytes);
+        entry.Glyphs.Add(DrawCounts.GlyphsIn(bytes));
+        fixed (byte* b = bytes) entry.Widths.Add(Raylib.MeasureTextEx(_font, (sbyte*)b, _base, 0f).X);
     }
 
     private void Split(Entry entry, string source, float wrap)
     {
         entry.Lines.Clear();
         entry.Widths.Clear();
+        entry.Glyphs.Clear();
         foreach (var paragraph in source.Split('\n'))
         {
             if (wrap <= 0f)
@@ -198,6 +226,7 @@ internal sealed unsafe class UiTextDrawer
         var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
         Encoding.UTF8.GetBytes(line, bytes);
         entry.Lines.Add(bytes);
+        entry.Glyphs.Add(DrawCounts.GlyphsIn(bytes));
         fixed (byte* b = bytes) entry.Widths.Add(Raylib.MeasureTextEx(_font, (sbyte*)b, _base, 0f).X);
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 
 namespace Tessel.Game.Ui.Widgets;
 
@@ -43,13 +42,7 @@ public sealed class AnimateText : Behaviour
         }
     }
 
-    /// <summary>"0" for zero, otherwise the value with grouped thousands, then the suffix.</summary>
-    public static string Format(int value, string suffix) =>
-        (value == 0 ? "0" : value.ToString("#,#", CultureInfo.InvariantCulture)) + suffix;
-
-    private void Write()
-    {
-        var text = MyTex;
-        if (text != null) text.Text = Format(_currentValue, _addOnText);
-    }
+    // "0" for zero, otherwise the value with grouped thousands, then the suffix; written into the
+    // text's own buffer, since a count changes every frame for a second.
+    private void Write() => MyTex?.SetNumber(_currentValue, _addOnText);
 }

@@ -17,6 +17,11 @@ public sealed class HoldableButton : Behaviour, IPointerPressHandler, IPointerRe
     private float _holdAccelerate = 1f;
     private Routine? _holdCoroutine;
 
+    // When the next hold event is due (real time), and the one wait that every repeat yields: made
+    // once, so a repeat allocates nothing.
+    private double _due;
+    private WaitUntil? _untilDue;
+
     public bool Interactable { get; private set; }
 
     public void ToggleInteractable(bool isEnable) => Interactable = isEnable;
@@ -48,18 +53,20 @@ public sealed class HoldableButton : Behaviour, IPointerPressHandler, IPointerRe
     // repeats keep their rhythm whatever the frame rate.
     private IEnumerator Hold(float wait)
     {
-        var due = Runtime.Clock.UnscaledTime;
+        _untilDue ??= new WaitUntil(IsDue);
+        _due = Runtime.Clock.UnscaledTime;
         while (true)
         {
-            due += wait;
-            var deadline = due;
-            yield return new WaitUntil(() => Runtime.Clock.UnscaledTime + 1e-6 >= deadline);
+            _due += wait;
+            yield return _untilDue;
             if (!_isPressed) yield break;
             OnButtonHold.Invoke(Runtime.Log);
             wait = _holdThreshold * _holdAccelerate;
             _holdAccelerate = Math.Clamp(_holdAccelerate - 0.04f, 0.1f, 1f);
         }
     }
+
+    private bool IsDue() => Runtime.Clock.UnscaledTime + 1e-6 >= _due;
 
     public void ForceStop()
     {

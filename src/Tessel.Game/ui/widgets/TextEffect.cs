@@ -62,6 +62,7 @@ public sealed class TextEffect : Behaviour
     private void Write()
     {
         Facts.Raise(FactKind.CountChanged, Node.Name, _currentValue);
-        if (_text != null) _text.Text = _currentValue.ToString(NumberFormat, CultureInfo.InvariantCulture);
+        // Into the text's own buffer: the count changes up to 30 times a second.
+        _text?.SetNumber(_currentValue);
     }
 }

@@ -33,6 +33,24 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Repeats_of_a_held_button_allocate_nothing()
+    {
+        var (host, root) = Host();
+        var button = new Node("Hold", root).AddComponent<HoldableButton>();
+        button.ToggleInteractable(true);
+        var holds = 0;
+        button.OnButtonHold.AddListener(() => holds++);
+        button.Press();
+        host.Advance(1.0);
+        var firstSecond = holds;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Advance(1.0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The repeats kept coming, faster than in the first second.
+        Assert.True(holds - firstSecond > firstSecond, $"{holds - firstSecond} repeats in the second second");
+    }
+
+    [Fact]
     public void A_hold_button_that_is_not_interactable_fires_nothing()
     {
         var (host, root) = Host();
@@ -77,8 +95,16 @@ public class WidgetTests
     [InlineData(0, "", "0")]
     [InlineData(1234567, "", "1,234,567")]
     [InlineData(50, " pts", "50 pts")]
-    public void Counters_write_zero_plainly_and_group_thousands(int value, string suffix, string shown) =>
-        Assert.Equal(shown, AnimateText.Format(value, suffix));
+    public void Counters_write_zero_plainly_and_group_thousands(int value, string suffix, string shown)
+    {
+        TestHost.Start();
+        var node = new Node("Counter");
+        var text = node.AddComponent<UiText>();
+        var counter = node.AddComponent<AnimateText>();
+        counter._addOnText = suffix;
+        counter.SetText(value, false);
+        Assert.Equal(shown, text.Text);
+    }
 
     [Theory]
     [InlineData(1080, 1920, 0f)]

@@ -1,0 +1,116 @@
+using Tessel.Game.Features.Daily;
+using Tessel.Game.Features.Themes;
+using Tessel.Game.Platform.Ads;
+using Tessel.Game.Shell;
+using Tessel.Game.Tests.Features;
+using Tessel.Game.Ui;
+
+namespace Tessel.Game.Tests.Frames;
+
+/// <summary>
+/// A steady frame allocates nothing: on every screen, once it has come in and settled (idle
+/// animations running, a hold repeating, a theme draw stepping), a whole second of frames adds no
+/// managed bytes on the game's thread, so the collector never has to stop the game. The ad network
+/// answers every load here: a load that fails is retried seconds later, an event of its own rather
+/// than frame work.
+/// </summary>
+public class SteadyFrameTests
+{
+    private const double Settle = 3.0;
+    private const int MeasuredFrames = 60;
+    private const double Step = 1 / 60.0;
+
+    public static TheoryData<string> Screens => new()
+    {
+        "home", "build screen", "daily popup", "daily tasks tab", "ranking", "settings",
+        "theme shop", "theme shop drawing", "board", "board in the night theme", "level completed popup",
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void A_settled_screen_allocates_nothing_per_frame(string screen)
+    {
+        var host = Open(screen);
+        host.Advance(Settle);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(MeasuredFrames);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+    }
+
+    private static TestHost Open(string screen)
+    {
+        switch (screen)
+        {
+            case "board":
+                return Board(30, theme: 0);
+            case "board in the night theme":
+                return Board(30, theme: 5);
+            case "level completed popup":
+                {
+                    var host = Board(30, theme: 0);
+                    host.Advance(1.5);
+                    UIManager.Instance.ShowLevelCompletedPopup(100, 20);
+                    return host;
+                }
+        }
+        var home = ScreenFixture.Home(() =>
+        {
+            AnswerEveryLoad();
+            UserData.Level = 12;
+            UserData.Coin = 100_000;
+            UserData.HexaPoint = 100_000;
+        });
+        var h = home.Host;
+        h.StepSeconds = Step;
+        h.Advance(0.5);
+        switch (screen)
+        {
+            case "build screen":
+                HomeController.Instance.ShowBuilding(true);
+                break;
+            case "daily popup":
+                HomeController.Instance.ClickedDaily();
+                break;
+            case "daily tasks tab":
+                HomeController.Instance.ClickedDaily();
+                h.Advance(1.0);
+                ((DailyPopup)UIManager.Instance.TopPopupObject!).ClickChangeTab(1);
+                break;
+            case "ranking":
+                HomeController.Instance.ClickedRank();
+                break;
+            case "settings":
+                HomeController.Instance.ClickedSetting();
+                break;
+            case "theme shop":
+                HomeController.Instance.ClickedShop();
+                break;
+            case "theme shop drawing":
+                HomeController.Instance.ClickedShop();
+                h.Advance(1.0);
+                ShopThemes.Instance.OnClickRanDomThemes();
+                // Measured inside the draw's highlight: it lasts 2 to 2.5 s.
+                h.Advance(0.2);
+                return h;
+        }
+        return h;
+    }
+
+    private static void AnswerEveryLoad()
+    {
+        foreach (var row in AdNetworkSettings.Of(Runtime.Current).Rows)
+            if (row.Format is AdFormat.BANNER or AdFormat.INTERSTITIAL) row.Fill = AdFill.FILL;
+    }
+
+    private static TestHost Board(int level, int theme)
+    {
+        var host = TestHost.Start(step: Step, configure: GameScenes.Configure);
+        AnswerEveryLoad();
+        UserData.Level = level;
+        UserData.CurrentTheme = theme;
+        host.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
+        host.Frame();
+        return host;
+    }
+}

@@ -2,13 +2,13 @@ using System.Numerics;
 using Tessel.Game;
 using Tessel.Game.Board.Cells;
 using Tessel.Game.Board.Levels;
+using Tessel.Game.Core;
 using Tessel.Game.Features.Tasks;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.GameplayUi.Popups;
 using Tessel.Game.Shell;
 using Tessel.Game.Ui;
-using Tessel.Game.Ui.Widgets;
 
 namespace Tessel.Game.Tests.Board;
 
@@ -132,7 +132,7 @@ public class WinAndLoadTests
         var f = BoardFixture.Custom(new[] { (0, 0) }, level: 1);
         UserData.Coin = 345;
         f.Gc.CompletedLevel();
-        Assert.Equal(AnimateText.Format(345, ""), UIManager.Instance._textCoin!.MyTex!.Text);
+        Assert.Equal(NumberText.Grouped(345), UIManager.Instance._textCoin!.MyTex!.Text);
     }
 
     [Theory]

@@ -1,9 +1,9 @@
 using Tessel.Game.Automation;
 using Tessel.Game.Cheats;
+using Tessel.Game.Core;
 using Tessel.Game.Shell;
 using Tessel.Game.Tests.Islands;
 using Tessel.Game.Ui;
-using Tessel.Game.Ui.Widgets;
 
 namespace Tessel.Game.Tests.Cheats;
 
@@ -38,7 +38,7 @@ public class CheatTests
         if (what == "coins")
         {
             f.Host.Advance(1.5);
-            Assert.Equal(AnimateText.Format(1000, ""), UIManager.Instance._textCoin!.MyTex!.Text);
+            Assert.Equal(NumberText.Grouped(1000), UIManager.Instance._textCoin!.MyTex!.Text);
         }
     }
 

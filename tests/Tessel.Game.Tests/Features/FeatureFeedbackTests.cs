@@ -1,6 +1,6 @@
+using Tessel.Game.Core;
 using Tessel.Game.Features.Daily;
 using Tessel.Game.Shell;
-using Tessel.Game.Ui.Widgets;
 
 namespace Tessel.Game.Tests.Features;
 
@@ -49,9 +49,9 @@ public class FeatureFeedbackTests
         var after = action == "day 2 tickets" ? UserData.Ticket : UserData.Coin;
         Assert.NotEqual(before, after);
         f.Host.Frame();
-        Assert.NotEqual(AnimateText.Format(after, ""), counter.MyTex!.Text);
+        Assert.NotEqual(NumberText.Grouped(after), counter.MyTex!.Text);
         f.Host.Advance(2);
-        Assert.Equal(AnimateText.Format(after, ""), counter.MyTex!.Text);
+        Assert.Equal(NumberText.Grouped(after), counter.MyTex!.Text);
     }
 
     [Fact]

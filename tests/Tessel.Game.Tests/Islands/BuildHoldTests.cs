@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tessel.Game;
+using Tessel.Game.Core;
 using Tessel.Game.Islands;
 using Tessel.Game.Ui;
-using Tessel.Game.Ui.Widgets;
 
 namespace Tessel.Game.Tests.Islands;
 
@@ -68,7 +68,7 @@ public class BuildHoldTests
         f.Advance(0.6);
         Assert.True(HomeFixture.EffectsStill(island));
         Assert.False(f.View._isHoldBuildBtn);
-        Assert.Equal(AnimateText.Format(0, ""), UIManager.Instance._txtHexa!.MyTex!.Text);
+        Assert.Equal(NumberText.Grouped(0), UIManager.Instance._txtHexa!.MyTex!.Text);
         Assert.Equal(100, Assert.Single(f.Host.Audio!.Entries, e => e.Kind == "vibrate").Milliseconds);
 
         Assert.Equal((0, 0, 1, 5), (UserData.HexaPoint, BuildingUserData.CurrentIsland, BuildingUserData.CurrentBuilding, BuildingUserData.CurrentInvested));

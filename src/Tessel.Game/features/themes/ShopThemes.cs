@@ -37,6 +37,7 @@ public sealed class ShopThemes : Singleton<ShopThemes>
     private ItemThemes? _won;
 
     public bool IsClickItem { get; private set; }
+    public IReadOnlyList<ItemThemes> Locked => _listItemThemeLock;
     public IReadOnlyList<ItemThemes> Tiles => _listItemTheme;
 
     /// <summary>The page while it is on the screen (on the home screen, while its tab is chosen), else null.</summary>

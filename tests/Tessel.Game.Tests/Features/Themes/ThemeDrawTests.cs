@@ -1,4 +1,5 @@
 using Tessel.Game;
+using Tessel.Game.Core;
 using Tessel.Game.Features.Themes;
 using Tessel.Game.Ui.Widgets;
 
@@ -38,7 +39,7 @@ public class ThemeDrawTests
             unlocked.Add(shop.Tiles.Single(t => !t.IsLock && t.GetThemeIndex != 0 && !unlocked.Contains(t.GetThemeIndex)).GetThemeIndex);
             // The counter on the top bar shows what is left once it has counted down.
             f.Host.Advance(1.1);
-            Assert.Equal(AnimateText.Format(UserData.Coin, ""), f.Ui._textCoin!.MyTex!.Text);
+            Assert.Equal(NumberText.Grouped(UserData.Coin), f.Ui._textCoin!.MyTex!.Text);
         }
         Assert.Equal(draws, unlocked.Count);
         Assert.Equal(draws, unlocked.Distinct().Count());

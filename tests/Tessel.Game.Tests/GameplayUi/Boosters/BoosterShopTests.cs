@@ -1,4 +1,5 @@
 using Tessel.Game;
+using Tessel.Game.Core;
 using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.Tests.Board;
 using Tessel.Game.Tests.Ui;
@@ -42,7 +43,7 @@ public class BoosterShopTests
         Assert.Equal(bought ? 1 : 0, Owned[(int)type]());
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i == (int)type && bought ? 1 : 0), Owned.Select(o => o()));
         Assert.Equal(bought ? spare : price + spare, UserData.Ticket);
-        if (bought) Assert.Equal(AnimateText.Format(spare, ""), Ui._textTickets!.MyTex!.Text);
+        if (bought) Assert.Equal(NumberText.Grouped(spare), Ui._textTickets!.MyTex!.Text);
         Assert.Contains(bought ? "Toast Buy Tool Success" : "Toast Not Enough Tickets", Observed.Requests);
         Assert.Equal(bought ? null : "BuyToolPopup", Ui.TopPopup);
         Assert.Equal(bought ? "1" : "0", f.Button(button).Node.GetComponent<HexaToolBtn>()!._toolNumber!.Text);

@@ -17,9 +17,6 @@ internal static class WarmUp
     /// <param name="next">The scene it goes on to, asked for once the first is warm (it may wait for the save); null: none.</param>
     public static void Start(string contentRoot, int first, Func<int>? next)
     {
-        // Not on Windows: under Wine the runtime fails now and then in its finalizer thread (internal CLR
-        // error 0x80131506) when a second runtime has run beside the first; the rehearsal only saves time.
-        if (OperatingSystem.IsWindows()) return;
         var thread = new Thread(() => Run(contentRoot, first, next)) { IsBackground = true, Name = "Warm-up" };
         thread.Start();
     }

@@ -27,8 +27,6 @@ public sealed class AudioChannel(string name, bool loop)
 
     public void Stop() => Backend.StopLoop(Name);
 
-    public bool IsPlaying => Backend.IsLoopPlaying(Name);
-
     /// <summary>Plays a clip once over whatever is already sounding.</summary>
     public void PlayOneShot(string clip, float volume) => Backend.PlayOneShot(clip, volume * Volume);
 }

@@ -38,7 +38,6 @@ public sealed class EditorBoardView : Behaviour
     /// <summary>The turning node (its yaw is the board's).</summary>
     public Node Turn => _turn;
 
-    public IReadOnlyList<(GridSpot Spot, HexaPedestal Cell)> Cells => _cells;
     public IReadOnlyList<(GridSpot Spot, MeshView Plate)> Slots => _slots;
 
     /// <summary>Builds the board of <paramref name="draft"/> inside <paramref name="window"/>.</summary>

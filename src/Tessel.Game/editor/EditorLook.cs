@@ -10,7 +10,6 @@ internal static class EditorLook
     public static readonly Color Button = Color.FromHex("#3A4A66");
     public static readonly Color Chosen = UiLook.Orange;
     public static readonly Color Action = UiLook.Blue;
-    public static readonly Color Good = Color.FromHex("#7BE08F");
     public static readonly Color Bad = Color.FromHex("#FF6B5E");
     public static readonly Color Warn = Color.FromHex("#FFC857");
     public static readonly Color Dim = Color.FromHex("#A9B4C6");

@@ -8,20 +8,5 @@ public readonly record struct GridSpot(int Column, int Row) : IComparable<GridSp
 {
     public int CompareTo(GridSpot other) => Column != other.Column ? Column.CompareTo(other.Column) : Row.CompareTo(other.Row);
 
-    /// <summary>The six spots one grid step away (odd columns sit half a row further than even ones).</summary>
-    public void Around(List<GridSpot> into)
-    {
-        into.Clear();
-        var odd = ((Column % 2) + 2) % 2 == 1;
-        into.Add(this with { Row = Row + 1 });
-        into.Add(this with { Row = Row - 1 });
-        var near = odd ? Row : Row - 1;
-        foreach (var c in new[] { Column - 1, Column + 1 })
-        {
-            into.Add(new GridSpot(c, near));
-            into.Add(new GridSpot(c, near + 1));
-        }
-    }
-
     public override string ToString() => $"({Column}, {Row})";
 }

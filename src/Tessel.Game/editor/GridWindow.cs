@@ -9,8 +9,6 @@ public readonly record struct GridWindow(int MinColumn, int MaxColumn, int MinRo
     public const int MaxColumns = 15;
     public const int MaxRows = 13;
 
-    public bool Contains(GridSpot s) => s.Column >= MinColumn && s.Column <= MaxColumn && s.Row >= MinRow && s.Row <= MaxRow;
-
     /// <summary>
     /// The window for <paramref name="draft"/>: its cells with the margin, grown from
     /// <paramref name="previous"/> (it never shrinks while a level is edited, so nothing on screen jumps

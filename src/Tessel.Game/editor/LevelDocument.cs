@@ -25,8 +25,6 @@ public sealed class LevelDocument
     /// <summary>Grows by one at every edit, undo and redo: what the screen and the figures follow.</summary>
     public int Version { get; private set; }
 
-    public bool CanUndo => _undo.Count > 0;
-    public bool CanRedo => _redo.Count > 0;
     public string? UndoLabel => _undo.Count > 0 ? _undo.Peek().Label : null;
     public string? RedoLabel => _redo.Count > 0 ? _redo.Peek().Label : null;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tessel.Game.Board.Levels;
 
 namespace Tessel.Game.Editor;
@@ -12,9 +11,6 @@ public sealed record LevelOdds(int Games, int Wins, int Filled, int MedianDrops)
 {
     public double WinRate => Games > 0 ? (double)Wins / Games : 0;
     public double FillShare => Games > 0 ? (double)Filled / Games : 0;
-
-    /// <summary>Games that neither won nor filled the board (no drop left to make, or the drop limit).</summary>
-    public int Stalled => Games - Wins - Filled;
 
     /// <summary>No game reached the threshold.</summary>
     public bool Unwinnable => Games > 0 && Wins == 0;
@@ -45,8 +41,4 @@ public sealed record LevelOdds(int Games, int Wins, int Filled, int MedianDrops)
     /// <summary>One game of the figures: the level tool and the editor's background run both play each seed through this.</summary>
     public static LevelTrial.Result PlaySeed(int level, int seed, LevelTemplate? template, CancellationToken cancel = default) =>
         new LevelTrial(level, seed, template, cancel: cancel).Play();
-
-    /// <summary>"win 43 % · median 70 drops · full 57 %".</summary>
-    public string Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"win {100 * WinRate:0} % · median {MedianDrops} drops · full {100 * FillShare:0} %");
 }

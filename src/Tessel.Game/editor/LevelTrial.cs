@@ -53,10 +53,8 @@ public sealed class LevelTrial
 
     public int Level { get; }
     public int Seed { get; }
-    public TestHost Host => _host;
-
-    /// <summary>Called at the end of every frame the trial runs (for invariant checks).</summary>
-    public Action? AfterFrame { get; set; }
+    /// <summary>Called with the trial's game at the end of every frame it runs (for invariant checks).</summary>
+    public Action<TestHost>? AfterFrame { get; set; }
 
     public Result Play()
     {
@@ -86,7 +84,7 @@ public sealed class LevelTrial
     private void Frame()
     {
         _host.Frame();
-        AfterFrame?.Invoke();
+        AfterFrame?.Invoke(_host);
     }
 
     // Ready: the board has settled, nothing moves, the tray's stacks are in their slots and play is open.

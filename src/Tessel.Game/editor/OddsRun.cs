@@ -16,7 +16,7 @@ public sealed class OddsRun
     private readonly LevelTrial.Result[] _results;
     private readonly bool[] _played;
     private readonly LevelTemplate _template;
-    private readonly CancellationTokenSource _cancel = new();
+    internal readonly CancellationTokenSource _cancel = new();
     private readonly object _gate = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _next;
@@ -55,8 +55,6 @@ public sealed class OddsRun
 
     /// <summary>Games played so far.</summary>
     public int Completed => Volatile.Read(ref _completed);
-
-    public bool IsCancelled => _cancel.IsCancellationRequested;
 
     /// <summary>Every seed has been played (and the figures are in <see cref="Odds"/>).</summary>
     public bool IsDone => Volatile.Read(ref _odds) != null;

@@ -20,9 +20,6 @@ public sealed class CameraShake : Behaviour
 
     public bool IsShaking => _left > 0f;
 
-    /// <summary>How far the camera stands from its rest place now.</summary>
-    public float Offset => IsShaking ? Vector3.Distance(Node.LocalPosition, _rest) : 0f;
-
     public void Shake(float seconds)
     {
         if (seconds <= 0f) return;

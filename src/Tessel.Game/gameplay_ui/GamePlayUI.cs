@@ -47,9 +47,6 @@ public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
 
     public int CurrentPoint => _currentPoint;
     public int EndPoint => _endPoint;
-    public string PointText => _pointText?.Text ?? "";
-    public bool ProgressShown => _UiProgress?.ActiveSelf ?? false;
-    public bool ToolFrameShown => _usingHexaToolFrame?.ActiveSelf ?? false;
 
     protected override void Awake()
     {

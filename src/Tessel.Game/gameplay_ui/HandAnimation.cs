@@ -21,13 +21,11 @@ public sealed class HandAnimation : Behaviour
     internal Node? _picture;
     internal UiImage? _ripple;
     private string? _clip;
-    private float _time;
+    // Seconds since the current clip started.
+    internal float _time;
 
     /// <summary>The clip playing or last played, null before the first one.</summary>
     public string? CurrentClip => _clip;
-
-    /// <summary>Seconds since the current clip started.</summary>
-    public float ClipTime => _time;
 
     /// <summary>Starts a clip from its beginning; an unknown name changes nothing.</summary>
     public void Play(string clip)

@@ -29,7 +29,7 @@ public sealed class Building : Behaviour
     internal ParticleBurst? _completeEffect;
     internal MeshView? _renderer;
     internal float _configHeight;
-    private float _meshHeight;
+    internal float _meshHeight;
     private bool _isAnimate;
     private IslandController? _controller;
     private Material? _construction;
@@ -61,15 +61,8 @@ public sealed class Building : Behaviour
     /// <summary>Halfway up the building: where the flying pieces aim.</summary>
     public Vector3 CenterPos => Node.Position + new Vector3(0, _meshHeight * 0.5f * MODEL_SCALE, 0);
 
-    public MeshView? Renderer => _renderer;
-
-    /// <summary>Height the construction shader and the panel use, in the model's own units.</summary>
-    public float MeshHeight => _meshHeight;
-
     /// <summary>The construction material's rising line as drawn now, 0..1 (0 when not under construction).</summary>
     public float DrawnPercent => _construction?.GetFloat(PERCENT_PARAMETER) ?? 0f;
-
-    public bool IsUnderConstruction => _construction != null && ReferenceEquals(_renderer?.Material, _construction);
 
     public void Init(IslandController controller)
     {
@@ -166,9 +159,6 @@ public sealed class Building : Behaviour
         _bounceStarted = Runtime.Clock.UnscaledTime;
         _scale.Start(Node.LocalScale, ANIM_SCALE, 0.05f, Vector3.One, 0.15f);
     }
-
-    /// <summary>True while a scale animation (rise, bounce or finishing pulse) runs.</summary>
-    public bool IsScaling => _scale.IsRunning;
 
     protected override void Update()
     {

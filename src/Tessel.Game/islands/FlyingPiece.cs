@@ -23,9 +23,6 @@ public sealed class FlyingPiece : Behaviour
     private Ease _curve;
     private bool _flying;
 
-    /// <summary>True from its launch until it lands.</summary>
-    public bool IsFlying => _flying;
-
     /// <summary>Seconds since the flight began (its delay not counted); negative while it waits.</summary>
     public float FlightTime => _elapsed - _delay;
 

@@ -97,11 +97,4 @@ public sealed partial class HomeView
         _background!.FrontTop = bg.Top;
         _background.FrontBottom = bg.Bottom;
     }
-
-    /// <summary>The background layers' pictures now (back, front) and whether the front shows.</summary>
-    public (IslandBackground Back, IslandBackground Front, bool FrontShown, float FrontAlpha) BackgroundState =>
-        _background == null
-            ? default
-            : (new IslandBackground(_background.Top, _background.Bottom), new IslandBackground(_background.FrontTop, _background.FrontBottom),
-                _background.FrontVisible, _background.FrontAlpha);
 }

@@ -58,7 +58,7 @@ public sealed partial class HomeView : Singleton<HomeView>
     internal HomeUI? _homeUI;
 
     private IslandController?[] _listIsland = Array.Empty<IslandController?>();
-    private bool _isHoldBuildBtn;
+    internal bool _isHoldBuildBtn;
     private Routine? _playProgressFillSound;
     private Routine? _nextIsland;
     private TwoLegGlide _panelMove;
@@ -87,15 +87,6 @@ public sealed partial class HomeView : Singleton<HomeView>
 
     /// <summary>The build controls, or null without them.</summary>
     public HomeUI? BuildControls => _homeUI;
-
-    /// <summary>The percentage panel, or null without one.</summary>
-    public Node? ProgressionPanel => _progressionPanel;
-
-    /// <summary>The pieces pool, or null without one.</summary>
-    public ObjectPool? Pieces => _hexaPool;
-
-    /// <summary>True while the build button is held (the hold sound loops).</summary>
-    public bool IsHoldBuildBtn => _isHoldBuildBtn;
 
     /// <summary>The island in view, or null before the islands exist.</summary>
     public IslandController? BrowsedIsland => CurrentBrowsIsland >= 0 && CurrentBrowsIsland < _listIsland.Length ? _listIsland[CurrentBrowsIsland] : null;

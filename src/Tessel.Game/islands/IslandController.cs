@@ -38,8 +38,6 @@ public sealed class IslandController : Behaviour
     public IslandBackground Background => _background;
     public bool LockState => _lockState;
     public IReadOnlyList<Building> ListBuilding => _listBuilding;
-    public int TotalRequirement => _totalRequirement;
-    public int TotalInvested => _totalInvested;
     public int CurrentBuildIndex => _currentBuildIndex;
 
     /// <summary>The building under construction, or null once every building is finished.</summary>
@@ -48,9 +46,6 @@ public sealed class IslandController : Behaviour
     public bool IsUpgradeAvailble => _currentBuildIndex < _listBuilding.Length;
 
     public float TotalProgress => _totalRequirement == 0 ? 0f : (float)_totalInvested / _totalRequirement;
-
-    /// <summary>The looping building effects are on.</summary>
-    public bool IsShowBuildingEffect => _isShowBuildingEffect;
 
     /// <summary>Rebuilds the island from the stored progress; running it twice gives the same totals.</summary>
     public void Init()

@@ -13,9 +13,6 @@ public sealed class LockedIslandNote : Behaviour
     internal UiText? _name;
     internal UiText? _unlock;
 
-    /// <summary>The text that says what opens the island in view, or empty while the note is hidden.</summary>
-    public string UnlockText => Node.ActiveSelf ? _unlock?.Text ?? "" : "";
-
     /// <summary>Shows the note for the island in view of <paramref name="view"/> when it lies past the island being built.</summary>
     public void ShowFor(HomeView view)
     {

@@ -17,13 +17,9 @@ public sealed class ObjectPool : Behaviour
     internal float _duration = 0.5f;
     internal Ease _curve = Ease.InOutQuad;
     private Queue<Node>? _pool;
-    private int _created;
 
     /// <summary>The idle pieces (made empty on first use).</summary>
     public Queue<Node> Pool => _pool ??= new Queue<Node>();
-
-    /// <summary>Pieces made so far (idle or flying).</summary>
-    public int Created => _created;
 
     /// <summary>The oldest idle piece, or a new one made from the template under the pool; active.</summary>
     public Node GetObject()
@@ -38,7 +34,6 @@ public sealed class ObjectPool : Behaviour
             piece = _prefObj != null ? _prefObj(Node) : new Node("Piece", Node);
             if (piece.Parent != Node) piece.SetParent(Node, false);
             if (piece.GetComponent<FlyingPiece>() == null) piece.AddComponent<FlyingPiece>();
-            _created++;
         }
         piece.SetActive(true);
         return piece;

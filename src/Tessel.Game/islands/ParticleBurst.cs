@@ -31,10 +31,8 @@ public sealed class ParticleBurst : Behaviour
     private Vector3[] _velocity = Array.Empty<Vector3>();
     private Vector3[] _spin = Array.Empty<Vector3>();
     private float[] _age = Array.Empty<float>();
-    private bool _playing;
-
-    /// <summary>True while bits are in the air or the effect loops.</summary>
-    public bool IsPlaying => _playing;
+    // True while bits are in the air or the effect loops.
+    internal bool _playing;
 
     /// <summary>Makes the loop continue (true) or lets it end after the bits in flight (false).</summary>
     public bool Loop
@@ -89,16 +87,6 @@ public sealed class ParticleBurst : Behaviour
         var random = Runtime.Random;
         for (var i = 0; i < _bits.Length; i++) Launch(i, -random.Range(0f, _stagger));
         _playing = true;
-    }
-
-    /// <summary>No new bits; those in the air finish their fall.</summary>
-    public void Stop() => _loop = false;
-
-    /// <summary>Hides every bit at once.</summary>
-    public void Clear()
-    {
-        _playing = false;
-        for (var i = 0; i < _bits.Length; i++) _bits[i].SetActive(false);
     }
 
     private void Launch(int i, float age)

@@ -43,8 +43,6 @@ public sealed class LocalEventLog : IDisposable
     /// <summary>Tells the lines of this run apart from earlier runs' lines.</summary>
     public string RunId { get; }
 
-    public string? Path => _path;
-
     /// <summary>The older file kept after a size roll-over.</summary>
     public static string OlderPath(string path) => path + ".1";
 

@@ -44,8 +44,6 @@ public sealed class RemoteConfigService
     /// <summary>True once fetched values have been activated in this run.</summary>
     public bool HasActivatedValues => _active != null;
 
-    public string SourceName => _source ?? "(none)";
-
     /// <summary>A source was set; without one every fetch fails at once, as the game expects when none is configured.</summary>
     public bool HasSource => _source != null;
 

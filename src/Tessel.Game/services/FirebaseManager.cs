@@ -50,8 +50,6 @@ public sealed partial class FirebaseManager : KV_Singleton<FirebaseManager>
         remove => Runtime.Current.Local<ServiceEvents>().Fetched -= value;
     }
 
-    public RemoteConfigService? Service => _service;
-
     protected override void Awake()
     {
         IsReady = false;

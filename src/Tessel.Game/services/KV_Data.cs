@@ -9,7 +9,6 @@ namespace KorvanaSDK;
 /// </summary>
 public static class KV_Data
 {
-    public const string TablePath = KV_RemoteConfig.Path;
     private const string AfInterDisplayedTimes = "af_inters_displayed_times";
     private const string MediationEnableAdKey = "mediation_enable_ad";
 

@@ -43,7 +43,7 @@ public sealed class HomeController : Singleton<HomeController>, IBackHandler
     internal Node? _buildingPreview;
     internal Node? _cameraRoot, _temp;
     private Configs.HOME_BAR_BTN_TYPE _currentHomeBarType;
-    private bool _canClickHomeBarBtn = true;
+    internal bool _canClickHomeBarBtn = true;
     private Tweener? _slide;
     private readonly Tweener?[] _iconMoves = new Tweener?[3];
 
@@ -57,9 +57,6 @@ public sealed class HomeController : Singleton<HomeController>, IBackHandler
     }
 
     public Configs.HOME_BAR_BTN_TYPE CurrentHomeBar => _currentHomeBarType;
-
-    /// <summary>Tab clicks are taken (false while a switch animates).</summary>
-    public bool CanClickHomeBarBtn => _canClickHomeBarBtn;
 
     /// <summary>True while the build screen shows.</summary>
     public bool IsBuildScreen { get; private set; }

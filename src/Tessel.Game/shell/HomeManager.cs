@@ -17,8 +17,6 @@ public sealed class HomeManager : Behaviour
     internal UiRect? _shopThemes;
     internal float _widthCv = 720f;
 
-    public float WidthCv => _widthCv;
-
     protected override void Start() => StartRoutine(LayOut());
 
     private IEnumerator LayOut()

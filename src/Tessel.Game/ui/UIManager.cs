@@ -28,7 +28,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     internal Canvas? _canvas;
     internal Popup? _settingPopup, _levelCompletedPopup, _outOfSpacePopup, _congratsPopup, _dailyPopup,
         _connectInternetPopup, _levelFaildPopup, _rankingPopup, _buyToolPopup;
-    private Action? _waitPopupCallback;
+    internal Action? _waitPopupCallback;
 
     /// <summary>The screen's own interface layer, under the popups (HUD, home buttons).</summary>
     public Node? ScreenLayer { get; internal set; }
@@ -164,9 +164,6 @@ public sealed partial class UIManager : Singleton<UIManager>
         _waitPopupCallback = null;
         wait?.Invoke();
     }
-
-    /// <summary>True while a level-completed request is held back.</summary>
-    public bool HasWaitingPopup => _waitPopupCallback != null;
 
     protected override void OnDestroy() => Runtime.Faults.Raised -= OnFault;
 

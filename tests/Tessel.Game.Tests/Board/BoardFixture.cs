@@ -62,6 +62,20 @@ internal sealed class BoardFixture
 
     public HexaPedestal Cell(int index) => Level.HexaPedestalList[index];
 
+    /// <summary>Arms a tool as a booster press does, whatever the count, so the next tap uses it.</summary>
+    public void Arm(Configs.HEXA_TOOL_TYPE type)
+    {
+        Gc._currentHexaToolType = type;
+        Gc.IsUsingHexaTool = true;
+    }
+
+    /// <summary>The cell shows the drop-target highlight: its plate wears the highlight colour, not its own.</summary>
+    public static bool Lit(HexaPedestal cell)
+    {
+        if (cell._colors[0] == cell._colors[1]) throw new InvalidOperationException("this board's plates look the same lit and unlit");
+        return cell.Model!.GetComponent<MeshView>()!.Color == cell._colors[1];
+    }
+
     public Camera Camera => Gc.CameraController!.MainCamera!;
 
     /// <summary>Screen point of a world point through the board camera.</summary>

@@ -53,7 +53,7 @@ public class CellToolTests
         var tiles = cell.Tiles.ToList();
         var strikeAt = new Vector3(cell.Node.Position.X, 0.07f + 3 * 0.075f, cell.Node.Position.Z); // over the stack's next slot
         UserData.HammerTool = 2;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.HAMMER);
+        f.Arm(Configs.HEXA_TOOL_TYPE.HAMMER);
         f.Host.Tap(f.Screen(cell.Node.Position));
         Assert.Equal(1, UserData.HammerTool);
         Assert.False(f.Gc.IsUsingHexaTool);
@@ -94,7 +94,7 @@ public class CellToolTests
         f.Put(f.Cell(2), G, R, R, R, R);
         f.Put(f.Cell(3), B);
         UserData.RainBowBoomTool = 1;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM);
+        f.Arm(Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM);
         f.Host.Tap(f.Screen(f.Cell(1).Node.Position));
         HitTime(f, Configs.SOUND_INDEX.BOMD);
         Assert.Equal(new[] { 0, 0, 0, 1 }, f.Level.HexaPedestalList.Select(c => c.HexaCount));
@@ -172,7 +172,7 @@ public class CellToolTests
         if (forPoints)
         {
             UserData.HammerTool = 1;
-            f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.HAMMER);
+            f.Arm(Configs.HEXA_TOOL_TYPE.HAMMER);
             f.Host.Tap(f.Screen(f.Cell(3).Node.Position));
             t0 = HitTime(f, Configs.SOUND_INDEX.HAMMER);
         }

@@ -22,7 +22,7 @@ public class DropHighlightTests
         f.WaitForTray();
         var stack = f.TrayStacks()[1];
         f.Host.Press(f.Screen(stack.Node.Position + new Vector3(0, 0.2f, 0)));
-        Assert.Same(stack, f.Gc.TouchController!.CurrentHexaBlock);
+        Assert.Same(stack, f.Gc.TouchController!._currentHexaBlock);
         return (f, stack);
     }
 
@@ -41,7 +41,7 @@ public class DropHighlightTests
         Assert.Equal(theme.Plate, Tint(cell));
         f.Host.MoveTo(f.Aim(cell));
         var t0 = f.Time;
-        Assert.True(cell.IsChoosing);
+        Assert.True(BoardFixture.Lit(cell));
         Assert.Equal(theme.PlateHighlight, Tint(cell));
         f.Host.RunUntil(() => f.Time - t0 >= 0.075 - 1e-9);
         Assert.Equal(0.2f * InCubic(0.5f), PlateY(cell), Tolerance);
@@ -63,8 +63,8 @@ public class DropHighlightTests
         f.Host.Advance(0.2);
         f.Host.MoveTo(f.Aim(second));
         var t0 = f.Time;
-        Assert.False(first.IsChoosing);
-        Assert.True(second.IsChoosing);
+        Assert.False(BoardFixture.Lit(first));
+        Assert.True(BoardFixture.Lit(second));
         Assert.Equal(BoardTheme.Current.Plate, Tint(first));
         Assert.Equal(BoardTheme.Current.PlateHighlight, Tint(second));
         f.Host.RunUntil(() => f.Time - t0 >= 0.075 - 1e-9);
@@ -93,8 +93,8 @@ public class DropHighlightTests
         f.Host.MoveTo(where == "occupied" ? f.Aim(f.Cell(1)) : BoardFixture.EmptySpace);
         var t0 = f.Time;
         Assert.Null(f.Gc.TouchController!.ChoosingPedestal);
-        Assert.False(f.Cell(0).IsChoosing);
-        Assert.False(f.Cell(1).IsChoosing);
+        Assert.False(BoardFixture.Lit(f.Cell(0)));
+        Assert.False(BoardFixture.Lit(f.Cell(1)));
         f.Host.RunUntil(() => f.Time - t0 >= 0.075 - 1e-9);
         Assert.Equal(0.2f - 0.2f * InCubic(0.5f), PlateY(f.Cell(0)), Tolerance);
         // Further moves with nothing highlighted change nothing.
@@ -114,7 +114,7 @@ public class DropHighlightTests
         f.Host.Advance(0.1); // still rising
         f.Host.Release(f.Aim(cell));
         Assert.Equal(0f, PlateY(cell), 1e-6f);
-        Assert.False(cell.IsChoosing);
+        Assert.False(BoardFixture.Lit(cell));
         Assert.Equal(BoardTheme.Current.Plate, Tint(cell));
         f.Host.Advance(0.2);
         Assert.Equal(0f, PlateY(cell), 1e-6f);

@@ -52,6 +52,6 @@ public class DropTests
             f.Host.Advance(0.05);
         }
         // The first level deals its fixed recipes first, in order.
-        Assert.Equal(Math.Min(6, f.Level.ListManualHexaBlock.Length), f.Tray.CurrentHexaBlockDataIndex);
+        Assert.Equal(Math.Min(6, f.Level.ListManualHexaBlock.Length), f.Tray._currentHexaBlockDataIndex);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Game;
 using Tessel.Game.Board.Gameplay;
+using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.GameplayUi.Popups;
 using Tessel.Game.Services;
 using Tessel.Game.Ui;
@@ -56,8 +57,8 @@ public class GameControllerTests
         Assert.True(f.Host.RunUntil(() => Observed.Requests.Contains("LevelCompletedPopup"), 3));
         Assert.Equal(2.5, f.Time - t0, BoardFixture.Step);
         var popup = (LevelCompletedPopup)UIManager.Instance._levelCompletedPopup!;
-        Assert.Equal((42, 50), (popup.HexaPoint, popup.Coin));
         Assert.Equal("LEVEL 5", popup._levelText!.Text);
+        Assert.True(f.Host.RunUntil(() => (popup._hexaPointText!.Text, popup._coinText!.Text) == ("42", "50"), 3));
         Assert.Equal(6, UserData.Level);
 
         f.Host.Advance(2);
@@ -146,7 +147,7 @@ public class GameControllerTests
         f.Gc.LoadLevel();
         f.Gc.LoadLevel();
         Assert.Single(Observed.Requests, "CongratsPopup");
-        Assert.Equal(Configs.HEXA_TOOL_TYPE.GLOVE, ((CongratsPopup)UIManager.Instance._congratsPopup!).ToolType);
+        Assert.Equal(BoosterRow.Of(Configs.HEXA_TOOL_TYPE.GLOVE).Name, ((CongratsPopup)UIManager.Instance._congratsPopup!)._toolName!.Text);
     }
 
     [Fact]

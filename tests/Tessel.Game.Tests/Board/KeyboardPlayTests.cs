@@ -53,9 +53,9 @@ public class KeyboardPlayTests
         Target(f, f.Cell(5));
 
         f.Host.PressKey(KeyCode.D3);
-        Assert.Same(stack, Touch(f).CurrentHexaBlock);
+        Assert.Same(stack, Touch(f)._currentHexaBlock);
         Assert.Equal(3, Touch(f).KeyPickedSlot);
-        Assert.True(f.Cell(5).IsChoosing, "the free target is lit as under a carried stack");
+        Assert.True(BoardFixture.Lit(f.Cell(5)), "the free target is lit as under a carried stack");
         Assert.Contains("Step_tap_1", Observed.TrackedEvents);
 
         f.Host.PressKey(KeyCode.Enter);
@@ -79,8 +79,8 @@ public class KeyboardPlayTests
         var stack = f.TrayStacks().Single(s => f.Tray.SlotOf(s) == 0);
         var slot = stack.PosInTray;
         f.Host.PressKey(KeyCode.D1);
-        Assert.Same(stack, Touch(f).CurrentHexaBlock);
-        Assert.False(f.Cell(5).IsChoosing);
+        Assert.Same(stack, Touch(f)._currentHexaBlock);
+        Assert.False(BoardFixture.Lit(f.Cell(5)));
 
         switch (how)
         {
@@ -95,7 +95,7 @@ public class KeyboardPlayTests
                 Assert.Null(Touch(f).KeyTarget); // the outline hides for the pointer
                 break;
         }
-        Assert.Null(Touch(f).CurrentHexaBlock);
+        Assert.Null(Touch(f)._currentHexaBlock);
         f.Host.Advance(0.35);
         Assert.Equal(0, f.Level.MoveCount);
         Assert.Equal(3, f.TrayStacks().Count);
@@ -108,10 +108,10 @@ public class KeyboardPlayTests
     {
         var f = Board();
         f.Host.PressKey(KeyCode.D1);
-        var first = Touch(f).CurrentHexaBlock!;
+        var first = Touch(f)._currentHexaBlock!;
         f.Host.PressKey(KeyCode.D2);
         Assert.Equal(2, Touch(f).KeyPickedSlot);
-        Assert.NotSame(first, Touch(f).CurrentHexaBlock);
+        Assert.NotSame(first, Touch(f)._currentHexaBlock);
         f.Host.Advance(0.35);
         Assert.True(Vector3.Distance(first.PosInTray, first.Node.LocalPosition) < 1e-4f);
     }
@@ -203,7 +203,7 @@ public class KeyboardPlayTests
                 break;
             case "tool armed":
                 UserData.HammerTool = 1;
-                f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.HAMMER);
+                f.Arm(Configs.HEXA_TOOL_TYPE.HAMMER);
                 break;
             default:
                 UIManager.Instance.ShowSettingPopup();
@@ -260,7 +260,7 @@ public class KeyboardPlayTests
         f.Host.Advance(0.5);
         Assert.Equal("BuyToolPopup", UIManager.Instance.TopPopup);
         f.Host.PressKey(KeyCode.D1);
-        Assert.Null(Touch(f).CurrentHexaBlock);
+        Assert.Null(Touch(f)._currentHexaBlock);
     }
 
     [Fact]
@@ -339,7 +339,7 @@ public class KeyboardPlayTests
         f.Host.Advance(0.5);
         f.Host.PressKey(KeyCode.D1);
         f.Host.PressKey(KeyCode.Up);
-        Assert.Null(Touch(f).CurrentHexaBlock);
+        Assert.Null(Touch(f)._currentHexaBlock);
         Assert.Null(Touch(f).KeyTarget);
         f.Host.PressBack();
         f.Host.Advance(0.6);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tessel.Game;
 using Tessel.Game.Board.Levels;
 using Tessel.Game.GameplayUi;
@@ -32,9 +33,33 @@ public class LevelContentTests
         var host = TestHost.Start(configure: Observed.Configure);
         var problems = new List<string>();
         for (var n = 1; n <= Configs.MAX_LEVEL_NUMBER; n++)
-            problems.AddRange(LevelChecker.Check(n));
+            problems.AddRange(CheckShipped(n));
         Assert.Empty(problems);
         GC.KeepAlive(host);
+    }
+
+    // A shipped level as the game reads it, then the checker on its content.
+    private static List<string> CheckShipped(int number)
+    {
+        var problems = new List<string>();
+        var name = string.Format(CultureInfo.InvariantCulture, Utils.LevelPathFormat, number);
+        LevelTemplate? template;
+        try
+        {
+            template = LevelTemplate.Load(number);
+        }
+        catch (ContentException e)
+        {
+            problems.Add(e.Message);
+            return problems;
+        }
+        if (template == null)
+        {
+            problems.Add($"{name}: missing");
+            return problems;
+        }
+        problems.AddRange(LevelChecker.Check(template.Data, name, number));
+        return problems;
     }
 
     [Fact]

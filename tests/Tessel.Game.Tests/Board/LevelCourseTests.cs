@@ -148,10 +148,10 @@ public class LevelCourseTests
         var tray = f.TrayStacks();
         Assert.NotEmpty(tray);
         f.Host.Advance(0.5);
-        Assert.True(hud.ProgressShown);
+        Assert.True(hud._UiProgress!.ActiveSelf);
         Assert.Equal(1f, hud._progress!.FillAmount, 3);
         Assert.True(hud._winBanner!.ActiveSelf);
-        Assert.True(f.Host.RunUntil(() => !hud.ProgressShown, GamePlayUI.WIN_BAR_HOLD + GamePlayUI.WIN_BAR_FADE));
+        Assert.True(f.Host.RunUntil(() => !hud._UiProgress!.ActiveSelf, GamePlayUI.WIN_BAR_HOLD + GamePlayUI.WIN_BAR_FADE));
         Assert.True(f.Host.RunUntil(() => Observed.Requests.Contains("LevelCompletedPopup"), 3));
         Assert.Equal(2.5, f.Time - wonAt, 0.02);
         Assert.False(hud._winBanner.ActiveSelf);
@@ -164,8 +164,8 @@ public class LevelCourseTests
         f.WaitForTray();
         Assert.True(f.Gc.TouchController.IsClickAvailable);
         Assert.False(confetti.ActiveSelf);
-        Assert.True(GamePlayUI.Instance.ProgressShown);
-        Assert.Equal("0/" + f.Level.ThresHoldPoint, GamePlayUI.Instance.PointText);
+        Assert.True(GamePlayUI.Instance._UiProgress!.ActiveSelf);
+        Assert.Equal("0/" + f.Level.ThresHoldPoint, GamePlayUI.Instance._pointText!.Text);
         Assert.Equal(0, GamePlayUI.Instance._progress!.FillAmount);
         Assert.False(UIManager.Instance._hexaPointObj!.ActiveSelf);
     }

@@ -142,7 +142,7 @@ public class MergeChainTests
 
         // Q's run lands on D (queued), then the chain's next scan starts P2 -> P1.
         Assert.True(f.Host.RunUntil(() => p2.HexaCount == 1, 5));
-        Assert.Contains(d, f.Level.DeleteAvailableList);
+        Assert.Contains(d, f.Level._deleteAvailableList);
         d.JustDeleteAllHexa();
 
         f.Settle();
@@ -163,7 +163,7 @@ public class MergeChainTests
         // Q's seven reds join the drop on D (ten: queued); N gives its green to M and shows red;
         // N and D then tie and D's ten reds go to N (eleven: queued too); D is left empty.
         f.Landed(d, R, R, R);
-        Assert.True(f.Host.RunUntil(() => f.Level.DeleteAvailableList.Contains(d), 5));
+        Assert.True(f.Host.RunUntil(() => f.Level._deleteAvailableList.Contains(d), 5));
         f.Settle();
         Assert.Equal(11, f.Level.CheckPoint);
         f.Host.Advance(1.5);

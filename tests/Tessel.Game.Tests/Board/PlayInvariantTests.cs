@@ -32,15 +32,17 @@ public class PlayInvariantTests
             var player = new LevelTrial(level, seed, step: 1 / 60.0);
             var frames = 0;
             var restingChecks = 0;
-            player.AfterFrame = () =>
+            TestHost? game = null;
+            player.AfterFrame = host =>
             {
+                game = host;
                 frames++;
-                if (CheckOwnership(player.Host) && CheckResting(player.Host)) restingChecks++;
+                if (CheckOwnership(host) && CheckResting(host)) restingChecks++;
             };
             var result = player.Play();
             Assert.True(result.Drops > 0, $"level {level} seed {seed}: no drop was made");
             Assert.True(restingChecks > 0, $"level {level} seed {seed}: the board never came to rest");
-            Assert.DoesNotContain(player.Host.Runtime.Log.Recent, l => l.Level == LogLevel.Error);
+            Assert.DoesNotContain(game!.Runtime.Log.Recent, l => l.Level == LogLevel.Error);
         }
     }
 

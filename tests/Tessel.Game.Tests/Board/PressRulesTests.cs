@@ -36,7 +36,7 @@ public class PressRulesTests
         f.Put(f.Cell(1), R, G);
         UserData.HammerTool = 0;
         UserData.RainBowBoomTool = 0;
-        f.Gc.ArmTool(tool);
+        f.Arm(tool);
         f.Host.Tap(f.Screen(f.Cell(1).Node.Position));
         f.Host.Advance(1.5);
         Assert.True(f.Gc.IsUsingHexaTool);
@@ -64,7 +64,7 @@ public class PressRulesTests
         f.Host.Drag(OnStack(f, f.TrayStacks()[2]), BoardFixture.EmptySpace);
         f.Host.Advance(0.4);
 
-        f.Gc.ArmTool(tool);
+        f.Arm(tool);
         f.Host.Press(empty);
         Assert.True(touch.IsRotate); // nothing under the finger, yet no turn began
         f.Host.MoveTo(empty + new Vector2(-300, -600));
@@ -74,7 +74,7 @@ public class PressRulesTests
         f.Host.Release();
 
         f.Host.Press(OnStack(f, f.TrayStacks()[0]));
-        Assert.Null(touch.CurrentHexaBlock);
+        Assert.Null(touch._currentHexaBlock);
         f.Host.Release();
         Assert.True(f.Gc.IsUsingHexaTool);
         Assert.Equal(3, UserData.HammerTool + UserData.GloverTool + UserData.RainBowBoomTool);
@@ -112,7 +112,7 @@ public class PressRulesTests
         var f = Board();
         f.Put(f.Cell(1), Enumerable.Repeat(R, tiles).ToArray());
         UserData.HammerTool = UserData.GloverTool = UserData.RainBowBoomTool = 1;
-        f.Gc.ArmTool(tool);
+        f.Arm(tool);
         var hud = GamePlayUI.Instance;
         hud.ShowUsingHexaToolFrame(true, tool);
         var checks = Observed.ToolChecks;
@@ -130,7 +130,7 @@ public class PressRulesTests
         }
         f.Host.Advance(1.5);
         Assert.True(Observed.ToolChecks > checks);
-        Assert.False(hud.ToolFrameShown);
+        Assert.False(hud._usingHexaToolFrame!.ActiveSelf);
         Assert.Equal(0, f.Cell(1).HexaCount);
         Assert.Equal(2, UserData.HammerTool + UserData.GloverTool + UserData.RainBowBoomTool);
         NoFaults(f);
@@ -146,7 +146,7 @@ public class PressRulesTests
         f.Put(a, G);
         f.Put(b, B, B, B);
         UserData.GloverTool = 1;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.GLOVE);
+        f.Arm(Configs.HEXA_TOOL_TYPE.GLOVE);
         f.Host.Press(f.Screen(o.Node.Position));
         var touch = f.Gc.TouchController!;
 
@@ -167,12 +167,12 @@ public class PressRulesTests
         Assert.Equal(0, o.HexaCount);
         Assert.Equal(new[] { B, B, B }, f.Colours(b));
         Assert.Same(e, touch.ChoosingPedestal);
-        Assert.True(e.IsChoosing);
+        Assert.True(BoardFixture.Lit(e));
         f.Host.Release(f.Aim(e));
         f.Host.Advance(0.05);
         Assert.Equal(new[] { R, R }, f.Colours(e));
         Assert.Equal(0, o.HexaCount);
-        Assert.False(e.IsChoosing);
+        Assert.False(BoardFixture.Lit(e));
         NoFaults(f);
     }
 
@@ -188,7 +188,7 @@ public class PressRulesTests
         Assert.Equal(at, stack.Node.Position);
         f.Host.Release(f.Aim(f.Cell(3)));
         f.Host.Advance(0.05);
-        Assert.Same(stack, f.Gc.TouchController!.CurrentHexaBlock);
+        Assert.Same(stack, f.Gc.TouchController!._currentHexaBlock);
         Assert.Equal(0, f.Cell(3).HexaCount);
     }
 
@@ -200,7 +200,7 @@ public class PressRulesTests
         var f = Board();
         if (holdsTiles) f.Put(f.Cell(1), R, G);
         UserData.GloverTool = 1;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.GLOVE);
+        f.Arm(Configs.HEXA_TOOL_TYPE.GLOVE);
         f.Host.Press(f.Screen(f.Cell(1).Node.Position));
         Assert.Single(f.SoundTimes(Configs.SOUND_INDEX.GLOVE));
         var glove = f.Gc.TouchController!.GloveStack;
@@ -234,7 +234,7 @@ public class PressRulesTests
         f.Put(f.Cell(0), R, R);
         f.Put(f.Cell(2), G);
         UserData.GloverTool = 1;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.GLOVE);
+        f.Arm(Configs.HEXA_TOOL_TYPE.GLOVE);
         var target = where switch
         {
             "locked" => f.Aim(f.Cell(3)),
@@ -280,6 +280,6 @@ public class PressRulesTests
         var stack = f.TrayStacks()[0];
         f.Host.Press(OnStack(f, stack));
         Assert.Equal(notice, Observed.Requests.Contains("ConnectInternetPopup"));
-        Assert.Same(stack, f.Gc.TouchController!.CurrentHexaBlock);
+        Assert.Same(stack, f.Gc.TouchController!._currentHexaBlock);
     }
 }

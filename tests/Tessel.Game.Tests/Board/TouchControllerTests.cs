@@ -26,7 +26,7 @@ public class TouchControllerTests
         // Put the stack over a cell, as if it hovered there: the ray meets the stack first, then the cell.
         stack.Node.Position = f.Cell(0).Node.Position;
         f.Host.Press(f.Screen(f.Cell(0).Node.Position + new Vector3(0, 0.3f, 0)));
-        Assert.Same(stack, f.Gc.TouchController!.CurrentHexaBlock);
+        Assert.Same(stack, f.Gc.TouchController!._currentHexaBlock);
         Assert.False(f.Gc.TouchController.IsRotate);
         Assert.Single(f.SoundTimes(Configs.SOUND_INDEX.TAP_HEXA));
         Assert.Contains("Step_tap_1", Observed.TrackedEvents);
@@ -53,7 +53,7 @@ public class TouchControllerTests
             _ => BoardFixture.EmptySpace,
         };
         f.Host.Drag(f.Screen(stack.Node.Position + new Vector3(0, 0.2f, 0)), target);
-        Assert.Null(f.Gc.TouchController!.CurrentHexaBlock);
+        Assert.Null(f.Gc.TouchController!._currentHexaBlock);
         f.Host.Advance(0.35);
         Assert.Equal(0, f.Level.MoveCount);
         Assert.Equal(3, f.TrayStacks().Count);
@@ -72,7 +72,7 @@ public class TouchControllerTests
         Assert.Equal(1, f.Level.MoveCount);
         Assert.Equal(tiles, f.Cell(1).HexaCount);
         Assert.Contains("Step_put_1", Observed.TrackedEvents);
-        Assert.False(f.Cell(1).IsChoosing);
+        Assert.False(BoardFixture.Lit(f.Cell(1)));
     }
 
     [Theory]
@@ -85,7 +85,7 @@ public class TouchControllerTests
         f.Gc.TouchController!.IsClickAvailable = clickAvailable;
         var stack = f.TrayStacks()[0];
         f.Host.Press(f.Screen(stack.Node.Position + new Vector3(0, 0.2f, 0)));
-        Assert.Null(f.Gc.TouchController.CurrentHexaBlock);
+        Assert.Null(f.Gc.TouchController._currentHexaBlock);
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class TouchControllerTests
         f.Put(f.Cell(0), R, R);
         f.Put(f.Cell(2), G);
         UserData.GloverTool = 1;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.GLOVE);
+        f.Arm(Configs.HEXA_TOOL_TYPE.GLOVE);
         f.Host.Press(f.Screen(f.Cell(0).Node.Position));
         var glove = f.Gc.TouchController!.GloveStack!;
         Assert.Equal(2, glove.HexaList.Count);
@@ -124,7 +124,7 @@ public class TouchControllerTests
         var f = Board();
         f.Put(f.Cell(0), R, R);
         UserData.GloverTool = 1;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.GLOVE);
+        f.Arm(Configs.HEXA_TOOL_TYPE.GLOVE);
         f.Host.Drag(f.Screen(f.Cell(0).Node.Position), f.Aim(f.Cell(0)));
         f.Host.Advance(0.05);
         Assert.Equal(new[] { R, R }, f.Colours(f.Cell(0)));
@@ -143,7 +143,7 @@ public class TouchControllerTests
         f.Put(f.Cell(1), R, R);
         if (stackAbove) f.Put(f.Cell(2), G);
         UserData.GloverTool = 1;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.GLOVE);
+        f.Arm(Configs.HEXA_TOOL_TYPE.GLOVE);
         var at = f.Screen(f.Cell(1).Node.Position);
         f.Host.Press(at);
         f.Host.MoveTo(at + new Vector2(3, -2));
@@ -167,7 +167,7 @@ public class TouchControllerTests
         f.Put(f.Cell(0), R, R);
         f.Put(f.Cell(2), G);
         UserData.GloverTool = 2;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.GLOVE);
+        f.Arm(Configs.HEXA_TOOL_TYPE.GLOVE);
         f.Host.Press(f.Screen(f.Cell(0).Node.Position));
         f.Host.MoveTo(f.Aim(f.Cell(2)));
         f.Host.MoveTo(f.Aim(f.Cell(2)));
@@ -187,7 +187,7 @@ public class TouchControllerTests
         f.Put(f.Cell(0), R, R, G);
         f.Put(f.Cell(2), B);
         UserData.RainBowBoomTool = 1;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM);
+        f.Arm(Configs.HEXA_TOOL_TYPE.RAIN_BOW_BOOM);
         f.Host.Tap(f.Screen(f.Cell(1).Node.Position));
         Assert.Equal(0, UserData.RainBowBoomTool);
         Assert.False(f.Gc.IsUsingHexaTool);
@@ -204,7 +204,7 @@ public class TouchControllerTests
     {
         var f = Board();
         UserData.HammerTool = 1;
-        f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.HAMMER);
+        f.Arm(Configs.HEXA_TOOL_TYPE.HAMMER);
         f.Host.Tap(f.Screen(f.Cell(1).Node.Position));
         f.Host.Advance(1.0);
         Assert.Equal(1, UserData.HammerTool);

@@ -67,7 +67,7 @@ public class TrayDealTests
         Assert.Equal(7, dealt[0].HexaList.Count);
         Assert.All(dealt.Skip(1), s => Assert.All(s.HexaList, t => Assert.Equal(7, t.ColorIndex)));
         Assert.Equal(new[] { 1, 7 }, f.Tray.CheckHexaColorList);
-        Assert.Equal(7, f.Tray.CurrentHexaBlockDataIndex);
+        Assert.Equal(7, f.Tray._currentHexaBlockDataIndex);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class TrayDealTests
         f.Tray.UseCleanTrayTool();
         f.Gc.LoadBoard(Template(f));
         Assert.Equal(new[] { 1, 2, 3 }, Sizes(f));
-        Assert.Equal(3, f.Tray.CurrentHexaBlockDataIndex);
+        Assert.Equal(3, f.Tray._currentHexaBlockDataIndex);
     }
 
     [Fact]

@@ -2,8 +2,10 @@ using System.Numerics;
 using Tessel.Game;
 using Tessel.Game.Board.Cells;
 using Tessel.Game.Board.Levels;
+using Tessel.Game.Core;
 using Tessel.Game.Features.Tasks;
 using Tessel.Game.GameplayUi;
+using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.GameplayUi.Popups;
 using Tessel.Game.Shell;
 using Tessel.Game.Ui;
@@ -43,7 +45,7 @@ public class WinAndLoadTests
         {
             f.Put(f.Cell(0), R, R);
             UserData.GloverTool = 1;
-            f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.GLOVE);
+            f.Arm(Configs.HEXA_TOOL_TYPE.GLOVE);
             f.Host.Press(f.Screen(f.Cell(0).Node.Position));
             stack = f.Gc.TouchController!.GloveStack!;
         }
@@ -51,17 +53,17 @@ public class WinAndLoadTests
         {
             stack = f.TrayStacks()[0];
             f.Host.Press(f.Screen(stack.Node.Position + new Vector3(0, 0.2f, 0)));
-            f.Gc.ArmTool(Configs.HEXA_TOOL_TYPE.HAMMER);
+            f.Arm(Configs.HEXA_TOOL_TYPE.HAMMER);
         }
         f.Gc.FinishLevel(0);
         f.Host.Frame();
         Assert.True(stack.Node.IsDestroyed);
-        Assert.Null(f.Gc.TouchController!.CurrentHexaBlock);
+        Assert.Null(f.Gc.TouchController!._currentHexaBlock);
         Assert.Null(f.Gc.TouchController.GloveStack);
         Assert.False(f.Gc.IsUsingHexaTool);
         f.Host.Release();
         f.Host.Press(f.Screen(f.TrayStacks()[1].Node.Position + new Vector3(0, 0.2f, 0)));
-        Assert.Null(f.Gc.TouchController.CurrentHexaBlock);
+        Assert.Null(f.Gc.TouchController._currentHexaBlock);
     }
 
     [Theory]
@@ -81,7 +83,7 @@ public class WinAndLoadTests
     public void Each_boosters_level_shows_its_notice_and_remembers_it_under_its_own_key(int level, Configs.HEXA_TOOL_TYPE tool)
     {
         var f = BoardFixture.Shipped(level);
-        Assert.Equal(tool, ((CongratsPopup)UIManager.Instance._congratsPopup!).ToolType);
+        Assert.Equal(BoosterRow.Of(tool).Name, ((CongratsPopup)UIManager.Instance._congratsPopup!)._toolName!.Text);
         Assert.True(UserData.CheckUniqueKey("hexa_tool_" + (int)tool));
         Assert.Equal(1, Enumerable.Range(0, 4).Count(i => UserData.CheckUniqueKey("hexa_tool_" + i)));
         UserData.Level = level + 1;
@@ -130,7 +132,7 @@ public class WinAndLoadTests
         var f = BoardFixture.Custom(new[] { (0, 0) }, level: 1);
         UserData.Coin = 345;
         f.Gc.CompletedLevel();
-        Assert.Equal(345, UIManager.Instance._textCoin!.CurrentValue);
+        Assert.Equal(NumberText.Grouped(345), UIManager.Instance._textCoin!.MyTex!.Text);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Tessel.Game.Automation;
 using Tessel.Game.Cheats;
+using Tessel.Game.Core;
 using Tessel.Game.Shell;
 using Tessel.Game.Tests.Islands;
 using Tessel.Game.Ui;
@@ -37,7 +38,7 @@ public class CheatTests
         if (what == "coins")
         {
             f.Host.Advance(1.5);
-            Assert.Equal(1000, UIManager.Instance._textCoin!.CurrentValue);
+            Assert.Equal(NumberText.Grouped(1000), UIManager.Instance._textCoin!.MyTex!.Text);
         }
     }
 

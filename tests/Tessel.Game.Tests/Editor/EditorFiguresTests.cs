@@ -28,7 +28,7 @@ public class EditorFiguresTests
         f.Session.Document.SetThreshold(5000);
         var after = f.WaitForFigures();
         Assert.True(after.Unwinnable);
-        Assert.Equal(16, after.Filled + after.Stalled);
+        Assert.Equal((16, 0), (after.Games, after.Wins)); // every game ended without a win
         var state = f.State;
         Assert.True(state.FlagUnwinnable);
         Assert.Contains("UNWINNABLE", state.Flag);
@@ -54,12 +54,12 @@ public class EditorFiguresTests
         f.Session.Document.SetThreshold(310);
         f.Host.Frame();
         // The run of the opened level is the comparison and plays on; the run for threshold 300 stops.
-        Assert.False(first.IsCancelled);
-        Assert.True(second.IsCancelled);
+        Assert.False(first._cancel.IsCancellationRequested);
+        Assert.True(second._cancel.IsCancellationRequested);
         var figures = f.Session.Figures;
         Assert.Equal(f.Session.Document.Version, figures.Version);
         Assert.NotSame(first, figures.Run);
         figures.Reset();
-        Assert.True(first.IsCancelled);
+        Assert.True(first._cancel.IsCancellationRequested);
     }
 }

@@ -21,7 +21,7 @@ public class EditorRecordListTests
         f.TapButton("Open12");
         Assert.False(f.State.OpenMenu);
         Assert.Equal(12, f.Draft.Number);
-        Assert.False(f.Session.Document.CanUndo);
+        Assert.Null(f.Session.Document.UndoLabel);
         Assert.False(f.Session.IsDirty);
         Assert.Equal(LevelTemplate.Load(12)!.Data.ListPedestalData.Length, f.State.Cells.Count);
         Assert.Equal(0f, f.State.Yaw, 0.01f);

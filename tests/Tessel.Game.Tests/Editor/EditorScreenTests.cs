@@ -104,6 +104,6 @@ public class EditorScreenTests
         Assert.Equal(version, f.Session.Document.Version);
         Assert.NotNull(f.Draft.CellAt(added));
         Assert.Equal(60f, f.State.Yaw, 0.01f);
-        Assert.True(f.Session.Document.CanUndo);
+        Assert.NotNull(f.Session.Document.UndoLabel);
     }
 }

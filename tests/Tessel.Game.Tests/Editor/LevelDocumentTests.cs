@@ -47,10 +47,10 @@ public class LevelDocumentTests
 
         Assert.True(doc.Undo());
         Assert.True(doc.Draft.SameAs(Fixture()), $"{what}: the undo left a different level");
-        Assert.False(doc.CanUndo);
+        Assert.Null(doc.UndoLabel);
         Assert.True(doc.Redo());
         Assert.True(doc.Draft.SameAs(after), $"{what}: the redo left a different level");
-        Assert.False(doc.CanRedo);
+        Assert.Null(doc.RedoLabel);
     }
 
     public static TheoryData<string, Func<LevelDocument, bool>> Refused => new()
@@ -86,7 +86,7 @@ public class LevelDocumentTests
         doc.SetThreshold(60);
         doc.Undo();
         doc.SetThreshold(70);
-        Assert.False(doc.CanRedo);
+        Assert.Null(doc.RedoLabel);
         Assert.Equal("threshold 70", doc.UndoLabel);
     }
 

@@ -1,3 +1,4 @@
+using Tessel.Game.Core;
 using Tessel.Game.Features.Daily;
 using Tessel.Game.Shell;
 
@@ -48,9 +49,9 @@ public class FeatureFeedbackTests
         var after = action == "day 2 tickets" ? UserData.Ticket : UserData.Coin;
         Assert.NotEqual(before, after);
         f.Host.Frame();
-        Assert.NotEqual(after, counter.CurrentValue);
+        Assert.NotEqual(NumberText.Grouped(after), counter.MyTex!.Text);
         f.Host.Advance(2);
-        Assert.Equal(after, counter.CurrentValue);
+        Assert.Equal(NumberText.Grouped(after), counter.MyTex!.Text);
     }
 
     [Fact]

@@ -46,11 +46,11 @@ public class HudCounterEdgeTests
         f.WaitForTray();
         var hud = GamePlayUI.Instance;
         var writes = new List<(double Time, int Points)>();
-        var shown = hud.PointText;
+        var shown = hud._pointText!.Text;
         hud.Node.AddComponent<Probe>().OnFrame = () =>
         {
-            if (hud.PointText == shown) return;
-            shown = hud.PointText;
+            if (hud._pointText!.Text == shown) return;
+            shown = hud._pointText!.Text;
             writes.Add((f.Time, Points(shown)));
         };
         hud.AddPointEffect(300);
@@ -75,14 +75,14 @@ public class HudCounterEdgeTests
         var hud = GamePlayUI.Instance;
         hud.AddPointEffect(12);
         Assert.True(f.Host.RunUntil(() => UIManager.Instance._levelCompletedPopup != null, 4));
-        Assert.False(hud.ProgressShown); // the bar faded away during the win
+        Assert.False(hud._UiProgress!.ActiveSelf); // the bar faded away during the win
         f.Host.Advance(3.5);
         f.TapButton("NextButton");
-        Assert.True(f.Host.RunUntil(() => f.Gc.CurrentLevel?.TemplateNumber == 2 && hud.ProgressShown, 5));
+        Assert.True(f.Host.RunUntil(() => f.Gc.CurrentLevel?.TemplateNumber == 2 && hud._UiProgress!.ActiveSelf, 5));
         Assert.Equal(1f, hud._progressGroup!.Alpha);
         Assert.Equal(Vector3.One, hud._UiProgress!.LocalScale);
         Assert.False(hud._winBanner!.ActiveSelf);
-        Assert.StartsWith("0/", hud.PointText);
+        Assert.StartsWith("0/", hud._pointText!.Text);
     }
 
     [Fact]

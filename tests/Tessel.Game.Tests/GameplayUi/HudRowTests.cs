@@ -54,10 +54,10 @@ public class HudRowTests
         f.WaitForTray();
         UserData.GloverTool = 1;
         var glove = Row()[1];
-        Assert.True(glove.SparkleShown);
+        Assert.True(glove._vfxUnlock!.ActiveSelf);
         var clicks = Clicks(f);
         f.TapButton("BoosterGlove");
-        Assert.False(glove.SparkleShown);
+        Assert.False(glove._vfxUnlock!.ActiveSelf);
         Assert.Equal(clicks + 1, Clicks(f));
         f.TapButton("BoosterBomb"); // locked: it says so, with its click
         Assert.Equal(clicks + 2, Clicks(f));

@@ -21,10 +21,10 @@ public class HudTests
             f.Host.Advance(1.5);
         }
         var writes = new List<(double, string)>();
-        var last = hud.PointText;
+        var last = hud._pointText!.Text;
         hud.Node.AddComponent<Probe>().OnFrame = () =>
         {
-            if (hud.PointText != last) writes.Add((f.Time, last = hud.PointText));
+            if (hud._pointText!.Text != last) writes.Add((f.Time, last = hud._pointText!.Text));
         };
         return (f, hud, writes);
     }
@@ -43,7 +43,7 @@ public class HudTests
         f.Level._thresholdPoint = 1000;
         hud.AddPointEffect(115);
         f.Host.Advance(1.5);
-        Assert.Equal("115/1,000", hud.PointText);
+        Assert.Equal("115/1,000", hud._pointText!.Text);
         f.Level._thresholdPoint = 120;
         writes.Clear();
         var t0 = f.Time;
@@ -54,8 +54,9 @@ public class HudTests
         for (var i = 1; i < writes.Count; i++) Assert.Equal(1 / 30.0, writes[i].Time - writes[i - 1].Time, 2);
         Assert.True(f.Gc.IsCheckEndLevel);
         Assert.True(f.Host.RunUntil(() => Observed.Requests.Contains("LevelCompletedPopup"), 3));
-        Assert.Equal(125, ((LevelCompletedPopup)UIManager.Instance._levelCompletedPopup!).HexaPoint);
         Assert.True(writes[^1].Time - t0 < 0.4);
+        var popup = (LevelCompletedPopup)UIManager.Instance._levelCompletedPopup!;
+        Assert.True(f.Host.RunUntil(() => popup._hexaPointText!.Text == "125", 3)); // the points it counts up to
     }
 
     [Fact]
@@ -91,7 +92,7 @@ public class HudTests
         var (f, hud, _) = Counter(1500, 0);
         hud.AddPointEffect(1250);
         f.Host.Advance(1.5);
-        Assert.Equal("1,250/1,500", hud.PointText);
+        Assert.Equal("1,250/1,500", hud._pointText!.Text);
     }
 
     [Fact]
@@ -124,6 +125,6 @@ public class HudTests
         var f = BoardFixture.Custom(new[] { (0, 0), (0, 1) }, level: 1234, threshold: 1500);
         f.WaitForTray();
         var hud = GamePlayUI.Instance;
-        Assert.Equal(("LEVEL 1,234", "0/1,500"), (hud._levelText!.Text, hud.PointText));
+        Assert.Equal(("LEVEL 1,234", "0/1,500"), (hud._levelText!.Text, hud._pointText!.Text));
     }
 }

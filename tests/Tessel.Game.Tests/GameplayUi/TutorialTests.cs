@@ -82,7 +82,7 @@ public class TutorialTests
         var end = f.Screen(hand.pointList[^1]);
         Assert.True(Vector2.Distance(end, f.Screen(target.Node.Position)) > 10f, "the arc ends on the cell's centre");
         f.Host.Press(f.Screen(hand.HandPosition));
-        Assert.NotNull(f.Gc.TouchController!.CurrentHexaBlock);
+        Assert.NotNull(f.Gc.TouchController!._currentHexaBlock);
         for (var i = 1; i <= 10; i++) f.Host.MoveTo(Vector2.Lerp(f.Screen(hand.pointList[0]), end, i / 10f));
         Assert.Same(target, f.Gc.TouchController.ChoosingPedestal);
         f.Host.Release(end);
@@ -122,12 +122,12 @@ public class TutorialTests
         var back = Vector3.Zero;
         var pressed = 1f;
         var settled = 0f;
-        var lastClipTime = anim.ClipTime;
+        var lastClipTime = anim._time;
         while (f.Time - shown < 5.2)
         {
             f.Host.Frame();
             var t = f.Time - shown;
-            if (anim.ClipTime < lastClipTime)
+            if (anim._time < lastClipTime)
             {
                 plays.Add((t, anim.CurrentClip!));
                 if (plays.Count == 3) atEnd = hand.HandPosition;
@@ -136,7 +136,7 @@ public class TutorialTests
             var scale = anim._picture!.LocalScale.X;
             if (plays.Count == 1) pressed = MathF.Min(pressed, scale);
             if (t is > 0.7 and < 0.9) settled = scale;
-            lastClipTime = anim.ClipTime;
+            lastClipTime = anim._time;
         }
 
         var expected = new (double, string)[]
@@ -179,7 +179,7 @@ public class TutorialTests
         f.WaitForTray();
         Assert.True(f.Time - loaded < 0.95, "the tray opens within the first second");
         f.Host.Press(TrayStackScreen(f, 1));
-        Assert.NotNull(f.Gc.TouchController!.CurrentHexaBlock);
+        Assert.NotNull(f.Gc.TouchController!._currentHexaBlock);
         Assert.False(Hand(f).IsShowing);
 
         Assert.True(f.Host.RunUntil(() => Hand(f).IsShowing, 1));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessel.Game;
+using Tessel.Game.Core;
 using Tessel.Game.Islands;
 using Tessel.Game.Ui;
 
@@ -40,8 +41,8 @@ public class BuildHoldTests
 
         f.Host.Press(Centre(f.Ui.BtnBuild!.Node));
         f.Host.Frame();
-        Assert.True(island.IsShowBuildingEffect);
-        Assert.True(f.View.IsHoldBuildBtn);
+        Assert.True(HomeFixture.EffectsLoop(island));
+        Assert.True(f.View._isHoldBuildBtn);
         for (var i = 0; i < 6000 && UserData.HexaPoint > 0; i++)
         {
             f.Host.Frame();
@@ -65,17 +66,17 @@ public class BuildHoldTests
         Assert.True(f.Host.RunUntil(() => !f.View.IsAnimatingIsland, 0.6));
         Assert.Equal(0f, f.Ui._buildUI.Alpha);
         f.Advance(0.6);
-        Assert.False(island.IsShowBuildingEffect);
-        Assert.False(f.View.IsHoldBuildBtn);
-        Assert.Equal(0, UIManager.Instance._txtHexa!.CurrentValue);
+        Assert.True(HomeFixture.EffectsStill(island));
+        Assert.False(f.View._isHoldBuildBtn);
+        Assert.Equal(NumberText.Grouped(0), UIManager.Instance._txtHexa!.MyTex!.Text);
         Assert.Equal(100, Assert.Single(f.Host.Audio!.Entries, e => e.Kind == "vibrate").Milliseconds);
 
         Assert.Equal((0, 0, 1, 5), (UserData.HexaPoint, BuildingUserData.CurrentIsland, BuildingUserData.CurrentBuilding, BuildingUserData.CurrentInvested));
-        Assert.Equal(25, island.TotalInvested);
+        Assert.Equal(25, island._totalInvested);
         Assert.Equal(25f / 91f, islandBar.FillAmount, 5);
         Assert.True(first.Node.ActiveSelf);
-        Assert.False(first.IsUnderConstruction);
-        Assert.True(second.IsUnderConstruction);
+        Assert.False(HomeFixture.UnderConstruction(first));
+        Assert.True(HomeFixture.UnderConstruction(second));
         Assert.Equal(5f / 30f, second.DrawnPercent, 4);
         Assert.Equal(5f / 30f, second.Progression, 4);
         Assert.False(island.ListBuilding[2].Node.ActiveSelf);

@@ -25,7 +25,7 @@ public class BuildScreenTests
     public void Browsing_away_hides_the_percentage_the_star_brings_it_back_and_home_leaves_the_build_screen()
     {
         var f = HomeFixture.Start(island: 2, points: 5).EnterBuild();
-        var panel = f.View.ProgressionPanel!;
+        var panel = f.View._progressionPanel!;
         Assert.True(panel.ActiveSelf);
         var clicks = f.Sounds(Configs.SOUND_INDEX.BUTTON_UI);
         Tap(f, "BuildPrevious");
@@ -73,7 +73,7 @@ public class BuildScreenTests
         Assert.Equal("Island 2", f.Ui._islandName[0].Text);
         Assert.True(f.View._btnBuild!.ActiveSelf);
         Assert.Equal("19", f.Ui._textCount!.Text);
-        Assert.Same(f.Island(2).Node, f.View.ProgressionPanel!.Parent);
-        Assert.True(f.View.ProgressionPanel.ActiveSelf);
+        Assert.Same(f.Island(2).Node, f.View._progressionPanel!.Parent);
+        Assert.True(f.View._progressionPanel.ActiveSelf);
     }
 }

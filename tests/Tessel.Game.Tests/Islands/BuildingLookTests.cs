@@ -17,12 +17,12 @@ public class BuildingLookTests
     {
         var f = HomeFixture.Start(island: 1, building: 1, invested: 50, points: 5).EnterBuild();
         var island = f.Island(1);
-        Assert.Equal("Finished", island.ListBuilding[0].Renderer!.Material!.Name);
+        Assert.Equal("Finished", island.ListBuilding[0]._renderer!.Material!.Name);
         var built = island.ListBuilding[1];
-        Assert.True(built.IsUnderConstruction);
-        Assert.Equal(MaterialKind.Construction, built.Renderer!.Material!.Kind);
-        Assert.Equal(built.MeshHeight, built.Renderer.Material.GetFloat("_Height"));
-        Assert.Equal(5f, built.MeshHeight); // measured from the model: the test blocks are 5 high
+        Assert.True(HomeFixture.UnderConstruction(built));
+        Assert.Equal(MaterialKind.Construction, built._renderer!.Material!.Kind);
+        Assert.Equal(built._meshHeight, built._renderer.Material.GetFloat("_Height"));
+        Assert.Equal(5f, built._meshHeight); // measured from the model: the test blocks are 5 high
         var preview = f.Island(3)._decorMap;
         Assert.NotEmpty(preview);
         Assert.All(preview, m => Assert.Equal("Locked", m.Material!.Name));
@@ -43,7 +43,7 @@ public class BuildingLookTests
         f.Advance(0.5);
         Assert.Equal(0.25f, building.DrawnPercent, 4);
         for (var i = 0; i < 3; i++) f.Ui.OnBuild();
-        Assert.False(building.IsUnderConstruction);
+        Assert.False(HomeFixture.UnderConstruction(building));
         f.Advance(0.5);
         Assert.DoesNotContain(f.Host.Runtime.Log.Recent, l => l.Level == LogLevel.Error);
         Assert.Equal(0, f.Host.Runtime.Faults.Count);
@@ -74,7 +74,7 @@ public class BuildingLookTests
         f.Ui.OnBuild();
         f.Advance(0.1);
         f.Ui.OnBuild(); // the sixth point finishes it
-        Assert.False(building.IsUnderConstruction);
+        Assert.False(HomeFixture.UnderConstruction(building));
         f.Advance(0.1);
         Near(new Vector3(1.25f), building.Node.LocalScale, 0.01f);
         f.Advance(0.25);
@@ -87,10 +87,10 @@ public class BuildingLookTests
         var f = HomeFixture.Start(new[] { new[] { 3, 200 } }, points: 10).EnterBuild();
         var island = f.Island(0);
         var effects = new[] { island._buildingEffect!, island._blinkBuildingEffect! };
-        Assert.All(effects, e => Assert.False(e.IsPlaying));
+        Assert.All(effects, e => Assert.False(e._playing));
         f.Ui.OnBuild();
-        Assert.True(island.IsShowBuildingEffect);
-        Assert.All(effects, e => Assert.True(e.IsPlaying && e.Loop));
+        Assert.True(HomeFixture.EffectsLoop(island));
+        Assert.All(effects, e => Assert.True(e._playing && e.Loop));
         var first = island.ListBuilding[0];
         Near(first.CenterPos, island._buildingEffect!.Node.Position);
         Near(first.Node.Position, island._blinkBuildingEffect!.Node.Position);
@@ -100,7 +100,7 @@ public class BuildingLookTests
         f.Ui.OnBuild();
         f.Ui.OnBuild(); // the third point finishes the first building
         Assert.True(first._completeEffect!.Node.ActiveSelf);
-        Assert.True(first._completeEffect.IsPlaying);
+        Assert.True(first._completeEffect._playing);
         f.Ui.OnReleaseBuild();
         f.Ui.OnBuild(); // the effects move to the next building
         var second = island.ListBuilding[1];
@@ -120,9 +120,9 @@ public class BuildingLookTests
         foreach (var wait in new[] { 0.0, 5.0 })
         {
             f.Advance(wait);
-            Assert.False(island.IsShowBuildingEffect);
+            Assert.True(HomeFixture.EffectsStill(island));
             Assert.False(island._buildingEffect!.Loop || island._blinkBuildingEffect!.Loop);
-            Assert.False(f.View.IsHoldBuildBtn);
+            Assert.False(f.View._isHoldBuildBtn);
         }
     }
 }

@@ -61,7 +61,7 @@ public class HomeControllerTests
         var panels = f.Home._scenesParent!;
         f.Home.ClickedHome();
         Assert.Equal(Configs.HOME_BAR_BTN_TYPE.HOME, f.Home.CurrentHomeBar);
-        Assert.True(f.Home.CanClickHomeBarBtn);
+        Assert.True(f.Home._canClickHomeBarBtn);
         Assert.Equal(1, f.Sounds(Configs.SOUND_INDEX.BUTTON_UI));
 
         f.Home.ClickedShop();
@@ -71,7 +71,7 @@ public class HomeControllerTests
         f.Advance(HomeController.ANIM_DURATION - 0.1 + 0.01);
         Assert.Equal(-720f, panels.AnchoredPosition.X, 2);
         Assert.False(f.View._buildingHolder!.ActiveInHierarchy);
-        Assert.True(f.Home.CanClickHomeBarBtn);
+        Assert.True(f.Home._canClickHomeBarBtn);
         f.Home.ClickedHome();
         f.Advance(0.3);
         Assert.Equal(0f, panels.AnchoredPosition.X, 2);
@@ -145,7 +145,7 @@ public class HomeControllerTests
         var note = f.View._lockNote!;
         Assert.False(note.Node.ActiveSelf);
         f.View.OnClickNavigate(true);
-        Assert.Equal(("Island 1", "Finish Island 0 to unlock"), (note._name!.Text, note.UnlockText));
+        Assert.Equal(("Island 1", "Finish Island 0 to unlock"), (note._name!.Text, note.Node.ActiveSelf ? note._unlock!.Text : ""));
         f.View.OnClickNavigate(false);
         Assert.False(note.Node.ActiveSelf);
     }

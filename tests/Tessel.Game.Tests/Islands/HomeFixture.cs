@@ -23,6 +23,15 @@ internal sealed class HomeFixture
     public IslandController Island(int i) => View.ListIsland[i]!;
 
     /// <summary>Six test islands; island i asks <paramref name="requirements"/>[i] (the last row repeats).</summary>
+    /// <summary>The building wears the construction look (the rising line over a ghost of itself).</summary>
+    public static bool UnderConstruction(Building building) => building._renderer?.Material?.Kind == MaterialKind.Construction;
+
+    /// <summary>The island's looping building effects are both on.</summary>
+    public static bool EffectsLoop(IslandController island) => island._buildingEffect!.Loop && island._blinkBuildingEffect!.Loop;
+
+    /// <summary>Neither looping building effect is on.</summary>
+    public static bool EffectsStill(IslandController island) => !island._buildingEffect!.Loop && !island._blinkBuildingEffect!.Loop;
+
     public static HomeFixture Start(int[][]? requirements = null, int points = 0, int island = 0, int building = 0, int invested = 0,
         int level = 3, Action<Runtime>? before = null, bool shipped = false)
     {

@@ -98,7 +98,7 @@ public class HomeUITests
         f.Ui.OnClickNavigate(true);
         f.Advance(0.1);
         Assert.True(note.Node.ActiveSelf);
-        Assert.Equal(("Island 2", "Finish Island 1 to unlock"), (note._name!.Text, note.UnlockText));
+        Assert.Equal(("Island 2", "Finish Island 1 to unlock"), (note._name!.Text, note.Node.ActiveSelf ? note._unlock!.Text : ""));
         Assert.Equal(0f, bar.FillAmount);
         // A hold here would build the island out of view.
         Assert.Equal((0f, false), (f.Ui._buildUI!.Alpha, f.Ui.BtnBuild!.Interactable));

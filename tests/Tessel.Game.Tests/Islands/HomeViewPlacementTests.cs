@@ -29,7 +29,7 @@ public class HomeViewPlacementTests
         for (var i = 0; i < 6; i++) Assert.Equal(i * HomeView.ISLAND_SPACING, f.Island(i).Node.LocalPosition.X);
         Assert.Equal(island * HomeView.ISLAND_SPACING, f.View._cameraRootHome!.LocalPosition.X);
         Assert.Equal((previous, next), (f.View._btnNavigate[0]!.ActiveSelf, f.View._btnNavigate[1]!.ActiveSelf));
-        Assert.False(f.View.IsHoldBuildBtn);
+        Assert.False(f.View._isHoldBuildBtn);
         f.EnterBuild();
         f.Home.ShowBuilding(false);
         f.EnterBuild();
@@ -83,7 +83,7 @@ public class HomeViewPlacementTests
     public void After_each_point_the_panel_reads_the_new_share_glides_to_its_building_and_stays_on_it_facing_the_camera_while_the_island_turns()
     {
         var f = HomeFixture.Start(new[] { new[] { 200, 200 } }, points: 10, invested: 100).EnterBuild();
-        var panel = f.View.ProgressionPanel!;
+        var panel = f.View._progressionPanel!;
         var building = f.Island(0).ListBuilding[0];
         var camera = f.View._mainCam!;
         Assert.Equal("50%", f.View._textProgression!.Text);

@@ -50,13 +50,13 @@ public class HomeViewTests
         var island = f.View.CurrentIsland!;
         island.ShowBuildingUpEffect(true);
         f.View.HoldBuildBtn();
-        var invested = island.TotalInvested;
+        var invested = island._totalInvested;
         f.View.OnBuild(Vector3.Zero);
-        Assert.Equal(invested, island.TotalInvested);
+        Assert.Equal(invested, island._totalInvested);
         Assert.Equal((7, 0), (BuildingUserData.CurrentInvested, UserData.HexaPoint));
-        Assert.Equal(0, f.View.Pieces!.Created);
-        Assert.False(island.IsShowBuildingEffect);
-        Assert.False(f.View.IsHoldBuildBtn);
+        Assert.Equal(0, f.View._hexaPool!.Node.ChildCount);
+        Assert.True(HomeFixture.EffectsStill(island));
+        Assert.False(f.View._isHoldBuildBtn);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class HomeViewTests
         Assert.False(button.Interactable);
         Assert.Equal(0f, f.Ui._buildUI!.Alpha);
         Assert.Equal(1, f.Sounds(Configs.SOUND_INDEX.HEXA_POINT));
-        Assert.False(f.View.IsHoldBuildBtn);
+        Assert.False(f.View._isHoldBuildBtn);
     }
 
     [Fact]
@@ -106,15 +106,15 @@ public class HomeViewTests
     {
         var f = HomeFixture.Start();
         var first = f.Island(0).Background;
-        Assert.Equal((first, false), (f.View.BackgroundState.Back, f.View.BackgroundState.FrontShown));
+        Assert.Equal((first, false), (Shown(f.View).Back, Shown(f.View).FrontShown));
         f.View.OnClickNavigate(true);
         var second = f.Island(1).Background;
         f.Advance(0.25);
-        var mid = f.View.BackgroundState;
+        var mid = Shown(f.View);
         Assert.Equal((first, second, true), (mid.Back, mid.Front, mid.FrontShown));
         Assert.InRange(mid.FrontAlpha, 0.6f, 0.9f);
         f.Advance(0.26);
-        Assert.Equal((second, false), (f.View.BackgroundState.Back, f.View.BackgroundState.FrontShown));
+        Assert.Equal((second, false), (Shown(f.View).Back, Shown(f.View).FrontShown));
     }
 
     [Theory]
@@ -140,11 +140,18 @@ public class HomeViewTests
     public void The_panel_shows_the_percentage_over_the_building_and_hides_on_a_finished_island()
     {
         var f = HomeFixture.Start(invested: 99);
-        var panel = f.View.ProgressionPanel!;
+        var panel = f.View._progressionPanel!;
         Assert.True(panel.ActiveSelf);
         Assert.Equal("49%", f.View._textProgression!.Text);
         Assert.Equal("49%", f.View._textProgressionOnHome!.Text);
         var building = f.View.CurrentIsland!.CurrentBuilding!;
         Assert.Equal(building.ProgressPos, panel.Position);
+    }
+
+    // What the backdrop draws now: the back picture, the front one and whether (and how strongly) the front shows.
+    private static (IslandBackground Back, IslandBackground Front, bool FrontShown, float FrontAlpha) Shown(HomeView view)
+    {
+        var b = view._background!;
+        return (new IslandBackground(b.Top, b.Bottom), new IslandBackground(b.FrontTop, b.FrontBottom), b.FrontVisible, b.FrontAlpha);
     }
 }

@@ -42,12 +42,12 @@ public class IslandLooksTests
         var details = Enumerable.Range(0, building.Node.ChildCount).Select(building.Node.GetChild)
             .Where(c => building._completeEffect == null || c != building._completeEffect.Node).ToList();
         Assert.NotEmpty(details);
-        Assert.True(building.IsUnderConstruction);
+        Assert.True(HomeFixture.UnderConstruction(building));
         Assert.All(details, d => Assert.False(d.ActiveSelf));
         f.Ui.OnBuild();
-        Assert.False(building.IsUnderConstruction);
+        Assert.False(HomeFixture.UnderConstruction(building));
         Assert.All(details, d => Assert.True(d.ActiveSelf));
-        Assert.True(f.Island(0).ListBuilding[1].IsUnderConstruction);
+        Assert.True(HomeFixture.UnderConstruction(f.Island(0).ListBuilding[1]));
         Assert.All(f.Island(0).ListBuilding.Skip(1).Select(b => b._animator).OfType<IdleAnimation>(), a => Assert.False(a.Enabled));
     }
 }

@@ -13,8 +13,8 @@ public class IslandRulesTests
         var island = f.View.CurrentIsland!;
         Assert.Same(f.Island(0), island);
         Assert.Same(island.ListBuilding[0], island.CurrentBuilding);
-        Assert.True(island.CurrentBuilding!.IsUnderConstruction);
-        Assert.Equal(0f, island.CurrentBuilding.Progression);
+        Assert.True(HomeFixture.UnderConstruction(island.CurrentBuilding!));
+        Assert.Equal(0f, island.CurrentBuilding!.Progression);
         Assert.Equal(0f, island.TotalProgress);
         Assert.Equal(0, BuildingUserData.CurrentIsland);
     }
@@ -26,18 +26,18 @@ public class IslandRulesTests
         var island = f.Island(0);
         var (finished, current, hidden) = (island.ListBuilding[0], island.ListBuilding[1], island.ListBuilding[2]);
         Assert.True(finished.Node.ActiveSelf);
-        Assert.False(finished.IsUnderConstruction);
-        Assert.Same(f.View.MaterialAt(HomeView.MATERIAL_FINISHED), finished.Renderer!.Material);
-        Assert.True(current.IsUnderConstruction);
+        Assert.False(HomeFixture.UnderConstruction(finished));
+        Assert.Same(f.View.MaterialAt(HomeView.MATERIAL_FINISHED), finished._renderer!.Material);
+        Assert.True(HomeFixture.UnderConstruction(current));
         Assert.Equal(0.25f, current.Progression);
         Assert.False(hidden.Node.ActiveSelf);
-        Assert.Equal((250, 701), (island.TotalInvested, island.TotalRequirement));
+        Assert.Equal((250, 701), (island._totalInvested, island._totalRequirement));
 
         island.Init();
-        Assert.Equal((250, 701), (island.TotalInvested, island.TotalRequirement));
+        Assert.Equal((250, 701), (island._totalInvested, island._totalRequirement));
         f.Advance(0.3);
         Assert.Equal(0.25f, current.DrawnPercent, 3);
-        Assert.Equal(current.Node.Position.Y + 0.2f + 0.25f * current.MeshHeight * Building.MODEL_SCALE, current.ProgressPos.Y, 4);
+        Assert.Equal(current.Node.Position.Y + 0.2f + 0.25f * current._meshHeight * Building.MODEL_SCALE, current.ProgressPos.Y, 4);
     }
 
     [Fact]
@@ -48,10 +48,10 @@ public class IslandRulesTests
         var next = island.ListBuilding[1];
         f.View.OnBuild(Vector3.Zero);
         Assert.Equal((1, 0), (BuildingUserData.CurrentBuilding, BuildingUserData.CurrentInvested));
-        Assert.False(island.ListBuilding[0].IsUnderConstruction);
+        Assert.False(HomeFixture.UnderConstruction(island.ListBuilding[0]));
         Assert.True(island.ListBuilding[0].Node.ActiveSelf);
         Assert.Same(next, island.CurrentBuilding);
-        Assert.True(next.IsUnderConstruction);
+        Assert.True(HomeFixture.UnderConstruction(next));
         Assert.True(f.View.IsAnimatingIsland);
         Assert.Equal(1, f.Sounds(Configs.SOUND_INDEX.BUILD_COMPLETE));
 
@@ -89,7 +89,7 @@ public class IslandRulesTests
         f.Advance(0.02);
         Assert.Equal(1, levelComplete);
         Assert.False(f.View.IsAnimatingIsland);
-        Assert.True(f.Island(3).ListBuilding[0].IsUnderConstruction);
+        Assert.True(HomeFixture.UnderConstruction(f.Island(3).ListBuilding[0]));
         Assert.True(f.Island(3)._element!.ActiveSelf);
         Assert.False(f.Island(3).ListBuilding[1].Node.ActiveSelf);
         Assert.True(finished.ListBuilding[2].Node.ActiveSelf);
@@ -106,9 +106,9 @@ public class IslandRulesTests
         f.View.OnBuild(Vector3.Zero);
         Assert.Equal((5, 3, 0), (BuildingUserData.CurrentIsland, BuildingUserData.CurrentBuilding, BuildingUserData.CurrentInvested));
         Assert.False(island.IsUpgradeAvailble);
-        Assert.True(island._confeti!.IsPlaying);
+        Assert.True(island._confeti!._playing);
         Assert.Equal(1, f.Sounds(Configs.SOUND_INDEX.ISLAND_COMPLETE));
-        Assert.False(f.View.ProgressionPanel!.ActiveSelf);
+        Assert.False(f.View._progressionPanel!.ActiveSelf);
 
         f.Advance(5);
         Assert.Same(island, f.View.CurrentIsland);

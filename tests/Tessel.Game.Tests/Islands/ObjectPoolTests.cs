@@ -62,11 +62,11 @@ public class ObjectPoolTests
         for (var i = 0; i < 6 * 600; i++)
         {
             f.Host.Frame();
-            var flying = f.View.Pieces!.Created - f.View.Pieces.Pool.Count;
+            var flying = f.View._hexaPool!.Node.ChildCount - f.View._hexaPool.Pool.Count;
             mostInFlight = Math.Max(mostInFlight, flying);
         }
         Assert.True(UserData.HexaPoint < 1800);
-        Assert.Equal(mostInFlight, f.View.Pieces!.Created);
-        Assert.InRange(f.View.Pieces.Created, 2, 90);
+        Assert.Equal(mostInFlight, f.View._hexaPool!.Node.ChildCount);
+        Assert.InRange(f.View._hexaPool.Node.ChildCount, 2, 90);
     }
 }

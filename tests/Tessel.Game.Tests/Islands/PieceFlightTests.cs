@@ -63,12 +63,12 @@ public class PieceFlightTests
     {
         var f = HomeFixture.Start(points: 10).EnterBuild();
         var building = f.Island(0).ListBuilding[0];
-        var middle = building.Node.Position + new Vector3(0, building.MeshHeight * 0.5f * Building.MODEL_SCALE, 0);
+        var middle = building.Node.Position + new Vector3(0, building._meshHeight * 0.5f * Building.MODEL_SCALE, 0);
         Assert.Equal(middle, building.CenterPos);
         var bar = f.Ui._buildProgress!;
         var camera = f.View._mainCam!;
         var barScreen = bar.Rect.LocalToScreen(bar.Rect.Rect.Center);
-        var pool = f.View.Pieces!;
+        var pool = f.View._hexaPool!;
         for (var step = 0; step < 4; step++)
         {
             f.Ui.OnBuild();

@@ -80,6 +80,6 @@ public class BackKeyTests
         Assert.True(f.Host.RunUntil(() => f.Home.IsBuildScreen && !GameManager.Instance.SplashScreen!.IsShowing, 3));
         f.Host.PressBack();
         Assert.True(f.Host.RunUntil(() => !f.Home.IsBuildScreen, 2));
-        Assert.False(f.View.ProgressionPanel!.ActiveSelf);
+        Assert.False(f.View._progressionPanel!.ActiveSelf);
     }
 }

@@ -14,13 +14,9 @@ public sealed class Hexa : ModelConfig
 
     public int ColorIndex => _colorIndex;
 
-    /// <summary>What the tile shows; the renderer reads it from the model.</summary>
-    public TileLook Look { get; private set; }
-
     public void SetInfoHexa(HexaDataSO data)
     {
         _colorIndex = data.ColorIndex;
-        Look = data.MaterialTexture;
         if (_model == null) return;
         BoardLooks.ShowTile(_model, data.MaterialTexture);
         _model.LocalScale = Vector3.One * Configs.HEXA_SCALE_Y;

@@ -31,8 +31,6 @@ public sealed partial class HexaPedestal : ModelConfig
     public int HexaCount => _hexaStack.Count;
     public int CountMerge { get => _countMerge; set => _countMerge = value; }
     public int MoveLockNumber => _moveLockNumber;
-    public bool IsChoosing => _isChoosing;
-    public LevelController? Level => _level;
 
     /// <summary>The tiles, bottom first (a view for drawing, checks and dumps).</summary>
     public IReadOnlyList<Hexa> Tiles => _hexaStack;

@@ -10,20 +10,13 @@ namespace Tessel.Game.Board.Gameplay;
 public sealed partial class GameController
 {
     private bool _isUsingHexaTool;
-    private Configs.HEXA_TOOL_TYPE _currentHexaToolType;
+    internal Configs.HEXA_TOOL_TYPE _currentHexaToolType;
     internal Func<Node, HexaTool>? _hammerTool = BoardPrefabs.CreateHammer;
     internal Func<Node, HexaTool>? _rainBowBoomTool = BoardPrefabs.CreateBomb;
 
     public bool IsUsingHexaTool { get => _isUsingHexaTool; set => _isUsingHexaTool = value; }
 
     public Configs.HEXA_TOOL_TYPE CurrentHexaToolType => _currentHexaToolType;
-
-    /// <summary>Arms a tool directly, whatever the count (debug options and tests).</summary>
-    public void ArmTool(Configs.HEXA_TOOL_TYPE type)
-    {
-        _currentHexaToolType = type;
-        _isUsingHexaTool = true;
-    }
 
     /// <summary>
     /// A booster button was pressed. The hammer, the glove and the bomb are armed when one is owned and

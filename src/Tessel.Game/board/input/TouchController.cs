@@ -22,7 +22,7 @@ public sealed partial class TouchController : Behaviour
     /// <summary>Layers whose objects under the finger forbid turning the board (the board's own objects).</summary>
     internal int _layerMask = 1 << BoardPrefabs.BoardLayer;
 
-    private HexaBlock? _currentHexaBlock;
+    internal HexaBlock? _currentHexaBlock;
     private bool _isClickAvailable = true;
     private HexaPedestal? _currentChoosingHexaPedestal;
     private bool _isRotate;
@@ -38,10 +38,8 @@ public sealed partial class TouchController : Behaviour
     /// <summary>A drag over empty space may turn the board.</summary>
     public bool IsRotate { get => _isRotate; set => _isRotate = value; }
 
-    public HexaBlock? CurrentHexaBlock => _currentHexaBlock;
     public HexaBlock? GloveStack => _hexaBlockTool;
     public HexaPedestal? ChoosingPedestal => _currentChoosingHexaPedestal;
-    public HexaPedestal? ParkedPedestal => _gloveToolPedestalTemp;
 
     protected override void Update()
     {

@@ -1,38 +1,12 @@
-using System.Globalization;
-
 namespace Tessel.Game.Board.Levels;
 
 /// <summary>
-/// Checks a shipped level beyond what reading it checks: that it loads, that its cells form one
-/// connected board, that neighbour lists agree both ways, and that locks, colours, recipes and the
-/// threshold make sense for play. Each problem is one line naming the level.
+/// Checks a level beyond what reading it checks: that its cells form one connected board, that
+/// neighbour lists agree both ways, and that locks, colours, recipes and the threshold make sense for play. Each problem is one line naming the level.
 /// </summary>
 public static class LevelChecker
 {
-    public static List<string> Check(int number)
-    {
-        var problems = new List<string>();
-        var name = string.Format(CultureInfo.InvariantCulture, Utils.LevelPathFormat, number);
-        LevelTemplate? template;
-        try
-        {
-            template = LevelTemplate.Load(number);
-        }
-        catch (ContentException e)
-        {
-            problems.Add(e.Message);
-            return problems;
-        }
-        if (template == null)
-        {
-            problems.Add($"{name}: missing");
-            return problems;
-        }
-        problems.AddRange(Check(template.Data, name, number));
-        return problems;
-    }
-
-    /// <summary>The same checks on level content that has not been saved (the level editor's warnings).</summary>
+    /// <summary>The checks on level content, saved or not (the level editor's warnings).</summary>
     public static List<string> Check(LevelDataSO d, string name, int number)
     {
         var problems = new List<string>();

@@ -28,7 +28,7 @@ public sealed partial class LevelController : Behaviour
     internal readonly List<HexaPedestal> _hexaPedestalList = new();
 
     // One play-through.
-    private readonly List<HexaPedestal> _deleteAvailableList = new();
+    internal readonly List<HexaPedestal> _deleteAvailableList = new();
     private int _checkPoint;
     private int _moveCount;
     private bool _isMerging;
@@ -41,10 +41,6 @@ public sealed partial class LevelController : Behaviour
     public int CheckPoint { get => _checkPoint; set => _checkPoint = value; }
     public int MoveCount { get => _moveCount; set => _moveCount = value; }
     public bool IsMerging { get => _isMerging; set => _isMerging = value; }
-    public bool IsShowedOutOfSpacePopup => _isShowedOutOfSpacePopup;
-
-    /// <summary>Cells queued for clearing, in queue order.</summary>
-    public IReadOnlyList<HexaPedestal> DeleteAvailableList => _deleteAvailableList;
 
     /// <summary>Template number this board was built from (for dumps and logs).</summary>
     public int TemplateNumber { get; internal set; }

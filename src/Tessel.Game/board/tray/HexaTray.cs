@@ -15,13 +15,11 @@ public sealed class HexaTray : Behaviour
     internal Node _outSizePoint = null!;
     internal float[] _listPosX = { -1.3f, 0f, 1.3f };
     private HexaBlockDataSO[]? _currentManualHexaBlockData;
-    private int _currentHexaBlockDataIndex;
+    internal int _currentHexaBlockDataIndex;
     private LevelHexaData[] _levelHexaDataArray = Array.Empty<LevelHexaData>();
 
     /// <summary>Distinct colours dealt in the current set, in first-dealt order.</summary>
     public readonly List<int> CheckHexaColorList = new();
-
-    public int CurrentHexaBlockDataIndex => _currentHexaBlockDataIndex;
 
     /// <summary>The stacks waiting in the tray, in slot order.</summary>
     public void GetStacks(List<HexaBlock> into)

@@ -30,7 +30,6 @@ public sealed partial class DailyPopup
 
     public IReadOnlyList<ItemDailyTask> TaskRows => _listTask;
     public IReadOnlyList<ButtonClaimChest> Chests => _btnChests;
-    public bool IsClaimAllShown => _btnClaimAll?.ActiveSelf ?? false;
 
     public void SetupDataTask()
     {

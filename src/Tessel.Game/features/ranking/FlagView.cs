@@ -14,11 +14,8 @@ public sealed class FlagView : Behaviour
 
     private Node? _art;
 
-    public FlagData? Shown { get; private set; }
-
     public void Show(FlagData flag)
     {
-        Shown = flag;
         if (_art != null) Node.DestroyImmediate(_art);
         var rect = Node.GetComponent<UiRect>();
         var size = rect?.SizeDelta ?? new Vector2(90, 60);

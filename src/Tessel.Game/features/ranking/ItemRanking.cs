@@ -18,8 +18,6 @@ public sealed class ItemRanking : Behaviour
     public string RankText => _textRank?.Text ?? "";
     public bool RankShown => _textRank?.Node.ActiveSelf ?? false;
     public bool FrameShown => _imgRank?.Node.ActiveSelf ?? false;
-    public string NameText => _countryName?.Text ?? "";
-    public string ScoreText => _score?.Text ?? "";
 
     public void SetData(CountryData data)
     {
@@ -38,8 +36,6 @@ public sealed class ItemRanking : Behaviour
         _unknownMark?.SetActive(unmatched);
         if (_countryName != null) _countryName.Rect.AnchoredPosition = new System.Numerics.Vector2(_countryName.Rect.AnchoredPosition.X, unmatched ? 14f : 0f);
     }
-
-    public string NoteText => _note is { } note && note.Node.ActiveSelf ? note.Text : "";
 
     /// <summary>Rank 0-based: the number shows from the fourth place, the frame on the first three.</summary>
     public void SetRank(int rank, Color? frame)

@@ -32,8 +32,6 @@ public sealed class ItemDailyTask : Behaviour
 
     /// <summary>The count the task asks for (0 before it is set up).</summary>
     public int Target => _data?.DailyTasks.maxTaskCount ?? 0;
-    public float Progress => _proccessTask?.FillAmount ?? 0f;
-    public string ProgressText => _txtProgress?.Text ?? "";
 
     /// <summary>The colour words of the colour task, by the day's colour (blanks included).</summary>
     private static readonly string[] ColorWords = { " red ", " yellow ", " blue " };

@@ -36,7 +36,6 @@ public sealed class ShopThemes : Singleton<ShopThemes>
     /// <summary>The theme the running draw has already won and stored; the highlight ends on it.</summary>
     private ItemThemes? _won;
 
-    public ItemThemes? ItemSelected => _itemSelected;
     public bool IsClickItem { get; private set; }
     public IReadOnlyList<ItemThemes> Locked => _listItemThemeLock;
     public IReadOnlyList<ItemThemes> Tiles => _listItemTheme;

@@ -32,7 +32,6 @@ public sealed class BoosterRow
 
     public string Name => Data.Name;
     public string Description => Data.Description;
-    public int Cost => Data.Cost;
 
     /// <summary>The picture's name (the content's, else the booster's own: <see cref="DefaultIcons"/>).</summary>
     public string IconName => Data.Icon.Name;

@@ -20,8 +20,6 @@ public sealed class BuyToolPopup : Popup
     private ToolData? _toolData;
     private bool _isClick;
 
-    public Configs.HEXA_TOOL_TYPE Type => _toolData?.Type ?? Configs.HEXA_TOOL_TYPE.HAMMER;
-
     public void InitBuyTool(Configs.HEXA_TOOL_TYPE type)
     {
         _isClick = false;

@@ -10,11 +10,8 @@ public sealed class HexaTool : Behaviour
     internal Action<HexaTool>? _play;
     private Routine? _doneCoroutine;
 
-    public bool IsActive { get; private set; }
-
     public void ShowTool(Action? callback)
     {
-        IsActive = true;
         _play?.Invoke(this);
         if (_doneCoroutine != null) StopRoutine(_doneCoroutine);
         _doneCoroutine = StartRoutine(Done(callback));

@@ -29,11 +29,6 @@ public sealed class HexaToolBtn : Behaviour
     private bool _isLock = true;
     private UiImage? _btnImg;
 
-    public Configs.HEXA_TOOL_TYPE Type => _hexaToolType;
-    public bool IsLock => _isLock;
-    public bool SparkleShown => _vfxUnlock != null && _vfxUnlock.ActiveSelf;
-    public string CountText => _toolNumber?.Text ?? "";
-
     protected override void Awake() => _btnImg = Node.GetComponent<UiImage>();
 
     /// <summary>The name the tool's button goes by ("BoosterHammer" and so on): the state file's and the keyboard's.</summary>

@@ -33,12 +33,9 @@ public sealed class CongratsPopup : Popup
     private ItemReward[]? _itemRewards;
     private bool _isRewardType;
     private bool _isRewards;
-    private Configs.HEXA_TOOL_TYPE _toolType;
     private bool _isClicked;
     private int _valueCoin;
     private int _valueTicket;
-
-    public Configs.HEXA_TOOL_TYPE ToolType => _toolType;
 
     // Opening this popup leaves the manager's "a popup is open" flag as it was.
     protected override void OnPopupEnable()
@@ -47,7 +44,6 @@ public sealed class CongratsPopup : Popup
 
     public void SetInfoCongratsPopup(Configs.HEXA_TOOL_TYPE type)
     {
-        _toolType = type;
         _isClicked = false;
         _isRewardType = false;
         SetBackground(1);

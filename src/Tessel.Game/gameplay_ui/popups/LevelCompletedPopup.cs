@@ -37,9 +37,6 @@ public sealed class LevelCompletedPopup : Popup
     private bool _isFirstLoad = true;
     private bool _isClick;
 
-    public int HexaPoint => _hexaPoint;
-    public int Coin => _coin;
-
     /// <summary>True once the doubling has been paid: the amounts shown are twice the level's.</summary>
     public bool IsDoubled { get; private set; }
 

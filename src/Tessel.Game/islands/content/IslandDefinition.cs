@@ -16,7 +16,4 @@ public sealed record IslandDefinition(
 {
     /// <summary>Height of the ground's top, where buildings and decoration stand.</summary>
     public float GroundTop { get; init; } = 1.2f;
-
-    /// <summary>Radius of the ground's top (for the soft shadow the island throws and the confetti's spread).</summary>
-    public float GroundRadius { get; init; } = 11f;
 }

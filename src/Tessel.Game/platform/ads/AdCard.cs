@@ -14,14 +14,12 @@ public sealed class AdCard : Behaviour
     internal UiButton? _close;
     internal UiText? _countdown;
     internal UiImage? _progress;
-    private float _elapsed;
+    // Real seconds the card has been on screen (paused time not counted).
+    internal float _elapsed;
     private int _shownSecond = -1;
     private bool _closed;
 
     public AdFormat Format => _unit.Format;
-
-    /// <summary>Real seconds the card has been on screen (paused time not counted).</summary>
-    public float Elapsed => _elapsed;
 
     public bool IsVideo => _unit.Settings.Length > 0f;
 

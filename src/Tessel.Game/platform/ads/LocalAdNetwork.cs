@@ -27,9 +27,6 @@ public sealed class LocalAdNetwork : Singleton<LocalAdNetwork>
     /// <summary>The mediation side has finished starting.</summary>
     public bool IsInitialized { get; private set; }
 
-    /// <summary>The app-open side has finished starting.</summary>
-    public bool IsAppOpenReady { get; private set; }
-
     public bool IsPaused { get; private set; }
 
     public string? AppKey { get; private set; }
@@ -106,7 +103,6 @@ public sealed class LocalAdNetwork : Singleton<LocalAdNetwork>
     private IEnumerator FinishAppOpenInit(Action ready)
     {
         yield return null;
-        IsAppOpenReady = true;
         ready();
     }
 

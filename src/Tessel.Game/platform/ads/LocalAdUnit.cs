@@ -34,12 +34,8 @@ public sealed class LocalAdUnit
     /// <summary>The unit id the last load asked for (the app-open service is asked by id).</summary>
     public string? UnitId { get; private set; }
 
-    public bool IsLoading => _state == State.LOADING;
-
     /// <summary>An ad is loaded and can be shown.</summary>
     public bool IsReady => _state == State.READY;
-
-    public bool IsShowing => _state == State.SHOWING;
 
     public event Action? Loaded;
     public event Action<string>? LoadFailed;

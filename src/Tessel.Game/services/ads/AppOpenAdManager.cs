@@ -30,10 +30,6 @@ public sealed partial class AppOpenAdManager : Singleton<AppOpenAdManager>
     private LocalAdUnit? _unit;
     private Routine? _resumeCheck;
 
-    public bool IsFirstOpen => _isFirstOpen;
-
-    public DateTime ExpireTime => _expireTime;
-
     protected override void Awake()
     {
         SetInstance();

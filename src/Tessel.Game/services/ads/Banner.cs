@@ -15,8 +15,6 @@ public sealed class Banner : Behaviour
     internal int _retryAttempt;
     private LocalAdUnit? _unit;
 
-    public bool IsInit => _isInit;
-
     public void Init()
     {
         if (_isInit) return;

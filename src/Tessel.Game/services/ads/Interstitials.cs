@@ -21,10 +21,6 @@ public sealed class Interstitials : Behaviour
     internal bool _isInit;
     private LocalAdUnit? _unit;
 
-    public bool IsInit => _isInit;
-
-    public float TimeInter => _timeInter;
-
     public void Init()
     {
         if (_isInit) return;

@@ -19,8 +19,6 @@ public sealed class Rewarded : Behaviour
     internal bool _isInit;
     private LocalAdUnit? _unit;
 
-    public bool IsInit => _isInit;
-
     public void Init()
     {
         if (_isInit) return;

@@ -14,8 +14,6 @@ public sealed class AnimateText : Behaviour
 
     public UiText? MyTex => _text ??= Node.GetComponent<UiText>();
 
-    public int CurrentValue => _currentValue;
-
     public void SetText(int value, bool isAnimate)
     {
         if (_count != null) StopRoutine(_count);

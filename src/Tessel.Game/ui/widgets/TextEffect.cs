@@ -15,8 +15,6 @@ public sealed class TextEffect : Behaviour
     private float _duration = 1f;
     private Routine? _countingCoroutine;
 
-    public int CurrentValue => _currentValue;
-
     public void ShowEffect(int endValue, float duration)
     {
         _duration = duration;

@@ -1,4 +1,5 @@
 using Tessel.Game;
+using Tessel.Game.Core;
 using Tessel.Game.Features.Daily;
 
 namespace Tessel.Game.Tests.Features.Daily;
@@ -59,8 +60,8 @@ public class CalendarTests
         Assert.Equal((40 + coins, 1 + tickets), (UserData.Coin, UserData.Ticket));
 
         f.Host.Advance(2);
-        Assert.Equal(40 + coins, f.Ui._textCoin!.CurrentValue);
-        Assert.Equal(1 + tickets, f.Ui._textTickets!.CurrentValue);
+        Assert.Equal(NumberText.Grouped(40 + coins), f.Ui._textCoin!.MyTex!.Text);
+        Assert.Equal(NumberText.Grouped(1 + tickets), f.Ui._textTickets!.MyTex!.Text);
         Assert.Equal(tickets > 0 ? 1 : 0, f.Host.Audio!.Entries.Count(e => e.Kind == "shot" && e.Clip == nameof(Configs.SOUND_INDEX.TICKET)));
     }
 }

@@ -58,8 +58,8 @@ public class RankingTests
         }
         Assert.Equal(after["US"], UserData.GetGountryScore("US"));
         Assert.True(popup.UserRank <= rank0);
-        Assert.Equal("United States", popup.YourRank!.NameText);
-        Assert.Equal(after["US"].ToString("N0", System.Globalization.CultureInfo.InvariantCulture), popup.YourRank.ScoreText);
+        Assert.Equal("United States", popup.YourRank!._countryName!.Text);
+        Assert.Equal(after["US"].ToString("N0", System.Globalization.CultureInfo.InvariantCulture), popup.YourRank._score!.Text);
     }
 
     [Fact]
@@ -76,8 +76,8 @@ public class RankingTests
         var pinned = popup.YourRank!;
         Assert.Equal((place + 1).ToString(), pinned.RankText);
         Assert.Equal((place > 2, place < 3), (pinned.RankShown, pinned.FrameShown));
-        Assert.Equal(("Your country", "No country for your language"), (pinned.NameText, pinned.NoteText));
-        Assert.Equal(score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), pinned.ScoreText);
+        Assert.Equal(("Your country", "No country for your language"), (pinned._countryName!.Text, pinned._note!.Node.ActiveSelf ? pinned._note.Text : ""));
+        Assert.Equal(score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), pinned._score!.Text);
         Assert.Equal(place + 1, f.Rows("pinned").Single().Index);
     }
 

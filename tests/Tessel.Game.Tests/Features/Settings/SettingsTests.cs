@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessel.Game;
 using Tessel.Game.Audio;
 using Tessel.Game.Features.Settings;
@@ -67,7 +68,7 @@ public class SettingsTests
         Assert.Equal(1, Vibrations());
         f.Host.Advance(0.05);
         Assert.True(shake.IsShaking);
-        Assert.InRange(shake.Offset, 1e-5f, CameraShake.AMPLITUDE);
+        Assert.InRange(Vector3.Distance(f.Camera.Node.LocalPosition, rest), 1e-5f, CameraShake.AMPLITUDE);
         f.Host.Advance(0.06);
         Assert.False(shake.IsShaking);
         Assert.Equal(rest, f.Camera.Node.LocalPosition);

@@ -67,11 +67,11 @@ public class DailyTaskTests
             UserData.Win3Game = 3;
             UserData.LoginGame = 1;
         });
-        Assert.True(popup.IsClaimAllShown);
+        Assert.True(popup._btnClaimAll!.ActiveSelf);
         var rows = f.Rows("task");
         Assert.Equal(new[] { "-", "claimable", "-", "-", "claimable" }, rows.Select(r => r.Flags.FirstOrDefault() ?? "-"));
         f.Tap("ClaimTask1");
-        Assert.False(popup.IsClaimAllShown);
+        Assert.False(popup._btnClaimAll!.ActiveSelf);
         Assert.True(UserData.ClaimTask1);
         Assert.Equal(2, UserData.DailyTaskPoint);
         Assert.False(f.Shows("ClaimTask1"));
@@ -98,7 +98,7 @@ public class DailyTaskTests
         f.Tap("ClaimAllButton");
         Assert.Equal(6, UserData.DailyTaskPoint);
         Assert.True(UserData.ClaimTask1 && UserData.ClaimTask3 && UserData.ClaimTask4 && !UserData.ClaimTask0);
-        Assert.False(popup.IsClaimAllShown);
+        Assert.False(popup._btnClaimAll!.ActiveSelf);
         Assert.Contains("Daily_all_day0", Observed.TrackedEvents);
     }
 
@@ -187,8 +187,8 @@ public class DailyTaskTests
             UserData.Collect100HexTile = 23;
             UserData.Collect500HexTile = 1234;
         });
-        var texts = popup.TaskRows.Select(r => r.ProgressText).ToArray();
+        var texts = popup.TaskRows.Select(r => r._txtProgress!.Text).ToArray();
         Assert.Equal(new[] { "23/100", "0/3", "500/500", "0/1" }, texts.Take(4));
-        Assert.Equal(0.23f, popup.TaskRows[0].Progress, 4);
+        Assert.Equal(0.23f, popup.TaskRows[0]._proccessTask!.FillAmount, 4);
     }
 }

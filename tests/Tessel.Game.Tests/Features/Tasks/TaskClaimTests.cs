@@ -51,7 +51,7 @@ public class TaskClaimTests
         });
         Assert.Equal(Enumerable.Range(0, 5).Select(i => i == index ? "claimable" : "-"), f.Rows("task").Select(r => r.Flags.FirstOrDefault() ?? "-"));
         Assert.True(f.Shows("GoTask" + (index + 1) % 5));
-        Assert.False(popup.IsClaimAllShown);
+        Assert.False(popup._btnClaimAll!.ActiveSelf);
 
         f.Tap("ClaimTask" + index);
         Assert.Equal(2, UserData.DailyTaskPoint);
@@ -119,7 +119,7 @@ public class TaskClaimTests
     public void A_rows_bar_shows_its_counter_over_its_target_and_stops_full(int index, int counter, float fill)
     {
         var (_, popup) = OpenTasks(before: () => SetCounter[index](counter));
-        Assert.Equal(fill, popup.TaskRows[index].Progress, 4);
+        Assert.Equal(fill, popup.TaskRows[index]._proccessTask!.FillAmount, 4);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using Tessel.Game;
+using Tessel.Game.Core;
 using Tessel.Game.Features.Themes;
+using Tessel.Game.Ui.Widgets;
 
 namespace Tessel.Game.Tests.Features.Themes;
 
@@ -37,7 +39,7 @@ public class ThemeDrawTests
             unlocked.Add(shop.Tiles.Single(t => !t.IsLock && t.GetThemeIndex != 0 && !unlocked.Contains(t.GetThemeIndex)).GetThemeIndex);
             // The counter on the top bar shows what is left once it has counted down.
             f.Host.Advance(1.1);
-            Assert.Equal(UserData.Coin, f.Ui._textCoin!.CurrentValue);
+            Assert.Equal(NumberText.Grouped(UserData.Coin), f.Ui._textCoin!.MyTex!.Text);
         }
         Assert.Equal(draws, unlocked.Count);
         Assert.Equal(draws, unlocked.Distinct().Count());
@@ -101,7 +103,7 @@ public class ThemeDrawTests
         var shop = ShopThemes.Instance;
         f.Tap("DrawButton");
         f.Host.Advance(3);
-        Assert.Empty(shop.Locked);
+        Assert.DoesNotContain(shop.Tiles, t => t.IsLock);
         Assert.Equal(0, Observed.StepsShown);
         Assert.Equal(0, UserData.Coin);
         Assert.DoesNotContain(f.Host.Runtime.Log.Recent, l => l.Level == LogLevel.Error);

@@ -24,8 +24,8 @@ public class ThemeShopTests
     {
         var (f, shop) = Shop();
         Assert.True(UserData.CheckUniqueKey("theme0"));
-        Assert.Same(shop.Tiles[0], shop.ItemSelected);
-        Assert.Equal(Enumerable.Range(1, ThemeCount - 1), shop.Locked.Select(t => t.GetThemeIndex));
+        Assert.Same(shop.Tiles[0], shop.Tiles.Single(t => t.IsSelected));
+        Assert.Equal(Enumerable.Range(1, ThemeCount - 1), shop.Tiles.Where(t => t.IsLock).Select(t => t.GetThemeIndex));
         var rows = f.Rows("theme");
         Assert.Equal(new[] { "owned", "selected" }, rows[0].Flags);
         Assert.All(rows.Skip(1), r => Assert.Equal(new[] { "locked" }, r.Flags));
@@ -63,10 +63,10 @@ public class ThemeShopTests
         Assert.Equal(2, Observed.StepsShown);
         f.Host.RunUntil(() => !shop.IsClickItem, 5);
         Assert.InRange(Observed.StepsShown, 21, 26);
-        Assert.Equal(ThemeCount - 2, shop.Locked.Count);
+        Assert.Equal(ThemeCount - 2, shop.Tiles.Count(t => t.IsLock));
         var won = shop.Tiles.Single(t => t.GetThemeIndex != 0 && !t.IsLock);
         Assert.True(UserData.CheckUniqueKey(won.key));
-        Assert.Same(shop.Tiles[0], shop.ItemSelected);
+        Assert.Same(shop.Tiles[0], shop.Tiles.Single(t => t.IsSelected));
         Assert.Equal(0, UserData.CurrentTheme);
     }
 
@@ -84,7 +84,7 @@ public class ThemeShopTests
         f.Host.RunUntil(() => !shop.IsClickItem, 5);
         f.Tap("Theme2");
         Assert.Equal(2, UserData.CurrentTheme);
-        Assert.Same(shop.Tiles[2], shop.ItemSelected);
+        Assert.Same(shop.Tiles[2], shop.Tiles.Single(t => t.IsSelected));
         Assert.False(shop.Tiles[0].IsSelected);
 
         // Reselecting stores the same number again and clicks.
@@ -104,7 +104,7 @@ public class ThemeShopTests
             last = ThemeCount - 1;
             for (var i = 1; i < last; i++) UserData.SetUniqueKey("theme" + i);
         });
-        Assert.Single(shop.Locked);
+        Assert.Single(shop.Tiles, t => t.IsLock);
         f.Tap("DrawButton");
         Assert.Equal(100, UserData.Coin);
         Assert.Equal(0, Observed.StepsShown);

@@ -21,19 +21,18 @@ public class BoosterLookTests
         GamePlayUI.Instance._hexaToolHolder!.GetComponentsInChildren(row);
         var glove = row[1];
         var look = locked ? 1 : 0;
-        Assert.Equal(locked, glove.IsLock);
         Assert.Equal(new[] { look == 0, look == 1 }, glove._frames.Select(n => n.ActiveSelf));
         Assert.Equal(glove._frameColors[look], glove.Node.GetComponent<UiImage>()!.Color);
         if (locked)
         {
             Assert.Equal("Level 5", glove._levelRequired!.Text);
             Assert.Same(glove._lockToolSprites[1], glove._toolLockIcon!.Sprite);
-            Assert.False(glove.SparkleShown);
+            Assert.False(glove._vfxUnlock!.ActiveSelf);
             return;
         }
-        Assert.Equal("3", glove.CountText);
+        Assert.Equal("3", glove._toolNumber!.Text);
         Assert.Same(glove._activeToolSprites[1], glove._toolActiveIcon!.Sprite);
-        Assert.True(glove.SparkleShown);
+        Assert.True(glove._vfxUnlock!.ActiveSelf);
     }
 
     [Theory]
@@ -50,14 +49,14 @@ public class BoosterLookTests
         Assert.NotEmpty(hud._hideForUsingTool);
         f.TapButton(button);
         var i = (int)type;
-        Assert.True(hud.ToolFrameShown);
+        Assert.True(hud._usingHexaToolFrame!.ActiveSelf);
         Assert.Equal(Configs.HEXA_TOOL_NAME[i], hud._toolName!.Text);
         Assert.Equal(Configs.HEXA_TOOL_DESCRIPTION[i], hud._toolDescription!.Text);
         Assert.Same(hud._toolIconSprites[i], hud._toolIcon!.Sprite);
         Assert.All(hud._hideForUsingTool, n => Assert.False(n.ActiveSelf));
         var clicks = f.Host.Audio!.Entries.Count(e => e.Clip == nameof(Configs.SOUND_INDEX.BUTTON_UI));
         f.TapButton("CloseToolButton");
-        Assert.False(hud.ToolFrameShown);
+        Assert.False(hud._usingHexaToolFrame!.ActiveSelf);
         Assert.All(hud._hideForUsingTool, n => Assert.True(n.ActiveSelf));
         Assert.Equal(clicks + 1, f.Host.Audio.Entries.Count(e => e.Clip == nameof(Configs.SOUND_INDEX.BUTTON_UI)));
         Assert.False(f.Gc.IsUsingHexaTool);

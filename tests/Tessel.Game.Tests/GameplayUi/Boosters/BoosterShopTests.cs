@@ -1,8 +1,10 @@
 using Tessel.Game;
+using Tessel.Game.Core;
 using Tessel.Game.GameplayUi.Boosters;
 using Tessel.Game.Tests.Board;
 using Tessel.Game.Tests.Ui;
 using Tessel.Game.Ui;
+using Tessel.Game.Ui.Widgets;
 
 namespace Tessel.Game.Tests.GameplayUi.Boosters;
 
@@ -31,7 +33,7 @@ public class BoosterShopTests
         f.TapButton(button);
         f.Host.Advance(0.5);
         var shop = (BuyToolPopup)Ui._buyToolPopup!;
-        Assert.Equal(type, shop.Type);
+        Assert.Same(BoosterRow.Of(type).Data.Icon, shop._icTool!.Sprite);
         Assert.Equal(name, shop._nameTool!.Text);
         Assert.Equal(price.ToString(), shop._ticketPriceText!.Text);
 
@@ -41,9 +43,9 @@ public class BoosterShopTests
         Assert.Equal(bought ? 1 : 0, Owned[(int)type]());
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i == (int)type && bought ? 1 : 0), Owned.Select(o => o()));
         Assert.Equal(bought ? spare : price + spare, UserData.Ticket);
-        if (bought) Assert.Equal(spare, Ui._textTickets!.CurrentValue);
+        if (bought) Assert.Equal(NumberText.Grouped(spare), Ui._textTickets!.MyTex!.Text);
         Assert.Contains(bought ? "Toast Buy Tool Success" : "Toast Not Enough Tickets", Observed.Requests);
         Assert.Equal(bought ? null : "BuyToolPopup", Ui.TopPopup);
-        Assert.Equal(bought ? "1" : "0", f.Button(button).Node.GetComponent<HexaToolBtn>()!.CountText);
+        Assert.Equal(bought ? "1" : "0", f.Button(button).Node.GetComponent<HexaToolBtn>()!._toolNumber!.Text);
     }
 }

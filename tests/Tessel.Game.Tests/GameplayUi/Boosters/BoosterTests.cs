@@ -50,8 +50,8 @@ public class BoosterTests
             return;
         }
         Assert.Equal(new[] { "BoosterHammer", "BoosterGlove", "BoosterReroll", "BoosterBomb" }, row.Select(b => b.Node.Name));
-        Assert.Equal(unlocked, string.Join(' ', row.Where(b => !b.IsLock).Select(b => Configs.HEXA_TOOL_NAME[(int)b.Type])));
-        var locked = row.Where(b => b.IsLock).Select(b => b._levelRequired!.Text);
+        Assert.Equal(unlocked, string.Join(' ', row.Where(b => !b._frames[1].ActiveSelf).Select(b => b.Node.Name["Booster".Length..])));
+        var locked = row.Where(b => b._frames[1].ActiveSelf).Select(b => b._levelRequired!.Text);
         Assert.Equal(Configs.HEXA_TOOL_LEVEL_REQUIRED.Where(l => l > level).Select(l => $"Level {l}"), locked);
     }
 
@@ -61,13 +61,12 @@ public class BoosterTests
         var f = BoardFixture.Shipped(5);
         Assert.Single(Observed.Requests, "CongratsPopup");
         var gift = (CongratsPopup)Ui._congratsPopup!;
-        Assert.Equal(Configs.HEXA_TOOL_TYPE.GLOVE, gift.ToolType);
         Assert.Equal("Glove", gift._toolName!.Text); // named beside its icon, not only described
         f.Host.Advance(2);
         gift.ClickClaim();
         Assert.Equal(1, UserData.GloverTool);
-        Assert.Equal("1", Row()[1].CountText);
-        Assert.False(Row()[1].IsLock);
+        Assert.Equal("1", Row()[1]._toolNumber!.Text);
+        Assert.False(Row()[1]._frames[1].ActiveSelf);
 
         f.Host.Advance(1);
         f.Gc.LoadLevel();
@@ -80,12 +79,12 @@ public class BoosterTests
     public void The_sparkle_plays_the_first_time_a_tool_shows_unlocked_only()
     {
         var f = BoardFixture.Shipped(3);
-        Assert.True(Row()[0].SparkleShown);
-        Assert.False(Row()[1].SparkleShown);
+        Assert.True(Row()[0]._vfxUnlock!.ActiveSelf);
+        Assert.False(Row()[1]._vfxUnlock!.ActiveSelf);
         f.Host.Advance(2);
-        Assert.False(Row()[0].SparkleShown);
+        Assert.False(Row()[0]._vfxUnlock!.ActiveSelf);
         GamePlayUI.Instance.CheckHexaTool();
-        Assert.False(Row()[0].SparkleShown);
+        Assert.False(Row()[0]._vfxUnlock!.ActiveSelf);
         Assert.True(UserData.CheckUniqueKey(HexaToolBtn.VfxKeyPrefix + 0));
     }
 
@@ -107,7 +106,7 @@ public class BoosterTests
         UserData.RainBowBoomTool = 1;
         f.TapButton("BoosterHammer");
         Assert.True(f.Gc.IsUsingHexaTool);
-        Assert.True(GamePlayUI.Instance.ToolFrameShown);
+        Assert.True(GamePlayUI.Instance._usingHexaToolFrame!.ActiveSelf);
         Assert.Equal("Hammer", GamePlayUI.Instance._toolName!.Text);
         Assert.Equal("Tap any stack to clear it", GamePlayUI.Instance._toolDescription!.Text);
 
@@ -118,7 +117,7 @@ public class BoosterTests
 
         f.TapButton("CloseToolButton");
         Assert.False(f.Gc.IsUsingHexaTool);
-        Assert.False(GamePlayUI.Instance.ToolFrameShown);
+        Assert.False(GamePlayUI.Instance._usingHexaToolFrame!.ActiveSelf);
         Assert.Equal((2, 1), (UserData.HammerTool, UserData.RainBowBoomTool));
     }
 
@@ -134,7 +133,7 @@ public class BoosterTests
         Assert.False(f.Gc.IsUsingHexaTool);
         Assert.Equal(Configs.HEXA_TOOL_TYPE.GLOVE, f.Gc.CurrentHexaToolType);
         var shop = (BuyToolPopup)Ui._buyToolPopup!;
-        Assert.Equal(Configs.HEXA_TOOL_TYPE.HAMMER, shop.Type);
+        Assert.Same(BoosterRow.Of(Configs.HEXA_TOOL_TYPE.HAMMER).Data.Icon, shop._icTool!.Sprite);
         Assert.Equal("Hammer", shop._nameTool!.Text);
         Assert.Equal("5", shop._ticketPriceText!.Text);
     }
@@ -151,7 +150,7 @@ public class BoosterTests
         f.TapButton("BoosterReroll");
         Assert.Equal(0, UserData.CleanTrayTool);
         Assert.False(f.Gc.IsUsingHexaTool);
-        Assert.Equal("0", Row()[2].CountText);
+        Assert.Equal("0", Row()[2]._toolNumber!.Text);
         Assert.Equal("Reroll_use_2_11", Observed.TrackedEvents[^1]);
         f.Host.Advance(1);
         var after = f.TrayStacks();
@@ -181,7 +180,7 @@ public class BoosterTests
         Assert.Equal(45, UserData.Ticket);
         Assert.Contains("Toast " + ToastTexts.BoosterBought, Observed.Requests);
         Assert.Null(Ui.TopPopup);
-        Assert.Equal("1", Row()[0].CountText);
+        Assert.Equal("1", Row()[0]._toolNumber!.Text);
         Assert.False(f.Gc.IsUsingHexaTool); // a purchase never arms
         Assert.Equal(1, f.Host.Runtime.Store.GetInt(Configs.HAMMER_TOOL, 0));
     }
@@ -235,7 +234,7 @@ public class BoosterTests
         Assert.True(f.Host.RunUntil(() => f.Cell(0).HexaCount == 0, 2));
         Assert.Equal(hit, f.Time - t0, BoardFixture.Step * 1.5);
         Assert.Equal(3, f.Level.CheckPoint);
-        Assert.False(GamePlayUI.Instance.ToolFrameShown);
+        Assert.False(GamePlayUI.Instance._usingHexaToolFrame!.ActiveSelf);
         Assert.Single(f.SoundTimes(Configs.SOUND_INDEX.HAMMER));
         f.Host.Release();
         Assert.True(f.Host.RunUntil(() => GamePlayUI.Instance.CurrentPoint == 3, 3));

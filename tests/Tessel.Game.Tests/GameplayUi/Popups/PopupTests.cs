@@ -54,8 +54,8 @@ public class PopupTests
         ((Popup)Ui._levelFaildPopup!).OnClickHide(null);
         f.Host.Advance(0.4);
         var completed = (LevelCompletedPopup)Ui._levelCompletedPopup!;
-        Assert.Equal((30, 50), (completed.HexaPoint, completed.Coin));
-        Assert.False(Ui.HasWaitingPopup);
+        Assert.Null(Ui._waitPopupCallback); // nothing left held back
+        Assert.True(f.Host.RunUntil(() => (completed._hexaPointText!.Text, completed._coinText!.Text) == ("30", "50"), 3));
     }
 
     [Theory]

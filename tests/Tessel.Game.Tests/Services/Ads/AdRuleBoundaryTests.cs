@@ -44,7 +44,7 @@ public class AdRuleBoundaryTests
             Runtime.Current.Store.SetInt("show_open_ads_first_open", firstOpenToo);
         });
         Assert.True(host.RunUntil(() => LocalAdNetwork.Exists() && LocalAdNetwork.Instance.IsCardShowing || GameManager.Instance.IsDoneLoad, 1));
-        Assert.Equal(firstOpen, AppOpenAdManager.Instance.IsFirstOpen);
+        Assert.Equal(firstOpen, AppOpenAdManager.Instance._isFirstOpen);
         Assert.True(UserData.CheckUniqueKey(AppOpenAdManager.FirstOpenKey));
         if (!shown)
         {
@@ -64,7 +64,7 @@ public class AdRuleBoundaryTests
         Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveScene.BuildIndex == (int)Configs.SCENE_INDEX.HOME, 1));
         // The next ad is loaded at once, good for another 4 hours.
         Assert.True(AppOpenAdManager.Instance.IsAdAvailable);
-        Assert.Equal(host.Runtime.Platform.UtcNow + AppOpenAdManager.AdLifetime, AppOpenAdManager.Instance.ExpireTime);
+        Assert.Equal(host.Runtime.Platform.UtcNow + AppOpenAdManager.AdLifetime, AppOpenAdManager.Instance._expireTime);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class AdRuleBoundaryTests
     {
         // A run without a loading phase counts as loaded.
         var f = AdFixture.Start(ads: AdFixture.Fill((AdFormat.APP_OPEN, AdFill.FILL)), store: [(AppOpenAdManager.FirstOpenKey, 1), ("show_open_ads_resume", 1)]);
-        Assert.False(AppOpenAdManager.Instance.IsFirstOpen);
+        Assert.False(AppOpenAdManager.Instance._isFirstOpen);
         Assert.True(f.Logged(" AOA: Loading done, cancel AOA"));
         Assert.Null(f.Card);
         Assert.True(AppOpenAdManager.Instance.IsAdAvailable);
@@ -123,7 +123,7 @@ public class AdRuleBoundaryTests
         var card = f.Card!;
         f.Host.RunFrames(9);
         card.OnClickClose();
-        Assert.Equal(0f, f.Ads._interAd!.TimeInter);
+        Assert.Equal(0f, f.Ads._interAd!._timeInter);
         var splash = new List<bool>();
         f.Host.RunFrames((int)(after * 4));
         f.Ads.ShowInterstitials(false, null, false, splash.Add);

@@ -54,7 +54,7 @@ public class AdServiceTests
         Assert.Equal(kept, now);
         Assert.All(now, b => Assert.False(b.Node.IsDestroyed, b.GetType().Name));
         Assert.True(FirebaseManager.IsReady);
-        Assert.True(f.Ads._rewardAd.IsInit);
+        Assert.True(f.Ads._rewardAd._isInit);
     }
 
     [Fact]
@@ -69,8 +69,8 @@ public class AdServiceTests
         Assert.True(network.TracksNetworkState);
         f.Ads.InitializeMediation();
         Assert.Single(f.Host.Runtime.Log.Recent, l => l.Message.Contains("Initialize Mediation", StringComparison.Ordinal));
-        Assert.True(f.Ads._bannerAd.IsInit);
-        Assert.True(f.Ads._interAd.IsInit && f.Ads._rewardAd.IsInit);
+        Assert.True(f.Ads._bannerAd._isInit);
+        Assert.True(f.Ads._interAd._isInit && f.Ads._rewardAd._isInit);
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class AdServiceTests
         f.Host.Frame();
         Assert.Null(f.Card);
         Assert.Equal(loads + 1, f.Host.Runtime.Log.Recent.Count(l => l.Message.Contains(" AOA: Loading the app open ad.", StringComparison.Ordinal)));
-        Assert.Equal(f.Host.Runtime.Platform.UtcNow + AppOpenAdManager.AdLifetime, aoa.ExpireTime);
+        Assert.Equal(f.Host.Runtime.Platform.UtcNow + AppOpenAdManager.AdLifetime, aoa._expireTime);
     }
 
     [Fact]
@@ -207,7 +207,7 @@ public class AdServiceTests
         f.Host.Advance(1);
         Assert.True(f.Logged("Check QC Done, value f"));
         Assert.False(f.Network.IsInitialized);
-        Assert.False(f.Ads._rewardAd.IsInit || f.Ads._interAd.IsInit || f.Ads._bannerAd.IsInit);
+        Assert.False(f.Ads._rewardAd._isInit || f.Ads._interAd._isInit || f.Ads._bannerAd._isInit);
         Assert.True(AppOpenAdManager.Exists());
         Assert.True(UIManager.Instance._fakeBanner!.ActiveSelf); // the layout keeps its strip from the first frame
         Assert.False(f.Network.IsBannerVisible);

@@ -25,7 +25,7 @@ public class AdTeardownTests
         f.Host.RunFrames(2); // analytics is ready: anything paid would be sent at once
         var network = f.Network;
         var aoa = AppOpenAdManager.Instance;
-        var expires = aoa.ExpireTime;
+        var expires = aoa._expireTime;
         Node.DestroyImmediate(f.Ads.Node);
         Node.DestroyImmediate(aoa.Node);
         Assert.False(MediationManager.Exists());
@@ -70,7 +70,7 @@ public class AdTeardownTests
         Assert.Empty(heard);
         Assert.False(MediationManager.Exists()); // no close or failure made the facade again
         Assert.False(MediationManager.IsSkipResumeAds);
-        Assert.Equal(expires, aoa.ExpireTime);
+        Assert.Equal(expires, aoa._expireTime);
         Assert.False(aoa._isDisplayed);
         Assert.Equal(0, f.Host.Runtime.Faults.Count);
     }

@@ -18,7 +18,7 @@ public class AppOpenEdgeTests
         var aoa = AppOpenAdManager.Instance;
         // The first load asks for the published test unit: no unit of our own is set.
         Assert.Equal("tessel-app-open-test", f.Network.Unit(AdFormat.APP_OPEN).UnitId);
-        var loadedAt = aoa.ExpireTime - AppOpenAdManager.AdLifetime;
+        var loadedAt = aoa._expireTime - AppOpenAdManager.AdLifetime;
         f.Host.SetUtcNow(loadedAt.AddHours(hours));
         Assert.Equal(available, aoa.IsAdAvailable);
         Assert.Equal(available, aoa.IsTimeValid);

@@ -180,7 +180,7 @@ public class InterstitialAndResumeTests
         f.AwayAndBack();
         f.Host.Advance(0.6);
         Assert.Equal(shown, f.Card?.Format == AdFormat.APP_OPEN);
-        if (!shown) Assert.Equal(loadedAt.AddHours(hours) + AppOpenAdManager.AdLifetime, aoa.ExpireTime);
+        if (!shown) Assert.Equal(loadedAt.AddHours(hours) + AppOpenAdManager.AdLifetime, aoa._expireTime);
     }
 
     [Fact]
@@ -192,14 +192,14 @@ public class InterstitialAndResumeTests
         var card = f.Card!;
         f.Host.Advance(1);
         f.AwayAndBack(seconds: 5);
-        Assert.Equal(1, card.Elapsed, 0.01);
+        Assert.Equal(1, card._elapsed, 0.01);
         Assert.False(card.CloseShown);
         f.Host.Advance(0.6);
         Assert.Same(card, f.Card);
         Assert.Equal(1, Observed.InterstitialRequests);
         f.Host.Advance(0.41);
         Assert.True(card.CloseShown); // 1 s before going away and 1 s after coming back
-        Assert.Equal(2, card.Elapsed, 0.01);
+        Assert.Equal(2, card._elapsed, 0.01);
     }
 
     [Fact]

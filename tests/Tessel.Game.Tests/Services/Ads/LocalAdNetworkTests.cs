@@ -23,13 +23,13 @@ public class LocalAdNetworkTests
         {
             var text = card._countdown!.Text;
             if (shown.Count == 0 || shown[^1] != text) shown.Add(text);
-            Assert.Equal(Math.Clamp(card.Elapsed / 5f, 0f, 1f), card._progress!.FillAmount, 4);
+            Assert.Equal(Math.Clamp(card._elapsed / 5f, 0f, 1f), card._progress!.FillAmount, 4);
             f.Host.Frame();
         }
         f.Host.Frame();
         shown.Add(card._countdown!.Text);
         Assert.Equal(new[] { "Reward in 5", "Reward in 4", "Reward in 3", "Reward in 2", "Reward in 1", "Reward earned!" }, shown);
-        Assert.Equal(5f, card.Elapsed, 0.01);
+        Assert.Equal(5f, card._elapsed, 0.01);
         Assert.Equal(0, card.SecondsLeft);
         f.Tap("AdCloseButton");
         Assert.Equal(new[] { true }, answers);

@@ -105,21 +105,21 @@ public class LocalAdUnitTests
         var f = AdFixture.Start(ads: AllFill, step: 0.25, store: ("ads_interval", 0));
         f.Network.Unit(AdFormat.INTERSTITIAL).Show();
         var card = f.Card!;
-        while (card.Elapsed < 1.75f) f.Host.Frame();
-        Assert.Equal(1.75f, card.Elapsed);
+        while (card._elapsed < 1.75f) f.Host.Frame();
+        Assert.Equal(1.75f, card._elapsed);
         Assert.False(card.CloseShown);
         f.Host.Frame();
-        Assert.Equal(2f, card.Elapsed);
+        Assert.Equal(2f, card._elapsed);
         Assert.True(card.CloseShown);
         card.OnClickClose();
 
         f.Network.Unit(AdFormat.REWARDED).Show();
         var video = f.Card!;
-        while (video.Elapsed < 4.75f) f.Host.Frame();
+        while (video._elapsed < 4.75f) f.Host.Frame();
         Assert.False(video.IsFinished);
         Assert.Equal(1, video.SecondsLeft);
         f.Host.Frame();
-        Assert.Equal(5f, video.Elapsed);
+        Assert.Equal(5f, video._elapsed);
         Assert.True(video.IsFinished);
         Assert.Equal(0, video.SecondsLeft);
     }

@@ -210,7 +210,7 @@ public class RewardedAndConsentTests
         var gameTime = host.Time;
         host.Advance(2);
         Assert.Equal(gameTime, host.Time);
-        Assert.False(MediationManager.Instance._rewardAd.IsInit);
+        Assert.False(MediationManager.Instance._rewardAd._isInit);
 
         var buttons = new List<UiButton>();
         network.Overlay.Consent!.Node.GetComponentsInChildren(buttons);
@@ -218,7 +218,7 @@ public class RewardedAndConsentTests
         host.Tap(AdFixture.Centre(chosen.Node.GetComponent<UiRect>()!));
         Assert.Null(network.Overlay.Consent);
         Assert.Equal(1f, host.Clock.TimeScale);
-        Assert.True(MediationManager.Instance._rewardAd.IsInit);
+        Assert.True(MediationManager.Instance._rewardAd._isInit);
         Assert.Equal(status, store.GetInt(LocalConsentService.StatusKey, 0)); // either answer lets ads start
 
         var again = TestHost.Start(step: AdFixture.Step, store: store, configure: r =>
@@ -229,6 +229,6 @@ public class RewardedAndConsentTests
         again.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
         again.RunFrames(2);
         Assert.Null(LocalAdNetwork.Instance.Overlay.Consent);
-        Assert.True(MediationManager.Instance._rewardAd.IsInit);
+        Assert.True(MediationManager.Instance._rewardAd._isInit);
     }
 }

@@ -109,9 +109,9 @@ class Runner:
             shutil.rmtree(data, ignore_errors=True)
 
 
-def expand_cpus(spec):
+def expand_cpus(cores):
     cpus = []
-    for part in spec.split(","):
+    for part in cores.split(","):
         if "-" in part:
             a, b = part.split("-")
             cpus.extend(range(int(a), int(b) + 1))

@@ -33,6 +33,19 @@ internal sealed record PointerRun(XSession X, string Window, string State, strin
     /// </summary>
     public static void In(DirectoryInfo dir, string[] extra, Action<PointerRun> play, bool windowManager = false)
     {
+        // A virtual screen has been seen to refuse the game's first connection ("Failed to open display")
+        // although it had just taken the test's own; such a start is tried again on a new screen, from the
+        // folder as it was before it.
+        var before = Snapshot(dir);
+        for (var attempt = 1; ; attempt++)
+        {
+            if (Attempt(dir, extra, play, windowManager, lastAttempt: attempt == 3)) return;
+            Restore(dir, before);
+        }
+    }
+
+    private static bool Attempt(DirectoryInfo dir, string[] extra, Action<PointerRun> play, bool windowManager, bool lastAttempt)
+    {
         using var x = XSession.Start();
         if (windowManager) x.StartWindowManager();
         var statePath = Path.Combine(dir.FullName, "state.json");
@@ -48,15 +61,28 @@ internal sealed record PointerRun(XSession X, string Window, string State, strin
             }
             catch (InvalidOperationException e)
             {
-                Assert.Fail($"{e.Message}\n{new StateWatch(statePath, game, log).Output()}");
-                return;
+                var output = new StateWatch(statePath, game, log).Output();
+                if (!lastAttempt && game.HasExited && output.Contains("Failed to open display", StringComparison.Ordinal)) return false;
+                Assert.Fail($"{e.Message}\n{output}");
+                return true;
             }
             play(new PointerRun(x, window, statePath, dir.FullName, game, log));
+            return true;
         }
         finally
         {
             if (!game.HasExited) game.Kill(entireProcessTree: true);
             game.WaitForExit(10_000);
         }
+    }
+
+    private static Dictionary<string, byte[]> Snapshot(DirectoryInfo dir) =>
+        Directory.GetFiles(dir.FullName, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.ReadAllBytes);
+
+    private static void Restore(DirectoryInfo dir, Dictionary<string, byte[]> files)
+    {
+        foreach (var f in Directory.GetFiles(dir.FullName, "*", SearchOption.AllDirectories))
+            if (!files.ContainsKey(f)) File.Delete(f);
+        foreach (var (f, bytes) in files) File.WriteAllBytes(f, bytes);
     }
 }

@@ -52,12 +52,16 @@ public class CalendarScreenTests
         var (f, popup, _) = Open();
         f.Host.Advance(0.5);
         Assert.Equal((true, false), (popup._loginLayout!.ActiveSelf, popup._taskLayout!.ActiveSelf));
+        Assert.Equal((popup._sprOnTab, popup._sprOffTab), (popup._imgLoginTab!.Color, popup._imgTaskTab!.Color));
+        Assert.NotEqual(popup._sprOnTab, popup._sprOffTab);
+        Assert.Equal(Color.White, popup._txtLoginTitle!.Color);
+        Assert.True(popup._txtTaskTitle!.Color.A < 1f, "the unlit tab's caption is dimmed");
 
         f.Tap("TaskTab");
         f.Host.Advance(0.3);
         Assert.Equal((false, true), (popup._loginLayout.ActiveSelf, popup._taskLayout.ActiveSelf));
-        Assert.Equal((popup._sprOffTab, popup._sprOnTab), (popup._imgLoginTab!.Color, popup._imgTaskTab!.Color));
-        Assert.Equal((popup._disableColor, Color.White), (popup._txtLoginTitle!.Color, popup._txtTaskTitle!.Color));
+        Assert.Equal((popup._sprOffTab, popup._sprOnTab), (popup._imgLoginTab.Color, popup._imgTaskTab.Color));
+        Assert.Equal((popup._disableColor, Color.White), (popup._txtLoginTitle.Color, popup._txtTaskTitle.Color));
         Assert.Equal(1, popup.TabIndex);
 
         // The lit tab again does nothing: no click, nothing rebuilt.

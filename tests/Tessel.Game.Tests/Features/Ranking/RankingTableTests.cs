@@ -33,6 +33,7 @@ public class RankingTableTests
             Assert.Equal(popup.Table[r].Name, row._countryName!.Text);
             Assert.Equal(Grouped(popup.Table[r].Score), row._score!.Text);
             Assert.NotNull(row._flag!.Node.Find("Art"));
+            Assert.False(row._note!.Node.ActiveInHierarchy || row._unknownMark!.ActiveInHierarchy);
         }
     }
 

@@ -25,6 +25,9 @@ public class SettingsMarkerTests
         f.Host.Advance(0.5);
         var popup = (SettingPopup)f.Ui._settingPopup!;
         Assert.Equal((!music, !sound, !vibrate), (popup._musicOff!.ActiveSelf, popup._soundOff!.ActiveSelf, popup._vibrationOff!.ActiveSelf));
+        // The slash over a switch's icon is part of its off marker: seen exactly while the setting is off.
+        var slashes = new[] { "MusicButton", "SoundButton", "VibrationButton" }.Select(b => f.FindButton(b)!.Node.Find("Off/Slash")!.ActiveInHierarchy);
+        Assert.Equal(new[] { !music, !sound, !vibrate }, slashes);
     }
 
     [Fact]

@@ -44,6 +44,7 @@ public class CalendarScreenTests
         Assert.Equal(1.1f, Scale(6), 2);
         At(2);
         Assert.All(Enumerable.Range(0, 7), d => Assert.Equal(1f, Scale(d), 3));
+        Assert.DoesNotContain(f.Host.Runtime.Log.Recent, l => l.Level == LogLevel.Error);
     }
 
     [Fact]

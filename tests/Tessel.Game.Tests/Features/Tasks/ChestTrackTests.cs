@@ -37,6 +37,23 @@ public class ChestTrackTests
     }
 
     [Fact]
+    public void Chests_and_claim_all_pressed_while_the_popup_closes_pay_nothing()
+    {
+        var (f, popup) = Tasks(() =>
+        {
+            UserData.DailyTaskPoint = 4;
+            UserData.Win3Game = 3;
+            UserData.LoginGame = 1;
+        });
+        f.Tap("CloseButton");
+        Assert.True(popup.IsHiding);
+        popup.ClickClaimChest(1);
+        popup.ClickClaimAll();
+        Assert.Equal((0, 0, 4), (UserData.Coin, UserData.ClaimChestCount, UserData.DailyTaskPoint));
+        Assert.False(UserData.ClaimTask1 || UserData.ClaimTask4);
+    }
+
+    [Fact]
     public void Claim_all_takes_the_home_badge_away_with_the_last_done_tasks()
     {
         var (f, _) = Tasks(() =>

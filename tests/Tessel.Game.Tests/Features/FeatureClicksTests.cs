@@ -145,4 +145,23 @@ public class FeatureClicksTests
         // The tab's own click only: no tile clicks as the page sets itself up.
         Assert.Equal(before + 1, Clicks(f.Host));
     }
+
+    [Theory]
+    [InlineData("RetryButton")]
+    [InlineData("CloseButton")]
+    public void The_no_connection_notice_refuses_presses_while_it_comes_in(string button)
+    {
+        var f = Home(() => UserData.Level = 3);
+        f.Host.Runtime.Platform.Reachability = NetworkReachability.NotReachable;
+        f.Tap("PlayButton");
+        var notice = (Tessel.Game.Features.Settings.ConnectInternetPopup)f.Ui._connectInternetPopup!;
+        Assert.False(notice._isAllowClick);
+        var before = Clicks(f.Host);
+        if (button == "RetryButton") notice.OnClickRetry();
+        else notice.OnClickClose();
+        Assert.Equal(before, Clicks(f.Host));
+        Assert.DoesNotContain(Observed.Requests, r => r.StartsWith("Toast", StringComparison.Ordinal));
+        f.Host.Advance(1);
+        Assert.False(notice.IsHiding);
+    }
 }

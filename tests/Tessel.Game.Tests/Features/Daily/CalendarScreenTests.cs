@@ -77,6 +77,11 @@ public class CalendarScreenTests
         Assert.Equal((Color.White, popup._disableColor), (popup._txtLoginTitle.Color, popup._txtTaskTitle.Color));
         Assert.Equal(clicks + 1, Clicks(f));
         Assert.True(f.Shows("ClaimButton"));
+
+        // Back on the tasks: the same five rows, not a second set.
+        f.Tap("TaskTab");
+        Assert.Equal(5, popup.TaskRows.Count);
+        Assert.Equal(5, f.Rows("task").Count);
     }
 
     [Fact]

@@ -46,4 +46,34 @@ public class ThemeOwnershipTests
         Assert.Equal(ThemeTable.Load(f.Host.Runtime.Resources).Themes.Count, f.Rows("theme").Count);
         Assert.Equal(ShopRows.Tab, StateSnapshot.Capture().Tab);
     }
+
+    [Fact]
+    public void A_shop_whose_themes_are_all_owned_opens_without_the_draw_button()
+    {
+        var f = Home(() =>
+        {
+            for (var i = 0; i < ThemeTable.Load(Runtime.Current.Resources).Themes.Count; i++) UserData.SetUniqueKey("theme" + i);
+        });
+        f.Tap("ShopTab");
+        f.Host.Advance(0.3);
+        Assert.Empty(ShopThemes.Instance.Locked);
+        Assert.False(f.Shows("DrawButton"));
+    }
+
+    [Fact]
+    public void With_a_stored_theme_the_list_does_not_hold_a_tap_on_an_owned_theme_selects_it()
+    {
+        var f = Home(() =>
+        {
+            UserData.CurrentTheme = 40;
+            UserData.SetUniqueKey("theme3");
+        });
+        f.Tap("ShopTab");
+        f.Host.Advance(0.3);
+        var shop = ShopThemes.Instance;
+        Assert.DoesNotContain(shop.Tiles, t => t.IsSelected);
+        f.Tap("Theme3");
+        Assert.Equal(3, UserData.CurrentTheme);
+        Assert.Same(shop.Tiles[3], shop.Tiles.Single(t => t.IsSelected));
+    }
 }

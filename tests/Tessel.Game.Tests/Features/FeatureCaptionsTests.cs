@@ -87,6 +87,15 @@ public class FeatureCaptionsTests
     }
 
     [Fact]
+    public void The_doubled_claim_reads_x2_on_its_own_button()
+    {
+        var f = Screen("calendar");
+        var texts = new List<UiText>();
+        f.FindButton("ClaimX2Button")!.Node.GetComponentsInChildren(texts);
+        Assert.Contains("x2", texts.Select(t => t.Text));
+    }
+
+    [Fact]
     public void The_shop_names_every_theme_under_its_preview()
     {
         var shown = Shown(Screen("shop"));

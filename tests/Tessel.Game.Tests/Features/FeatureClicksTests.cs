@@ -139,11 +139,12 @@ public class FeatureClicksTests
     {
         var f = Home();
         f.Host.Advance(0.5);
-        var before = Clicks(f.Host);
+        // The home screen and the shop page it builds are silent until the player presses.
+        Assert.Equal(0, Clicks(f.Host));
         f.Tap("ShopTab");
         f.Host.Advance(0.5);
         // The tab's own click only: no tile clicks as the page sets itself up.
-        Assert.Equal(before + 1, Clicks(f.Host));
+        Assert.Equal(1, Clicks(f.Host));
     }
 
     [Theory]

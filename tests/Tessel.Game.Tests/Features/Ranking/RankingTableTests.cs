@@ -81,7 +81,8 @@ public class RankingTableTests
     public void First_scores_are_drawn_across_their_ranges_not_at_their_floors()
     {
         var (_, popup) = Open(1);
-        Assert.True(popup.Table.Select(c => c.Score % 1000).Distinct().Count() > 1, "every score sits on a whole thousand");
+        // A score drawn from [low, high) thousands lands on a whole thousand once in a thousand draws; a floor always does.
+        Assert.All(popup.Table, c => Assert.NotEqual(0, c.Score % 1000));
     }
 
     [Fact]

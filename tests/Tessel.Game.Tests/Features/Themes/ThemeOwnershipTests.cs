@@ -45,6 +45,12 @@ public class ThemeOwnershipTests
         f.Host.Advance(0.3);
         Assert.Equal(ThemeTable.Load(f.Host.Runtime.Resources).Themes.Count, f.Rows("theme").Count);
         Assert.Equal(ShopRows.Tab, StateSnapshot.Capture().Tab);
+
+        // Back on the home tab the page is still built, but no longer shown.
+        f.Tap("HomeTab");
+        f.Host.Advance(0.5);
+        Assert.Empty(f.Rows("theme"));
+        Assert.NotEqual(ShopRows.Tab, StateSnapshot.Capture().Tab);
     }
 
     [Fact]

@@ -151,7 +151,7 @@ public class AdTeardownTests
         // Never started, they hold no ad slot.
         Node.DestroyImmediate(AppOpenAdManager.Instance.Node);
         Node.DestroyImmediate(MediationManager.Instance.Node);
-        Assert.Equal(0, host.Runtime.Faults.Count);
+        Assert.DoesNotContain(host.Runtime.Log.Recent, l => l.Level == LogLevel.Error);
         // A facade made again is started and holds an impression for analytics, and goes before either answers.
         var ads = MediationManager.Instance;
         ads.InitializeMediation();

@@ -171,6 +171,18 @@ public class AdTeardownTests
     }
 
     [Fact]
+    public void An_ad_check_gone_before_the_fetch_notice_starts_nothing_when_the_notice_comes()
+    {
+        using var launch = RemoteLaunch.Start("""{ "hien_qc": true }""");
+        Node.DestroyImmediate(CheckQC.Instance!.Node);
+        Assert.True(launch.RunUntilReal(() => launch.Told.Count > 0), "no fetch notice came");
+        launch.Host.RunFrames(3);
+        Assert.Equal(0, launch.Logged("Check QC"));
+        Assert.Equal(0, launch.Logged("Initialize Mediation"));
+        Assert.False(UMPManager.Exists() && UMPManager.Instance.HasAsked);
+    }
+
+    [Fact]
     public void After_the_services_have_shut_down_none_is_made_again_and_nothing_more_is_sent()
     {
         using var tap = new EventLogTap();

@@ -1,5 +1,6 @@
 using Tessel.Game.Platform.Ads;
 using Tessel.Game.Services.Ads;
+using Tessel.Game.Shell;
 
 namespace Tessel.Game.Tests.Services.Ads;
 
@@ -49,5 +50,37 @@ public class AdLayerNoticeTests
             Assert.True(heard == (after != before), $"{scene} at {f.RealTime:0.000} s: {before} -> {after}, {(heard ? "told" : "not told")}");
         }
         Assert.NotEmpty(changes);
+    }
+
+    [Fact]
+    public void The_consent_form_is_told_when_it_comes_and_when_an_answer_takes_it_off_the_screen()
+    {
+        var changes = 0;
+        var host = TestHost.Start(step: AdFixture.Step, configure: r =>
+        {
+            Observed.Configure(r);
+            AdNetworkSettings.Of(r).ConsentRequired = true;
+            Facts.Of(r).Raised += fact =>
+            {
+                if (fact.Kind == FactKind.AdOverlayChanged && LocalAdNetwork.Exists() && LocalAdNetwork.Instance.Overlay.Consent != null) changes++;
+            };
+        });
+        UserData.Level = 5;
+        host.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);
+        host.RunFrames(2);
+        var network = LocalAdNetwork.Instance;
+        var form = network.Overlay.Consent;
+        Assert.NotNull(form);
+        Assert.Equal(1, changes); // told once it is up
+
+        var buttons = new List<UiButton>();
+        form.Node.GetComponentsInChildren(buttons);
+        var told = Observed.AdChanges;
+        host.Tap(AdFixture.Centre(buttons.First(b => b.Node.Name == "ConsentDeny").Node.GetComponent<UiRect>()!));
+        Assert.Null(network.Overlay.Consent);
+        Assert.True(Observed.AdChanges > told);
+        var left = new List<ConsentForm>();
+        host.Runtime.Scenes.FindObjectsOfType(left);
+        Assert.Empty(left); // nothing of it stays over the screen
     }
 }

@@ -50,6 +50,12 @@ public class AdLayerNoticeTests
             Assert.True(heard == (after != before), $"{scene} at {f.RealTime:0.000} s: {before} -> {after}, {(heard ? "told" : "not told")}");
         }
         Assert.NotEmpty(changes);
+        if (network.Overlay.Card is not { } card) return;
+        // Its close takes the card off the screen: told at once too.
+        var toldBefore = Observed.AdChanges;
+        card.OnClickClose();
+        Assert.False(network.IsCardShowing);
+        Assert.True(Observed.AdChanges > toldBefore);
     }
 
     [Fact]

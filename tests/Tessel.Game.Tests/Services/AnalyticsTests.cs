@@ -40,6 +40,8 @@ public class AnalyticsTests
         host.Advance(1);
         Assert.False(FirebaseManager.IsReady);
         Assert.Empty(Observed.TrackedEvents);
+        // Said once, as a warning: the run goes on without analytics.
+        Assert.Single(host.Runtime.Log.Recent, l => l.Level == LogLevel.Warning && l.Message.Contains("Could not resolve all service dependencies", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -111,6 +111,27 @@ public class RemoteConfigTests
         Assert.False(GameManager.Instance.SplashScreen!.Percent > 2, "held at the cover for its own progress");
     }
 
+    [Fact]
+    public void The_game_keeps_drawing_frames_while_both_fetches_wait_on_a_silent_server()
+    {
+        using var server = TinyHttpServer.Hanging();
+        var host = Launch(server.Url, timeout: 1.5);
+        var longest = TimeSpan.Zero;
+        var clock = Stopwatch.StartNew();
+        TimeSpan? second = null;
+        // Until 2.5 s after the second request: its cut-off at 1.5 s falls inside.
+        while ((second == null || clock.Elapsed < second + TimeSpan.FromSeconds(2.5)) && clock.Elapsed.TotalSeconds < AnswerPatience)
+        {
+            if (second == null && server.Requests >= 2) second = clock.Elapsed;
+            var frame = Stopwatch.StartNew();
+            host.Frame();
+            if (frame.Elapsed > longest) longest = frame.Elapsed;
+            Thread.Sleep(1);
+        }
+        Assert.NotNull(second);
+        Assert.True(longest < TimeSpan.FromSeconds(0.75), $"a frame took {longest.TotalSeconds:0.00} s: the fetch held the game");
+    }
+
     [Theory]
     [InlineData("invalid UTF-8", "is not UTF-8 text")]
     [InlineData("pipe", "not a regular file")]

@@ -44,4 +44,34 @@ public class RemoteTableTests
             dir.Delete(recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(KV_RemoteConfig.MaxVariables, true)]
+    [InlineData(KV_RemoteConfig.MaxVariables + 1, false)]
+    public void A_table_of_up_to_the_limit_of_variables_is_read_and_one_past_it_is_refused_by_name(int count, bool read)
+    {
+        var dir = Directory.CreateTempSubdirectory("tessel-table-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "RemoteConfig"));
+            var entries = Enumerable.Range(0, count).Select(i => $$"""{ "VariableName": "v{{i}}", "Type": 0, "DefaultValue": "{{i}}" }""");
+            File.WriteAllText(Path.Combine(dir.FullName, "RemoteConfig", "RemoteConfigData.json"), "{ \"Data\": [ " + string.Join(", ", entries) + " ] }");
+            var host = TestHost.Start(contentRoot: dir.FullName);
+            var table = KV_RemoteConfig.Load(host.Runtime.Resources);
+            var complaints = host.Runtime.Log.Recent.Where(l => l.Level != LogLevel.Info).Select(l => l.Message).ToList();
+            if (read)
+            {
+                Assert.Equal(count, table!.Data.Count());
+                Assert.Empty(complaints);
+                return;
+            }
+            Assert.Null(table);
+            var told = Assert.Single(complaints);
+            Assert.Contains($"holds {count} variables, more than the {KV_RemoteConfig.MaxVariables} read", told);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
 }

@@ -55,6 +55,18 @@ public class RemoteValueKindTests
         Assert.Equal(new[] { true }, launch.Told);
     }
 
+    [Theory]
+    [InlineData("show_open_ads_resume", "\"maybe\"", "BOOLEAN")]
+    [InlineData("level_show_inter", "\"soon\"", "NUMBER")]
+    [InlineData("inter_delay_time", "true", "NUMBER")]
+    public void A_served_value_of_the_wrong_kind_is_named_once_as_kept_at_its_stored_value(string variable, string served, string kind)
+    {
+        using var launch = RemoteLaunch.Start($$"""{ "{{variable}}": {{served}} }""");
+        Assert.True(launch.RunUntilReal(() => launch.Told.Contains(true)), "the values were never copied");
+        var told = Assert.Single(launch.Host.Runtime.Log.Recent, l => l.Level == LogLevel.Warning && l.Message.Contains("Remote value of", StringComparison.Ordinal));
+        Assert.EndsWith($"Remote value of {variable} is not a {kind} ({served.Trim('"')}); kept the stored one", told.Message);
+    }
+
     [Fact]
     public void Text_variables_never_served_read_their_declared_defaults()
     {
@@ -109,6 +121,7 @@ public class RemoteValueKindTests
         Assert.True(launch.RunUntilReal(() => launch.Logged("Remote Config not set") == 2));
         launch.Host.RunFrames(3);
         Assert.Empty(launch.Told); // the fetch itself went well, and with nothing to copy no success is told
+        Assert.Single(launch.Host.Runtime.Log.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("RemoteConfigData.json is missing; no remote variable is declared", StringComparison.Ordinal));
         Assert.DoesNotContain(launch.Host.Runtime.Log.Recent, l => l.Message.Contains("Object reference", StringComparison.Ordinal));
         Assert.Equal(-1, launch.Host.Runtime.Store.GetInt("ads_interval", -1));
         Assert.Equal(0, KV_Data.GetIntData("ads_interval"));

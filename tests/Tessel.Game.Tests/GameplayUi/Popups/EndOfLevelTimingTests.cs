@@ -1,6 +1,7 @@
 using Tessel.Game;
 using Tessel.Game.Board.Gameplay;
 using Tessel.Game.GameplayUi.Popups;
+using Tessel.Game.Platform.Ads;
 using Tessel.Game.Tests.Board;
 using Tessel.Game.Tests.Services.Ads;
 using Tessel.Game.Tests.Ui;
@@ -67,6 +68,28 @@ public class EndOfLevelTimingTests
         f.TapButton("NextButton");
         Assert.True(f.Host.RunUntil(() => popup.IsHiding, 3));
         Assert.Equal(20, UserData.Coin);
+    }
+
+    /// <summary>A video whose reward is told before or after its close doubles once, and a later press on "Next" adds nothing.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_doubling_pays_once_whenever_its_reward_is_told(bool rewardAfterClose)
+    {
+        var (f, popup) = Won();
+        AdTestKit.AnswerRewarded(true);
+        AdNetworkSettings.Of(f.Host.Runtime).RewardAfterClose = rewardAfterClose;
+        f.Host.Advance(3.5);
+        f.TapButton("DoubleButton");
+        f.Host.Advance(0.5);
+        Assert.True(popup.IsDoubled);
+        Assert.Equal((40, 24), (UserData.Coin, UserData.HexaPoint));
+        var flown = Observed.FlownIcons.ToArray();
+        popup.ClickedNext();
+        popup.ClickedReward();
+        f.Host.Advance(1);
+        Assert.Equal((40, 24), (UserData.Coin, UserData.HexaPoint));
+        Assert.Equal(flown, Observed.FlownIcons);
     }
 
     /// <summary>The continue's price read on its button and charged at exactly two tickets; one short keeps the offer.</summary>

@@ -39,6 +39,21 @@ public class EndOfLevelTimingTests
         Assert.Equal(1f, popup._nextBtn.Node.LocalScale.X, 3);
     }
 
+    /// <summary>Each amount counts in over 0.5 s once its box has popped: the points from 0.8 s, the coins from 1.2 s.</summary>
+    [Fact]
+    public void The_completed_popups_amounts_count_in_after_their_boxes_pop()
+    {
+        var (f, popup) = Won();
+        f.Host.Advance(0.75);
+        Assert.Equal(("0", "0"), (popup._hexaPointText!.Text, popup._coinText!.Text));
+        f.Host.Advance(0.4);
+        Assert.NotEqual("0", popup._hexaPointText!.Text);
+        Assert.Equal("0", popup._coinText!.Text);
+        f.Host.Advance(0.6);
+        Assert.Equal(("12", "20"), (popup._hexaPointText!.Text, popup._coinText!.Text));
+        Assert.Equal("LEVEL 4", popup._levelText!.Text);
+    }
+
     [Theory]
     [InlineData("next")]
     [InlineData("double")]

@@ -62,4 +62,18 @@ public class HudWinBeatTests
         Assert.False(banner.ActiveSelf);
         Assert.True(f.Time - t0 < 2.5, "the banner outlasted the popup's opening");
     }
+
+    /// <summary>The count wins the level when it reaches the goal exactly; one point short it does not.</summary>
+    [Theory]
+    [InlineData(120, true)]
+    [InlineData(119, false)]
+    public void The_count_wins_at_exactly_the_goal(int points, bool wins)
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0), (0, 1) }, threshold: 120);
+        f.WaitForTray();
+        GamePlayUI.Instance.AddPointEffect(points);
+        f.Host.Advance(1.2);
+        Assert.Equal($"{points}/120", GamePlayUI.Instance._pointText!.Text);
+        Assert.Equal(wins, f.Gc.IsCheckEndLevel);
+    }
 }

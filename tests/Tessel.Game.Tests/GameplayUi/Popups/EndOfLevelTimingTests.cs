@@ -64,7 +64,11 @@ public class EndOfLevelTimingTests
         f.Host.Advance(3.5);
         if (press == "next") f.TapButton("NextButton");
         else f.TapButton("DoubleButton");
-        f.Host.Advance(1.9);
+        f.TapButton("NextButton"); // a second press shows nothing more
+        f.Host.Advance(0.5);
+        // What was credited flies to the counters once: 20 or 40 coins and 12 or 24 points, 10 icons each.
+        Assert.Equal(new[] { 10, 0, 10 }, Observed.FlownIcons);
+        f.Host.Advance(1.4);
         Assert.False(popup.IsHiding);
         f.Host.Advance(0.2);
         Assert.True(popup.IsHiding);
@@ -100,6 +104,7 @@ public class EndOfLevelTimingTests
         Assert.True(popup.IsDoubled);
         Assert.Equal((40, 24), (UserData.Coin, UserData.HexaPoint));
         var flown = Observed.FlownIcons.ToArray();
+        Assert.Equal(new[] { 10, 0, 10 }, flown);
         popup.ClickedNext();
         popup.ClickedReward();
         f.Host.Advance(1);

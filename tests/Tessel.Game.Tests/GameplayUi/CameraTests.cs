@@ -1,3 +1,4 @@
+using Tessel.Game;
 using System.Numerics;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.Tests.Board;
@@ -89,4 +90,29 @@ public class CameraTests
     [InlineData(1000, 1710, 1710f * 720f / (1000f * 1280f))]
     public void The_board_camera_keeps_its_size_up_to_1_7_tall_per_wide(int width, int height, float factor) =>
         Assert.Equal(6f * factor, CameraController.CameraSizeFor(6f, width, height), 3);
+
+    /// <summary>
+    /// The board camera draws everything but the interface, from under its axis turned 60 degrees down;
+    /// the interface camera draws only the interface, over it, without clearing what the board drew.
+    /// </summary>
+    [Fact]
+    public void The_board_camera_draws_all_but_the_interface_and_the_interface_camera_only_it_on_top()
+    {
+        var (f, _, _) = Camera();
+        var controller = f.Gc.CameraController!;
+        var ui = LayerMask.NameToLayer("UI");
+        var board = controller.MainCamera!;
+        var face = controller.UICamera!;
+        Assert.Same(board, Tessel.Engine.Camera.Main);
+        Assert.False(board.SeesLayer(ui));
+        Assert.True(board.SeesLayer(0));
+        Assert.True(face.SeesLayer(ui));
+        Assert.False(face.SeesLayer(0));
+        Assert.True(face.Depth > board.Depth);
+        Assert.Null(face.ClearColor);
+        Assert.NotNull(board.ClearColor);
+        Assert.True(board.Orthographic && face.Orthographic);
+        Assert.Equal(Configs.MAIN_CAMERA_ROTATION, board.Node.Parent!.LocalEulerAngles.X, 3);
+        Assert.Equal(-CameraController.CameraDistance, board.Node.LocalPosition.Z, 4);
+    }
 }

@@ -63,15 +63,31 @@ public class ScoreTileTests
     }
 
     [Fact]
-    public void A_tile_delivers_on_arrival_after_0_7_s_and_only_once()
+    public void A_colour_past_the_palette_flies_plain_white_and_still_delivers()
+    {
+        var f = Board();
+        var count = f.Colors.Colors.Count;
+        var fly = Launch(f, 4, count + 1);
+        Assert.Equal(Color.White, fly._view!.Color);
+        Assert.True(f.Host.RunUntil(() => fly.IsDelivered, 1));
+        Assert.Equal(4, GamePlayUI.Instance.EndPoint);
+        var shown = Launch(f, 1, count);
+        Assert.Equal(f.Colors.Colors[count - 1].MaterialTexture.Color, shown._view!.Color);
+    }
+
+    [Fact]
+    public void A_tile_delivers_on_arrival_after_0_7_s_with_the_goal_sound_and_only_once()
     {
         var f = Board();
         var fly = Launch(f, 5, 2);
+        var t0 = f.Time;
         f.Host.Advance(FlyHexa.FlightTime - 0.02);
         Assert.False(fly.IsDelivered);
         Assert.Equal(0, GamePlayUI.Instance.EndPoint);
+        Assert.Empty(f.SoundTimes(Configs.SOUND_INDEX.HEXA_GOAL));
         f.Host.Advance(0.04);
         Assert.True(fly.IsDelivered);
+        Assert.Equal(FlyHexa.FlightTime, Assert.Single(f.SoundTimes(Configs.SOUND_INDEX.HEXA_GOAL)) - t0, 0.02);
         fly.DeliverNow();
         f.Host.Advance(0.1);
         Assert.Equal(5, GamePlayUI.Instance.EndPoint);

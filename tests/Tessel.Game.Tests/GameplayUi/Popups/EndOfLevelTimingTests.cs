@@ -155,4 +155,32 @@ public class EndOfLevelTimingTests
         Assert.True(f.Host.RunUntil(() => !GameController.Exists(), 5));
         Assert.Equal((int)Configs.SCENE_INDEX.HOME, f.Host.Runtime.Scenes.ActiveScene.BuildIndex);
     }
+
+    /// <summary>Going home from the end of a level happens behind the splash: it covers the board first, and the home screen follows.</summary>
+    [Theory]
+    [InlineData("HomeButton")]
+    [InlineData("NextButton")]
+    public void Home_from_a_level_comes_behind_the_splash(string button)
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0), (0, 1), (2, 0) }, threshold: 10, level: 4);
+        f.WaitForTray();
+        if (button == "NextButton")
+        {
+            f.Gc.FinishLevel(12);
+            Assert.True(f.Host.RunUntil(() => Ui._levelCompletedPopup != null, 3));
+            f.Host.Advance(3.5);
+            f.TapButton(button);
+            f.Host.Advance(1.95);
+        }
+        else
+        {
+            Ui.ShowLevelFaildPopup();
+            f.Host.Advance(0.5);
+            f.TapButton(button);
+        }
+        var splash = Tessel.Game.Shell.GameManager.Instance.SplashScreen!;
+        Assert.True(f.Host.RunUntil(() => splash.IsShowing, 0.5), "the splash never covered the board");
+        Assert.Equal((int)Configs.SCENE_INDEX.GAME_PLAY, f.Host.Runtime.Scenes.ActiveScene.BuildIndex);
+        Assert.True(f.Host.RunUntil(() => f.Host.Runtime.Scenes.ActiveScene.BuildIndex == (int)Configs.SCENE_INDEX.HOME, 5));
+    }
 }

@@ -1,5 +1,5 @@
-using Tessel.Game;
 using System.Numerics;
+using Tessel.Game;
 using Tessel.Game.GameplayUi;
 using Tessel.Game.Tests.Board;
 

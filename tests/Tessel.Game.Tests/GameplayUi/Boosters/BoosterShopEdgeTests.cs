@@ -64,6 +64,20 @@ public class BoosterShopEdgeTests
         f.Host.Advance(1);
         Assert.Equal(1, UserData.GloverTool);
         Assert.Equal("1", f.Button("BoosterGlove").Node.GetComponent<HexaToolBtn>()!._toolNumber!.Text);
+        Assert.Contains("Toast " + ToastTexts.BoosterBought, Observed.Requests);
         Assert.Null(Ui.TopPopup);
+    }
+
+    [Fact]
+    public void A_purchase_refused_for_want_of_tickets_leaves_the_price_button_working()
+    {
+        var (f, shop) = Shop(5);
+        f.TapButton("BuyTicketButton");
+        Assert.Equal((5, 0), (UserData.Ticket, UserData.GloverTool));
+        UserData.Ticket = 6;
+        f.Host.Advance(0.7); // past the toast's spacing
+        f.TapButton("BuyTicketButton");
+        Assert.Equal((0, 1), (UserData.Ticket, UserData.GloverTool));
+        Assert.True(shop.IsHiding);
     }
 }

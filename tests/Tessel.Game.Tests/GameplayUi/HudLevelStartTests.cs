@@ -3,7 +3,7 @@ using Tessel.Game.Tests.Board;
 
 namespace Tessel.Game.Tests.GameplayUi;
 
-/// <summary>The HUD as a new level starts: an empty bar, whatever the last one left moving; a fault with nothing behind it is passed over.</summary>
+/// <summary>The HUD as a new level starts and after a board fault: an empty bar whatever the last level left moving, a fault with nothing behind it passed over, the points a fault lost counted once.</summary>
 public class HudLevelStartTests
 {
     [Theory]
@@ -34,5 +34,24 @@ public class HudLevelStartTests
         f.Host.Advance(1.2);
         Assert.Equal("12/120", hud._pointText!.Text);
         Assert.True(UserData.IsPlaying);
+    }
+
+    /// <summary>After a board fault the counter takes the points the board counted that neither arrived nor are still flying; the flying ones arrive on their own.</summary>
+    [Fact]
+    public void After_a_fault_the_counter_catches_up_to_the_board_without_counting_flying_points_twice()
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0), (0, 1) }, threshold: 1000);
+        f.WaitForTray();
+        var hud = GamePlayUI.Instance;
+        hud.AddPointEffect(10);
+        hud.CreateFlyHexa(f.Cell(0).Node.Position, 6, 1);
+        f.Host.Advance(0.2);
+        hud.CatchUpPoints(20);
+        Assert.Equal(14, hud.EndPoint);
+        f.Host.Advance(1);
+        Assert.Equal(20, hud.EndPoint);
+        hud.CatchUpPoints(20);
+        hud.CatchUpPoints(18);
+        Assert.Equal(20, hud.EndPoint);
     }
 }

@@ -57,9 +57,11 @@ public class ScoreTileTests
         Assert.Equal(palette[3], red._view!.Color);
         Assert.Equal(palette[3], red._trail!.Color);
         Assert.Equal(3, red.ColorIndex);
+        Assert.Equal(palette[0], Launch(f, 1, 1)._view!.Color);
+        Assert.Equal(palette[1], Launch(f, 1, 2)._view!.Color);
         var neutral = Launch(f, 3, 0);
         Assert.Equal(Color.White, neutral._view!.Color);
-        Assert.Equal((3, 4), (Observed.Flights[^2].Points, Observed.Flights[^2].ColorIndex));
+        Assert.Equal((3, 4), (Observed.Flights[^4].Points, Observed.Flights[^4].ColorIndex));
     }
 
     [Fact]

@@ -26,13 +26,17 @@ public class BoosterShopEdgeTests
     private static int Clicks(BoardFixture f) => f.Host.Audio!.Entries.Count(e => e.Kind == "shot" && e.Clip == nameof(Configs.SOUND_INDEX.BUTTON_UI));
 
     [Fact]
-    public void The_shop_shows_the_tickets_owned_grouped_and_after_a_purchase_what_is_left()
+    public void The_shop_and_the_top_bar_show_the_tickets_owned_and_after_a_purchase_what_is_left()
     {
         var (f, shop) = Shop(1234);
+        Ui.UpdateTickets(false);
         Assert.Equal("1,234", shop._txtTicket!.Text);
         Assert.Equal(Configs.HEXA_TOOL_DESCRIPTION[1], shop._description!.Text);
         f.TapButton("BuyTicketButton");
         Assert.Equal("1,228", shop._txtTicket!.Text);
+        // The top bar's counter counts down to what is left.
+        f.Host.Advance(1.2);
+        Assert.Equal("1,228", Ui._textTickets!.MyTex!.Text);
     }
 
     [Fact]

@@ -115,4 +115,13 @@ public class CameraTests
         Assert.Equal(Configs.MAIN_CAMERA_ROTATION, board.Node.Parent!.LocalEulerAngles.X, 3);
         Assert.Equal(-CameraController.CameraDistance, board.Node.LocalPosition.Z, 4);
     }
+
+    [Fact]
+    public void A_level_sizes_the_board_camera_for_its_board_and_the_screen()
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0) }, edit: d => d.OrthographicSize = 9f);
+        var platform = f.Host.Runtime.Platform;
+        var size = 9f;
+        Assert.Equal(CameraController.CameraSizeFor(size, platform.ScreenWidth, platform.ScreenHeight), f.Camera.OrthographicSize, 4);
+    }
 }

@@ -95,4 +95,23 @@ public class ScoreTileTests
         Assert.Equal(5, GamePlayUI.Instance.EndPoint);
         Assert.Equal(5, UserData.Collect500HexTile);
     }
+
+    [Fact]
+    public void A_tile_from_a_cell_away_from_the_centre_lands_on_the_counters_target()
+    {
+        var f = Board();
+        var hud = GamePlayUI.Instance;
+        var from = f.Cell(1).Node.Position;
+        Assert.True(from.Length() > 0.5f);
+        hud.CreateFlyHexa(from, 2, 1);
+        var fly = hud._flyHexaHolder!.GetChild(hud._flyHexaHolder.ChildCount - 1).GetComponent<FlyHexa>()!;
+        var last = from;
+        while (!fly.IsDelivered && f.Time < 5)
+        {
+            last = fly.Node.Position;
+            f.Host.Frame();
+        }
+        var target = Tessel.Game.Tests.Ui.UiTaps.Centre(hud._colorPoint!);
+        Assert.True(System.Numerics.Vector2.Distance(target, f.Screen(last)) < 40f, $"landed at {f.Screen(last)}, the target is at {target}");
+    }
 }

@@ -130,4 +130,21 @@ public class CongratsPopupTests
         Assert.True(popup.IsHiding);
         Assert.Equal(new[] { 0, 0, 0 }, Observed.FlownIcons);
     }
+
+    [Fact]
+    public void A_list_shows_the_coin_and_ticket_icons_and_the_claim_clicks_once()
+    {
+        var f = Board();
+        Ui.ShowCongratsPopup(new[] { new ItemReward(Configs.DAILY_ITEM_TYPE.COIN, 5), new ItemReward(Configs.DAILY_ITEM_TYPE.TICKET, 2) });
+        var popup = (CongratsPopup)Ui._congratsPopup!;
+        var items = new List<ItemCongrats>();
+        popup._content!.GetComponentsInChildren(items);
+        Assert.Equal(new[] { popup._icons[0], popup._icons[1] }, items.Select(i => i._imgIcon!.Sprite));
+        f.Host.Advance(1.5);
+        int Clicks() => f.Host.Audio!.Entries.Count(e => e.Kind == "shot" && e.Clip == nameof(Configs.SOUND_INDEX.BUTTON_UI));
+        var clicks = Clicks();
+        popup.ClickClaim();
+        popup.ClickClaim();
+        Assert.Equal(clicks + 1, Clicks());
+    }
 }

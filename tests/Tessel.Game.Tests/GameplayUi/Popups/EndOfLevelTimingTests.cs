@@ -183,4 +183,57 @@ public class EndOfLevelTimingTests
         Assert.Equal((int)Configs.SCENE_INDEX.GAME_PLAY, f.Host.Runtime.Scenes.ActiveScene.BuildIndex);
         Assert.True(f.Host.RunUntil(() => f.Host.Runtime.Scenes.ActiveScene.BuildIndex == (int)Configs.SCENE_INDEX.HOME, 5));
     }
+
+    /// <summary>Each button of the failed popup acts once: a second press asks for no second interstitial, and "Try again" takes the popup away.</summary>
+    [Theory]
+    [InlineData("home")]
+    [InlineData("try again")]
+    public void The_failed_popups_buttons_act_once(string button)
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0), (0, 1), (2, 0) }, level: 4);
+        f.WaitForTray();
+        f.Host.Runtime.Store.SetInt("level_show_inter", 1);
+        Ui.ShowLevelFaildPopup();
+        f.Host.Advance(0.5);
+        var failed = (LevelFaildPopup)Ui._levelFaildPopup!;
+        var asked = Observed.InterstitialRequests;
+        if (button == "home") { failed.ClickHome(); failed.ClickHome(); }
+        else { failed.ClickTryAgain(); failed.ClickTryAgain(); }
+        Assert.True(failed.IsHiding);
+        Assert.InRange(Observed.InterstitialRequests - asked, 1, 2); // try again: the popup's and the replay's own
+        var after = Observed.InterstitialRequests - asked;
+        f.Host.Advance(1);
+        Assert.Equal(after, Observed.InterstitialRequests - asked);
+        Assert.Equal(button == "home" ? 1 : 2, after);
+    }
+
+    /// <summary>A watched continue takes the popup away; a refused one leaves its buttons working; a double close opens the failed popup once.</summary>
+    [Fact]
+    public void The_out_of_space_popup_goes_after_a_watched_continue_and_keeps_working_after_a_refused_one()
+    {
+        var f = BoardFixture.Custom(Enumerable.Range(0, 8).Select(i => (i * 2, 0)).ToArray());
+        f.WaitForTray();
+        for (var i = 0; i < 8; i++) f.Put(f.Cell(i), 4);
+        AdTestKit.AnswerRewarded(false);
+        Ui.ShowOutOfSpacePopup(120);
+        var popup = (OutOfSpacePopup)Ui._outOfSpacePopup!;
+        f.Host.Advance(0.5);
+        f.TapButton("WatchButton");
+        f.Host.Advance(0.5);
+        Assert.False(popup.IsHiding);
+        AdTestKit.AnswerRewarded(true);
+        f.Host.Advance(0.7);
+        f.TapButton("WatchButton");
+        f.Host.Advance(0.1);
+        Assert.True(popup.IsHiding);
+        Assert.Equal(3, Enumerable.Range(0, 8).Count(i => f.Cell(i).HexaCount == 0));
+
+        Ui.ShowOutOfSpacePopup(120);
+        var again = (OutOfSpacePopup)Ui._outOfSpacePopup!;
+        f.Host.Advance(0.6);
+        again.ClickedClose();
+        again.ClickedClose();
+        f.Host.Advance(1);
+        Assert.Equal(1, Observed.Requests.Count(r => r == "LevelFaildPopup"));
+    }
 }

@@ -61,5 +61,8 @@ public class FeatureContentTests
         Assert.Single(ThemeTable.Load(host.Runtime.Resources).Themes);
         Assert.Empty(CountryTable.Load(host.Runtime.Resources).Countries);
         Assert.True(host.Runtime.Log.Contains(LogLevel.Error, "Reward table could not be read"));
+        // What the shop and the ranking then show: the sky theme under its name, the player's row under its default name.
+        Assert.Equal("Sky", ThemeTable.Load(host.Runtime.Resources).Themes[0].Name);
+        Assert.Equal("Your country", CountryTable.Load(host.Runtime.Resources).Player.Name);
     }
 }

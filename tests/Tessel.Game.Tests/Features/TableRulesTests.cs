@@ -61,6 +61,8 @@ public class TableRulesTests
     [InlineData("\"Weights\":[1,2]", "\"Weights\":[1,0]", "Countries[0].Flag.Weights[1]: a weight is above 0")]
     [InlineData("\"Stripes\":\"V\"", "\"Stripes\":\"D\"", "Countries[0].Flag.Stripes: expected H or V")]
     [InlineData(CountriesList, "", "Countries: missing")]
+    [InlineData("\"TopRankFrames\":[\"#000000\"]", "\"TopRankFrames\":[\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\"]", "TopRankFrames: holds 17 entries; at most 16 are read")]
+    [InlineData("\"Colors\":[\"#000000\",\"#FFFFFF\"]", "\"Colors\":[\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\",\"#000000\"]", "Countries[0].Flag.Colors: holds 17 entries; at most 16 are read")]
     public void A_country_table_breaking_a_rule_is_refused_at_its_field(string from, string to, string fault) =>
         AssertRefused(Countries, from, to, fault, t => CountryTable.Parse(t, "f.json"));
 

@@ -26,6 +26,7 @@ public class DailyTaskTests
     [InlineData(0, "Collect 100 red hex tiles")]
     [InlineData(1, "Collect 100 yellow hex tiles")]
     [InlineData(2, "Collect 100 blue hex tiles")]
+    [InlineData(3, "Collect 100hex tiles")]
     [InlineData(5, "Collect 100hex tiles")]
     public void The_colour_task_names_the_days_colour(int day, string text)
     {

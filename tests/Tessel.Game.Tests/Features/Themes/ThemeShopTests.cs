@@ -114,7 +114,10 @@ public class ThemeShopTests
     }
 
     [Theory]
+    [InlineData(0, 0, false)]
     [InlineData(3, 3, false)]
+    [InlineData(8, 8, false)]
+    [InlineData(9, 0, true)]
     [InlineData(40, 0, true)]
     [InlineData(-2, 0, true)]
     public void The_board_background_follows_the_stored_theme_and_one_beyond_the_list_falls_back_to_theme_0(int stored, int shown, bool warned)

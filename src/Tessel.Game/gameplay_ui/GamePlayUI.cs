@@ -90,7 +90,10 @@ public sealed partial class GamePlayUI : Singleton<GamePlayUI>, IBackHandler
 
     public void ResetProgressBar()
     {
-        if (_progress != null) _progress.FillAmount = _endPoint;
+        if (_progress == null) return;
+        // A glide still running from the last level would carry its fill into this one.
+        Tweens.Kill(_progress);
+        _progress.FillAmount = _endPoint;
     }
 
     /// <summary>Sends one flying score tile worth <paramref name="point"/> from a board position (colours from 1; 0 is neutral).</summary>

@@ -61,4 +61,14 @@ public class BoosterLookTests
         Assert.Equal(clicks + 1, f.Host.Audio.Entries.Count(e => e.Clip == nameof(Configs.SOUND_INDEX.BUTTON_UI)));
         Assert.False(f.Gc.IsUsingHexaTool);
     }
+
+    /// <summary>Every screen's booster pictures are the tools' own, at the size asked, in type order.</summary>
+    [Fact]
+    public void Each_tool_is_drawn_with_its_own_picture_on_every_screen()
+    {
+        var f = BoardFixture.Custom(new[] { (0, 0) });
+        var icons = BoosterRow.Icons(f.Host.Runtime, 86);
+        Assert.Equal(BoosterRow.DefaultIcons, icons.Select(s => s.Name));
+        Assert.All(icons, s => Assert.Equal(new System.Numerics.Vector2(86f), s.NativeSize));
+    }
 }

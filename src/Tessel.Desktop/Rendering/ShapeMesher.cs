@@ -12,9 +12,12 @@ internal static class ShapeMesher
 {
     private const float FootShade = 0.86f;
 
-    public static MeshData Build(MeshShape shape)
+    public static MeshData Build(MeshShape shape) => Build(shape, new MeshData());
+
+    /// <summary>Builds into <paramref name="mesh"/>, emptied first: a renderer meshing shapes as they appear reuses one.</summary>
+    public static MeshData Build(MeshShape shape, MeshData mesh)
     {
-        var mesh = new MeshData();
+        mesh.Clear();
         foreach (var part in shape.Parts)
         {
             mesh.Tint = new Vector3(part.Color.R, part.Color.G, part.Color.B);

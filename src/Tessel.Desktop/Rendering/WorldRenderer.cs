@@ -28,8 +28,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>The ghost colour of a building above its rising line.</summary>
     private static readonly Vector3 GhostColor = new(0.80f, 0.90f, 1.0f);
 
-    private readonly List<Mesh> _meshes = new();
-    private readonly Dictionary<MeshShape, int> _shapeSlots = new();
+    // Room for the models of several islands up front, and one triangle list that every model is
+    // meshed into before its upload (it grows once, to the largest model): a model seen for the first
+    // time, such as the next building rising, is meshed without making garbage.
+    private const int ShapeRoom = 512;
+    private const int MeshVertexRoom = 4096;
+    private readonly List<Mesh> _meshes = new(ShapeRoom);
+    private readonly Dictionary<MeshShape, int> _shapeSlots = new(ShapeRoom);
+    private readonly MeshData _meshing = new();
     private readonly List<ConstructionItem> _constructions = new();
     private readonly ConstructionShader? _construction;
     private Material _constructionMaterial;
@@ -49,6 +55,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _counts = counts;
         // Slots follow MeshKind's values, then the ten marks; shapes are added after them.
+        _meshing.Reserve(MeshVertexRoom);
         _meshes.Add(GpuMesh.Upload(ShapeBuilder.Tile()));
         _meshes.Add(GpuMesh.Upload(ShapeBuilder.Plate()));
         _meshes.Add(GpuMesh.Upload(ShapeBuilder.Box()));
@@ -202,7 +209,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         if (_shapeSlots.TryGetValue(shape, out var slot)) return slot;
         slot = _meshes.Count;
-        _meshes.Add(GpuMesh.Upload(ShapeMesher.Build(shape)));
+        _meshes.Add(GpuMesh.Upload(ShapeMesher.Build(shape, _meshing)));
         _shapeSlots[shape] = slot;
         return slot;
     }

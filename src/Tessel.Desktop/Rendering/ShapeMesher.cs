@@ -18,8 +18,11 @@ internal static class ShapeMesher
     public static MeshData Build(MeshShape shape, MeshData mesh)
     {
         mesh.Clear();
-        foreach (var part in shape.Parts)
+        // By index: a foreach over the read-only list would box its enumerator.
+        var parts = shape.Parts;
+        for (var i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
             mesh.Tint = new Vector3(part.Color.R, part.Color.G, part.Color.B);
             switch (part.Primitive)
             {

@@ -50,7 +50,7 @@ internal sealed class DesktopHost
         var work = new StartUpWork(Task.Run(ClipSynth.Build), SpriteAtlas.PaintAll(), FontLibrary.BeginLoad());
         var opening = _options.Scene ?? (int)Configs.SCENE_INDEX.LOADING;
         // The loading screen leads a new player to the board and everyone else home.
-        WarmUp.Start(ContentRoot, opening, opening == (int)Configs.SCENE_INDEX.LOADING
+        var warmUp = WarmUp.Start(ContentRoot, opening, opening == (int)Configs.SCENE_INDEX.LOADING
             ? () => (int)(saving.Result.Level < 2 ? Configs.SCENE_INDEX.GAME_PLAY : Configs.SCENE_INDEX.HOME)
             : null);
 
@@ -63,7 +63,7 @@ internal sealed class DesktopHost
         {
             // A window that still failed only logs; the next raylib call would crash the process.
             if (!Raylib.IsWindowReady()) return NoDisplay("the window system refused it");
-            return RunWith(store, work);
+            return RunWith(store, work, warmUp);
         }
         finally
         {
@@ -96,7 +96,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWith(IKeyValueStore store, StartUpWork work)
+    private int RunWith(IKeyValueStore store, StartUpWork work, Task warmUp)
     {
         var seed = _options.Seed ?? Environment.TickCount;
         var runtime = new Runtime(store, new RandomSource(seed), ContentRoot);
@@ -132,7 +132,7 @@ internal sealed class DesktopHost
                 _err.WriteLine($"Tessel: there is no scene {first}.");
                 return 2;
             }
-            return Loop(runtime, renderer, audio, first, placement);
+            return Loop(runtime, renderer, audio, first, placement, warmUp);
         }
         finally
         {
@@ -204,7 +204,7 @@ internal sealed class DesktopHost
     private static bool IsPlayable() =>
         GameController.Exists() && UserData.IsPlaying && !(GameManager.Exists() && GameManager.Instance.SplashScreen is { IsShowing: true });
 
-    private int Loop(Runtime runtime, FrameRenderer renderer, RaylibAudioBackend audio, int firstScene, WindowPlacement placement)
+    private int Loop(Runtime runtime, FrameRenderer renderer, RaylibAudioBackend audio, int firstScene, WindowPlacement placement, Task warmUp)
     {
         var stats = _options.FrameStatsPath != null ? FrameStats.For(_options) : null;
         var dumper = _options.StateOutPath != null ? new StateDumper(_options.StateOutPath) : null;
@@ -214,6 +214,8 @@ internal sealed class DesktopHost
         var targetFps = -1;
         var frame = 0;
         var loaded = false;
+        // Collected before the first frame draws, and again once the rehearsal has ended if it was still running then.
+        var startUpCollections = 0;
         var previousStart = Stopwatch.GetTimestamp();
 
         using var stop = new StopSignal();
@@ -255,6 +257,11 @@ internal sealed class DesktopHost
             StepGuarded(runtime, dt, autopilot, dumper, viewport);
             audio.Update();
             if (!Raylib.IsWindowMinimized() && !IsFullscreen) placement.Track(PlaceNow(), dt);
+            if (startUpCollections == 0 || (startUpCollections == 1 && warmUp.IsCompleted))
+            {
+                startUpCollections = warmUp.IsCompleted ? 2 : 1;
+                CollectStartUp();
+            }
             var stepped = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
@@ -302,6 +309,14 @@ internal sealed class DesktopHost
         }
         return 0;
     }
+
+    // The start-up's short-lived data (the pictures' paint, the font file, the content read, the
+    // rehearsal's runtime) is garbage once the first scene stands. The collector's first-generation
+    // budget follows the processor's cache (tens of megabytes) and a game that allocates nothing per
+    // frame would not collect again for a long time, so the space that data took would stay
+    // resident. A full collection that gives it back to the system, before the first frame draws
+    // (what drawing adds then comes on top of less), costs milliseconds while the heap is small.
+    private static void CollectStartUp() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private int NoDisplay(string problem)
     {

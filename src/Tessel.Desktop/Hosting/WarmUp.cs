@@ -15,10 +15,18 @@ internal static class WarmUp
 
     /// <param name="first">The scene the game opens with.</param>
     /// <param name="next">The scene it goes on to, asked for once the first is warm (it may wait for the save); null: none.</param>
-    public static void Start(string contentRoot, int first, Func<int>? next)
+    /// <returns>Done when the rehearsal has ended, whether it ran through or failed.</returns>
+    public static Task Start(string contentRoot, int first, Func<int>? next)
     {
-        var thread = new Thread(() => Run(contentRoot, first, next)) { IsBackground = true, Name = "Warm-up" };
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            Run(contentRoot, first, next);
+            done.SetResult();
+        })
+        { IsBackground = true, Name = "Warm-up" };
         thread.Start();
+        return done.Task;
     }
 
     private static void Run(string contentRoot, int first, Func<int>? next)

@@ -23,6 +23,27 @@ internal sealed class MeshData
 
     public int VertexCount => Positions.Count;
 
+    /// <summary>Empties the lists, keeping their room, and sets the tint back to white.</summary>
+    public void Clear()
+    {
+        Positions.Clear();
+        Normals.Clear();
+        Shades.Clear();
+        Alphas.Clear();
+        Tints.Clear();
+        Tint = Vector3.One;
+    }
+
+    /// <summary>Makes room for <paramref name="vertices"/> vertices in every list at once.</summary>
+    public void Reserve(int vertices)
+    {
+        Positions.EnsureCapacity(vertices);
+        Normals.EnsureCapacity(vertices);
+        Shades.EnsureCapacity(vertices);
+        Alphas.EnsureCapacity(vertices);
+        Tints.EnsureCapacity(vertices);
+    }
+
     /// <summary>
     /// Adds a triangle facing <paramref name="outward"/>. The winding is fixed here so that callers
     /// never think about it: seen from the outward side, the vertices run counter-clockwise on screen

@@ -3,14 +3,27 @@ using Raylib_cs;
 
 namespace Tessel.Desktop;
 
-/// <summary>Every opaque instance of one mesh in one colour this frame; arrays are kept between frames.</summary>
-internal sealed class RenderBatch(int meshSlot, Color color, bool silhouette = false)
+/// <summary>
+/// Every opaque instance of one mesh in one colour this frame; arrays are kept between frames, and a
+/// batch no longer used is given a new mesh and colour rather than made anew.
+/// </summary>
+internal sealed class RenderBatch
 {
-    public int MeshSlot { get; } = meshSlot;
-    public Color Color { get; } = color;
+    public int MeshSlot { get; private set; }
+    public Color Color { get; private set; }
 
     /// <summary>Drawn in the one flat colour of a locked preview.</summary>
-    public bool Silhouette { get; } = silhouette;
+    public bool Silhouette { get; private set; }
+
+    /// <summary>Makes the batch one of <paramref name="meshSlot"/> in <paramref name="color"/>, empty.</summary>
+    public RenderBatch For(int meshSlot, Color color, bool silhouette)
+    {
+        MeshSlot = meshSlot;
+        Color = color;
+        Silhouette = silhouette;
+        Count = 0;
+        return this;
+    }
 
     /// <summary>Instance transforms in raylib's layout (transposed from System.Numerics).</summary>
     public Matrix4x4[] Transforms = new Matrix4x4[16];

@@ -22,11 +22,15 @@ internal sealed class SceneWalker
 
     public readonly record struct LineEntry(LineView Line, int Layer);
 
-    public List<MeshEntry> Meshes { get; } = new();
+    // Room for the busiest screens up front: a list that grew in the middle of play (a finished
+    // building showing its details) would make garbage in that frame.
+    private const int Room = 1024;
+
+    public List<MeshEntry> Meshes { get; } = new(Room);
     public List<TrailEntry> Trails { get; } = new();
     public List<LineEntry> Lines { get; } = new();
-    public List<ScreenText> Texts { get; } = new();
-    public List<LabelEntry> Labels { get; } = new();
+    public List<ScreenText> Texts { get; } = new(Room);
+    public List<LabelEntry> Labels { get; } = new(Room);
     public List<Camera> Cameras { get; } = new();
     public SceneLight? Light { get; private set; }
     public Backdrop? Backdrop { get; private set; }

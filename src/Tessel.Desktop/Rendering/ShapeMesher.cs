@@ -12,11 +12,17 @@ internal static class ShapeMesher
 {
     private const float FootShade = 0.86f;
 
-    public static MeshData Build(MeshShape shape)
+    public static MeshData Build(MeshShape shape) => Build(shape, new MeshData());
+
+    /// <summary>Builds into <paramref name="mesh"/>, emptied first: a renderer meshing shapes as they appear reuses one.</summary>
+    public static MeshData Build(MeshShape shape, MeshData mesh)
     {
-        var mesh = new MeshData();
-        foreach (var part in shape.Parts)
+        mesh.Clear();
+        // By index: a foreach over the read-only list would box its enumerator.
+        var parts = shape.Parts;
+        for (var i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
             mesh.Tint = new Vector3(part.Color.R, part.Color.G, part.Color.B);
             switch (part.Primitive)
             {

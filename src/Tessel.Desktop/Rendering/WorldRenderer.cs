@@ -28,16 +28,27 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>The ghost colour of a building above its rising line.</summary>
     private static readonly Vector3 GhostColor = new(0.80f, 0.90f, 1.0f);
 
-    private readonly List<Mesh> _meshes = new();
-    private readonly Dictionary<MeshShape, int> _shapeSlots = new();
+    // Room for the models of several islands up front, and one triangle list that every model is
+    // meshed into before its upload (it grows once, to the largest model): a model seen for the first
+    // time, such as the next building rising, is meshed without making garbage.
+    private const int ShapeRoom = 512;
+    private const int MeshVertexRoom = 4096;
+    private readonly List<Mesh> _meshes = new(ShapeRoom);
+    private readonly Dictionary<MeshShape, int> _shapeSlots = new(ShapeRoom);
+    private readonly MeshData _meshing = new();
     private readonly List<ConstructionItem> _constructions = new();
     private readonly ConstructionShader? _construction;
     private Material _constructionMaterial;
-    private readonly Dictionary<long, RenderBatch> _batchByKey = new();
-    private readonly List<RenderBatch> _batches = new();
-    private readonly List<RenderBatch> _shadowBatches = new();
-    private readonly List<SeeThroughItem> _seeThrough = new();
-    private readonly List<long> _idleKeys = new();
+    // Batches come and go with the colours on screen (a colour tween, a burst's bits); dropped ones
+    // wait here to be used again, and a stock is made up front, so a new colour makes no garbage.
+    private const int BatchRoom = 256;
+    private const int SpareBatches = 96;
+    private readonly Dictionary<long, RenderBatch> _batchByKey = new(BatchRoom);
+    private readonly Stack<RenderBatch> _spareBatches = new(BatchRoom);
+    private readonly List<RenderBatch> _batches = new(BatchRoom);
+    private readonly List<RenderBatch> _shadowBatches = new(BatchRoom);
+    private readonly List<SeeThroughItem> _seeThrough = new(BatchRoom);
+    private readonly List<long> _idleKeys = new(BatchRoom);
     private int _frame;
     private readonly LitShader? _lit;
     private Material _instancedMaterial;
@@ -49,6 +60,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _counts = counts;
         // Slots follow MeshKind's values, then the ten marks; shapes are added after them.
+        _meshing.Reserve(MeshVertexRoom);
+        for (var i = 0; i < SpareBatches; i++) _spareBatches.Push(new RenderBatch());
         _meshes.Add(GpuMesh.Upload(ShapeBuilder.Tile()));
         _meshes.Add(GpuMesh.Upload(ShapeBuilder.Plate()));
         _meshes.Add(GpuMesh.Upload(ShapeBuilder.Box()));
@@ -202,7 +215,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         if (_shapeSlots.TryGetValue(shape, out var slot)) return slot;
         slot = _meshes.Count;
-        _meshes.Add(GpuMesh.Upload(ShapeMesher.Build(shape)));
+        _meshes.Add(GpuMesh.Upload(ShapeMesher.Build(shape, _meshing)));
         _shapeSlots[shape] = slot;
         return slot;
     }
@@ -213,7 +226,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (silhouette) key |= SilhouetteFlag;
         if (!_batchByKey.TryGetValue(key, out var batch))
         {
-            batch = new RenderBatch(slot, color, silhouette);
+            batch = (_spareBatches.Count > 0 ? _spareBatches.Pop() : new RenderBatch()).For(slot, color, silhouette);
             _batchByKey[key] = batch;
         }
         if (batch.Count == 0) list.Add(batch);
@@ -227,7 +240,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _idleKeys.Clear();
         foreach (var pair in _batchByKey)
             if (_frame - pair.Value.LastUsedFrame > 120) _idleKeys.Add(pair.Key);
-        for (var i = 0; i < _idleKeys.Count; i++) _batchByKey.Remove(_idleKeys[i]);
+        for (var i = 0; i < _idleKeys.Count; i++)
+            if (_batchByKey.Remove(_idleKeys[i], out var batch)) _spareBatches.Push(batch);
     }
 
     private void DrawBatch(RenderBatch batch)

@@ -34,6 +34,11 @@ public sealed class Building : Behaviour
     private IslandController? _controller;
     private Material? _construction;
 
+    // This building's own construction material, made when the island is set up and used again each
+    // time the building is under construction, so the step that finishes one building and starts
+    // the next makes no garbage.
+    private Material? _constructionLook;
+
     // The construction line's glide and the building's scale animations (rise, bounce, finishing
     // pulse) are run here rather than by tweens, so a held build button that invests every frame
     // makes nothing new per point.
@@ -71,6 +76,13 @@ public sealed class Building : Behaviour
         _meshHeight = _configHeight > 0f ? _configHeight : _renderer?.Shape?.BoundsSize.Y ?? 0f;
         _controller = controller;
         if (_animator != null) _animator.Enabled = false;
+        if (_constructionLook == null && HomeView.Exists()) _constructionLook = NewConstruction();
+    }
+
+    private static Material NewConstruction()
+    {
+        var template = HomeView.Exists() ? HomeView.Instance.MaterialAt(HomeView.MATERIAL_CONSTRUCTION) : null;
+        return template != null ? new Material(template) : new Material("Construction", MaterialKind.Construction);
     }
 
     /// <summary>One point invested: "CurrentInvested" + 1, a bounce, and the progress read again.</summary>
@@ -90,8 +102,7 @@ public sealed class Building : Behaviour
             Node.LocalScale = Vector3.Zero;
             _scale.Start(Vector3.Zero, new Vector3(1f, 1.2f, 1f), 0.2f, Vector3.One, 0.5f);
         }
-        var template = HomeView.Exists() ? HomeView.Instance.MaterialAt(HomeView.MATERIAL_CONSTRUCTION) : null;
-        _construction = template != null ? new Material(template) : new Material("Construction", MaterialKind.Construction);
+        _construction = _constructionLook ?? NewConstruction();
         _construction.SetFloat(HEIGHT_PARAMETER, _meshHeight);
         _construction.SetFloat(PERCENT_PARAMETER, 0f);
         _percentFrom = _percentTo = 0f;

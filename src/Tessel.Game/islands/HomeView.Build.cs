@@ -80,12 +80,18 @@ public sealed partial class HomeView
     public void HoldAfterBuilding()
     {
         IsAnimatingIsland = true;
-        StartRoutine(ClearAnimatingAfter(BUILDING_DELAY));
+        // A due time rather than a routine: a finished building makes no garbage.
+        _animatingUntil = Runtime.Clock.Time + BUILDING_DELAY;
     }
 
-    private IEnumerator ClearAnimatingAfter(float seconds)
+    // Game time at which the pause after a finished building ends; NaN: none running.
+    private double _animatingUntil = double.NaN;
+
+    // Checked after the frame's updates and routines, where a routine waiting out the pause would end it.
+    private void EndPauseAfterBuilding()
     {
-        yield return new WaitForSeconds(seconds);
+        if (double.IsNaN(_animatingUntil) || Runtime.Clock.Time + 1e-6 < _animatingUntil) return;
+        _animatingUntil = double.NaN;
         IsAnimatingIsland = false;
         // The controls were not refreshed during the pause: a last point spent in it takes them away now.
         _homeUI?.CheckHomeState();

@@ -188,6 +188,7 @@ public sealed partial class HomeView : Singleton<HomeView>
 
     protected override void LateUpdate()
     {
+        EndPauseAfterBuilding();
         // The panel always faces the way the camera looks.
         if (_progressionPanel is { ActiveSelf: true } && _mainCam != null) _progressionPanel.Rotation = _mainCam.Node.Rotation;
     }
@@ -195,6 +196,7 @@ public sealed partial class HomeView : Singleton<HomeView>
     protected override void OnDisable()
     {
         StopAllRoutines();
+        _animatingUntil = double.NaN;
         _playProgressFillSound = null;
         _nextIsland = null;
     }

@@ -11,8 +11,8 @@ namespace Tessel.Game.Tests.Frames;
 /// A steady frame allocates nothing: on every screen, once it has come in and settled (idle
 /// animations running, a hold repeating, a theme draw stepping), a whole second of frames adds no
 /// managed bytes on the game's thread, so the collector never has to stop the game. The ad network
-/// answers every load here: a load that fails is retried seconds later, an event of its own rather
-/// than frame work.
+/// answers as it does by default (banner and interstitial loads fail and are retried seconds later,
+/// backing off): its waits and retries make no garbage either.
 /// </summary>
 public class SteadyFrameTests
 {
@@ -46,6 +46,24 @@ public class SteadyFrameTests
         Assert.True(seconds[^1] == 0, $"every second allocated: {string.Join(", ", seconds)} bytes");
     }
 
+    [Fact]
+    public void Failing_ad_loads_and_their_retries_allocate_nothing()
+    {
+        var host = Open("home");
+        host.Advance(Settle);
+        var network = LocalAdNetwork.Instance;
+        var failures = 0;
+        void Count(string _) => failures++;
+        network.Unit(AdFormat.BANNER).LoadFailed += Count;
+        network.Unit(AdFormat.INTERSTITIAL).LoadFailed += Count;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // The back-off waits 4, 8 and 16 s after the second, third and fourth failures.
+        host.RunFrames((int)(30 / Step));
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(failures >= 4, $"{failures} failed loads");
+        Assert.Equal(0, bytes);
+    }
+
     private static TestHost Open(string screen)
     {
         switch (screen)
@@ -64,7 +82,6 @@ public class SteadyFrameTests
         }
         var home = ScreenFixture.Home(() =>
         {
-            AnswerEveryLoad();
             UserData.Level = 12;
             UserData.Coin = 100_000;
             UserData.HexaPoint = 100_000;
@@ -105,16 +122,9 @@ public class SteadyFrameTests
         return h;
     }
 
-    private static void AnswerEveryLoad()
-    {
-        foreach (var row in AdNetworkSettings.Of(Runtime.Current).Rows)
-            if (row.Format is AdFormat.BANNER or AdFormat.INTERSTITIAL) row.Fill = AdFill.FILL;
-    }
-
     private static TestHost Board(int level, int theme)
     {
         var host = TestHost.Start(step: Step, configure: GameScenes.Configure);
-        AnswerEveryLoad();
         UserData.Level = level;
         UserData.CurrentTheme = theme;
         host.LoadScene(Configs.SCENE_INDEX.GAME_PLAY);

@@ -66,6 +66,15 @@ public sealed class LocalAdNetwork : Singleton<LocalAdNetwork>
 
     public LocalAdUnit Unit(AdFormat format) => _units[(int)format];
 
+    /// <summary>A due time counts as reached this close to it, so a delay driven in small steps does not slip a frame.</summary>
+    internal const double DueEpsilon = 1e-6;
+
+    protected override void Update()
+    {
+        var now = Runtime.Clock.UnscaledTime;
+        for (var i = 0; i < _units.Length; i++) _units[i]?.Tick(now);
+    }
+
     // ---- the mediation side ----
 
     /// <summary>Starts the mediation side with the app key; it reports <see cref="InitCompleted"/> a frame later.</summary>

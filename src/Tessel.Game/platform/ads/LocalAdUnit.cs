@@ -11,6 +11,12 @@ public sealed class LocalAdUnit
     private readonly LocalAdNetwork _network;
     private int _generation;
 
+    // The answer to the load under way: due at this real time, for the slot as it was then (a
+    // destroy in between voids it). Kept as values and checked each frame by the network, so a load
+    // and its answer make no garbage.
+    private double _answerAt = double.NaN;
+    private int _answerGeneration;
+
     internal LocalAdUnit(LocalAdNetwork network, AdFormat format)
     {
         _network = network;
@@ -55,8 +61,22 @@ public sealed class LocalAdUnit
         if (_state != State.EMPTY) return;
         UnitId = unitId;
         _state = State.LOADING;
-        var generation = _generation;
-        _network.After(Settings.LoadDelay, () => Answer(generation));
+        var delay = Settings.LoadDelay;
+        if (delay <= 0f)
+        {
+            Answer(_generation);
+            return;
+        }
+        _answerGeneration = _generation;
+        _answerAt = _network.Runtime.Clock.UnscaledTime + delay;
+    }
+
+    /// <summary>Gives the load under way its answer once it is due (real time <paramref name="now"/>).</summary>
+    internal void Tick(double now)
+    {
+        if (double.IsNaN(_answerAt) || now + LocalAdNetwork.DueEpsilon < _answerAt) return;
+        _answerAt = double.NaN;
+        Answer(_answerGeneration);
     }
 
     private void Answer(int generation)

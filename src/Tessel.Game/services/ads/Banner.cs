@@ -13,6 +13,7 @@ public sealed class Banner : Behaviour
 {
     internal bool _isInit;
     internal int _retryAttempt;
+    private double _retryAt = double.NaN;
     private LocalAdUnit? _unit;
 
     public void Init()
@@ -66,7 +67,12 @@ public sealed class Banner : Behaviour
     {
         var attempt = _retryAttempt;
         _retryAttempt += 1;
-        StartRoutine(AdRetry.LoadAgainAfter(attempt, () => Load()));
+        _retryAt = AdRetry.DueAt(Runtime, attempt);
+    }
+
+    protected override void Update()
+    {
+        if (AdRetry.IsDue(Runtime, ref _retryAt)) Load();
     }
 
     private void OnClickedOrLeftApplication() => MediationManager.IsSkipResumeAds = true;

@@ -19,6 +19,7 @@ public sealed class Interstitials : Behaviour
     internal Action<bool>? _callBack;
     internal Action<bool>? _callbackLoadLevelSplash;
     internal bool _isInit;
+    private double _retryAt = double.NaN;
     private LocalAdUnit? _unit;
 
     public void Init()
@@ -39,6 +40,7 @@ public sealed class Interstitials : Behaviour
     protected override void Update()
     {
         if (_isInit) _timeInter += Runtime.Clock.DeltaTime;
+        if (AdRetry.IsDue(Runtime, ref _retryAt)) _unit?.Load();
     }
 
     protected override void OnDestroy()
@@ -108,7 +110,7 @@ public sealed class Interstitials : Behaviour
     {
         var attempt = _retryAttempt;
         _retryAttempt += 1;
-        StartRoutine(AdRetry.LoadAgainAfter(attempt, () => _unit?.Load()));
+        _retryAt = AdRetry.DueAt(Runtime, attempt);
     }
 
     private void OnOpened()

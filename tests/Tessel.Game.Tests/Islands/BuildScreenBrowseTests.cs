@@ -95,7 +95,8 @@ public class BuildScreenBrowseTests
         f.Ui.OnBuild();
         Assert.True(f.View.IsAnimatingIsland);
         f.Tap("BuildNext");
-        // Nothing changes while the view animates...
+        // The card over the island not open yet shows at once, but nothing else changes while the view animates...
+        Assert.True(f.Ui._lockNote!.Node.ActiveSelf);
         Assert.Equal((1f, true), (f.Ui._buildUI!.Alpha, f.Ui.BtnBuild!.Interactable));
         // ...and the pause's end puts them away: the island in view is not the one being built.
         Assert.True(f.Host.RunUntil(() => !f.View.IsAnimatingIsland, HomeView.BUILDING_DELAY + 0.1));

@@ -31,6 +31,23 @@ public class BuildingStagesTests
     }
 
     [Fact]
+    public void Entering_again_during_a_finished_buildings_pulse_stands_it_at_full_size_at_once()
+    {
+        var f = HomeFixture.Start(new[] { new[] { 2, 200 } }, points: 10).EnterBuild();
+        var finished = f.Island(0).ListBuilding[0];
+        f.Advance(1);
+        f.Ui.OnBuild();
+        f.Ui.OnBuild();
+        f.Advance(0.05);
+        Assert.True(finished.Node.LocalScale.Y > 1.05f, "the finishing pulse");
+        f.Home.ShowBuilding(false);
+        f.EnterBuild();
+        Assert.Equal(Vector3.One, finished.Node.LocalScale);
+        f.Advance(0.1);
+        Assert.Equal(Vector3.One, finished.Node.LocalScale);
+    }
+
+    [Fact]
     public void A_height_set_in_the_template_replaces_the_measured_one_for_the_shader_the_panel_and_the_pieces()
     {
         var f = HomeFixture.Start(island: 3, points: 5, shipped: true).EnterBuild();

@@ -63,6 +63,19 @@ public class IslandMoveTests
     }
 
     [Fact]
+    public void Browsing_away_while_the_controls_fade_back_keeps_them_away_and_coming_back_brings_them_up()
+    {
+        var f = HomeFixture.Start(island: 1, building: 2, invested: 299, points: 20).EnterBuild();
+        f.Ui.OnBuild();
+        Assert.True(f.Host.RunUntil(() => !f.View.IsChangingIsland, HomeView.NEXT_ISLAND_DELAY + 0.1));
+        f.Tap("BuildNext"); // the locked island 3, within the fade's 0.95 s
+        f.Advance(HomeUI.FADE_BACK_DELAY + 0.4);
+        Assert.Equal((0f, false, false), (f.Ui._buildUI!.Alpha, f.Ui._buildUI.Interactable, f.Ui.BtnBuild!.Interactable));
+        f.Tap("BuildPrevious");
+        Assert.Equal((1f, true, true), (f.Ui._buildUI.Alpha, f.Ui._buildUI.Interactable, f.Ui.BtnBuild.Interactable));
+    }
+
+    [Fact]
     public void With_no_point_left_the_out_of_points_card_waits_for_the_fade_back_and_stays_off_while_the_controls_are_up()
     {
         var f = HomeFixture.Start(island: 1, building: 2, invested: 299, points: 1).EnterBuild();

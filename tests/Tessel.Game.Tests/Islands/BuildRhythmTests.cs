@@ -62,4 +62,26 @@ public class BuildRhythmTests
         f.Advance(0.6);
         Assert.Equal(HomeUI.CAM_NORMAL, f.Ui._camera.LocalPosition.Z, 3);
     }
+
+    [Fact]
+    public void A_refresh_while_the_home_part_shows_with_points_left_brings_the_build_camera_to_20_and_running_out_takes_it_back_to_24()
+    {
+        var f = HomeFixture.Start(new[] { new[] { 2, 200 } }, points: 5).EnterBuild();
+        var camera = f.Ui._camera!;
+        f.Ui.OnBuild();
+        f.Ui.OnBuild();
+        // Back home within the pause after the finished building: its end refreshes the controls there.
+        f.Home.ShowBuilding(false);
+        f.Advance(HomeView.BUILDING_DELAY + 0.6);
+        Assert.Equal(HomeUI.CAM_ZOOM, camera.LocalPosition.Z, 3);
+        f.EnterBuild();
+        f.Advance(0.6);
+        Assert.Equal(HomeUI.CAM_ZOOM, camera.LocalPosition.Z, 3);
+        for (var i = 0; i < 3; i++) f.Ui.OnBuild();
+        Assert.Equal(0, UserData.HexaPoint);
+        f.Advance(0.25);
+        Assert.InRange(camera.LocalPosition.Z, HomeUI.CAM_NORMAL + 0.1f, HomeUI.CAM_ZOOM - 0.1f);
+        f.Advance(0.3);
+        Assert.Equal(HomeUI.CAM_NORMAL, camera.LocalPosition.Z, 3);
+    }
 }

@@ -84,6 +84,8 @@ public class HomeUITests
         Assert.Equal(fadesBack ? 1f : 0f, f.Ui._buildUI.Alpha);
         Assert.Equal(fadesBack, f.Ui._buildUI.Interactable);
         Assert.Equal(fadesBack, f.Ui.BtnBuild!.Interactable);
+        // Without the fade back the out-of-points card takes the controls' place.
+        Assert.Equal(!fadesBack, f.Ui._dryHint!.ActiveSelf);
     }
 
     [Fact]

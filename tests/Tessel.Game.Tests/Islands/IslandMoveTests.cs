@@ -62,17 +62,20 @@ public class IslandMoveTests
         Assert.True(f.View.IsChangingIsland);
     }
 
-    [Fact]
-    public void Browsing_away_while_the_controls_fade_back_keeps_them_away_and_coming_back_brings_them_up()
+    [Theory]
+    [InlineData(20, true)] // points left: the controls come up on return
+    [InlineData(1, false)] // the finishing point was the last: the out-of-points card shows instead
+    public void Browsing_away_while_the_controls_fade_back_keeps_them_away_and_coming_back_refreshes_them(int points, bool upOnReturn)
     {
-        var f = HomeFixture.Start(island: 1, building: 2, invested: 299, points: 20).EnterBuild();
+        var f = HomeFixture.Start(island: 1, building: 2, invested: 299, points: points).EnterBuild();
         f.Ui.OnBuild();
         Assert.True(f.Host.RunUntil(() => !f.View.IsChangingIsland, HomeView.NEXT_ISLAND_DELAY + 0.1));
         f.Tap("BuildNext"); // the locked island 3, within the fade's 0.95 s
         f.Advance(HomeUI.FADE_BACK_DELAY + 0.4);
         Assert.Equal((0f, false, false), (f.Ui._buildUI!.Alpha, f.Ui._buildUI.Interactable, f.Ui.BtnBuild!.Interactable));
         f.Tap("BuildPrevious");
-        Assert.Equal((1f, true, true), (f.Ui._buildUI.Alpha, f.Ui._buildUI.Interactable, f.Ui.BtnBuild.Interactable));
+        Assert.Equal((upOnReturn ? 1f : 0f, upOnReturn, upOnReturn), (f.Ui._buildUI.Alpha, f.Ui._buildUI.Interactable, f.Ui.BtnBuild.Interactable));
+        Assert.Equal(!upOnReturn, f.Ui._dryHint!.ActiveSelf);
     }
 
     [Fact]

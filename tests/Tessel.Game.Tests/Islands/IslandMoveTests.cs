@@ -88,6 +88,8 @@ public class IslandMoveTests
         Assert.True(f.Host.RunUntil(() => !f.View.IsChangingIsland, HomeView.NEXT_ISLAND_DELAY + 0.1));
         f.Advance(0.3); // the controls are coming back
         Assert.False(hint.ActiveSelf);
+        f.Tap("CurrentIslandButton"); // the pin over the island in view does not stop them
+        Assert.False(hint.ActiveSelf);
         f.Advance(HomeUI.FADE_BACK_DELAY + 0.3);
         Assert.Equal((1f, true), (f.Ui._buildUI!.Alpha, f.Ui._buildUI.Interactable));
         Assert.False(hint.ActiveSelf);

@@ -74,6 +74,7 @@ public class BuildingStagesTests
 
     [Theory]
     [InlineData(250, 1, "0%")] // past the requirement (a requirement lowered since): finished on loading
+    [InlineData(202, 1, "0%")] // 101 %, the first percentage past the prepared texts
     [InlineData(-4, 0, null)] // a damaged count: the screen still opens
     public void Stored_counts_the_game_never_writes_open_the_build_screen_without_a_fault(int invested, int current, string? shown)
     {

@@ -284,6 +284,12 @@ public sealed class HomeUI : Behaviour
     private void FollowBrowsing()
     {
         if (View is { IsAnimatingIsland: true }) return;
+        // A fade back still under way would bring them up over the island browsed to: it ends here.
+        if (_fadingBack && !BuildingInView)
+        {
+            _fadeBack?.Kill();
+            _fadingBack = false;
+        }
         EnableBuildUI(CanBuild && BuildingInView);
     }
 }

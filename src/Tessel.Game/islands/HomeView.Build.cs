@@ -141,8 +141,12 @@ public sealed partial class HomeView
     private static string PercentText(int percent) =>
         percent >= 0 && percent < Percents.Length ? Percents[percent] : string.Format(CultureInfo.InvariantCulture, "{0}%", percent);
 
-    /// <summary>Shows the panel exactly when asked and the island under construction is buildable.</summary>
-    public void EnableProgressionPanel(bool isEnable) => _progressionPanel?.SetActive(isEnable && CurrentIsland is { LockState: false });
+    /// <summary>
+    /// Shows the panel exactly when asked and the island under construction is buildable and still has
+    /// a building under construction: over a completed chain it would read 100 % over a finished building.
+    /// </summary>
+    public void EnableProgressionPanel(bool isEnable) =>
+        _progressionPanel?.SetActive(isEnable && CurrentIsland is { LockState: false, CurrentBuilding: not null });
 
     /// <summary>Before leaving the build screen: the panel goes back to the view and hides.</summary>
     public void BackProgressPanel()

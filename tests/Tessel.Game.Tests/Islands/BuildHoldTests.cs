@@ -95,7 +95,12 @@ public class BuildHoldTests
         string Arrows() => string.Join(' ', new[] { "BuildPrevious", "BuildNext" }.Where(n => Button(f, n) != null));
         Assert.Equal(shown, Arrows());
         // Walking the whole chain with the arrows shows each end once.
-        while (Button(f, "BuildPrevious") != null) TapButton(f, "BuildPrevious");
+        // Bounded, so an arrow that never hides fails here instead of tapping for ever.
+        for (var taps = 0; Button(f, "BuildPrevious") != null; taps++)
+        {
+            Assert.True(taps < 6, "the previous arrow still shows after walking back past the first island");
+            TapButton(f, "BuildPrevious");
+        }
         Assert.Equal("BuildNext", Arrows());
         Assert.Equal(0, f.View.CurrentBrowsIsland);
         for (var i = 1; i <= 5; i++)

@@ -79,6 +79,31 @@ internal sealed class HomeFixture
 
     public void Advance(double seconds) => Host.Advance(seconds);
 
+    /// <summary>The shown button of that name, or null when none shows.</summary>
+    public UiButton? Button(string name)
+    {
+        var found = new List<UiButton>();
+        Host.Runtime.Scenes.FindObjectsOfType(found);
+        return found.LastOrDefault(b => b.Node.Name == name && b.Node.ActiveInHierarchy);
+    }
+
+    /// <summary>A tap on the middle of the shown button of that name, and one frame.</summary>
+    public void Tap(string name)
+    {
+        var rect = Button(name)!.Node.GetComponent<UiRect>()!;
+        Host.Tap(rect.LocalToScreen(rect.Rect.Center));
+        Host.Frame();
+    }
+
+    /// <summary>When each play of <paramref name="sound"/> happened, in seconds of unscaled time.</summary>
+    public List<double> SoundTimes(Configs.SOUND_INDEX sound)
+    {
+        var times = new List<double>();
+        foreach (var entry in Host.Audio!.Entries)
+            if (entry.Kind == "shot" && entry.Clip == sound.ToString()) times.Add(entry.Time);
+        return times;
+    }
+
     public int Sounds(Configs.SOUND_INDEX sound)
     {
         var count = 0;

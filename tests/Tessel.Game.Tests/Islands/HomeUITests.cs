@@ -70,6 +70,7 @@ public class HomeUITests
 
     [Theory]
     [InlineData(1, true)]
+    [InlineData(3, true)]
     [InlineData(4, false)]
     public void The_last_point_that_finishes_an_island_brings_the_controls_back_up_to_island_4(int island, bool fadesBack)
     {
@@ -81,7 +82,10 @@ public class HomeUITests
         Assert.Equal(0f, f.Ui._buildUI.Alpha);
         f.Advance(0.4);
         Assert.Equal(fadesBack ? 1f : 0f, f.Ui._buildUI.Alpha);
+        Assert.Equal(fadesBack, f.Ui._buildUI.Interactable);
         Assert.Equal(fadesBack, f.Ui.BtnBuild!.Interactable);
+        // Without the fade back the out-of-points card takes the controls' place.
+        Assert.Equal(!fadesBack, f.Ui._dryHint!.ActiveSelf);
     }
 
     [Fact]

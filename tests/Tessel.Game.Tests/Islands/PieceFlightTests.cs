@@ -47,10 +47,16 @@ public class PieceFlightTests
         Assert.Equal(0.25f, Vector3.Distance(mid, piece.Position), 3);
         Assert.Equal(mid.Z, piece.Position.Z, 4); // the bulge lies in the plane of the first two axes
         Assert.InRange(piece.LocalScale.Y, Scale.Y * 0.5f, Scale.Y * 0.95f);
+        // Halfway, it has turned half of its random turn: far from upright.
+        Assert.True(2f * MathF.Acos(Math.Min(1f, Math.Abs(piece.LocalRotation.W))) > 0.2f, $"turned only {piece.LocalRotation}");
+        // A sixth of the way into its shrinking (0.05 s of 0.3 s), eased out: 0.31 of the way to half size.
+        Assert.Equal(Scale.Y * (1f - 0.5f * (1f - 25f / 36f)), piece.LocalScale.Y, 1);
 
         var last = piece.LocalScale;
-        while (piece.ActiveSelf)
+        // Bounded, so a piece that never lands fails here instead of flying for ever.
+        for (var frames = 0; piece.ActiveSelf; frames++)
         {
+            Assert.True(frames < 600, "the piece was still flying a second after its landing");
             last = piece.LocalScale;
             host.Frame();
         }

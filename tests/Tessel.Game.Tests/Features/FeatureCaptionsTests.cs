@@ -1,5 +1,4 @@
 using Tessel.Game;
-using Tessel.Game.Tests.Board;
 using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Features;
@@ -7,62 +6,7 @@ namespace Tessel.Game.Tests.Features;
 /// <summary>The words each feature screen shows the player, as the screen stands after opening.</summary>
 public class FeatureCaptionsTests
 {
-    private static readonly DateTime Noon = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
-
-    private static ScreenFixture Home(Action? before = null) => ScreenFixture.Home(before, Noon);
-
-    private static ScreenFixture Screen(string screen)
-    {
-        ScreenFixture f;
-        switch (screen)
-        {
-            case "calendar":
-                f = Home(() => UserData.TimeDailyReward = UserData.FormatDate(Noon.Date.AddDays(-1)));
-                f.Ui.ShowDailyPopup();
-                break;
-            case "calendar, claimed today":
-                f = Home(() => UserData.TimeDailyReward = UserData.FormatDate(Noon.Date));
-                f.Ui.ShowDailyPopup();
-                break;
-            case "tasks":
-                f = Home(() =>
-                {
-                    UserData.Win3Game = 3;
-                    UserData.LoginGame = 1;
-                });
-                f.Ui.ShowDailyPopup();
-                f.Host.Advance(0.5);
-                f.Tap("TaskTab");
-                break;
-            case "ranking, unknown language":
-                f = Home(() => Runtime.Current.Platform.Language = SystemLanguage.Unknown);
-                f.Ui.ShowRankView();
-                break;
-            case "settings, sound off":
-                f = Home(() => UserData.IsSound = false);
-                f.Ui.ShowSettingPopup();
-                break;
-            case "board settings":
-                var board = BoardFixture.Custom(new[] { (0, 0) });
-                board.WaitForTray();
-                f = ScreenFixture.Over(board.Host);
-                f.Ui.ShowSettingPopup();
-                break;
-            case "no connection":
-                f = Home(() => UserData.Level = 3);
-                f.Host.Runtime.Platform.Reachability = NetworkReachability.NotReachable;
-                f.Tap("PlayButton");
-                break;
-            case "shop":
-                f = Home();
-                f.Host.Advance(0.5);
-                f.Tap("ShopTab");
-                break;
-            default: throw new ArgumentException(screen);
-        }
-        f.Host.Advance(0.6);
-        return f;
-    }
+    private static ScreenFixture Screen(string screen) => FeatureScreens.Open(screen);
 
     private static List<string> Shown(ScreenFixture f)
     {

@@ -1,6 +1,5 @@
 using Tessel.Game;
 using Tessel.Game.Shell;
-using Tessel.Game.Tests.Board;
 using Tessel.Game.Ui;
 
 namespace Tessel.Game.Tests.Features;
@@ -11,70 +10,11 @@ namespace Tessel.Game.Tests.Features;
 /// </summary>
 public class FeatureClicksTests
 {
-    private static readonly DateTime Noon = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
-
     private static int Clicks(TestHost host) => host.Audio!.Entries.Count(e => e.Kind == "shot" && e.Clip == nameof(Configs.SOUND_INDEX.BUTTON_UI));
 
-    private static ScreenFixture Home(Action? before = null) => ScreenFixture.Home(() =>
-    {
-        UserData.TimeDailyReward = UserData.FormatDate(Noon.Date.AddDays(-1));
-        before?.Invoke();
-    }, Noon);
+    private static ScreenFixture Home(Action? before = null) => FeatureScreens.Home(before);
 
-    /// <summary>Opens the screen named by <paramref name="screen"/> and lets it settle.</summary>
-    private static ScreenFixture Screen(string screen)
-    {
-        ScreenFixture f;
-        switch (screen)
-        {
-            case "calendar":
-                f = Home();
-                f.Ui.ShowDailyPopup();
-                break;
-            case "tasks":
-                f = Home(() =>
-                {
-                    UserData.Win3Game = 3;
-                    UserData.LoginGame = 1;
-                    UserData.DailyTaskPoint = 2;
-                });
-                f.Ui.ShowDailyPopup();
-                f.Host.Advance(0.5);
-                f.Tap("TaskTab");
-                break;
-            case "ranking":
-                f = Home();
-                f.Ui.ShowRankView();
-                break;
-            case "settings":
-                f = Home();
-                f.Ui.ShowSettingPopup();
-                break;
-            case "settings, sound off":
-                f = Home(() => UserData.IsSound = false);
-                f.Ui.ShowSettingPopup();
-                break;
-            case "board settings":
-                var board = BoardFixture.Custom(new[] { (0, 0) });
-                board.WaitForTray();
-                f = ScreenFixture.Over(board.Host);
-                f.Ui.ShowSettingPopup();
-                break;
-            case "no connection":
-                f = Home(() => UserData.Level = 3);
-                f.Host.Runtime.Platform.Reachability = NetworkReachability.NotReachable;
-                f.Tap("PlayButton");
-                break;
-            case "shop, 100 coins":
-                f = Home(() => UserData.Coin = 100);
-                f.Host.Advance(0.5);
-                f.Tap("ShopTab");
-                break;
-            default: throw new ArgumentException(screen);
-        }
-        f.Host.Advance(0.6);
-        return f;
-    }
+    private static ScreenFixture Screen(string screen) => FeatureScreens.Open(screen);
 
     [Theory]
     [InlineData("calendar", "ClaimButton", 1)]
@@ -82,9 +22,9 @@ public class FeatureClicksTests
     [InlineData("calendar", "TaskTab", 1)]
     [InlineData("calendar", "LoginTab", 0)]
     [InlineData("calendar", "CloseButton", 1)]
-    [InlineData("tasks", "ClaimTask1", 1)]
-    [InlineData("tasks", "ClaimAllButton", 1)]
-    [InlineData("tasks", "Chest0", 1)]
+    [InlineData("tasks, 2 points", "ClaimTask1", 1)]
+    [InlineData("tasks, 2 points", "ClaimAllButton", 1)]
+    [InlineData("tasks, 2 points", "Chest0", 1)]
     [InlineData("ranking", "CloseButton", 1)]
     [InlineData("settings", "MusicButton", 1)]
     [InlineData("settings", "SoundButton", 0)]

@@ -27,6 +27,16 @@ internal sealed class ScreenFixture
         return new ScreenFixture(host);
     }
 
+    /// <summary>The home screen with the daily popup opened on its task tab.</summary>
+    public static ScreenFixture TaskTab(Action? before = null, DateTime? utc = null)
+    {
+        var f = Home(before, utc);
+        f.Ui.ShowDailyPopup();
+        f.Host.Advance(0.5);
+        f.Tap("TaskTab");
+        return f;
+    }
+
     public UiButton? FindButton(string name)
     {
         var found = new List<UiButton>();

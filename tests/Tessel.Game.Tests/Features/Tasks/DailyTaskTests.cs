@@ -15,10 +15,7 @@ public class DailyTaskTests
 
     private static (ScreenFixture f, DailyPopup popup) Tasks(Action? before = null)
     {
-        var f = ScreenFixture.Home(before);
-        f.Ui.ShowDailyPopup();
-        f.Host.Advance(0.5);
-        f.Tap("TaskTab");
+        var f = ScreenFixture.TaskTab(before);
         return (f, (DailyPopup)f.Ui._dailyPopup!);
     }
 

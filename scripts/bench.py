@@ -3,7 +3,7 @@
 
 For every screen the game runs uncapped on a fresh save with its frame statistics on; its summary says
 how many meshes, quads (and the pixels they cover) and glyphs a steady frame drew, and the bare loop
-(`--bare-prisms N --bare-quads M:SIDE --bare-glyphs K:PX`) then draws the same with plain raylib calls.
+(`--bare-prisms N --bare-quads M:SIDE --bare-glyphs K:PX --bare-baked B:SIDE`) then draws the same with plain raylib calls.
 Runs alternate game, bare, game, bare... on the same pinned cores; the table gives the medians of the
 frame times, the median of the pair-by-pair ratios, the p99 ratio, the managed bytes a steady frame
 allocated and the peak resident memory of each. Then start-up: process start to the first frame (game
@@ -124,7 +124,8 @@ def floor_args(figures):
     return ["--bare-prisms", str(int(figures["meshes"])),
             "--bare-quads", f"{int(figures['quads'])}:{max(1.0, figures['quad_side']):.1f}",
             "--bare-rects", f"{int(figures['rects'])}:{max(1.0, figures['rect_side']):.1f}",
-            "--bare-glyphs", f"{int(figures['glyphs'])}:{max(1.0, figures['glyph_size']):.1f}"]
+            "--bare-glyphs", f"{int(figures['glyphs'])}:{max(1.0, figures['glyph_size']):.1f}",
+            "--bare-baked", f"{int(figures.get('baked', 0))}:{max(1.0, figures.get('baked_side', 1.0)):.1f}"]
 
 
 def median(values):
@@ -159,7 +160,7 @@ def summarise(screen, rows):
     game_mb = median([g["peak_mb"] for g, _ in rows])
     bare_mb = median([b["peak_mb"] for _, b in rows])
     g = rows[-1][0]
-    drawn = f"{int(g['meshes'])} / {int(g['quads'])} / {int(g['rects'])} / {int(g['glyphs'])}"
+    drawn = f"{int(g['meshes'])} / {int(g['quads'])} / {int(g['rects'])} / {int(g['glyphs'])} / {int(g.get('baked', 0))}"
     line = (f"| {name} | {drawn} | {game_ms:.2f} | {bare_ms:.2f} | {ratio:.2f}x | {p99:.2f}x | {bytes_mean:.0f} | "
             f"{game_mb:.0f} / {bare_mb:.0f} MB ({game_mb / bare_mb:.2f}x) |")
     return line, (ratio, p99, bytes_mean, game_mb / bare_mb)
@@ -225,7 +226,7 @@ def main():
     with Display(args.cpus) as display:
         runner = Runner(display.name, args.cpus, args.timeout)
         print()
-        print("| screen | drawn (meshes / quads / rects / glyphs) | game ms | floor ms | ratio | p99 ratio | bytes/frame | peak memory (game / floor) |")
+        print("| screen | drawn (meshes / quads / rects / glyphs / baked texts) | game ms | floor ms | ratio | p99 ratio | bytes/frame | peak memory (game / floor) |")
         print("|---|---|---|---|---|---|---|---|")
         for screen in wanted:
             line, _ = summarise(screen, measure_screen(runner, screen, args.pairs, args.frames))

@@ -7,9 +7,10 @@ namespace Tessel.Desktop;
 
 /// <summary>
 /// The measuring baseline: a window that draws <c>N</c> lit tile prisms in stacks, <c>M</c> textured
-/// quads from one texture, <c>R</c> plain rectangles and <c>K</c> glyphs of text with plain raylib
-/// calls (the same mesh, shader, instancing, font, picture filtering and supersampled surface the
-/// game's renderer uses) over a cleared surface, and no runtime or scene graph.
+/// quads from one texture, <c>R</c> plain rectangles, <c>K</c> glyphs of text and <c>B</c> baked
+/// texts (quads from a render texture it drew text onto once, laid down premultiplied) with plain
+/// raylib calls (the same mesh, shader, instancing, font, picture filtering and supersampled surface
+/// the game's renderer uses) over a cleared surface, and no runtime or scene graph.
 /// A screen's frame figures beside those of a baseline that draws what it drew show what the game's
 /// own drawing costs on top of raylib's.
 /// </summary>
@@ -32,6 +33,7 @@ internal static unsafe class BareLoop
         var quads = options.BareQuads ?? 0;
         var rects = options.BareRects ?? 0;
         var glyphs = options.BareGlyphs ?? 0;
+        var baked = options.BareBaked ?? 0;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, DesktopHost.Title + " (bare loop)");
         if (!Raylib.IsWindowReady())
@@ -55,8 +57,9 @@ internal static unsafe class BareLoop
         Raylib.SetTextureFilter(surface.Texture, TextureFilter.Bilinear);
         var view = CameraAdapter.Fallback(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);
         var picture = quads > 0 ? Picture() : default;
-        var font = glyphs > 0 ? FontLibrary.Load(new Tessel.Engine.RuntimeLog()) : default;
+        var font = glyphs > 0 || baked > 0 ? FontLibrary.Load(new Tessel.Engine.RuntimeLog()) : default;
         var lines = glyphs > 0 ? TextLines(font.Font, glyphs, options.BareGlyphSize, width) : [];
+        var page = baked > 0 ? BakedPage(font.Font) : default;
 
         // Stacks of eight on a square grid, coloured by stack.
         var perColour = new Matrix4x4[Palette.Length][];
@@ -101,6 +104,7 @@ internal static unsafe class BareLoop
             DrawQuads(picture, quads, options.BareQuadSide, width, height);
             DrawRects(rects, options.BareRectSide, width, height);
             DrawText(font.Font, lines, options.BareGlyphSize);
+            DrawBaked(page, baked, options.BareBakedSide, width, height);
             Raylib.EndTextureMode();
             Raylib.ClearBackground(Color.Black);
             Raylib.DrawTexturePro(surface.Texture, new Rectangle(0, 0, width, -height),
@@ -122,16 +126,18 @@ internal static unsafe class BareLoop
                 Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds,
                 GC.GetAllocatedBytesForCurrentThread() - before, 0,
                 prisms, quads, (double)quads * options.BareQuadSide * options.BareQuadSide,
-                rects, (double)rects * options.BareRectSide * options.BareRectSide, glyphs, (double)glyphs * options.BareGlyphSize));
+                rects, (double)rects * options.BareRectSide * options.BareRectSide, glyphs, (double)glyphs * options.BareGlyphSize,
+                baked, (double)baked * options.BareBakedSide * options.BareBakedSide));
             previous = start;
             if (last) break;
         }
 
-        var notes = $"bare raylib loop: {prisms} prisms in {Math.Min(prisms, Palette.Length)} instanced draws, {quads} quads, {rects} rectangles, {glyphs} glyphs; " +
+        var notes = $"bare raylib loop: {prisms} prisms in {Math.Min(prisms, Palette.Length)} instanced draws, {quads} quads, {rects} rectangles, {glyphs} glyphs, {baked} baked texts; " +
                     $"supersampling 2x; target fps {(options.Uncapped ? "uncapped" : "60")}";
         err.WriteLine(options.FrameStatsPath != null ? stats.Write(options.FrameStatsPath, notes) : stats.Summary(notes));
         if (quads > 0) Raylib.UnloadTexture(picture);
-        if (glyphs > 0 && font.Source != "raylib default") Raylib.UnloadFont(font.Font);
+        if (baked > 0) Raylib.UnloadRenderTexture(page);
+        if ((glyphs > 0 || baked > 0) && font.Source != "raylib default") Raylib.UnloadFont(font.Font);
         Raylib.UnloadRenderTexture(surface);
         Raylib.UnloadMesh(mesh);
         lit?.Unload();
@@ -163,6 +169,51 @@ internal static unsafe class BareLoop
             var tint = Palette[i % Palette.Length];
             Raylib.DrawTexturePro(picture, source, new Rectangle(x, y, side, side), Vector2.Zero, 0f, tint);
         }
+    }
+
+    // A page of outlined text drawn once, its alpha accumulated as over a surface so it can be laid down premultiplied.
+    private static RenderTexture2D BakedPage(Font font)
+    {
+        var page = Raylib.LoadRenderTexture(BakedPageWidth, BakedPageHeight);
+        var line = Encoding.UTF8.GetBytes(GlyphSource + "\0");
+        Raylib.BeginTextureMode(page);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        fixed (byte* bytes = line)
+        {
+            for (var y = 4f; y < BakedPageHeight; y += 44f)
+            {
+                for (var k = 0; k < 12; k++)
+                {
+                    var offset = new Vector2(MathF.Cos(MathF.Tau * k / 12), MathF.Sin(MathF.Tau * k / 12)) * 3f;
+                    Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(4f, y) + offset, 36f, 0f, new Color(60, 30, 20, 255));
+                }
+                Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(4f, y), 36f, 0f, Color.White);
+            }
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return page;
+    }
+
+    private const int BakedPageWidth = 1024;
+    private const int BakedPageHeight = 256;
+
+    private static void DrawBaked(RenderTexture2D page, int count, float side, int width, int height)
+    {
+        if (count <= 0) return;
+        var s = Math.Clamp(side, 1f, BakedPageHeight);
+        var perRow = Math.Max(1, (int)(width / s));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (var i = 0; i < count; i++)
+        {
+            var x = i % perRow * s;
+            var y = i / perRow * s % Math.Max(1f, height - s);
+            var source = new Rectangle(i * s % (BakedPageWidth - s + 1), 0, s, -s);
+            Raylib.DrawTexturePro(page.Texture, source, new Rectangle(x, y, s, s), Vector2.Zero, 0f, Color.White);
+        }
+        Raylib.EndBlendMode();
     }
 
     // Translucent, as the interface's plain panels and dimming are.

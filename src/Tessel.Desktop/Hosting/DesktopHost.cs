@@ -285,7 +285,7 @@ internal sealed class DesktopHost
                     Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
                     Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds,
                     GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.LastSceneMs,
-                    counts.Meshes, counts.Quads, counts.QuadPixels, counts.Rects, counts.RectPixels, counts.Glyphs, counts.GlyphPixels));
+                    counts.Meshes, counts.Quads, counts.QuadPixels, counts.Rects, counts.RectPixels, counts.Glyphs, counts.GlyphPixels, counts.Baked, counts.BakedPixels));
             }
             previousStart = start;
             if (last) break;

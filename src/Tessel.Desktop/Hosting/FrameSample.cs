@@ -14,4 +14,6 @@ internal readonly record struct FrameSample(
     int Rects,
     double RectPixels,
     int Glyphs,
-    double GlyphPixels);
+    double GlyphPixels,
+    int Baked,
+    double BakedPixels);

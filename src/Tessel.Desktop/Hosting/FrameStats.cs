@@ -58,12 +58,12 @@ internal sealed class FrameStats(int capacity, double? steadyFromSeconds = null,
     public string Write(string path, string notes)
     {
         var sb = new StringBuilder();
-        sb.AppendLine("frame,at_s,interval_ms,step_ms,draw_ms,managed_bytes,scene_ms,meshes,quads,quad_pixels,rects,rect_pixels,glyphs,glyph_pixels");
+        sb.AppendLine("frame,at_s,interval_ms,step_ms,draw_ms,managed_bytes,scene_ms,meshes,quads,quad_pixels,rects,rect_pixels,glyphs,glyph_pixels,baked,baked_pixels");
         for (var i = 0; i < Count; i++)
         {
             var s = _samples[i];
             sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{i},{s.AtSeconds:F3},{s.IntervalMs:F3},{s.StepMs:F3},{s.DrawMs:F3},{s.Bytes},{s.SceneMs:F4},{s.Meshes},{s.Quads},{s.QuadPixels:F0},{s.Rects},{s.RectPixels:F0},{s.Glyphs},{s.GlyphPixels:F0}"));
+                $"{i},{s.AtSeconds:F3},{s.IntervalMs:F3},{s.StepMs:F3},{s.DrawMs:F3},{s.Bytes},{s.SceneMs:F4},{s.Meshes},{s.Quads},{s.QuadPixels:F0},{s.Rects},{s.RectPixels:F0},{s.Glyphs},{s.GlyphPixels:F0},{s.Baked},{s.BakedPixels:F0}"));
         }
         var summary = Summary(notes);
         foreach (var line in summary.Split('\n')) sb.Append("# ").AppendLine(line);
@@ -90,8 +90,9 @@ internal sealed class FrameStats(int capacity, double? steadyFromSeconds = null,
         var quads = Sorted(from, n, static s => s.Quads);
         var rects = Sorted(from, n, static s => s.Rects);
         var glyphs = Sorted(from, n, static s => s.Glyphs);
+        var baked = Sorted(from, n, static s => s.Baked);
         long bytes = 0, maxBytes = 0;
-        double quadPixels = 0, quadCount = 0, rectPixels = 0, rectCount = 0, glyphPixels = 0, glyphCount = 0;
+        double quadPixels = 0, quadCount = 0, rectPixels = 0, rectCount = 0, glyphPixels = 0, glyphCount = 0, bakedPixels = 0, bakedCount = 0;
         for (var i = from; i < Count; i++)
         {
             var s = _samples[i];
@@ -103,11 +104,14 @@ internal sealed class FrameStats(int capacity, double? steadyFromSeconds = null,
             rectCount += s.Rects;
             glyphPixels += s.GlyphPixels;
             glyphCount += s.Glyphs;
+            bakedPixels += s.BakedPixels;
+            bakedCount += s.Baked;
         }
         // The floor draws quads of one size and glyphs of one size: the means that cover the same pixels.
         var quadSide = quadCount > 0 ? Math.Sqrt(quadPixels / quadCount) : 0;
         var rectSide = rectCount > 0 ? Math.Sqrt(rectPixels / rectCount) : 0;
         var glyphSize = glyphCount > 0 ? glyphPixels / glyphCount : 0;
+        var bakedSide = bakedCount > 0 ? Math.Sqrt(bakedPixels / bakedCount) : 0;
         var peakMb = PeakResidentBytes() / (1024.0 * 1024.0);
         var managedMb = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
         var steadyAt = _samples[from].AtSeconds;
@@ -118,10 +122,12 @@ internal sealed class FrameStats(int capacity, double? steadyFromSeconds = null,
             $"game step median {Percentile(step, 0.5):F3} ms; scene walk + batching median {Percentile(scene, 0.5):F3} ms, p99 {Percentile(scene, 0.99):F3} ms\n" +
             $"managed bytes per frame mean {(double)bytes / n:F1}, max {maxBytes}\n" +
             $"drawn per frame (median): {Percentile(meshes, 0.5):F0} meshes, {Percentile(quads, 0.5):F0} textured quads of {quadSide:F0} px on a side, " +
-            $"{Percentile(rects, 0.5):F0} plain rectangles of {rectSide:F0} px, {Percentile(glyphs, 0.5):F0} glyphs {glyphSize:F0} px tall\n" +
+            $"{Percentile(rects, 0.5):F0} plain rectangles of {rectSide:F0} px, {Percentile(glyphs, 0.5):F0} glyphs {glyphSize:F0} px tall, " +
+            $"{Percentile(baked, 0.5):F0} baked texts of {bakedSide:F0} px\n" +
             $"{notes}\n" +
             $"bench: frames={n} interval_ms={Percentile(interval, 0.5):F3} p99_ms={Percentile(interval, 0.99):F3} bytes_mean={(double)bytes / n:F1} bytes_max={maxBytes} " +
             $"meshes={Percentile(meshes, 0.5):F0} quads={Percentile(quads, 0.5):F0} quad_side={quadSide:F1} rects={Percentile(rects, 0.5):F0} rect_side={rectSide:F1} glyphs={Percentile(glyphs, 0.5):F0} glyph_size={glyphSize:F1} " +
+            $"baked={Percentile(baked, 0.5):F0} baked_side={bakedSide:F1} " +
             $"startup_ms={StartupMs:F0} peak_mb={peakMb:F1}");
     }
 

@@ -89,8 +89,14 @@ internal sealed class LaunchOptions
     /// <summary>Height of the baseline's glyphs in surface pixels.</summary>
     public float BareGlyphSize { get; init; } = 40f;
 
+    /// <summary>The baseline also draws this many baked texts: quads from a page it drew text onto once.</summary>
+    public int? BareBaked { get; init; }
+
+    /// <summary>Side of the baseline's baked texts in surface pixels.</summary>
+    public float BareBakedSide { get; init; } = 64f;
+
     /// <summary>Measuring baseline instead of the game: any of its counts was given.</summary>
-    public bool IsBare => BarePrisms != null || BareQuads != null || BareRects != null || BareGlyphs != null;
+    public bool IsBare => BarePrisms != null || BareQuads != null || BareRects != null || BareGlyphs != null || BareBaked != null;
 
     /// <summary>Open this home-scene screen once the home screen is up (daily, tasks, ranking, settings, shop, shop-draw).</summary>
     public string? Open { get; init; }

@@ -41,6 +41,7 @@ internal static class OptionParser
           --bare-quads M[:SIDE] the baseline also draws M textured quads from one texture, SIDE surface pixels on a side
           --bare-rects R[:SIDE] the baseline also draws R plain rectangles, SIDE surface pixels on a side
           --bare-glyphs K[:PX]  the baseline also draws K glyphs of text, PX surface pixels tall
+          --bare-baked B[:SIDE] the baseline also draws B baked texts (quads from a page of text drawn once), SIDE pixels on a side
           --open NAME           debug: open a home-scene screen once the home screen is up: daily, tasks, ranking,
                                 settings, shop, or shop-draw (the theme shop drawing themes one after another)
           --verbose             write the whole debug log to the terminal (by default one line per problem)
@@ -70,8 +71,8 @@ internal static class OptionParser
         int? browse = null;
         float? hold = null;
         string? popup = null, open = null;
-        int? bareQuads = null, bareRects = null, bareGlyphs = null;
-        float bareQuadSide = 64f, bareRectSide = 64f, bareGlyphSize = 40f;
+        int? bareQuads = null, bareRects = null, bareGlyphs = null, bareBaked = null;
+        float bareQuadSide = 64f, bareRectSide = 64f, bareGlyphSize = 40f, bareBakedSide = 64f;
         var adFills = new List<KeyValuePair<string, string>>();
         var consentRequired = false;
         string? remoteConfig = null;
@@ -181,6 +182,9 @@ internal static class OptionParser
                 case "--bare-glyphs":
                     bareGlyphs = TakeCountAndSize(args, ref i, arg, inlineValue, ref bareGlyphSize, out error);
                     break;
+                case "--bare-baked":
+                    bareBaked = TakeCountAndSize(args, ref i, arg, inlineValue, ref bareBakedSide, out error);
+                    break;
                 case "--open":
                     open = TakeValue(args, ref i, arg, inlineValue, out error);
                     if (error == null && open is not ("daily" or "tasks" or "ranking" or "settings" or "shop" or "shop-draw"))
@@ -284,6 +288,8 @@ internal static class OptionParser
             BarePrisms = bare,
             BareQuads = bareQuads,
             BareQuadSide = bareQuadSide,
+            BareBaked = bareBaked,
+            BareBakedSide = bareBakedSide,
             BareRects = bareRects,
             BareRectSide = bareRectSide,
             BareGlyphs = bareGlyphs,

@@ -2,8 +2,8 @@ namespace Tessel.Desktop;
 
 /// <summary>
 /// What one frame put on the surface, counted as it is drawn: mesh instances of the world, textured
-/// quads and plain (untextured) rectangles with the surface pixels they cover, and glyphs of text
-/// with their pixel sizes. The measuring baseline draws the same numbers with plain raylib calls, so
+/// quads and plain (untextured) rectangles with the surface pixels they cover, glyphs of text
+/// with their pixel sizes, and texts laid down whole from their baked pictures with the pixels those cover. The measuring baseline draws the same numbers with plain raylib calls, so
 /// a screen is compared with a floor that draws as much as it does. The backdrop is not counted: it
 /// stands where the baseline clears its surface.
 /// </summary>
@@ -22,6 +22,12 @@ internal sealed class DrawCounts
 
     public int Glyphs;
 
+    /// <summary>Lines of text drawn as one baked picture each.</summary>
+    public int Baked;
+
+    /// <summary>Surface pixels the baked pictures cover.</summary>
+    public double BakedPixels;
+
     /// <summary>Sum of the glyphs' heights in surface pixels.</summary>
     public double GlyphPixels;
 
@@ -34,6 +40,8 @@ internal sealed class DrawCounts
         RectPixels = 0;
         Glyphs = 0;
         GlyphPixels = 0;
+        Baked = 0;
+        BakedPixels = 0;
     }
 
     public void AddQuad(double pixels)
@@ -46,6 +54,12 @@ internal sealed class DrawCounts
     {
         Rects++;
         RectPixels += pixels;
+    }
+
+    public void AddBaked(double pixels)
+    {
+        Baked++;
+        BakedPixels += pixels;
     }
 
     public void AddGlyphs(int count, float size)

@@ -24,6 +24,7 @@ internal sealed class FrameRenderer : IDisposable
 
     private readonly SceneWalker _walker = new();
     private readonly WorldRenderer _world;
+    private readonly TextBakery _bakery;
     private readonly TextRenderer _text;
     private readonly UiRenderer _ui;
     private readonly BackdropDrawer _backdrop;
@@ -37,8 +38,9 @@ internal sealed class FrameRenderer : IDisposable
     {
         (_font, FontSource) = FontLibrary.Upload(font.Result, log);
         _world = new WorldRenderer(log, Counts);
-        _text = new TextRenderer(_font, Counts);
-        _ui = new UiRenderer(_font, Counts, pictures);
+        _bakery = new TextBakery(log);
+        _text = new TextRenderer(_font, Counts, _bakery);
+        _ui = new UiRenderer(_font, Counts, _bakery, pictures);
         _backdrop = new BackdropDrawer(Counts);
     }
 
@@ -69,6 +71,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(Runtime runtime, Letterbox.Viewport viewport)
     {
         Counts.Clear();
+        _bakery.BeginFrame();
         EnsureSurface(viewport.Width, viewport.Height);
         var walkStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _walker.Walk(runtime);
@@ -86,6 +89,7 @@ internal sealed class FrameRenderer : IDisposable
         _text.Draw(_walker.Texts, _surfaceWidth, _surfaceHeight);
         _ui.Draw(runtime, _surfaceWidth, _surfaceHeight);
         Raylib.EndTextureMode();
+        _bakery.Bake();
 
         // The surface covers the window but for letterbox bars: only those need a colour of their own.
         if (viewport.X > 0 || viewport.Y > 0 || viewport.Width < Raylib.GetScreenWidth() || viewport.Height < Raylib.GetScreenHeight())
@@ -147,6 +151,7 @@ internal sealed class FrameRenderer : IDisposable
         if (_surface.Id != 0) Raylib.UnloadRenderTexture(_surface);
         if (FontSource != "raylib default") Raylib.UnloadFont(_font);
         _backdrop.Dispose();
+        _bakery.Dispose();
         _ui.Dispose();
         _world.Dispose();
     }

@@ -8,9 +8,9 @@ namespace Tessel.Desktop;
 /// <summary>
 /// Draws screen texts over the world. Sizes are on the 720 × 1280 reference canvas, scaled by the
 /// drawing surface's width. Each text's UTF-8 bytes are kept until its string changes, so steady
-/// frames allocate nothing.
+/// frames allocate nothing; a text that holds still is laid down from the <see cref="TextBakery"/>.
 /// </summary>
-internal sealed unsafe class TextRenderer
+internal sealed unsafe class TextRenderer : ITextStack
 {
     private const float Spacing = 0f;
 
@@ -21,6 +21,7 @@ internal sealed unsafe class TextRenderer
         public float MeasuredAt;
         public Vector2 Size;
         public int Glyphs;
+        public readonly BakedLine Bake = new();
         public int SeenFrame;
     }
 
@@ -30,11 +31,13 @@ internal sealed unsafe class TextRenderer
     private int _frame;
 
     private readonly DrawCounts _counts;
+    private readonly TextBakery _bakery;
 
     /// <param name="font">The game's font; its owner unloads it.</param>
-    public TextRenderer(Font font, DrawCounts counts)
+    public TextRenderer(Font font, DrawCounts counts, TextBakery bakery)
     {
         _counts = counts;
+        _bakery = bakery;
         _font = font;
     }
 
@@ -44,6 +47,7 @@ internal sealed unsafe class TextRenderer
         _frame++;
         var scale = surfaceWidth / ScreenText.ReferenceSize.X;
         for (var i = 0; i < texts.Count; i++) DrawOne(texts[i], scale, surfaceWidth, surfaceHeight);
+        TextBakery.UseAlpha();
         if ((_frame & 255) == 0) Prune();
     }
 
@@ -80,21 +84,33 @@ internal sealed unsafe class TextRenderer
             topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
 
             var outlined = outline > 0.25f && outlineColor.A > 0;
-            _counts.AddGlyphs(entry.Glyphs * (outlined ? 17 : 1), size);
-            if (outlined)
+            var oc = outlined ? WorldRenderer.ToRaylib(outlineColor.WithAlpha(outlineColor.A * color.A)) : default;
+            var look = new TextLook(size, 0f, WorldRenderer.ToRaylib(color), oc, outlined ? outline : 0f, default, Vector2.Zero, Vector2.Zero);
+            if (_bakery.TryDraw(entry.Bake, this, entry.Utf8, look, topLeft, entry.Size, _counts)) return;
+            TextBakery.UseAlpha();
+            _counts.AddGlyphs(entry.Glyphs * (look.HasOutline ? 17 : 1), size);
+            DrawStack(entry.Utf8, topLeft, look);
+        }
+    }
+
+    /// <summary>The outline's copies, then the fill, at the text's top-left corner.</summary>
+    public void DrawStack(byte[] line, Vector2 at, in TextLook look)
+    {
+        fixed (byte* bytes = line)
+        {
+            if (look.HasOutline)
             {
-                var oc = WorldRenderer.ToRaylib(outlineColor.WithAlpha(outlineColor.A * color.A));
                 // Offset copies make the outline: an outer ring of 12 and an inner ring of 4 fill the
                 // notches; each copy costs a full text draw, so no more than that.
                 for (var k = 0; k < 16; k++)
                 {
                     var ring = k < 12 ? 1f : 0.55f;
                     var angle = k < 12 ? MathF.PI / 6f * k : MathF.PI / 2f * (k - 12) + MathF.PI / 4f;
-                    var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (outline * ring);
-                    Raylib.DrawTextEx(_font, (sbyte*)bytes, topLeft + offset, size, Spacing, oc);
+                    var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (look.OutlineWidth * ring);
+                    Raylib.DrawTextEx(_font, (sbyte*)bytes, at + offset, look.Pixels, Spacing, look.Outline);
                 }
             }
-            Raylib.DrawTextEx(_font, (sbyte*)bytes, topLeft, size, Spacing, WorldRenderer.ToRaylib(color));
+            Raylib.DrawTextEx(_font, (sbyte*)bytes, at, look.Pixels, Spacing, look.Fill);
         }
     }
 
@@ -114,6 +130,7 @@ internal sealed unsafe class TextRenderer
             Encoding.UTF8.GetBytes(text, entry.Utf8);
             entry.Glyphs = DrawCounts.GlyphsIn(entry.Utf8);
             entry.MeasuredAt = -1;
+            entry.Bake.Forget();
         }
         return entry;
     }

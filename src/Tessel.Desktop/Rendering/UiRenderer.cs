@@ -39,12 +39,12 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <param name="font">The game's font; its owner unloads it.</param>
-    public UiRenderer(Font font, DrawCounts counts, Task<SpriteAtlas.Sheet> pictures)
+    public UiRenderer(Font font, DrawCounts counts, TextBakery bakery, Task<SpriteAtlas.Sheet> pictures)
     {
         _atlas = new SpriteAtlas(pictures);
         _atlas.Load();
         _images = new UiImageDrawer(_atlas, counts);
-        _texts = new UiTextDrawer(font, counts);
+        _texts = new UiTextDrawer(font, counts, bakery);
         _measurer = _texts.Measure;
     }
 
@@ -80,6 +80,7 @@ internal sealed class UiRenderer : IDisposable
             Visit(node, parentWorld, 1f);
         }
         while (_scissors.Count > 0) PopScissor();
+        TextBakery.UseAlpha();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -105,6 +106,7 @@ internal sealed class UiRenderer : IDisposable
                     case { IsDestroyed: true }:
                         break;
                     case UiImage { Enabled: true } image:
+                        TextBakery.UseAlpha();
                         _images.Draw(image, local, map, alpha);
                         break;
                     case UiText { Enabled: true } text:

@@ -10,9 +10,9 @@ namespace Tessel.Desktop;
 /// Draws interface texts with the interface font: lines aligned in the text's rectangle, optional
 /// word wrap and shrink-to-fit, outline and drop shadow, turned and scaled with the node. Each
 /// text's lines are encoded and measured once per change of its string or wrap width, so steady
-/// frames allocate nothing.
+/// frames allocate nothing; a line that holds still is laid down from the <see cref="TextBakery"/>.
 /// </summary>
-internal sealed unsafe class UiTextDrawer
+internal sealed unsafe class UiTextDrawer : ITextStack
 {
     private sealed class Entry
     {
@@ -21,21 +21,24 @@ internal sealed unsafe class UiTextDrawer
         public readonly List<byte[]> Lines = new();
         public readonly List<float> Widths = new();
         public readonly List<int> Glyphs = new();
+        public readonly List<BakedLine> Bakes = new();
         public int SeenFrame;
     }
 
     private readonly Font _font;
     private readonly DrawCounts _counts;
+    private readonly TextBakery _bakery;
     private readonly float _base;
     private readonly Dictionary<UiText, Entry> _entries = new();
     private readonly List<UiText> _stale = new();
     private readonly StringBuilder _builder = new();
     private int _frame;
 
-    public UiTextDrawer(Font font, DrawCounts counts)
+    public UiTextDrawer(Font font, DrawCounts counts, TextBakery bakery)
     {
         _font = font;
         _counts = counts;
+        _bakery = bakery;
         _base = Math.Max(1, font.BaseSize);
     }
 
@@ -104,6 +107,7 @@ internal sealed unsafe class UiTextDrawer
         var shadowColor = text.ShadowColor.A > 0f ? WorldRenderer.ToRaylib(text.ShadowColor.WithAlpha(text.ShadowColor.A * alpha)) : default;
         var shadowOffset = map.AxisX * text.ShadowOffset.X + map.AxisY * text.ShadowOffset.Y;
         var margin = outline + (text.ShadowColor.A > 0f ? shadowOffset.Length() : 0f) + 1f;
+        var copies = 1 + (text.ShadowColor.A > 0f ? 1 : 0) + (outline > 0.25f && text.OutlineColor.A > 0f ? outer + inner : 0);
 
         for (var i = 0; i < lines; i++)
         {
@@ -114,27 +118,40 @@ internal sealed unsafe class UiTextDrawer
             var (min, max) = SurfaceBox.Around(x, top - i * lineHeight - size, width, size, map);
             var reach = new Vector2(margin);
             if (!Visible.Overlaps(min - reach, max + reach)) continue;
-            var copies = 1 + (text.ShadowColor.A > 0f ? 1 : 0) + (outline > 0.25f && text.OutlineColor.A > 0f ? outer + inner : 0);
+            var phase = new Vector2(at.X - MathF.Floor(at.X), at.Y - MathF.Floor(at.Y));
+            var look = new TextLook(pixels, rotation, color, outlineColor, outline, shadowColor, shadowOffset, phase);
+            var box = new Vector2(width * unit, pixels);
+            if (_bakery.TryDraw(entry.Bakes[i], this, entry.Lines[i], look, at, box, _counts)) continue;
+            TextBakery.UseAlpha();
             _counts.AddGlyphs(entry.Glyphs[i] * copies, pixels);
-            fixed (byte* bytes = entry.Lines[i])
+            DrawStack(entry.Lines[i], at, look);
+        }
+    }
+
+    /// <summary>The shadow, the outline's copies and the fill, in that order, at the line's top-left corner.</summary>
+    public void DrawStack(byte[] line, Vector2 at, in TextLook look)
+    {
+        fixed (byte* bytes = line)
+        {
+            var s = (sbyte*)bytes;
+            var rotation = look.Rotation;
+            var pixels = look.Pixels;
+            if (look.HasShadow)
+                Raylib.DrawTextPro(_font, s, at + look.ShadowOffset, Vector2.Zero, rotation, pixels, 0f, look.Shadow);
+            if (look.HasOutline)
             {
-                var s = (sbyte*)bytes;
-                if (text.ShadowColor.A > 0f)
-                    Raylib.DrawTextPro(_font, s, at + shadowOffset, Vector2.Zero, rotation, pixels, 0f, shadowColor);
-                if (outline > 0.25f && text.OutlineColor.A > 0f)
+                // Copies on two rings make the outline; the inner ring fills the notches between outer copies.
+                var (outer, inner) = OutlineCopies(look.OutlineWidth);
+                for (var k = 0; k < outer + inner; k++)
                 {
-                    // Copies on two rings make the outline; the inner ring fills the notches between outer copies.
-                    for (var k = 0; k < outer + inner; k++)
-                    {
-                        var onOuter = k < outer;
-                        var ring = onOuter ? 1f : InnerRing;
-                        var angle = onOuter ? MathF.Tau * k / outer : MathF.Tau * (k - outer + 0.5f) / inner;
-                        var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (outline * ring);
-                        Raylib.DrawTextPro(_font, s, at + offset, Vector2.Zero, rotation, pixels, 0f, outlineColor);
-                    }
+                    var onOuter = k < outer;
+                    var ring = onOuter ? 1f : InnerRing;
+                    var angle = onOuter ? MathF.Tau * k / outer : MathF.Tau * (k - outer + 0.5f) / inner;
+                    var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (look.OutlineWidth * ring);
+                    Raylib.DrawTextPro(_font, s, at + offset, Vector2.Zero, rotation, pixels, 0f, look.Outline);
                 }
-                Raylib.DrawTextPro(_font, s, at, Vector2.Zero, rotation, pixels, 0f, color);
             }
+            Raylib.DrawTextPro(_font, s, at, Vector2.Zero, rotation, pixels, 0f, look.Fill);
         }
     }
 
@@ -173,6 +190,9 @@ internal sealed unsafe class UiTextDrawer
         var chars = text.Chars;
         if (wrap <= 0f && chars.IndexOf('\n') < 0) SetSingleLine(entry, chars);
         else Split(entry, text.Text, wrap);
+        // New characters: whatever the lines had baked is someone else's picture now.
+        while (entry.Bakes.Count < entry.Lines.Count) entry.Bakes.Add(new BakedLine());
+        for (var i = 0; i < entry.Bakes.Count; i++) entry.Bakes[i].Forget();
         return entry;
     }
 

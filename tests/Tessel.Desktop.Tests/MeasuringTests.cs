@@ -21,12 +21,12 @@ public class MeasuringTests
     public void The_bare_loop_draws_the_counts_it_is_given_and_reports_its_start_up()
     {
         var outcome = GameProcess.Run(["--bare-prisms", "16", "--bare-quads", "5:32", "--bare-rects", "3", "--bare-glyphs", "40:20",
-            "--uncapped", "--frames", "80"], underXvfb: true, TimeSpan.FromMinutes(2));
+            "--bare-baked", "6:48", "--uncapped", "--frames", "80"], underXvfb: true, TimeSpan.FromMinutes(2));
 
         Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Error}");
         var f = Figures(outcome.Error);
-        Assert.Equal((16, 5, 3, 40), ((int)f["meshes"], (int)f["quads"], (int)f["rects"], (int)f["glyphs"]));
-        Assert.Equal((32, 64, 20), (f["quad_side"], f["rect_side"], f["glyph_size"]));
+        Assert.Equal((16, 5, 3, 40, 6), ((int)f["meshes"], (int)f["quads"], (int)f["rects"], (int)f["glyphs"], (int)f["baked"]));
+        Assert.Equal((32, 64, 20, 48), (f["quad_side"], f["rect_side"], f["glyph_size"], f["baked_side"]));
         Assert.True(f["startup_ms"] > 0, "no start-up figure");
         Assert.True(f["peak_mb"] > 0, "no peak memory figure");
     }
@@ -42,10 +42,11 @@ public class MeasuringTests
 
             Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Error}");
             var f = Figures(outcome.Error);
-            // Every cell filled: hundreds of tiles, the HUD's pictures and its texts.
+            // Every cell filled: hundreds of tiles, the HUD's pictures, and its texts and the stacks'
+            // counts, which hold still and so are laid down from their baked pictures.
             Assert.True(f["meshes"] > 100, $"{f["meshes"]} meshes");
             Assert.True(f["quads"] > 20, $"{f["quads"]} quads");
-            Assert.True(f["glyphs"] > 20, $"{f["glyphs"]} glyphs");
+            Assert.True(f["baked"] > 10, $"{f["baked"]} baked texts");
             Assert.True(f["startup_ms"] > 0, "no start-up figure");
         }
         finally

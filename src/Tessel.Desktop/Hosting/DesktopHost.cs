@@ -119,7 +119,7 @@ internal sealed class DesktopHost
         var audio = new RaylibAudioBackend(runtime.Log);
         runtime.Audio = audio;
         ClipSynth.Register(audio, work.TakeClips());
-        var renderer = new FrameRenderer(runtime.Log, work.TakePictures(), work.TakeFont());
+        var renderer = new FrameRenderer(runtime.Log, work.TakePictures(), work.TakeFont(), bakeTexts: !_options.GlyphTexts);
         try
         {
             runtime.Log.Info($"font: {renderer.FontSource}; lit shader: {renderer.IsLit}");

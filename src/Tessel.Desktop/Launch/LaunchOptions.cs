@@ -36,6 +36,9 @@ internal sealed class LaunchOptions
     /// <summary>Run as fast as possible instead of at the game's frame rate (for measuring).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Draw every text glyph by glyph, never from its baked picture (for comparing pictures).</summary>
+    public bool GlyphTexts { get; init; }
+
     /// <summary>JSON state file for automation, rewritten atomically when the game settles.</summary>
     public string? StateOutPath { get; init; }
 

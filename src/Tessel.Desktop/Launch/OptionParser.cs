@@ -20,6 +20,7 @@ internal static class OptionParser
           --stats-from S        the frame statistics' summary covers the frames from S seconds after the process started
           --stats-frames N      exit once the frame statistics' summary holds N frames
           --uncapped            do not wait between frames (for measuring)
+          --glyph-texts         debug: draw every text glyph by glyph, never from its baked picture (to compare pictures)
           --step S              debug: each frame moves the game on by exactly S seconds, however long it took
                                 (the same frames every run, for comparing pictures)
           --state-out PATH      keep a JSON picture of the game in PATH (scene, level, board, tray, aim points),
@@ -65,6 +66,7 @@ internal static class OptionParser
         float? step = null;
         int? seed = null, frames = null, scene = null, autoplay = null, bare = null, yaw = null;
         var uncapped = false;
+        var glyphTexts = false;
         var fill = false;
         var offline = false;
         var buildScreen = false;
@@ -109,6 +111,9 @@ internal static class OptionParser
                 case "--write-icons":
                     writeIcons = TakeValue(args, ref i, arg, inlineValue, out error);
                     if (error == null && writeIcons!.Length == 0) error = "--write-icons needs a folder path";
+                    break;
+                case "--glyph-texts":
+                    glyphTexts = true;
                     break;
                 case "--uncapped":
                     uncapped = true;
@@ -272,6 +277,7 @@ internal static class OptionParser
             StatsFrames = statsFrames,
             Step = step,
             Uncapped = uncapped,
+            GlyphTexts = glyphTexts,
             StateOutPath = stateOut,
             Yaw = yaw,
             Autoplay = autoplay ?? 0,

@@ -34,11 +34,12 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <param name="pictures">The interface's pictures being painted (<see cref="SpriteAtlas.PaintAll"/>); laid into their atlas here.</param>
     /// <param name="font">The game's font being rasterized (<see cref="FontLibrary.BeginLoad"/>); uploaded here.</param>
-    public FrameRenderer(RuntimeLog log, Task<SpriteAtlas.Sheet> pictures, Task<FontLibrary.Rasterized> font)
+    /// <param name="bakeTexts">Whether texts that hold still are drawn from baked pictures (<see cref="TextBakery"/>) rather than glyph by glyph.</param>
+    public FrameRenderer(RuntimeLog log, Task<SpriteAtlas.Sheet> pictures, Task<FontLibrary.Rasterized> font, bool bakeTexts)
     {
         (_font, FontSource) = FontLibrary.Upload(font.Result, log);
         _world = new WorldRenderer(log, Counts);
-        _bakery = new TextBakery(log);
+        _bakery = new TextBakery(log, bakeTexts);
         _text = new TextRenderer(_font, Counts, _bakery);
         _ui = new UiRenderer(_font, Counts, _bakery, pictures);
         _backdrop = new BackdropDrawer(Counts);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessel.Engine;
 using Color = Raylib_cs.Color;
@@ -17,8 +16,7 @@ namespace Tessel.Desktop;
 /// <remarks>
 /// Memory stays bounded: a few 1024 × 256 pages (a megabyte each), opened as screens need them and
 /// emptied whole when full (<see cref="BakeShelves"/>). Pages have no depth buffer. Baking happens
-/// outside the frame's surface, between <see cref="Bake"/>'s callers' frames: raylib draws into one
-/// target at a time.
+/// once the frame's surface is ended (<see cref="Bake"/>): raylib draws into one target at a time.
 /// </remarks>
 internal sealed unsafe class TextBakery : IDisposable
 {
@@ -26,37 +24,25 @@ internal sealed unsafe class TextBakery : IDisposable
     private const int PageHeight = 256;
     private const int MaxPages = 6;
 
-    /// <summary>Frames running a line must look the same, after the first, before it is baked: a counter or a tween never is.</summary>
-    private const int SteadyBeforeBaking = 2;
-
-    /// <summary>Clear pixels round every picture, beyond the outline's and the shadow's reach.</summary>
-    private const int Pad = 2;
-
     // Blend factors and equations as OpenGL numbers them.
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    private struct Request
+    private readonly BakeSchedule _schedule = new(new BakeShelves(PageWidth, PageHeight, MaxPages));
+    private readonly RenderTexture2D[] _pages = new RenderTexture2D[MaxPages];
+    private readonly RuntimeLog _log;
+    private bool _glyphsOnly;
+
+    /// <param name="enabled">False draws every text as glyphs, as when the driver gives no page.</param>
+    public TextBakery(RuntimeLog log, bool enabled)
     {
-        public BakedLine Line;
-        public ITextStack Drawer;
-        public byte[] Bytes;
-        public Vector2 Box;
-        public bool Placed;
+        _log = log;
+        _glyphsOnly = !enabled;
     }
 
-    private readonly BakeShelves _shelves = new(PageWidth, PageHeight, MaxPages);
-    private readonly RenderTexture2D[] _pages = new RenderTexture2D[MaxPages];
-    private readonly List<Request> _queue = new(256);
-    private readonly RuntimeLog _log;
-    private bool _broken;
-    private int _frame;
-
-    public TextBakery(RuntimeLog log) => _log = log;
-
-    public void BeginFrame() => _frame++;
+    public void BeginFrame() => _schedule.BeginFrame();
 
     /// <summary>The blending every drawer but the bakery's pictures uses; cheap when already on.</summary>
     public static void UseAlpha() => Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -70,40 +56,22 @@ internal sealed unsafe class TextBakery : IDisposable
     /// <param name="box">Size of the glyph box in surface pixels.</param>
     public bool TryDraw(BakedLine line, ITextStack drawer, byte[] bytes, in TextLook look, Vector2 at, Vector2 box, DrawCounts counts)
     {
-        if (line.Baked && line.Look.Same(look) && _shelves.Generation(line.Spot.Page) == line.Spot.Generation)
+        if (_schedule.UseBaked(line, look))
         {
             DrawBaked(line, at);
-            _shelves.Drawn(line.Spot.Page, _frame);
             counts.AddBaked((double)line.Width * line.Height);
-            line.LastFrame = _frame;
             return true;
         }
-        if (line.LastFrame == _frame - 1 && line.Look.Same(look))
-        {
-            line.SteadyFrames++;
-        }
-        else
-        {
-            line.Look = look;
-            line.SteadyFrames = 0;
-            line.Baked = false;
-        }
-        line.LastFrame = _frame;
-        if (!_broken && !line.Queued && line.SteadyFrames >= SteadyBeforeBaking && look.Rotation == 0f)
-        {
-            line.Queued = true;
-            _queue.Add(new Request { Line = line, Drawer = drawer, Bytes = bytes, Box = box });
-        }
+        if (!_glyphsOnly) _schedule.DrawnAsGlyphs(line, look, drawer, bytes, box);
         return false;
     }
 
     /// <summary>Bakes the lines queued this frame; call after the frame's surface is ended, before anything else draws into a target.</summary>
     public void Bake()
     {
-        if (_queue.Count == 0) return;
-        var requests = CollectionsMarshal.AsSpan(_queue);
-        for (var i = 0; i < requests.Length; i++) Place(ref requests[i]);
-        for (var page = 0; page < _shelves.Pages; page++)
+        var requests = _schedule.Place();
+        if (requests.Length == 0) return;
+        for (var page = 0; page < _schedule.Shelves.Pages; page++)
         {
             if (!HasPlaced(requests, page) || !EnsurePage(page)) continue;
             Raylib.BeginTextureMode(_pages[page]);
@@ -124,26 +92,10 @@ internal sealed unsafe class TextBakery : IDisposable
             UseAlpha();
             Raylib.EndTextureMode();
         }
-        for (var i = 0; i < requests.Length; i++) requests[i].Line.Queued = false;
-        _queue.Clear();
+        _schedule.Done();
     }
 
-    private void Place(ref Request r)
-    {
-        var line = r.Line;
-        var look = line.Look;
-        var margin = (int)MathF.Ceiling(look.Reach) + Pad;
-        var width = (int)MathF.Ceiling(look.Phase.X + r.Box.X) + 2 * margin;
-        var height = (int)MathF.Ceiling(look.Phase.Y + r.Box.Y) + 2 * margin;
-        if (!_shelves.TryPlace(width, height, _frame, out var spot)) return;
-        line.Spot = spot;
-        line.Width = width;
-        line.Height = height;
-        line.Margin = margin;
-        r.Placed = true;
-    }
-
-    private static bool HasPlaced(ReadOnlySpan<Request> requests, int page)
+    private static bool HasPlaced(ReadOnlySpan<BakeSchedule.Request> requests, int page)
     {
         for (var i = 0; i < requests.Length; i++)
             if (requests[i].Placed && requests[i].Line.Spot.Page == page) return true;
@@ -163,7 +115,7 @@ internal sealed unsafe class TextBakery : IDisposable
     private bool EnsurePage(int page)
     {
         if (_pages[page].Id != 0) return true;
-        if (_broken) return false;
+        if (_glyphsOnly) return false;
         var fbo = Rlgl.LoadFramebuffer();
         var texture = Rlgl.LoadTexture(null, PageWidth, PageHeight, PixelFormat.UncompressedR8G8B8A8, 1);
         if (fbo != 0 && texture != 0)
@@ -182,7 +134,7 @@ internal sealed unsafe class TextBakery : IDisposable
         }
         if (texture != 0) Rlgl.UnloadTexture(texture);
         if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
-        _broken = true;
+        _glyphsOnly = true;
         _log.Warning("texts are drawn as glyphs: the graphics driver gave no off-screen page to keep them on");
         return false;
     }

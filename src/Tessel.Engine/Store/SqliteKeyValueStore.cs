@@ -41,6 +41,10 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private SqliteConnection _connection;
     private RawStatement? _upsert, _begin, _commit, _rollback;
     private byte[] _text = new byte[256];
+
+    // The key of the row being written, in UTF-8: encoded at each write into this one buffer rather
+    // than kept per key, so a key stored for the first time makes no garbage either.
+    private byte[] _key = new byte[64];
     private int _batchDepth;
     private bool _readOnly;
     private bool _disposed;
@@ -218,7 +222,7 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         ref var v = ref _values.Get(key);
         var s = _upsert!;
-        s.BindText(1, v.KeyUtf8);
+        s.BindText(1, Utf8(key, ref _key));
         switch (v.Kind)
         {
             case StoredValue.Integer:
@@ -233,14 +237,18 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 break;
             default:
                 s.BindInt(2, KindString);
-                var text = v.String ?? "";
-                var length = Encoding.UTF8.GetMaxByteCount(text.Length);
-                if (length > _text.Length) _text = new byte[Math.Max(length, _text.Length * 2)];
-                var used = Encoding.UTF8.GetBytes(text, _text);
-                s.BindText(3, _text.AsSpan(0, used));
+                s.BindText(3, Utf8(v.String ?? "", ref _text));
                 break;
         }
         return s.Run();
+    }
+
+    /// <summary><paramref name="text"/> in UTF-8 in <paramref name="buffer"/>, which grows (and stays grown) when it is too small.</summary>
+    private static ReadOnlySpan<byte> Utf8(string text, ref byte[] buffer)
+    {
+        var length = Encoding.UTF8.GetMaxByteCount(text.Length);
+        if (length > buffer.Length) buffer = new byte[Math.Max(length, buffer.Length * 2)];
+        return buffer.AsSpan(0, Encoding.UTF8.GetBytes(text, buffer));
     }
 
     // One message per spell of failures: the first refusal says what happened; the first success after it says so too.

@@ -1,16 +1,22 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace Tessel.Engine;
 
 /// <summary>
 /// Every key of a store with its value, in memory: the copy reads come from. Known keys are read and
-/// rewritten without allocating.
+/// rewritten without allocating, and a new key costs no more than its entry.
 /// </summary>
 internal sealed class StoreValues
 {
-    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Keys the table has room for from the start, well over what a save holds (a few dozen settings
+    /// and counters, one key per owned theme and ranked country): the keys a player's progress adds in
+    /// play do not make it grow.
+    /// </summary>
+    public const int InitialRoom = 256;
+
+    private readonly Dictionary<string, StoredValue> _values = new(InitialRoom, StringComparer.Ordinal);
 
     public int Count => _values.Count;
 
@@ -72,8 +78,6 @@ internal sealed class StoreValues
 
     private ref StoredValue Slot(string key)
     {
-        ref var v = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out var existed);
-        if (!existed) v.KeyUtf8 = Encoding.UTF8.GetBytes(key);
-        return ref v;
+        return ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out _);
     }
 }

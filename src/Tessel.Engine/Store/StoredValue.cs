@@ -15,7 +15,4 @@ internal struct StoredValue
     /// <summary>The float as the file keeps it (a double); NaN is kept as a null in the file.</summary>
     public double Double;
     public string? String;
-
-    /// <summary>The key in UTF-8, made once, so binding it to a statement allocates nothing.</summary>
-    public byte[] KeyUtf8;
 }

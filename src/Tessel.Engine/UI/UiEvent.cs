@@ -7,8 +7,11 @@ namespace Tessel.Engine;
 public sealed class UiEvent
 {
     private readonly List<Action> _listeners = new();
+    // The listeners as the next invocation calls them: made again when they change, at once unless an
+    // invocation is under way, so calling the event (a first call too) makes no garbage.
     private Action[] _snapshot = [];
     private bool _dirty;
+    private int _invoking;
 
     public int Count => _listeners.Count;
 
@@ -16,18 +19,29 @@ public sealed class UiEvent
     {
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
-        _dirty = true;
+        Changed();
     }
 
     public void RemoveListener(Action listener)
     {
-        if (_listeners.Remove(listener)) _dirty = true;
+        if (_listeners.Remove(listener)) Changed();
     }
 
     public void RemoveAllListeners()
     {
         _listeners.Clear();
-        _dirty = true;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        if (_invoking > 0)
+        {
+            _dirty = true;
+            return;
+        }
+        _snapshot = _listeners.ToArray();
+        _dirty = false;
     }
 
     /// <summary>Calls every listener; one that throws is logged and the rest still run.</summary>
@@ -39,16 +53,24 @@ public sealed class UiEvent
             _dirty = false;
         }
         var listeners = _snapshot;
-        for (var i = 0; i < listeners.Length; i++)
+        _invoking++;
+        try
         {
-            try
+            for (var i = 0; i < listeners.Length; i++)
             {
-                listeners[i]();
+                try
+                {
+                    listeners[i]();
+                }
+                catch (Exception e) when (log != null)
+                {
+                    log.Error($"UI listener failed: {e}");
+                }
             }
-            catch (Exception e) when (log != null)
-            {
-                log.Error($"UI listener failed: {e}");
-            }
+        }
+        finally
+        {
+            _invoking--;
         }
     }
 }

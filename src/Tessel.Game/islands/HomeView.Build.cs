@@ -12,6 +12,9 @@ public sealed partial class HomeView
     /// <summary>Radius of the spread of the pieces' landing points around the building's middle.</summary>
     private const float TargetSpread = 0.25f;
 
+    /// <summary>Pieces sent flying by one build step.</summary>
+    public const int PIECES_PER_STEP = 2;
+
     /// <summary>
     /// One build step from the points bar at <paramref name="startPos"/>: one point taken from the
     /// player and invested, two pieces sent flying. Without a building under construction or without
@@ -34,7 +37,7 @@ public sealed partial class HomeView
             island.ProcessInvestment();
         }
         if (UIManager.Exists()) UIManager.Instance.UpdateHexa(false);
-        _hexaPool?.ShowMultipleMove(startPos, target, DEF_PIECES_SCALE, 2);
+        _hexaPool?.ShowMultipleMove(startPos, target, DEF_PIECES_SCALE, PIECES_PER_STEP);
         // The point that finishes the island has switched its effects off for good: nothing is built there any more.
         if (island.IsUpgradeAvailble) island.ShowBuildingUpEffect(true);
         if (_homeUI != null && _homeUI.BtnBuild is { _isPressed: true }) HoldBuildBtn();

@@ -169,6 +169,8 @@ public sealed partial class HomeView : Singleton<HomeView>
         CurrentIslandUpdate = CurrentBrowsIsland = StoredIsland();
         LoadIsland();
         _btnBuild?.SetActive(true);
+        // Enough pieces for a hold at its top rate, made now rather than one by one as the hold speeds up.
+        if (_hexaPool != null && _homeUI?.BtnBuild is { } button) _hexaPool.Fill(_hexaPool.MostInFlight(PIECES_PER_STEP, button.FastestRepeat));
     }
 
     /// <summary>Back on the home screen: the home camera root over the island under construction.</summary>

@@ -1,5 +1,6 @@
 using Tessel.Game.Features.Daily;
 using Tessel.Game.Features.Themes;
+using Tessel.Game.Islands;
 using Tessel.Game.Platform.Ads;
 using Tessel.Game.Shell;
 using Tessel.Game.Tests.Features;
@@ -44,6 +45,60 @@ public class SteadyFrameTests
             if (seconds[^1] == 0) break;
         }
         Assert.True(seconds[^1] == 0, $"every second allocated: {string.Join(", ", seconds)} bytes");
+    }
+
+    // The screens that act on events rather than every frame: a whole run of those events, measured in
+    // one window, adds nothing (the first draw, which sets the page's animations up, is left out).
+    public static TheoryData<string> EventRuns => new() { "theme shop drawing one theme after another", "build screen holding" };
+
+    [Theory]
+    [MemberData(nameof(EventRuns))]
+    public void A_run_of_events_allocates_nothing(string run)
+    {
+        long bytes;
+        // The test host's recorder keeps every sound asked for (a real one keeps none): given room up
+        // front, its own growth is not counted.
+        void Room(TestHost host) => host.Audio!.Entries.Capacity = 10_000;
+        if (run == "build screen holding")
+        {
+            var host = Open("build screen");
+            host.Advance(Settle);
+            var button = HomeView.Instance.BuildControls!.BtnBuild!;
+            var points = UserData.HexaPoint;
+            Room(host);
+            button.Press();
+            host.Frame();
+            // From the first repeat (0.15 s in) through the speed-up (about 2 s) and 2 s more at the top rate.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames((int)(4.2 / Step));
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(button._isPressed);
+            Assert.True(points - UserData.HexaPoint > 150, $"{points - UserData.HexaPoint} points invested");
+        }
+        else
+        {
+            var host = Open("theme shop");
+            host.Advance(Settle);
+            var shop = ShopThemes.Instance;
+            Room(host);
+            shop.OnClickRanDomThemes();
+            Assert.True(host.RunUntil(() => !shop.IsClickItem, 5));
+            var draws = 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            // Ten seconds of draws, each started as soon as the one before has ended, each winner still flashing.
+            for (var i = 0; i < (int)(10 / Step); i++)
+            {
+                if (!shop.IsClickItem)
+                {
+                    shop.OnClickRanDomThemes();
+                    draws++;
+                }
+                host.Frame();
+            }
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(draws >= 4, $"{draws} draws");
+        }
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

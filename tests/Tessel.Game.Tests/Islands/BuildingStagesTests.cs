@@ -91,13 +91,15 @@ public class BuildingStagesTests
         var f = HomeFixture.Start(points: 5).EnterBuild();
         f.Ui.OnBuild();
         var pool = f.View._hexaPool!.Node;
-        Assert.Equal(2, pool.ChildCount);
+        var flying = new List<Node>();
         for (var i = 0; i < pool.ChildCount; i++)
         {
             var piece = pool.GetChild(i);
             Assert.Equal(MeshKind.HexTile, piece.GetComponent<MeshView>()?.Kind);
             Assert.NotNull(piece.GetComponent<FlyingPiece>());
+            if (piece.ActiveSelf) flying.Add(piece);
         }
-        Assert.NotEqual(pool.GetChild(0).GetComponent<MeshView>()!.Color, pool.GetChild(1).GetComponent<MeshView>()!.Color);
+        Assert.Equal(2, flying.Count);
+        Assert.NotEqual(flying[0].GetComponent<MeshView>()!.Color, flying[1].GetComponent<MeshView>()!.Color);
     }
 }

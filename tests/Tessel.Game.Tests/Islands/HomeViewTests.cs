@@ -54,7 +54,7 @@ public class HomeViewTests
         f.View.OnBuild(Vector3.Zero);
         Assert.Equal(invested, island._totalInvested);
         Assert.Equal((7, 0), (BuildingUserData.CurrentInvested, UserData.HexaPoint));
-        Assert.Equal(0, f.View._hexaPool!.Node.ChildCount);
+        Assert.Equal(f.View._hexaPool!.Pool.Count, f.View._hexaPool.Node.ChildCount); // no piece in flight
         Assert.True(HomeFixture.EffectsStill(island));
         Assert.False(f.View._isHoldBuildBtn);
     }

@@ -53,20 +53,30 @@ public class ObjectPoolTests
         Assert.Equal(to * t, FlyingPiece.ArcPoint(from, to, Vector3.Zero, 0.25f, t));
     }
 
-    [Fact]
-    public void Holding_the_build_button_reuses_pieces_so_the_pool_stays_as_large_as_the_pieces_in_flight()
+    [Theory]
+    [InlineData(600)]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void The_build_screen_fills_the_pool_for_a_hold_at_its_top_rate_and_a_full_hold_never_grows_it(int framesPerSecond)
     {
         var f = HomeFixture.Start(points: 2000).EnterBuild();
-        f.Ui.BtnBuild!.Press();
+        f.Host.StepSeconds = 1.0 / framesPerSecond;
+        var pool = f.View._hexaPool!;
+        var button = f.Ui.BtnBuild!;
+        // A step every 0.015 s (a tenth of the 0.15 s threshold) sends a piece out for 0.5 s and one for
+        // 0.6 s, each out up to two frames more: 36 + 43 pieces.
+        Assert.Equal(79, pool.MostInFlight(HomeView.PIECES_PER_STEP, button.FastestRepeat));
+        Assert.Equal((79, 79), (pool.Node.ChildCount, pool.Pool.Count));
+        button.Press();
         var mostInFlight = 0;
-        for (var i = 0; i < 6 * 600; i++)
+        for (var i = 0; i < 6 * framesPerSecond; i++)
         {
             f.Host.Frame();
-            var flying = f.View._hexaPool!.Node.ChildCount - f.View._hexaPool.Pool.Count;
-            mostInFlight = Math.Max(mostInFlight, flying);
+            mostInFlight = Math.Max(mostInFlight, pool.Node.ChildCount - pool.Pool.Count);
         }
-        Assert.True(UserData.HexaPoint < 1800);
-        Assert.Equal(mostInFlight, f.View._hexaPool!.Node.ChildCount);
-        Assert.InRange(f.View._hexaPool.Node.ChildCount, 2, 90);
+        Assert.True(UserData.HexaPoint < 1800, $"{UserData.HexaPoint} points left");
+        Assert.Equal(79, pool.Node.ChildCount);
+        // The top rate is reached and nearly fills the pool: the bound is not a loose guess.
+        Assert.InRange(mostInFlight, 70, 79);
     }
 }

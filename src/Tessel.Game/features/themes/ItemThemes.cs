@@ -17,6 +17,15 @@ public sealed class ItemThemes : Behaviour
     internal bool _isLock;
     public string key = "";
 
+    /// <summary>The won theme's flash: pulses to this opacity and back, each way over PULSE_TIME, PULSES ways in all.</summary>
+    public const float PULSE_ALPHA = 0.5f;
+    public const float PULSE_TIME = 0.5f;
+    public const int PULSES = 4;
+
+    // Game time of the frame the flash began in; NaN while none runs. The flash is played here, frame
+    // by frame, rather than by a tween, so a won theme makes no garbage.
+    private double _flashFrom = double.NaN;
+
     public int GetThemeIndex => _id;
     public bool IsLock => _isLock;
     public bool IsSelected => _tick?.ActiveSelf ?? false;
@@ -68,7 +77,7 @@ public sealed class ItemThemes : Behaviour
     private void ShowChosen(bool isShow, bool quiet)
     {
         if (_highlight == null) return;
-        Tweens.Kill(_highlight);
+        _flashFrom = double.NaN;
         _highlight.Alpha = 1f;
         _highlight.Node.SetActive(isShow);
         if (isShow && !quiet) AudioController.Play(Configs.SOUND_INDEX.BUTTON_UI);
@@ -80,13 +89,32 @@ public sealed class ItemThemes : Behaviour
     public void FadeSelected()
     {
         if (_highlight == null) return;
-        var highlight = _highlight;
-        Tweens.Kill(highlight);
-        highlight.Node.SetActive(true);
-        highlight.Alpha = 1f;
-        highlight.Fade(0.5f, 0.5f).SetEase(Ease.OutSine).SetLoops(4, LoopType.Yoyo).SetTarget(highlight).SetLink(Node)
-            .OnComplete(() => highlight.Node.SetActive(false));
+        _highlight.Node.SetActive(true);
+        _highlight.Alpha = 1f;
+        _flashFrom = Runtime.Clock.Time;
     }
+
+    // Played after the frame's animations, from the game time since the flash began: it starts moving
+    // in the frame after the one it was asked in, eases out each way, and the frame whose time reaches
+    // its end shows it back at full opacity and hides it.
+    protected override void LateUpdate()
+    {
+        if (double.IsNaN(_flashFrom) || _highlight == null) return;
+        var elapsed = Runtime.Clock.Time - _flashFrom;
+        if (elapsed >= (double)PULSE_TIME * PULSES - DueEpsilon)
+        {
+            _flashFrom = double.NaN;
+            _highlight.Alpha = 1f;
+            _highlight.Node.SetActive(false);
+            return;
+        }
+        var pulse = (int)Math.Floor(elapsed / PULSE_TIME);
+        var f = (float)((elapsed - pulse * (double)PULSE_TIME) / PULSE_TIME);
+        if ((pulse & 1) == 1) f = 1f - f;
+        _highlight.Alpha = 1f + (PULSE_ALPHA - 1f) * Eases.Evaluate(Ease.OutSine, f);
+    }
+
+    private const double DueEpsilon = 1e-6;
 
     public void OnClickSelected()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Tessel.Game.Audio;
 using Tessel.Game.Automation;
@@ -19,7 +18,6 @@ public sealed class ShopThemes : Singleton<ShopThemes>
 {
     public const int CurrentCoin = 200;
     public const float STEP_TIME = 0.1f;
-    private static readonly WaitForSeconds StepWait = new(STEP_TIME);
 
     internal List<ItemThemes> _listItemTheme = new();
     internal readonly List<ItemThemes> _listItemThemeLock = new();
@@ -35,6 +33,10 @@ public sealed class ShopThemes : Singleton<ShopThemes>
 
     /// <summary>The theme the running draw has already won and stored; the highlight ends on it.</summary>
     private ItemThemes? _won;
+
+    // Game time at which the highlight's next step is due; NaN while no highlight runs. Kept as a
+    // value and looked at each frame, so a draw makes no garbage.
+    private double _stepDue = double.NaN;
 
     public bool IsClickItem { get; private set; }
     public IReadOnlyList<ItemThemes> Locked => _listItemThemeLock;
@@ -138,25 +140,31 @@ public sealed class ShopThemes : Singleton<ShopThemes>
         _currentItem = _listItemThemeLock[0];
         _currentItem.ShowChosen(true);
         Facts.Raise(FactKind.DrawStep, "start");
-        StartRoutine(RunHighlight());
+        _stepDue = Runtime.Clock.Time + STEP_TIME;
     }
 
-    private IEnumerator RunHighlight()
+    // One highlight step a frame at most, each STEP_TIME after the frame of the one before; the last
+    // step and the pick fall in one frame.
+    protected override void Update()
     {
-        while (true)
+        if (double.IsNaN(_stepDue) || Runtime.Clock.Time + DueEpsilon < _stepDue) return;
+        _numberRandom -= 1;
+        _currentItem?.ShowChosen(false);
+        _themeIndexChosen = (_themeIndexChosen + 1) % _listItemThemeLock.Count;
+        _currentItem = _listItemThemeLock[_themeIndexChosen];
+        _currentItem.ShowChosen(true);
+        Facts.Raise(FactKind.DrawStep, "step");
+        if (_numberRandom > 0)
         {
-            yield return StepWait;
-            _numberRandom -= 1;
-            _currentItem?.ShowChosen(false);
-            _themeIndexChosen = (_themeIndexChosen + 1) % _listItemThemeLock.Count;
-            _currentItem = _listItemThemeLock[_themeIndexChosen];
-            _currentItem.ShowChosen(true);
-            Facts.Raise(FactKind.DrawStep, "step");
-            if (_numberRandom > 0) continue;
-            FinalPick();
-            yield break;
+            _stepDue = Runtime.Clock.Time + STEP_TIME;
+            return;
         }
+        _stepDue = double.NaN;
+        FinalPick();
     }
+
+    /// <summary>A due time counts as reached this close to it, so steps driven in small frames do not slip one.</summary>
+    private const double DueEpsilon = 1e-6;
 
     private void FinalPick()
     {

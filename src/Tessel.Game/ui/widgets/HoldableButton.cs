@@ -11,6 +11,9 @@ public sealed class HoldableButton : Behaviour, IPointerPressHandler, IPointerRe
     public readonly UiEvent OnButtonPressed = new();
     public readonly UiEvent OnButtonHold = new();
     public readonly UiEvent OnButtonRelease = new();
+    /// <summary>The repeat speeds up to one every this fraction of the threshold, and no faster.</summary>
+    public const float FASTEST_FRACTION = 0.1f;
+
     internal float _holdThreshold = 0.15f;
     internal Node? _particle;
     public bool _isPressed;
@@ -23,6 +26,9 @@ public sealed class HoldableButton : Behaviour, IPointerPressHandler, IPointerRe
     private WaitUntil? _untilDue;
 
     public bool Interactable { get; private set; }
+
+    /// <summary>Seconds between two hold events once the repeat has sped up all it can: its top rate.</summary>
+    public float FastestRepeat => _holdThreshold * FASTEST_FRACTION;
 
     public void ToggleInteractable(bool isEnable) => Interactable = isEnable;
 
@@ -62,7 +68,7 @@ public sealed class HoldableButton : Behaviour, IPointerPressHandler, IPointerRe
             if (!_isPressed) yield break;
             OnButtonHold.Invoke(Runtime.Log);
             wait = _holdThreshold * _holdAccelerate;
-            _holdAccelerate = Math.Clamp(_holdAccelerate - 0.04f, 0.1f, 1f);
+            _holdAccelerate = Math.Clamp(_holdAccelerate - 0.04f, FASTEST_FRACTION, 1f);
         }
     }
 

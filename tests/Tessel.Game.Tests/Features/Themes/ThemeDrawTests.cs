@@ -81,9 +81,17 @@ public class ThemeDrawTests
         Assert.False(won._maskUnlock!.ActiveSelf);
         Assert.True(won._btnSelected!.Interactable);
         Assert.Equal(1, Sounds(f, Configs.SOUND_INDEX.UNLOCK));
-        // The won tile flashes alone, four half-second pulses, then nothing is highlighted.
+        // The won tile flashes alone, four half-second pulses (to half opacity, back, and again, each
+        // eased out), then nothing is highlighted.
         Assert.Equal(new[] { won }, tiles.Where(t => t.IsChosen));
-        f.Host.Advance(2.1);
+        var picked = f.Host.Time;
+        foreach (var (at, alpha) in new[] { (0.25, 0.646f), (0.5, 0.5f), (0.75, 0.646f), (1.0, 1f), (1.5, 0.5f), (1.9, 0.845f) })
+        {
+            f.Host.Advance(picked + at - f.Host.Time);
+            Assert.Equal(alpha, won._highlight!.Alpha, 2);
+            Assert.Equal(new[] { won }, tiles.Where(t => t.IsChosen));
+        }
+        f.Host.Advance(picked + 2.1 - f.Host.Time);
         Assert.DoesNotContain(tiles, t => t.IsChosen);
         Assert.True(tiles[0].IsSelected);
         Assert.False(won.IsSelected);

@@ -106,6 +106,31 @@ public class WidgetTests
         Assert.Equal(shown, text.Text);
     }
 
+    [Fact]
+    public void A_counter_counts_from_the_frame_after_it_is_given_over_one_second_and_a_new_value_counts_on_from_where_it_is()
+    {
+        var host = TestHost.Start(step: 0.125);
+        var node = new Node("Counter");
+        var text = node.AddComponent<UiText>();
+        var counter = node.AddComponent<AnimateText>();
+        host.Frame();
+        counter.SetText(0, false);
+        counter.SetText(1000, true);
+        var shown = new List<string>();
+        for (var i = 0; i < 10; i++)
+        {
+            shown.Add(text.Text);
+            host.Frame();
+        }
+        Assert.Equal(new[] { "0", "125", "250", "375", "500", "625", "750", "875", "1,000", "1,000" }, shown);
+        counter.SetText(0, true);
+        host.RunFrames(4);
+        counter.SetText(1000, true);
+        Assert.Equal("500", text.Text);
+        host.Frame();
+        Assert.Equal("563", text.Text); // 500 + 500 / 8, rounded up
+    }
+
     [Theory]
     [InlineData(1080, 1920, 0f)]
     [InlineData(1536, 2048, 1f)]

@@ -9,6 +9,8 @@ namespace Tessel.Desktop;
 /// </summary>
 internal sealed class RenderBatch
 {
+    public RenderBatch(int room) => Transforms = new Matrix4x4[room];
+
     public int MeshSlot { get; private set; }
     public Color Color { get; private set; }
 
@@ -26,7 +28,7 @@ internal sealed class RenderBatch
     }
 
     /// <summary>Instance transforms in raylib's layout (transposed from System.Numerics).</summary>
-    public Matrix4x4[] Transforms = new Matrix4x4[16];
+    public Matrix4x4[] Transforms;
 
     public int Count;
 

@@ -26,8 +26,10 @@ internal sealed unsafe class TextRenderer : ITextStack
     }
 
     private readonly Font _font;
-    private readonly Dictionary<object, Entry> _entries = new();
-    private readonly List<object> _stale = new();
+    // Room up front for more texts than a screen shows, so neither a new text nor a prune makes garbage.
+    private const int Room = 512;
+    private readonly Dictionary<object, Entry> _entries = new(Room);
+    private readonly List<object> _stale = new(Room);
     private int _frame;
 
     private readonly DrawCounts _counts;

@@ -41,10 +41,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Material _constructionMaterial;
     // Batches come and go with the colours on screen (a colour tween, a burst's bits); dropped ones
     // wait here to be used again, and a stock is made up front, so a new colour makes no garbage.
+    // A new colour takes the spare with the most room: arrays only grow, so after a few buildings
+    // the spares hold what the largest models need and a model seen again makes no garbage either.
     private const int BatchRoom = 256;
     private const int SpareBatches = 96;
+    private const int SpareInstances = 64;
     private readonly Dictionary<long, RenderBatch> _batchByKey = new(BatchRoom);
-    private readonly Stack<RenderBatch> _spareBatches = new(BatchRoom);
+    private readonly List<RenderBatch> _spareBatches = new(BatchRoom);
     private readonly List<RenderBatch> _batches = new(BatchRoom);
     private readonly List<RenderBatch> _shadowBatches = new(BatchRoom);
     private readonly List<SeeThroughItem> _seeThrough = new(BatchRoom);
@@ -61,7 +64,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _counts = counts;
         // Slots follow MeshKind's values, then the ten marks; shapes are added after them.
         _meshing.Reserve(MeshVertexRoom);
-        for (var i = 0; i < SpareBatches; i++) _spareBatches.Push(new RenderBatch());
+        for (var i = 0; i < SpareBatches; i++) _spareBatches.Add(new RenderBatch(SpareInstances));
         _meshes.Add(GpuMesh.Upload(ShapeBuilder.Tile()));
         _meshes.Add(GpuMesh.Upload(ShapeBuilder.Plate()));
         _meshes.Add(GpuMesh.Upload(ShapeBuilder.Box()));
@@ -226,11 +229,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (silhouette) key |= SilhouetteFlag;
         if (!_batchByKey.TryGetValue(key, out var batch))
         {
-            batch = (_spareBatches.Count > 0 ? _spareBatches.Pop() : new RenderBatch()).For(slot, color, silhouette);
+            batch = TakeSpare().For(slot, color, silhouette);
             _batchByKey[key] = batch;
         }
         if (batch.Count == 0) list.Add(batch);
         batch.LastUsedFrame = _frame;
+        return batch;
+    }
+
+    private RenderBatch TakeSpare()
+    {
+        if (_spareBatches.Count == 0) return new RenderBatch(SpareInstances);
+        var roomiest = 0;
+        for (var i = 1; i < _spareBatches.Count; i++)
+            if (_spareBatches[i].Transforms.Length > _spareBatches[roomiest].Transforms.Length) roomiest = i;
+        var batch = _spareBatches[roomiest];
+        _spareBatches[roomiest] = _spareBatches[^1];
+        _spareBatches.RemoveAt(_spareBatches.Count - 1);
         return batch;
     }
 
@@ -241,7 +256,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         foreach (var pair in _batchByKey)
             if (_frame - pair.Value.LastUsedFrame > 120) _idleKeys.Add(pair.Key);
         for (var i = 0; i < _idleKeys.Count; i++)
-            if (_batchByKey.Remove(_idleKeys[i], out var batch)) _spareBatches.Push(batch);
+            if (_batchByKey.Remove(_idleKeys[i], out var batch)) _spareBatches.Add(batch);
     }
 
     private void DrawBatch(RenderBatch batch)

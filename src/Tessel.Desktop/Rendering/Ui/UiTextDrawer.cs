@@ -29,8 +29,10 @@ internal sealed unsafe class UiTextDrawer : ITextStack
     private readonly DrawCounts _counts;
     private readonly TextBakery _bakery;
     private readonly float _base;
-    private readonly Dictionary<UiText, Entry> _entries = new();
-    private readonly List<UiText> _stale = new();
+    // Room up front for more texts than a screen shows, so neither a new text nor a prune makes garbage.
+    private const int Room = 512;
+    private readonly Dictionary<UiText, Entry> _entries = new(Room);
+    private readonly List<UiText> _stale = new(Room);
     private readonly StringBuilder _builder = new();
     private int _frame;
 

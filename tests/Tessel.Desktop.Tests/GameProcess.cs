@@ -31,6 +31,19 @@ internal static class GameProcess
     public static Outcome Run(IEnumerable<string> gameArgs, bool underXvfb, TimeSpan timeout, Action<ProcessStartInfo>? configure = null,
         string[]? screenArgs = null)
     {
+        var args = gameArgs.ToArray();
+        var outcome = RunOnce(args, underXvfb, timeout, configure, screenArgs);
+        // A virtual screen on a loaded machine has been seen to kill the game by a signal inside its first
+        // connection, before it wrote a word; such a start is tried once more on a new screen. A crash of
+        // the game's own reproduces there and fails the test.
+        if (underXvfb && outcome.ExitCode > 128 && outcome.Output.Length == 0 && outcome.Error.Length == 0)
+            outcome = RunOnce(args, underXvfb, timeout, configure, screenArgs);
+        return outcome;
+    }
+
+    private static Outcome RunOnce(string[] gameArgs, bool underXvfb, TimeSpan timeout, Action<ProcessStartInfo>? configure,
+        string[]? screenArgs)
+    {
         using var screen = underXvfb ? XSession.Start(screenArgs ?? []) : null;
         var start = new ProcessStartInfo("dotnet")
         {

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tessel.Desktop;
@@ -8,11 +7,8 @@ namespace Tessel.Desktop;
 /// texture and no depth buffer (a copy needs none). The copy is a framebuffer blit, pixel for pixel,
 /// with no shading and no blending.
 /// </summary>
-internal sealed partial class BakedPicture : IDisposable
+internal sealed class BakedPicture : IDisposable
 {
-    private const int ReadFramebuffer = 0x8CA8;
-    private const int ColorBufferBit = 0x4000;
-
     private BakedPicture(RenderTexture2D target)
     {
         Target = target;
@@ -45,9 +41,9 @@ internal sealed partial class BakedPicture : IDisposable
     public void CopyTo(uint surface)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, Target.Id);
-        rlBlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColorBufferBit);
-        Rlgl.BindFramebuffer(ReadFramebuffer, surface);
+        Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, Target.Id);
+        FramebufferBlit.Colour(0, 0, Width, Height, 0);
+        Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, surface);
     }
 
     public void Dispose()
@@ -56,8 +52,4 @@ internal sealed partial class BakedPicture : IDisposable
         Rlgl.UnloadFramebuffer(Target.Id);
         Rlgl.UnloadTexture(Target.Texture.Id);
     }
-
-    // The binding declares this one without its arguments; raylib's own takes the two rectangles and the buffers.
-    [LibraryImport("raylib")]
-    private static partial void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 }

@@ -14,9 +14,13 @@ namespace Tessel.Desktop;
 /// changes, moves within a pixel, grows or turns is drawn as glyphs until it settles again.
 /// </summary>
 /// <remarks>
-/// Memory stays bounded: a few 1024 × 256 pages (a megabyte each), opened as screens need them and
-/// emptied whole when full (<see cref="BakeShelves"/>). Pages have no depth buffer. Baking happens
-/// once the frame's surface is ended (<see cref="Bake"/>): raylib draws into one target at a time.
+/// Memory stays bounded: a few 1024 × 256 pages (a megabyte each), filled as screens need them and
+/// emptied whole when full (<see cref="BakeShelves"/>). The pages are bands of one texture, not a
+/// texture each: a screen's lines alternate with its pictures, and on llvmpipe lines spread over
+/// several textures made the rasterizer stop and restart every few lines (the ranking screen: about
+/// 220 thread switches a frame, against 47 with one texture). A band no line was drawn on is never
+/// written, so on llvmpipe it takes no memory. The sheet has no depth buffer. Baking happens once the
+/// frame's surface is ended (<see cref="Bake"/>): raylib draws into one target at a time.
 /// </remarks>
 internal sealed unsafe class TextBakery : IDisposable
 {
@@ -31,7 +35,8 @@ internal sealed unsafe class TextBakery : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly BakeSchedule _schedule = new(new BakeShelves(PageWidth, PageHeight, MaxPages));
-    private readonly RenderTexture2D[] _pages = new RenderTexture2D[MaxPages];
+
+    private RenderTexture2D _sheet;
     private readonly RuntimeLog _log;
     private bool _glyphsOnly;
 
@@ -71,64 +76,67 @@ internal sealed unsafe class TextBakery : IDisposable
     {
         var requests = _schedule.Place();
         if (requests.Length == 0) return;
-        for (var page = 0; page < _schedule.Shelves.Pages; page++)
+        if (!EnsureSheet(_schedule.Shelves.Pages))
         {
-            if (!HasPlaced(requests, page) || !EnsurePage(page)) continue;
-            Raylib.BeginTextureMode(_pages[page]);
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-            for (var i = 0; i < requests.Length; i++)
-            {
-                ref var r = ref requests[i];
-                if (!r.Placed || r.Line.Spot.Page != page) continue;
-                var line = r.Line;
-                Raylib.BeginScissorMode(line.Spot.X, line.Spot.Y, line.Width, line.Height);
-                Raylib.ClearBackground(new Color(0, 0, 0, 0));
-                var at = new Vector2(line.Spot.X + line.Margin, line.Spot.Y + line.Margin) + line.Look.Phase;
-                r.Drawer.DrawStack(r.Bytes, at, line.Look);
-                Raylib.EndScissorMode();
-                line.Baked = true;
-            }
-            UseAlpha();
-            Raylib.EndTextureMode();
+            _schedule.Done();
+            return;
         }
+        Raylib.BeginTextureMode(_sheet);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        for (var i = 0; i < requests.Length; i++)
+        {
+            ref var r = ref requests[i];
+            if (!r.Placed) continue;
+            var line = r.Line;
+            var top = Top(line);
+            Raylib.BeginScissorMode(line.Spot.X, top, line.Width, line.Height);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            var at = new Vector2(line.Spot.X + line.Margin, top + line.Margin) + line.Look.Phase;
+            r.Drawer.DrawStack(r.Bytes, at, line.Look);
+            Raylib.EndScissorMode();
+            line.Baked = true;
+        }
+        UseAlpha();
+        Raylib.EndTextureMode();
         _schedule.Done();
     }
 
-    private static bool HasPlaced(ReadOnlySpan<BakeSchedule.Request> requests, int page)
-    {
-        for (var i = 0; i < requests.Length; i++)
-            if (requests[i].Placed && requests[i].Line.Spot.Page == page) return true;
-        return false;
-    }
+    /// <summary>The sheet row, from the top, where the line's spot begins: its page's band, then its place on the page.</summary>
+    private static int Top(BakedLine line) => line.Spot.Page * PageHeight + line.Spot.Y;
 
     private void DrawBaked(BakedLine line, Vector2 at)
     {
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        // Pages are stored bottom-up, as every render texture: the source runs upwards.
-        var source = new Rectangle(line.Spot.X, PageHeight - line.Spot.Y - line.Height, line.Width, -line.Height);
+        // The sheet is stored bottom-up, as every render texture: the source runs upwards.
+        var source = new Rectangle(line.Spot.X, _sheet.Texture.Height - Top(line) - line.Height, line.Width, -line.Height);
         var target = new Rectangle(MathF.Floor(at.X) - line.Margin, MathF.Floor(at.Y) - line.Margin, line.Width, line.Height);
-        Raylib.DrawTexturePro(_pages[line.Spot.Page].Texture, source, target, Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(_sheet.Texture, source, target, Vector2.Zero, 0f, Color.White);
     }
 
-    // A page is a colour texture on a framebuffer of its own, without the depth buffer raylib's render textures carry.
-    private bool EnsurePage(int page)
+    // The sheet is a colour texture on a framebuffer of its own, without the depth buffer raylib's
+    // render textures carry, with a band for each page opened so far. It grows as pages open, keeping
+    // what its bands hold, so a screen with few texts never holds the room a busy one needed.
+    private bool EnsureSheet(int pages)
     {
-        if (_pages[page].Id != 0) return true;
+        if (_sheet.Id != 0 && pages * PageHeight <= _sheet.Texture.Height) return true;
         if (_glyphsOnly) return false;
+        var height = pages * PageHeight;
         var fbo = Rlgl.LoadFramebuffer();
-        var texture = Rlgl.LoadTexture(null, PageWidth, PageHeight, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = Rlgl.LoadTexture(null, PageWidth, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (fbo != 0 && texture != 0)
         {
             Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
             if (Rlgl.FramebufferComplete(fbo))
             {
-                _pages[page] = new RenderTexture2D
+                var grown = new RenderTexture2D
                 {
                     Id = fbo,
-                    Texture = new Texture2D { Id = texture, Width = PageWidth, Height = PageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                    Texture = new Texture2D { Id = texture, Width = PageWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
                 };
-                Raylib.SetTextureFilter(_pages[page].Texture, TextureFilter.Point);
+                Raylib.SetTextureFilter(grown.Texture, TextureFilter.Point);
+                if (_sheet.Id != 0) MoveBands(grown);
+                _sheet = grown;
                 return true;
             }
         }
@@ -139,14 +147,22 @@ internal sealed unsafe class TextBakery : IDisposable
         return false;
     }
 
+    // Bands count from the top and framebuffer rows from the bottom: the old bands land at the top of the taller sheet.
+    private void MoveBands(RenderTexture2D grown)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, _sheet.Id);
+        Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, grown.Id);
+        FramebufferBlit.Colour(0, 0, PageWidth, _sheet.Texture.Height, grown.Texture.Height - _sheet.Texture.Height);
+        Rlgl.DisableFramebuffer();
+        Dispose();
+    }
+
     public void Dispose()
     {
-        for (var i = 0; i < _pages.Length; i++)
-        {
-            if (_pages[i].Id == 0) continue;
-            Rlgl.UnloadTexture(_pages[i].Texture.Id);
-            Rlgl.UnloadFramebuffer(_pages[i].Id);
-            _pages[i] = default;
-        }
+        if (_sheet.Id == 0) return;
+        Rlgl.UnloadTexture(_sheet.Texture.Id);
+        Rlgl.UnloadFramebuffer(_sheet.Id);
+        _sheet = default;
     }
 }

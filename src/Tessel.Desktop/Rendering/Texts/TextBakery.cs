@@ -18,9 +18,9 @@ namespace Tessel.Desktop;
 /// emptied whole when full (<see cref="BakeShelves"/>). The pages are bands of one texture, not a
 /// texture each: a screen's lines alternate with its pictures, and on llvmpipe lines spread over
 /// several textures made the rasterizer stop and restart every few lines (the ranking screen: about
-/// 220 thread switches a frame, against 47 with one texture). A band no line was drawn on is never
-/// written, so on llvmpipe it takes no memory. The sheet has no depth buffer. Baking happens once the
-/// frame's surface is ended (<see cref="Bake"/>): raylib draws into one target at a time.
+/// 220 thread switches a frame, against 47 with one texture). The sheet gains a band when a page
+/// opens, so a screen with few texts holds no more than its pages; it has no depth buffer. Baking
+/// happens once the frame's surface is ended (<see cref="Bake"/>): raylib draws into one target at a time.
 /// </remarks>
 internal sealed unsafe class TextBakery : IDisposable
 {
@@ -35,7 +35,6 @@ internal sealed unsafe class TextBakery : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly BakeSchedule _schedule = new(new BakeShelves(PageWidth, PageHeight, MaxPages));
-
     private RenderTexture2D _sheet;
     private readonly RuntimeLog _log;
     private bool _glyphsOnly;
